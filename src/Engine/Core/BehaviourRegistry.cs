@@ -1,0 +1,217 @@
+namespace Recoil.Engine.Core;
+
+/// <summary>
+/// Keeps every behaviour's lifecycle: wakes new ones (at once, or at the end of a scene or
+/// template build), runs the per-frame stages in execution order, and tears down destroyed ones.
+/// </summary>
+internal sealed class BehaviourRegistry
+{
+    private readonly GameEngine _engine;
+    private readonly OrderedList _frame = new(), _afterFrame = new(), _advance = new();
+    private readonly List<Behaviour> _startPending = new();
+    private readonly List<List<Behaviour>> _batches = new();
+    private Behaviour[] _scratch = new Behaviour[64];
+    private long _sequence;
+
+    public BehaviourRegistry(GameEngine engine) => _engine = engine;
+
+    public int Count { get; private set; }
+
+    // ---- waking -------------------------------------------------------------------------------
+
+    /// <summary>Behaviours added until the matching <see cref="EndBatch"/> wake together, after their fields are set.</summary>
+    public void BeginBatch() => _batches.Add(new List<Behaviour>());
+
+    public void EndBatch()
+    {
+        var batch = _batches[^1];
+        _batches.RemoveAt(_batches.Count - 1);
+        foreach (var b in batch) if (!b.IsDestroyed) Wake(b);
+    }
+
+    public void Register(Behaviour b)
+    {
+        var (hooks, order) = HookTable.For(b.GetType());
+        b.Order = order;
+        b.Sequence = _sequence++;
+        Count++;
+        if (_batches.Count > 0) { _batches[^1].Add(b); return; }
+        Wake(b);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (b.Woken) return;
+        b.Woken = true;
+        var (hooks, _) = HookTable.For(b.GetType());
+        if ((hooks & Hooks.Frame) != 0) _frame.Insert(b);
+        if ((hooks & Hooks.AfterFrame) != 0) _afterFrame.Insert(b);
+        if ((hooks & Hooks.Advance) != 0) _advance.Insert(b);
+        Refresh(b);
+    }
+
+    /// <summary>Brings a behaviour's created / enabled state in line with its flags and its node.</summary>
+    public void Refresh(Behaviour b)
+    {
+        if (!b.Woken || b.IsDestroyed) return;
+        bool nodeActive = b.Node.ActiveInHierarchy;
+        if (nodeActive && !b.Created)
+        {
+            b.Created = true;
+            _engine.Call(b, nameof(Behaviour.OnCreated), static x => x.OnCreated());
+            if (b.IsDestroyed) return;
+        }
+        bool shouldLive = nodeActive && b.Enabled && b.Created && !b.Node.IsDestroyed;
+        if (shouldLive && !b.Live)
+        {
+            b.Live = true;
+            if (!b.Started) _startPending.Add(b);
+            _engine.Call(b, nameof(Behaviour.OnEnabled), static x => x.OnEnabled());
+        }
+        else if (!shouldLive && b.Live)
+        {
+            b.Live = false;
+            _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
+        }
+        if (!nodeActive) _engine.Routines.StopAll(b);
+    }
+
+    public void RefreshSubtree(Node node)
+    {
+        foreach (var n in node.SelfAndDescendants())
+            foreach (var b in n.Behaviours.ToArray()) Refresh(b);
+    }
+
+    // ---- frame stages ----------------------------------------------------------------------------
+
+    public void RunFirstActivations()
+    {
+        // Activations may enable further behaviours; those wait for the next frame's pass.
+        int n = _startPending.Count;
+        if (n == 0) return;
+        var pending = Take(_startPending, n);
+        _startPending.RemoveRange(0, n);
+        Array.Sort(pending, 0, n, OrderComparer.Instance);
+        for (int i = 0; i < n; i++)
+        {
+            var b = pending[i];
+            if (b.Started || !b.Live || b.IsDestroyed) continue;
+            b.Started = true;
+            _engine.Call(b, nameof(Behaviour.OnFirstActivation), static x => x.OnFirstActivation());
+        }
+        Array.Clear(pending, 0, n);
+    }
+
+    public void RunFrame() => Run(_frame, static b => b.OnFrame(), nameof(Behaviour.OnFrame));
+    public void RunAfterFrame() => Run(_afterFrame, static b => b.OnAfterFrame(), nameof(Behaviour.OnAfterFrame));
+    public void RunAdvance() => Run(_advance, static b => b.OnAdvance(), nameof(Behaviour.OnAdvance));
+
+    private void Run(OrderedList list, Action<Behaviour> hook, string name)
+    {
+        list.Compact();
+        int n = list.Count;
+        var items = Take(list.Items, n);
+        for (int i = 0; i < n; i++)
+        {
+            var b = items[i];
+            // Only behaviours that have had their first activation take part in frame stages.
+            if (!b.Live || !b.Started || b.IsDestroyed) continue;
+            _engine.Call(b, name, hook);
+        }
+        Array.Clear(items, 0, n);
+    }
+
+    private Behaviour[] Take(List<Behaviour> source, int n)
+    {
+        if (_scratch.Length < n) _scratch = new Behaviour[Math.Max(n, _scratch.Length * 2)];
+        source.CopyTo(0, _scratch, 0, n);
+        return _scratch;
+    }
+
+    // ---- teardown --------------------------------------------------------------------------------
+
+    /// <summary>Disables and destroys the behaviours of a subtree, then marks its nodes destroyed.</summary>
+    public void DestroySubtree(Node root)
+    {
+        var nodes = root.SelfAndDescendants().ToList();
+        var behaviours = nodes.SelectMany(n => n.Behaviours).ToList();
+        foreach (var b in behaviours)
+        {
+            if (!b.Live) continue;
+            b.Live = false;
+            _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
+        }
+        foreach (var b in behaviours) DestroyBehaviourCore(b);
+        foreach (var n in nodes) n.IsDestroyed = true;
+        root.DetachFromParentForDestroy();
+    }
+
+    public void DestroyBehaviour(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (b.Live)
+        {
+            b.Live = false;
+            _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
+        }
+        DestroyBehaviourCore(b);
+        b.Node.RemoveBehaviour(b);
+    }
+
+    private void DestroyBehaviourCore(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (b.Created) _engine.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
+        b.IsDestroyed = true;
+        Count--;
+        _engine.Routines.StopAll(b);
+        _engine.DelayedCalls.Cancel(b, null);
+        _frame.MarkDirty(); _afterFrame.MarkDirty(); _advance.MarkDirty();
+    }
+
+    public void QuitAll(IEnumerable<Node> roots)
+    {
+        foreach (var root in roots.ToArray())
+            foreach (var n in root.SelfAndDescendants())
+                foreach (var b in n.Behaviours.ToArray())
+                    if (b.Created && !b.IsDestroyed) _engine.Call(b, nameof(Behaviour.OnAppQuit), static x => x.OnAppQuit());
+    }
+
+    /// <summary>Behaviours in execution order, then in order of creation.</summary>
+    private sealed class OrderedList
+    {
+        public readonly List<Behaviour> Items = new();
+        private bool _dirty;
+        public int Count => Items.Count;
+
+        public void Insert(Behaviour b)
+        {
+            int lo = 0, hi = Items.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (OrderComparer.Instance.Compare(Items[mid], b) <= 0) lo = mid + 1; else hi = mid;
+            }
+            Items.Insert(lo, b);
+        }
+
+        public void MarkDirty() => _dirty = true;
+
+        public void Compact()
+        {
+            if (!_dirty) return;
+            Items.RemoveAll(static b => b.IsDestroyed);
+            _dirty = false;
+        }
+    }
+
+    private sealed class OrderComparer : IComparer<Behaviour>
+    {
+        public static readonly OrderComparer Instance = new();
+        public int Compare(Behaviour? a, Behaviour? b)
+        {
+            int c = a!.Order.CompareTo(b!.Order);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

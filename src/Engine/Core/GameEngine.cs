@@ -1,0 +1,175 @@
+using System.Numerics;
+using System.Reflection;
+using Recoil.Engine.Input;
+using Recoil.Engine.Rendering;
+using Recoil.Engine.Scenes;
+using Recoil.Engine.Timing;
+
+namespace Recoil.Engine.Core;
+
+/// <summary>
+/// One running game: owns the clock, input, scenes, behaviours, routines and every subsystem.
+/// A host (the desktop window, or a test) calls <see cref="RunFrame"/> once per frame.
+/// </summary>
+public sealed class GameEngine
+{
+    public GameEngine(Log? log = null, int? randomSeed = null)
+    {
+        Log = log ?? new Log();
+        Random = randomSeed is int seed ? new GameRandom(seed) : new GameRandom();
+        Nodes = new NodeRegistry(this);
+        Behaviours = new BehaviourRegistry(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public Log Log { get; }
+    public Clock Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public RenderWorld Rendering { get; } = new();
+
+    internal NodeRegistry Nodes { get; }
+    internal BehaviourRegistry Behaviours { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DelayedCalls DelayedCalls { get; }
+
+    /// <summary>True while a frame runs; scene loads asked for then happen at its end.</summary>
+    public bool InFrame { get; private set; }
+    /// <summary>Set by <see cref="Quit"/>; the host closes when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<Node> Roots => Nodes.Roots;
+    public int BehaviourCount => Behaviours.Count;
+    public int RoutineCount => Routines.Count;
+
+    // ---- the frame -------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(double realSeconds)
+    {
+        InFrame = true;
+        try
+        {
+            Input.BeginFrame();
+            // [events] the UI event system runs here, before behaviours see the frame.
+            Time.Advance(realSeconds);
+            // [physics] fixed steps in scaled time run here.
+            Behaviours.RunFirstActivations();
+            Behaviours.RunFrame();
+            Routines.ResumeAll();
+            DelayedCalls.FireDue();
+            Behaviours.RunAdvance();
+            Behaviours.RunAfterFrame();
+            Nodes.CollectDue();
+            Nodes.FlushDestroyed();
+        }
+        finally { InFrame = false; }
+        Scenes.EndOfFrame();
+        // [audio] the mixer is pumped here when no device pulls it.
+    }
+
+    /// <summary>Runs frames of a fixed length (tests, benchmarks).</summary>
+    public void RunFrames(int count, double realSecondsEach = 1.0 / 60)
+    {
+        for (int i = 0; i < count; i++) RunFrame(realSecondsEach);
+    }
+
+    /// <summary>Runs frames until the given real time has passed.</summary>
+    public void RunFor(double realSeconds, double frameSeconds = 1.0 / 60)
+    {
+        int frames = (int)Math.Ceiling(realSeconds / frameSeconds - 1e-9);
+        RunFrames(Math.Max(frames, 0), frameSeconds);
+    }
+
+    // ---- objects -------------------------------------------------------------------------------
+
+    public Node CreateNode(string name, Node? parent = null) => new(this, name, parent);
+
+    /// <summary>Builds a fresh copy of a template at a world position and rotation, then wakes it.</summary>
+    public Node Instantiate(Template template, Vector3 position, Quaternion rotation, Node? parent = null)
+    {
+        Behaviours.BeginBatch();
+        Node root;
+        try
+        {
+            root = template.Build(this);
+            if (parent != null) root.SetParent(parent, keepWorldPose: false);
+            root.Position = position;
+            root.Rotation = rotation;
+        }
+        finally { Behaviours.EndBatch(); }
+        return root;
+    }
+
+    public Node Instantiate(Template template, Node? parent = null) =>
+        Instantiate(template, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity, parent);
+
+    /// <summary>Destroys a node and its subtree at the end of this frame, or after a delay in game time.</summary>
+    public void Destroy(Node? node, float delaySeconds = 0f)
+    {
+        if (node == null || node.IsDestroyed) return;
+        if (delaySeconds > 0f) Nodes.DestroyAt(node, Time.TimeAsDouble + delaySeconds);
+        else if (InFrame) Nodes.DestroyAtFrameEnd(node);
+        else Nodes.DestroyNow(node);
+    }
+
+    /// <summary>Destroys a node and its subtree at once.</summary>
+    public void DestroyNow(Node? node) { if (node != null) Nodes.DestroyNow(node); }
+
+    public void Destroy(Behaviour? behaviour) { if (behaviour != null) Behaviours.DestroyBehaviour(behaviour); }
+
+    /// <summary>Keeps the node's root alive through scene loads.</summary>
+    public void KeepAcrossLoads(Node node) => node.Root.SurvivesSceneLoads = true;
+
+    /// <summary>Every live behaviour of a type in the scene (active nodes only unless asked).</summary>
+    public IEnumerable<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in Nodes.Roots.ToArray())
+            foreach (var t in root.GetComponentsInChildren<T>(includeInactive)) yield return t;
+    }
+
+    public T? FindFirst<T>() where T : class => FindAll<T>().FirstOrDefault();
+
+    public Node? FindNode(string name)
+    {
+        foreach (var root in Nodes.Roots) { var hit = root.FindDeep(name); if (hit != null) return hit; }
+        return null;
+    }
+
+    /// <summary>Tells every behaviour the app is ending and asks the host to close.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Behaviours.QuitAll(Nodes.Roots);
+    }
+
+    // ---- error containment ---------------------------------------------------------------------------
+
+    internal void Call(Behaviour b, string hook, Action<Behaviour> action)
+    {
+        try { action(b); }
+        catch (Exception ex) { ReportError(b, hook, ex); }
+    }
+
+    internal void Invoke(Behaviour b, MethodInfo method, object?[]? args)
+    {
+        try { method.Invoke(b, args); }
+        catch (TargetInvocationException ex) { ReportError(b, method.Name, ex.InnerException ?? ex); }
+        catch (Exception ex) { ReportError(b, method.Name, ex); }
+    }
+
+    internal void ReportError(Behaviour b, string where, Exception ex)
+    {
+        string node = b.IsAlive || b.IsDestroyed ? SafePath(b) : "(detached)";
+        Log.Error($"{ex.GetType().Name} in {b.GetType().Name}.{where} on node '{node}': {ex.Message}");
+    }
+
+    private static string SafePath(Behaviour b)
+    {
+        try { return b.Node.Path; } catch { return "(detached)"; }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Recoil.Engine.Input;
+
+/// <summary>
+/// What the devices say this frame. Hosts and tests push raw events in order; at the start
+/// of each frame the engine turns them into held / pressed-this-frame / released-this-frame
+/// state. A press and a release of the same key that fall into one frame (a fast click) are
+/// split over two consecutive frames, so no tap is lost.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Reading of a device lying still, face up.</summary>
+    public static readonly Vector3 RestingAcceleration = new(0, 0, -1);
+
+    private readonly Queue<InputEvent> _queue = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _released = new();
+    private readonly Dictionary<string, Key[]> _buttons = new(StringComparer.Ordinal);
+    private readonly List<Touch> _touches = new(1);
+    private readonly List<char> _text = new();
+    private Vector3? _accelerationThisFrame;
+
+    public InputState()
+    {
+        BindButton("Fire1", Key.PointerPrimary, Key.Space);
+        BindButton("Aim", Key.PointerSecondary);
+        BindButton("ThrowGrenade", Key.G);
+        BindButton("Cancel", Key.Escape);
+        BindButton("Submit", Key.Enter);
+    }
+
+    /// <summary>Hosts and tests call this; events are consumed at the start of the next frame.</summary>
+    public void Push(InputEvent e) => _queue.Enqueue(e);
+
+    public void BindButton(string name, params Key[] keys) => _buttons[name] = keys;
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public float WheelDelta { get; private set; }
+    /// <summary>Accelerometer in g, gravity included. Stays at rest unless a device reports motion.</summary>
+    public Vector3 Acceleration { get; private set; } = RestingAcceleration;
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public IReadOnlyList<char> TextTyped => _text;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+    public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    public bool PointerHeld => GetKey(Key.PointerPrimary);
+    public bool PointerPressedThisFrame => GetKeyDown(Key.PointerPrimary);
+    public bool PointerReleasedThisFrame => GetKeyUp(Key.PointerPrimary);
+
+    public bool GetButton(string name) => Any(name, _held);
+    public bool GetButtonDown(string name) => Any(name, _pressed);
+    public bool GetButtonUp(string name) => Any(name, _released);
+    /// <summary>Digital axis: 1 while the button is held, else 0.</summary>
+    public float GetAxis(string name) => GetButton(name) ? 1f : 0f;
+
+    public Touch? GetTouch(int index) => index >= 0 && index < _touches.Count ? _touches[index] : null;
+
+    private bool Any(string name, HashSet<Key> set)
+    {
+        if (!_buttons.TryGetValue(name, out var keys)) return false;
+        foreach (var k in keys) if (set.Contains(k)) return true;
+        return false;
+    }
+
+    /// <summary>Consumes queued events for a new frame.</summary>
+    public void BeginFrame()
+    {
+        _pressed.Clear();
+        _released.Clear();
+        _text.Clear();
+        WheelDelta = 0;
+        _accelerationThisFrame = null;
+        var pointerBefore = PointerPosition;
+
+        while (_queue.Count > 0)
+        {
+            var e = _queue.Peek();
+            // A second edge of the same key in one frame waits for the next frame.
+            if (e.Kind == InputEventKind.Press && (_pressed.Contains(e.Key) || _released.Contains(e.Key))) break;
+            if (e.Kind == InputEventKind.Release && (_released.Contains(e.Key) || _pressed.Contains(e.Key))) break;
+            _queue.Dequeue();
+            switch (e.Kind)
+            {
+                case InputEventKind.Press:
+                    if (_held.Add(e.Key)) _pressed.Add(e.Key);
+                    break;
+                case InputEventKind.Release:
+                    if (_held.Remove(e.Key)) _released.Add(e.Key);
+                    break;
+                case InputEventKind.PointerMove:
+                    PointerPosition = e.Vector;
+                    break;
+                case InputEventKind.Wheel:
+                    WheelDelta += e.Vector.Y;
+                    break;
+                case InputEventKind.Acceleration:
+                    _accelerationThisFrame = e.Acceleration;
+                    break;
+                case InputEventKind.Text:
+                    _text.Add(e.Character);
+                    break;
+            }
+        }
+
+        // An acceleration reading lasts one frame; without one the device is at rest.
+        Acceleration = _accelerationThisFrame ?? RestingAcceleration;
+        PointerDelta = PointerPosition - pointerBefore;
+        UpdateTouches();
+    }
+
+    private void UpdateTouches()
+    {
+        _touches.Clear();
+        bool down = GetKeyDown(Key.PointerPrimary);
+        bool up = GetKeyUp(Key.PointerPrimary);
+        bool held = GetKey(Key.PointerPrimary);
+        if (!(held || up)) return;
+        TouchPhase phase = down ? TouchPhase.Began
+            : up ? TouchPhase.Ended
+            : PointerDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+        _touches.Add(new Touch(0, PointerPosition, down ? Vector2.Zero : PointerDelta, phase));
+    }
+}

@@ -1,0 +1,103 @@
+using Recoil.Engine.Core;
+
+namespace Recoil.Engine.Scenes;
+
+/// <summary>
+/// Loads scenes from the catalogue. A load requested during a frame happens at the end of that
+/// frame; outside a frame it happens at once. Loading replaces every root except those kept
+/// through loads. Unknown names and positions are logged and load nothing.
+/// </summary>
+public sealed class SceneManager
+{
+    /// <summary>Progress an asynchronous load gains each frame until it reaches 0.9.</summary>
+    public const float AsyncProgressPerFrame = 0.3f;
+
+    private readonly GameEngine _engine;
+    private int? _pending;
+    private readonly List<SceneLoad> _async = new();
+
+    internal SceneManager(GameEngine engine) => _engine = engine;
+
+    public SceneCatalogue Catalogue { get; } = new();
+    public string ActiveSceneName { get; private set; } = "";
+    public int ActiveScenePosition { get; private set; } = -1;
+    /// <summary>How many scenes have been opened since start-up.</summary>
+    public int LoadCount { get; private set; }
+
+    public bool Load(string name)
+    {
+        int position = Catalogue.IndexOf(name);
+        if (position < 0) { _engine.Log.Error($"Scene '{name}' is not in the build's scene list; nothing loaded"); return false; }
+        return Load(position);
+    }
+
+    public bool Load(int position)
+    {
+        if (Catalogue.NameAt(position) == null)
+        {
+            _engine.Log.Error($"Scene at build position {position} does not exist (the build has {Catalogue.Count}); nothing loaded");
+            return false;
+        }
+        if (_engine.InFrame) _pending = position; else Open(position);
+        return true;
+    }
+
+    public SceneLoad? LoadAsync(string name)
+    {
+        int position = Catalogue.IndexOf(name);
+        if (position < 0) { _engine.Log.Error($"Scene '{name}' is not in the build's scene list; nothing loaded"); return null; }
+        return LoadAsync(position);
+    }
+
+    public SceneLoad? LoadAsync(int position)
+    {
+        if (Catalogue.NameAt(position) == null)
+        {
+            _engine.Log.Error($"Scene at build position {position} does not exist (the build has {Catalogue.Count}); nothing loaded");
+            return null;
+        }
+        var load = new SceneLoad(position);
+        _async.Add(load);
+        return load;
+    }
+
+    /// <summary>End of frame: advances asynchronous loads and opens a pending scene.</summary>
+    internal void EndOfFrame()
+    {
+        for (int i = 0; i < _async.Count; i++)
+        {
+            var load = _async[i];
+            if (load.Progress < 0.9f)
+            {
+                load.Progress = Math.Min(0.9f, load.Progress + AsyncProgressPerFrame);
+                continue;
+            }
+            _async.RemoveAt(i--);
+            _pending = load.Position;
+            _pendingAsync = load;
+        }
+        if (_pending is int position)
+        {
+            _pending = null;
+            Open(position);
+            if (_pendingAsync != null) { _pendingAsync.Progress = 1f; _pendingAsync.IsDone = true; _pendingAsync = null; }
+        }
+    }
+
+    private SceneLoad? _pendingAsync;
+
+    private void Open(int position)
+    {
+        var name = Catalogue.NameAt(position)!;
+        foreach (var root in _engine.Nodes.Roots.ToArray())
+            if (!root.SurvivesSceneLoads) _engine.Nodes.DestroyNow(root);
+        ActiveSceneName = name;
+        ActiveScenePosition = position;
+        LoadCount++;
+        _engine.Behaviours.BeginBatch();
+        try { Catalogue.BuilderAt(position)(_engine); }
+        catch (Exception ex) { _engine.Log.Error($"Scene '{name}' failed to build: {ex}"); }
+        finally { _engine.Behaviours.EndBatch(); }
+        _engine.Log.Info($"Scene '{name}' opened");
+    }
+}

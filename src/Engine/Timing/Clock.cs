@@ -1,0 +1,68 @@
+namespace Recoil.Engine.Timing;
+
+/// <summary>
+/// Game and real time. The frame loop advances it once per frame with the real duration
+/// of that frame; tests drive it with fixed durations, so it is its own manual clock.
+/// </summary>
+public sealed class Clock
+{
+    private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
+
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public float DeltaTime { get; private set; }
+    /// <summary>Real seconds of the current frame (capped by <see cref="MaximumDeltaTime"/>).</summary>
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled game time since start-up, at the start of this frame.</summary>
+    public float Time => (float)TimeAsDouble;
+    public double TimeAsDouble { get; private set; }
+    /// <summary>Unscaled game time since start-up.</summary>
+    public float UnscaledTime => (float)UnscaledTimeAsDouble;
+    public double UnscaledTimeAsDouble { get; private set; }
+    /// <summary>Real time since start-up, uncapped.</summary>
+    public float RealtimeSinceStartup => (float)RealtimeAsDouble;
+    public double RealtimeAsDouble { get; private set; }
+    public long FrameCount { get; private set; }
+
+    /// <summary>Game speed relative to real time; 0 pauses game time, physics and scaled waits.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    /// <summary>Seconds of game time per physics step.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = float.IsFinite(value) && value > 0f ? Math.Max(value, 0.0001f) : _fixedDeltaTime;
+    }
+
+    /// <summary>A long frame (a stall, a debugger pause) counts as at most this much game time.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.1f;
+
+    /// <summary>Frames per second the host paces to; -1 leaves pacing to vsync or runs free.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>When above 0, every frame advances game time by exactly 1/CaptureFrameRate.</summary>
+    public int CaptureFrameRate { get; set; }
+
+    /// <summary>0 = no vsync; 1 = every refresh; 2 = every second refresh.</summary>
+    public int VSyncCount { get; set; }
+
+    /// <summary>The display's refresh rate in Hz, as the host reports it.</summary>
+    public int RefreshRate { get; set; } = 60;
+
+    /// <summary>Moves time on by one frame of the given real duration.</summary>
+    public void Advance(double realSeconds)
+    {
+        if (!double.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
+        RealtimeAsDouble += realSeconds;
+        double step = CaptureFrameRate > 0 ? 1.0 / CaptureFrameRate : Math.Min(realSeconds, MaximumDeltaTime);
+        UnscaledDeltaTime = (float)step;
+        DeltaTime = (float)(step * _timeScale);
+        UnscaledTimeAsDouble += step;
+        TimeAsDouble += step * _timeScale;
+        FrameCount++;
+    }
+}
