@@ -3,6 +3,7 @@ using System.Reflection;
 using Recoil.Engine.Input;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.Scenes;
+using Recoil.Engine.Storage;
 using Recoil.Engine.Timing;
 
 namespace Recoil.Engine.Core;
@@ -30,6 +31,14 @@ public sealed class GameEngine
     public GameRandom Random { get; }
     public SceneManager Scenes { get; }
     public RenderWorld Rendering { get; } = new();
+
+    private PersistedStore? _store;
+    /// <summary>The persisted key-value store; opened from the user's data folder on first use unless a host or test sets one.</summary>
+    public PersistedStore Store
+    {
+        get => _store ??= new PersistedStore(PersistedStore.DefaultPath(), Log);
+        set => _store = value;
+    }
 
     internal NodeRegistry Nodes { get; }
     internal BehaviourRegistry Behaviours { get; }
@@ -137,6 +146,12 @@ public sealed class GameEngine
     {
         foreach (var root in Nodes.Roots) { var hit = root.FindDeep(name); if (hit != null) return hit; }
         return null;
+    }
+
+    /// <summary>Destroys every node, the ones kept across loads included (end of a run, end of a test).</summary>
+    public void Shutdown()
+    {
+        foreach (var root in Nodes.Roots.ToArray()) Nodes.DestroyNow(root);
     }
 
     /// <summary>Tells every behaviour the app is ending and asks the host to close.</summary>

@@ -1,0 +1,193 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+using Recoil.Engine.Core;
+
+namespace Recoil.Engine.Storage;
+
+/// <summary>
+/// Integer, float and text values under string keys, kept in memory and written to one JSON file
+/// on <see cref="Save"/>. Saving never destroys what was saved before: the new content goes to
+/// "&lt;file&gt;.tmp", is flushed to disk, and only then renamed over the file, whose previous
+/// version is kept as "&lt;file&gt;.bak". An unreadable file is moved aside and the backup used.
+/// Not thread-safe: use it from the game thread.
+/// </summary>
+public sealed class PersistedStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly Log _log;
+    private readonly Dictionary<string, StoredValue> _values;
+
+    // False while the file on disk is one we could not read: replacing it must not turn it into the backup.
+    private bool _fileIsGood;
+
+    public PersistedStore(string filePath, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        FilePath = Path.GetFullPath(filePath);
+        _log = log;
+        _values = Load();
+    }
+
+    /// <summary>The settings file in the user's data folder, e.g. ~/.local/share/recoil/settings.json.</summary>
+    public static string DefaultPath(string appFolderName = "recoil") =>
+        Path.Combine(UserDataFolder.Resolve(appFolderName), FileName);
+
+    public string FilePath { get; }
+    public string TempPath => FilePath + ".tmp";
+    public string BackupPath => FilePath + ".bak";
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        RequireValidText(value, nameof(value));
+        Set(key, StoredValue.Of(value));
+    }
+
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Text ? v.Text : defaultValue;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Removes the key; returns whether it was there.</summary>
+    public bool DeleteKey(string key) => _values.Remove(key);
+
+    public void DeleteAll() => _values.Clear();
+
+    /// <summary>
+    /// Writes every value to the file. On failure the error is logged, the values stay in memory,
+    /// the file and backup on disk are left as they were, and false is returned.
+    /// </summary>
+    public bool Save()
+    {
+        var bytes = SettingsFileFormat.Write(_values);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (_fileIsGood && File.Exists(FilePath))
+                File.Replace(TempPath, FilePath, BackupPath);
+            else
+                File.Move(TempPath, FilePath, overwrite: true);
+            _fileIsGood = true;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not save settings to '{FilePath}': {OneLine(e.Message)}");
+            RemoveTemp();
+            return false;
+        }
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        RequireValidText(key, nameof(key));
+        _values[key] = value;
+    }
+
+    private Dictionary<string, StoredValue> Load()
+    {
+        // A .tmp file is only complete once renamed; one still there is from a save that never finished.
+        RemoveTemp();
+
+        if (File.Exists(FilePath))
+        {
+            if (TryRead(FilePath, out var values, out var reason))
+            {
+                _fileIsGood = true;
+                return values;
+            }
+            _log.Error($"Settings file '{FilePath}' is unreadable ({reason}); {MoveAside()}");
+        }
+
+        if (!File.Exists(BackupPath))
+            return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+
+        if (TryRead(BackupPath, out var backup, out var backupReason))
+        {
+            _log.Info($"Restored settings from backup '{BackupPath}'.");
+            return backup;
+        }
+        _log.Error($"Settings backup '{BackupPath}' is unreadable too ({backupReason}); starting with empty settings.");
+        return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+    }
+
+    private static bool TryRead(string path, out Dictionary<string, StoredValue> values, out string reason)
+    {
+        try
+        {
+            values = SettingsFileFormat.Read(File.ReadAllBytes(path));
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        {
+            values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            reason = OneLine(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Keeps an unreadable file for inspection under a timestamped name; returns what happened.</summary>
+    private string MoveAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            return $"moved it to '{aside}'.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({OneLine(e.Message)}).";
+        }
+    }
+
+    private void RemoveTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: the .tmp file is never read and the next save overwrites it.
+        }
+    }
+
+    // Keys and values are stored as UTF-8, which cannot carry a lone surrogate; refuse rather than alter the text.
+    private static void RequireValidText(string text, string paramName)
+    {
+        for (var rest = text.AsSpan(); !rest.IsEmpty;)
+        {
+            if (Rune.DecodeFromUtf16(rest, out _, out var used) != OperationStatus.Done)
+                throw new ArgumentException("Text contains an unpaired surrogate and cannot be stored.", paramName);
+            rest = rest[used..];
+        }
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
+}

@@ -1,0 +1,220 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Recoil.Engine.Core;
+using Recoil.Engine.Storage;
+
+namespace Recoil.Engine.Tests.Storage;
+
+public class PersistedStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly Log _log = new() { EchoToStderr = false };
+    private readonly string _path;
+
+    public PersistedStoreTests() => _path = _folder.Combine("nested", "recoil", PersistedStore.FileName);
+
+    public void Dispose() => _folder.Dispose();
+
+    private PersistedStore Open() => new(_path, _log);
+
+    private static readonly string[] OddKeys =
+    [
+        "", " ", "say \"hi\"", @"back\slash", "line\nbreak\ttab", "nul\0char",
+        "ünïcödé 🎯", "</script>", "{\"version\":2}", "values",
+    ];
+
+    [Fact]
+    public void ValuesSurviveSaveAndReloadWithTheirTypes()
+    {
+        var store = Open();
+        Assert.Empty(store.Keys);
+        foreach (var key in OddKeys) store.SetString(key, "value of " + key);
+        store.SetInt("int.min", int.MinValue);
+        store.SetInt("int.max", int.MaxValue);
+        store.SetFloat("float.tenth", 0.1f);
+        store.SetFloat("float.max", float.MaxValue);
+        store.SetFloat("float.nan", float.NaN);
+        store.SetFloat("float.-inf", float.NegativeInfinity);
+        store.SetString("text.empty", "");
+        store.SetInt("deleted", 1);
+        Assert.True(store.DeleteKey("deleted"));
+
+        Assert.True(store.Save()); // also creates the missing folders
+        var reloaded = Open();
+
+        Assert.Empty(_log.Entries);
+        foreach (var key in OddKeys) Assert.Equal("value of " + key, reloaded.GetString(key, "missing"));
+        Assert.Equal(int.MinValue, reloaded.GetInt("int.min"));
+        Assert.Equal(int.MaxValue, reloaded.GetInt("int.max"));
+        Assert.Equal(0.1f, reloaded.GetFloat("float.tenth"));
+        Assert.Equal(float.MaxValue, reloaded.GetFloat("float.max"));
+        Assert.Equal(float.NaN, reloaded.GetFloat("float.nan"));
+        Assert.Equal(float.NegativeInfinity, reloaded.GetFloat("float.-inf"));
+        Assert.True(reloaded.HasKey("text.empty"));
+        Assert.False(reloaded.HasKey("deleted"));
+        Assert.Equal(OddKeys.Length + 7, reloaded.Keys.Count);
+
+        // A key read as another type gives the default, even when the text would convert.
+        Assert.Equal(-1, reloaded.GetInt("float.tenth", -1));
+        Assert.Equal(-1f, reloaded.GetFloat("int.max", -1f));
+        Assert.Equal("d", reloaded.GetString("int.min", "d"));
+
+        var text = File.ReadAllText(_path);
+        Assert.Contains("\"version\": 1", text);
+        Assert.Contains("\"int.min\": {\n      \"int\": -2147483648\n    }", text.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void DeleteAllIsSavedAsAnEmptyStore()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.Save();
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("a"));
+        Assert.True(store.Save());
+
+        Assert.Empty(Open().Keys);
+    }
+
+    [Fact]
+    public void TextWithAnUnpairedSurrogateIsRefused()
+    {
+        var store = Open();
+        Assert.Throws<ArgumentException>(() => store.SetInt("half \uD83C", 1));
+        Assert.Throws<ArgumentException>(() => store.SetString("key", "half \uDFAF"));
+        Assert.Empty(store.Keys);
+    }
+
+    [Fact]
+    public void FailedSaveKeepsTheSavedFilesAndTheValuesInMemory()
+    {
+        var store = Open();
+        store.SetInt("Level", 1);
+        store.Save();
+        store.SetInt("Level", 2);
+        store.Save();
+        var savedFile = File.ReadAllBytes(_path);
+        var savedBackup = File.ReadAllBytes(store.BackupPath);
+
+        // A folder where the temporary file goes makes the write fail, even for root.
+        Directory.CreateDirectory(store.TempPath);
+        store.SetInt("Level", 3);
+
+        Assert.False(store.Save());
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.Equal(savedFile, File.ReadAllBytes(_path));
+        Assert.Equal(savedBackup, File.ReadAllBytes(store.BackupPath));
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains(_path, error);
+        Assert.DoesNotContain('\n', error);
+
+        Directory.Delete(store.TempPath);
+        Assert.True(store.Save());
+        Assert.Equal(3, Open().GetInt("Level"));
+        Assert.Equal(savedFile, File.ReadAllBytes(store.BackupPath));
+    }
+
+    [Fact]
+    public void SaveRecreatesARemovedFolder()
+    {
+        var store = Open();
+        store.SetInt("Level", 4);
+        store.Save();
+        Directory.Delete(Path.GetDirectoryName(_path)!, recursive: true);
+
+        Assert.True(store.Save());
+        Assert.Equal(4, Open().GetInt("Level"));
+    }
+
+    public enum Backup { None, Good, Corrupt }
+
+    public static TheoryData<string, Backup> UnreadableFiles()
+    {
+        var data = new TheoryData<string, Backup>();
+        foreach (var kind in new[] { "not json", "wrong shape", "wrong version", "truncated", "binary junk", "empty" })
+        {
+            data.Add(kind, Backup.None);
+            data.Add(kind, Backup.Good);
+        }
+        data.Add("not json", Backup.Corrupt);
+        return data;
+    }
+
+    private static byte[] UnreadableContent(string kind, byte[] goodFile) => kind switch
+    {
+        "not json" => "Level = 3"u8.ToArray(),
+        "wrong shape" => """{"version": 1, "values": {"Level": 3}}"""u8.ToArray(),
+        "wrong version" => """{"version": "1", "values": {}}"""u8.ToArray(),
+        "truncated" => goodFile[..(goodFile.Length / 2)],
+        "binary junk" => [.. "{\"version\":1,\"values\":{\""u8, 0xFF, 0xFE, 0x00, .. "\":{\"int\":1}}}"u8],
+        "empty" => [],
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void UnreadableFileIsMovedAsideAndTheBackupUsed(string kind, Backup backup)
+    {
+        var store = Open();
+        store.SetInt("Level", 1);
+        store.Save();
+        if (backup != Backup.None)
+        {
+            store.SetInt("Level", 2);
+            store.Save();
+        }
+        if (backup == Backup.Corrupt) File.WriteAllText(store.BackupPath, "{");
+        var unreadable = UnreadableContent(kind, File.ReadAllBytes(_path));
+        File.WriteAllBytes(_path, unreadable);
+
+        var reopened = Open();
+
+        Assert.Equal(backup == Backup.Good ? 1 : 0, reopened.GetInt("Level"));
+        Assert.Equal(backup == Backup.Good ? 1 : 0, reopened.Keys.Count);
+        Assert.Equal(backup == Backup.Good, _log.Contains("Restored settings from backup"));
+        Assert.Contains(_log.Errors, e => e.Contains(_path) && e.Contains("moved it to"));
+
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
+        Assert.Matches(new Regex(@"settings\.json\.corrupt-\d{8}T\d{6}Z$"), aside);
+        Assert.Equal(unreadable, File.ReadAllBytes(aside));
+
+        // The next save writes a good file again without touching the backup.
+        var backupBefore = File.Exists(store.BackupPath) ? File.ReadAllBytes(store.BackupPath) : null;
+        reopened.SetInt("Level", 5);
+        Assert.True(reopened.Save());
+        _log.Clear();
+        Assert.Equal(5, Open().GetInt("Level"));
+        Assert.Empty(_log.Errors);
+        Assert.Equal(backupBefore, File.Exists(store.BackupPath) ? File.ReadAllBytes(store.BackupPath) : null);
+    }
+
+    [Fact]
+    public void MissingFileFallsBackToTheBackup()
+    {
+        var store = Open();
+        store.SetString("Name", "Ana");
+        store.Save();
+        store.Save();
+        File.Delete(_path);
+
+        Assert.Equal("Ana", Open().GetString("Name"));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFileIsIgnoredAndRemoved()
+    {
+        var store = Open();
+        store.SetInt("Level", 7);
+        store.Save();
+        File.WriteAllText(store.TempPath, "{\"version\":1,\"val");
+
+        var reopened = Open();
+
+        Assert.Equal(7, reopened.GetInt("Level"));
+        Assert.Empty(_log.Entries);
+        Assert.False(File.Exists(reopened.TempPath));
+    }
+}
