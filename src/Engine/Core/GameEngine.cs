@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Recoil.Engine.Haptics;
 using Recoil.Engine.Input;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.Scenes;
@@ -23,6 +24,8 @@ public sealed class GameEngine
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
+        Physics = new Physics.PhysicsWorld(this);
+        Ui = new UI.UiSystem(this);
     }
 
     public Log Log { get; }
@@ -31,6 +34,11 @@ public sealed class GameEngine
     public GameRandom Random { get; }
     public SceneManager Scenes { get; }
     public RenderWorld Rendering { get; } = new();
+    /// <summary>The software mixer; the host gives it a device output, tests a null or WAV one.</summary>
+    public Audio.AudioMixer Audio { get; } = new(48000);
+    public Physics.PhysicsWorld Physics { get; }
+    public UI.UiSystem Ui { get; }
+    public HapticFeedback Haptics { get; } = new();
 
     private PersistedStore? _store;
     /// <summary>The persisted key-value store; opened from the user's data folder on first use unless a host or test sets one.</summary>
@@ -64,20 +72,23 @@ public sealed class GameEngine
         {
             Input.BeginFrame();
             // [events] the UI event system runs here, before behaviours see the frame.
+            Ui.RunEvents();
             Time.Advance(realSeconds);
             // [physics] fixed steps in scaled time run here.
+            Physics.Advance(Time.DeltaTime);
             Behaviours.RunFirstActivations();
             Behaviours.RunFrame();
             Routines.ResumeAll();
             DelayedCalls.FireDue();
             Behaviours.RunAdvance();
+            Haptics.Advance(Rendering.MainCamera, Time.UnscaledDeltaTime);
             Behaviours.RunAfterFrame();
             Nodes.CollectDue();
             Nodes.FlushDestroyed();
         }
         finally { InFrame = false; }
         Scenes.EndOfFrame();
-        // [audio] the mixer is pumped here when no device pulls it.
+        Audio.AdvanceFrame(realSeconds);
     }
 
     /// <summary>Runs frames of a fixed length (tests, benchmarks).</summary>
@@ -167,6 +178,13 @@ public sealed class GameEngine
     internal void Call(Behaviour b, string hook, Action<Behaviour> action)
     {
         try { action(b); }
+        catch (Exception ex) { ReportError(b, hook, ex); }
+    }
+
+    /// <summary>As <see cref="Call(Behaviour, string, Action{Behaviour})"/> with an argument, so a static callback needs no closure.</summary>
+    internal void Call<TArg>(Behaviour b, string hook, Action<Behaviour, TArg> action, TArg argument)
+    {
+        try { action(b, argument); }
         catch (Exception ex) { ReportError(b, hook, ex); }
     }
 

@@ -14,6 +14,7 @@ public sealed class SceneManager
 
     private readonly GameEngine _engine;
     private int? _pending;
+    private SceneLoad? _pendingAsync;
     private readonly List<SceneLoad> _async = new();
 
     internal SceneManager(GameEngine engine) => _engine = engine;
@@ -35,7 +36,7 @@ public sealed class SceneManager
     {
         if (Catalogue.NameAt(position) == null)
         {
-            _engine.Log.Error($"Scene at build position {position} does not exist (the build has {Catalogue.Count}); nothing loaded");
+            _engine.Log.Error($"Scene at build position {position} holds no scene; nothing loaded");
             return false;
         }
         if (_engine.InFrame) _pending = position; else Open(position);
@@ -53,7 +54,7 @@ public sealed class SceneManager
     {
         if (Catalogue.NameAt(position) == null)
         {
-            _engine.Log.Error($"Scene at build position {position} does not exist (the build has {Catalogue.Count}); nothing loaded");
+            _engine.Log.Error($"Scene at build position {position} holds no scene; nothing loaded");
             return null;
         }
         var load = new SceneLoad(position);
@@ -83,8 +84,6 @@ public sealed class SceneManager
             if (_pendingAsync != null) { _pendingAsync.Progress = 1f; _pendingAsync.IsDone = true; _pendingAsync = null; }
         }
     }
-
-    private SceneLoad? _pendingAsync;
 
     private void Open(int position)
     {

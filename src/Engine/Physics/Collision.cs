@@ -1,0 +1,48 @@
+using System.Numerics;
+using Recoil.Engine.Core;
+
+namespace Recoil.Engine.Physics;
+
+/// <summary>
+/// Implemented by behaviours that want to hear when their body touches something. Listeners sit
+/// on the node of the body: the <see cref="Rigidbody"/>'s node, or a static collider's own node.
+/// Calls come on the main thread after the frame's physics steps.
+/// </summary>
+public interface ICollisionListener
+{
+    /// <summary>A collider of this body started touching another collider.</summary>
+    void OnCollisionBegan(Collision collision);
+
+    /// <summary>The two colliders stopped touching.</summary>
+    void OnCollisionEnded(Collision collision) { }
+}
+
+/// <summary>One contact between a collider of the listening body and another collider.</summary>
+public readonly struct Collision
+{
+    internal Collision(Collider collider, Collider otherCollider, Rigidbody? otherRigidbody, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        OtherCollider = otherCollider;
+        OtherRigidbody = otherRigidbody;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    /// <summary>The listening body's collider that was touched.</summary>
+    public Collider Collider { get; }
+    public Collider OtherCollider { get; }
+    /// <summary>The other body, or null when it is static.</summary>
+    public Rigidbody? OtherRigidbody { get; }
+    /// <summary>The other body's node (the other collider's node when it is static).</summary>
+    public Node Other => OtherRigidbody?.Node ?? OtherCollider.Node;
+    /// <summary>Where they touched, in world space; zero for an ended contact.</summary>
+    public Vector3 Point { get; }
+    /// <summary>Unit contact normal pointing from the other collider toward this one; zero for an ended contact.</summary>
+    public Vector3 Normal { get; }
+    /// <summary>This body's velocity minus the other's, at the start of the step that made or broke the contact (m/s).</summary>
+    public Vector3 RelativeVelocity { get; }
+    /// <summary>The impact speed: length of <see cref="RelativeVelocity"/>.</summary>
+    public float RelativeSpeed => RelativeVelocity.Length();
+}

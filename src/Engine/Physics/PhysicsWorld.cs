@@ -1,0 +1,267 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Recoil.Engine.Core;
+
+namespace Recoil.Engine.Physics;
+
+/// <summary>
+/// The engine's rigid-body simulation. Each frame it runs fixed steps of
+/// <see cref="Timing.Clock.FixedDeltaTime"/> in scaled game time, writes the bodies' poses back to
+/// their nodes, then tells collision listeners what touched. Outside it works in metres, kilograms
+/// and seconds; inside, lengths are scaled by <see cref="UnitsPerMetre"/>.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    public const int AllLayers = ~0;
+    public const float DefaultUnitsPerMetre = 10f;
+
+    private readonly GameEngine _engine;
+    private World? _world;
+    private PhysicsScale _scale = new(DefaultUnitsPerMetre);
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private double _accumulator;
+
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _pending = new();   // enabled colliders still to be given a body
+    private readonly List<Rigidbody> _reshape = new();  // bodies whose colliders changed
+    private readonly Dictionary<ulong, Collider> _colliderByShape = new();
+    private readonly ContactJournal _contacts;
+
+    internal PhysicsWorld(GameEngine engine)
+    {
+        _engine = engine;
+        _contacts = new ContactJournal(engine, this);
+    }
+
+    public PhysicsScale Scale => _scale;
+
+    /// <summary>Solver units per scene metre; can only change while no body exists.</summary>
+    public float UnitsPerMetre
+    {
+        get => _scale.UnitsPerMetre;
+        set
+        {
+            if (BodyCount > 0 || _pending.Count > 0)
+                throw new InvalidOperationException("the length scale can only change while the world is empty");
+            _scale = new PhysicsScale(value);
+            if (_world != null) _world.Gravity = _scale.ToUnits(_gravity);
+        }
+    }
+
+    /// <summary>Acceleration of every body that uses gravity, in m/s².</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; if (_world != null) _world.Gravity = _scale.ToUnits(value); }
+    }
+
+    /// <summary>Steps run in one frame at most; game time beyond that is dropped so a stall cannot snowball.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Steps run since start-up.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Bodies in the simulation, static ones included.</summary>
+    public int BodyCount => _world == null ? 0 : _world.RigidBodies.Count - 1; // less the solver's own anchor body
+
+    // Made on first use: many engines (menus, tests) never simulate anything.
+    private World Solver => _world ??= new World { Gravity = _scale.ToUnits(_gravity) };
+
+    // ---- the frame ---------------------------------------------------------------------------
+
+    /// <summary>Runs the fixed steps that fit into this frame's scaled time, then syncs nodes and reports contacts.</summary>
+    internal void Advance(float scaledDeltaTime)
+    {
+        if (!(scaledDeltaTime > 0f)) return;
+        double dt = _engine.Time.FixedDeltaTime;
+        _accumulator += scaledDeltaTime;
+        int steps = 0;
+        // The small allowance keeps float frame times that add up to a whole step from missing it.
+        while (_accumulator >= dt - 1e-7 && steps < MaxStepsPerFrame)
+        {
+            _accumulator -= dt;
+            Step((float)dt);
+            steps++;
+        }
+        if (_accumulator >= dt) _accumulator %= dt;
+        if (steps == 0) return;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteBack(_scale);
+        _contacts.Deliver();
+    }
+
+    private void Step(float dt)
+    {
+        ResolvePending();
+        StepCount++;
+        if (_world == null) return;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt, _scale);
+        _world.Step(dt, multiThread: false);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+    }
+
+    // ---- bodies ------------------------------------------------------------------------------
+
+    internal void AddBody(Rigidbody rb)
+    {
+        var node = rb.Node;
+        var body = Solver.CreateRigidBody();
+        body.Position = _scale.ToUnits(node.Position);
+        body.Orientation = PhysicsScale.ToJitter(node.Rotation);
+        body.Tag = rb;
+        Listen(body);
+        rb.Body = body;
+        rb.Configure();
+        _bodies.Add(rb);
+
+        // Colliders already in the world below this body become its shapes.
+        foreach (var c in node.GetComponentsInChildren<Collider>())
+        {
+            if (!c.InWorld || FindOwner(c) != rb) continue;
+            Release(c);
+            _pending.Add(c);
+        }
+        ResolvePending();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        foreach (var c in rb.Colliders)
+        {
+            Forget(c);
+            c.Owner = null;
+            // Whatever still stands finds a new home (a parent body, or static) before the next step.
+            if (c.InWorld) _pending.Add(c);
+        }
+        rb.Colliders.Clear();
+        _reshape.Remove(rb);
+        _bodies.Remove(rb);
+        rb.Body = null;
+        Solver.Remove(body);
+    }
+
+    // ---- colliders ---------------------------------------------------------------------------
+
+    internal void Attach(Collider c)
+    {
+        if (c.InWorld) return;
+        c.InWorld = true;
+        _pending.Add(c);
+    }
+
+    internal void Detach(Collider c)
+    {
+        if (!c.InWorld) return;
+        c.InWorld = false;
+        _pending.Remove(c);
+        Release(c);
+    }
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => _colliderByShape.GetValueOrDefault(shape.ShapeId);
+    internal Collider? ColliderOf(ulong shapeId) => _colliderByShape.GetValueOrDefault(shapeId);
+
+    /// <summary>Gives every newly enabled collider its body and rebuilds bodies whose colliders changed.</summary>
+    internal void ResolvePending()
+    {
+        if (_pending.Count == 0 && _reshape.Count == 0) return;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            if (!c.InWorld || c.Owner != null || c.StaticBody != null) continue;
+            var owner = FindOwner(c);
+            if (owner == null) { MakeStatic(c); continue; }
+            c.Owner = owner;
+            owner.Colliders.Add(c);
+            if (!_reshape.Contains(owner)) _reshape.Add(owner);
+        }
+        _pending.Clear();
+        for (int i = 0; i < _reshape.Count; i++) Reshape(_reshape[i]);
+        _reshape.Clear();
+    }
+
+    /// <summary>The nearest body at or above the collider's node.</summary>
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (var n = c.Node; n != null; n = n.Parent)
+            foreach (var b in n.Behaviours)
+                if (b is Rigidbody { Body: not null, IsDestroyed: false } rb) return rb;
+        return null;
+    }
+
+    private void Release(Collider c)
+    {
+        Forget(c);
+        if (c.StaticBody != null)
+        {
+            Solver.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        else if (c.Owner != null)
+        {
+            c.Owner.Colliders.Remove(c);
+            if (!_reshape.Contains(c.Owner)) _reshape.Add(c.Owner);
+            c.Owner = null;
+        }
+    }
+
+    private void Forget(Collider c)
+    {
+        if (c.Shape == null) return;
+        _colliderByShape.Remove(c.Shape.ShapeId);
+        c.Shape = null;
+    }
+
+    private void Reshape(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        foreach (var c in rb.Colliders) Forget(c);
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        foreach (var c in rb.Colliders)
+        {
+            var shape = c.BuildShape(rb.Node, _scale);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            Remember(c, shape);
+        }
+        body.SetMassInertia(rb.Mass);
+        // A body has one surface; its first collider's material stands for all of them.
+        ApplyMaterial(body, rb.Colliders.Count > 0 ? rb.Colliders[0].Material : PhysicsMaterial.Default);
+    }
+
+    private void MakeStatic(Collider c)
+    {
+        var node = c.Node;
+        var body = Solver.CreateRigidBody();
+        body.Position = _scale.ToUnits(node.Position);
+        body.Orientation = PhysicsScale.ToJitter(node.Rotation);
+        var shape = c.BuildShape(node, _scale);
+        body.AddShape(shape);
+        body.MotionType = MotionType.Static;
+        body.Tag = c;
+        ApplyMaterial(body, c.Material);
+        Listen(body);
+        c.StaticBody = body;
+        Remember(c, shape);
+    }
+
+    private void Remember(Collider c, RigidBodyShape shape)
+    {
+        c.Shape = shape;
+        _colliderByShape[shape.ShapeId] = c;
+    }
+
+    private static void ApplyMaterial(RigidBody body, PhysicsMaterial m)
+    {
+        body.Friction = m.Friction;
+        body.Restitution = m.Bounciness;
+    }
+
+    private void Listen(RigidBody body)
+    {
+        body.BeginCollide += arbiter => _contacts.Record(body, arbiter, began: true);
+        body.EndCollide += arbiter => _contacts.Record(body, arbiter, began: false);
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Recoil.Engine.Core;
+using Recoil.Engine.Input;
+
+namespace Recoil.Engine.UI;
+
+/// <summary>
+/// Turns each frame's pointers into UI events before behaviours see the frame. For every finger
+/// it finds the top-most raycast-target graphic under it and delivers press, release, click and
+/// drag to the nearest handler there; the mouse pointer also drives hover and the wheel. It keeps
+/// the current selection and moves it with the arrow keys.
+/// </summary>
+public sealed class UiEventSystem
+{
+    private sealed class PointerTrack
+    {
+        public bool Seen, OverControl, Down, Dragging;
+        public Vector2 PressPosition;
+        public IPointerPressHandler? Pressed;
+        public IPointerClickHandler? ClickCandidate;
+        public IDragHandler? Drag;
+    }
+
+    private static readonly Vector2 NoDelta = Vector2.Zero;
+
+    private readonly GameEngine _engine;
+    private readonly UiSystem _ui;
+    private readonly Dictionary<int, PointerTrack> _pointers = new();
+    private IPointerHoverHandler? _hovered;
+
+    internal UiEventSystem(GameEngine engine, UiSystem ui) { _engine = engine; _ui = ui; }
+
+    /// <summary>How far, in window pixels, a press must move before it becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    public Selectable? CurrentSelection { get; private set; }
+
+    /// <summary>True when the finger is down (or lifting this frame) over any raycast-target UI graphic.</summary>
+    public bool IsPointerOverControl(int fingerId) =>
+        _pointers.TryGetValue(fingerId, out var track) && track.Seen && track.OverControl;
+
+    public void SetSelection(Selectable? selectable)
+    {
+        if (selectable == CurrentSelection) return;
+        var previous = CurrentSelection;
+        CurrentSelection = selectable;
+        previous?.RefreshLook();
+        selectable?.RefreshLook();
+    }
+
+    // ---- the frame ---------------------------------------------------------------------------
+
+    internal void Process(InputState input)
+    {
+        foreach (var track in _pointers.Values) track.Seen = false;
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++) Track(touches[i]);
+        foreach (var (finger, track) in _pointers)
+        {
+            if (track.Seen) continue;
+            track.OverControl = false;
+            if (track.Down) Cancel(track, new PointerEventData(finger, track.PressPosition, NoDelta, track.PressPosition));
+        }
+        Hover(input.PointerPosition);
+        if (input.WheelDelta != 0f) Scroll(input.PointerPosition, input.WheelDelta);
+        Navigate(input);
+    }
+
+    private void Track(Touch touch)
+    {
+        if (!_pointers.TryGetValue(touch.FingerId, out var track)) _pointers[touch.FingerId] = track = new PointerTrack();
+        track.Seen = true;
+        var hit = _ui.GraphicAt(touch.Position);
+        track.OverControl = hit != null;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                if (track.Down) Cancel(track, EventFor(touch, track));
+                Press(track, touch, hit?.Node);
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (track.Down) Move(track, EventFor(touch, track));
+                break;
+            case TouchPhase.Ended:
+                if (!track.Down) break;
+                var e = EventFor(touch, track);
+                Move(track, e);
+                Release(track, e, hit?.Node);
+                break;
+        }
+    }
+
+    private static PointerEventData EventFor(Touch touch, PointerTrack track) =>
+        new(touch.FingerId, touch.Position, touch.DeltaPosition, track.PressPosition);
+
+    private void Press(PointerTrack track, Touch touch, Node? hit)
+    {
+        track.Down = true;
+        track.Dragging = false;
+        track.PressPosition = touch.Position;
+        track.Pressed = FindHandler<IPointerPressHandler>(hit);
+        track.ClickCandidate = FindHandler<IPointerClickHandler>(hit);
+        track.Drag = FindHandler<IDragHandler>(hit);
+        var selectable = FindHandler<Selectable>(hit);
+        SetSelection(selectable is { Interactable: true } ? selectable : null);
+        Send(track.Pressed, EventFor(touch, track), static (h, e) => h.OnPointerPress(e));
+    }
+
+    private void Move(PointerTrack track, PointerEventData e)
+    {
+        if (track.Drag == null) return;
+        if (!track.Dragging)
+        {
+            if (Vector2.Distance(e.Position, track.PressPosition) < DragThreshold) return;
+            track.Dragging = true;
+            Send(track.Drag, e, static (h, e) => h.OnBeginDrag(e));
+        }
+        if (e.Delta != Vector2.Zero) Send(track.Drag, e, static (h, e) => h.OnDrag(e));
+    }
+
+    private void Release(PointerTrack track, PointerEventData e, Node? hit)
+    {
+        bool clicked = !track.Dragging && track.ClickCandidate != null
+            && FindHandler<IPointerClickHandler>(hit) == track.ClickCandidate;
+        var candidate = track.ClickCandidate;
+        Cancel(track, e);
+        if (clicked) Send(candidate, e, static (h, e) => h.OnPointerClick(e));
+    }
+
+    /// <summary>Ends a press without a click: the drag ends and the pressed control hears the release.</summary>
+    private void Cancel(PointerTrack track, PointerEventData e)
+    {
+        if (track.Dragging) Send(track.Drag, e, static (h, e) => h.OnEndDrag(e));
+        Send(track.Pressed, e, static (h, e) => h.OnPointerRelease(e));
+        track.Down = track.Dragging = false;
+        track.Pressed = null;
+        track.ClickCandidate = null;
+        track.Drag = null;
+    }
+
+    private void Hover(Vector2 position)
+    {
+        var target = FindHandler<IPointerHoverHandler>(_ui.GraphicAt(position)?.Node);
+        if (target == _hovered) return;
+        var e = new PointerEventData(0, position, NoDelta, position);
+        var previous = _hovered;
+        _hovered = target;
+        Send(previous, e, static (h, e) => h.OnPointerExit(e));
+        Send(target, e, static (h, e) => h.OnPointerEnter(e));
+    }
+
+    private void Scroll(Vector2 position, float delta)
+    {
+        var target = FindHandler<IScrollHandler>(_ui.GraphicAt(position)?.Node);
+        Send(target, new PointerEventData(0, position, NoDelta, position, delta), static (h, e) => h.OnScroll(e));
+    }
+
+    // ---- keyboard navigation --------------------------------------------------------------------
+
+    private void Navigate(InputState input)
+    {
+        if (CurrentSelection is not { IsActiveAndEnabled: true, Navigation: NavigationMode.Automatic } from) return;
+        Vector2 direction =
+            input.GetKeyDown(Key.Up) ? new Vector2(0, -1)
+            : input.GetKeyDown(Key.Down) ? new Vector2(0, 1)
+            : input.GetKeyDown(Key.Left) ? new Vector2(-1, 0)
+            : input.GetKeyDown(Key.Right) ? new Vector2(1, 0)
+            : Vector2.Zero;
+        if (direction == Vector2.Zero) return;
+        if (FindNeighbour(from, direction) is { } next) SetSelection(next);
+    }
+
+    /// <summary>The nearest control ahead in the direction, favouring those straight ahead over those off to the side.</summary>
+    private Selectable? FindNeighbour(Selectable from, Vector2 direction)
+    {
+        var origin = from.Rect.WindowRect.Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var candidate in _ui.Selectables)
+        {
+            if (candidate == from || !candidate.Interactable || candidate.Navigation == NavigationMode.None) continue;
+            var offset = candidate.Rect.WindowRect.Center - origin;
+            float ahead = Vector2.Dot(offset, direction);
+            if (ahead <= 0f) continue;
+            float aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            float score = ahead + 2f * aside;
+            if (score < bestScore) (best, bestScore) = (candidate, score);
+        }
+        return best;
+    }
+
+    // ---- delivery -------------------------------------------------------------------------------
+
+    /// <summary>The nearest live behaviour of type T on the node or its parents, without leaving the node's canvas.</summary>
+    private static T? FindHandler<T>(Node? node) where T : class
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            bool canvasRoot = false;
+            var behaviours = n.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (b is T handler && b.IsActiveAndEnabled) return handler;
+                canvasRoot |= b is Canvas;
+            }
+            if (canvasRoot) break;
+        }
+        return null;
+    }
+
+    private void Send<T>(T? handler, PointerEventData e, Action<T, PointerEventData> deliver) where T : class
+    {
+        if (handler is not Behaviour { IsActiveAndEnabled: true } target) return;
+        try { deliver(handler, e); }
+        catch (Exception ex) { _engine.ReportError(target, typeof(T).Name, ex); }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Recoil.Engine.Core;
+
+namespace Recoil.Engine.UI;
+
+/// <summary>
+/// The engine's user interface: the live canvases, the event system and the text measurer.
+/// Each layout walks the canvases in sort order and their nodes in hierarchy order (parents
+/// before children), places every rect and collects the graphics back to front; inactive nodes
+/// and disabled graphics take no part. The host calls <see cref="BuildDrawList"/> when it renders.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameEngine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<UiGraphic> _graphics = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly UiDrawList _drawList = new();
+
+    internal UiSystem(GameEngine engine)
+    {
+        _engine = engine;
+        Events = new UiEventSystem(engine, this);
+    }
+
+    public UiEventSystem Events { get; }
+    /// <summary>Set by the host to measure text as it draws it.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+    /// <summary>Live canvases, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal IReadOnlyList<Selectable> Selectables => _selectables;
+
+    internal void AddCanvas(Canvas canvas) => _canvases.Add(canvas);
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void AddSelectable(Selectable selectable) => _selectables.Add(selectable);
+    internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
+
+    /// <summary>Lays out and draws the interface for a window size. The list is reused by the next call.</summary>
+    public UiDrawList BuildDrawList(int screenWidth, int screenHeight)
+    {
+        Layout(screenWidth, screenHeight);
+        _drawList.Clear();
+        foreach (var graphic in _graphics)
+        {
+            try { graphic.Draw(_drawList, TextMeasurer); }
+            catch (Exception ex) { _engine.ReportError(graphic, nameof(UiGraphic.Draw), ex); }
+        }
+        return _drawList;
+    }
+
+    /// <summary>Places every rect for a window size without drawing.</summary>
+    public void Layout(int screenWidth, int screenHeight)
+    {
+        _graphics.Clear();
+        SortCanvases();
+        foreach (var canvas in _sorted)
+        {
+            canvas.Fit(screenWidth, screenHeight);
+            Visit(canvas.Node, canvas.WindowRect, canvas.Scale, isCanvasRoot: true);
+        }
+    }
+
+    /// <summary>The top-most raycast-target graphic under a window point, in the last layout.</summary>
+    public UiGraphic? GraphicAt(Vector2 windowPoint)
+    {
+        for (int i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var g = _graphics[i];
+            if (g.RaycastTarget && g.Rect.WindowRect.Contains(windowPoint)) return g;
+        }
+        return null;
+    }
+
+    /// <summary>Runs the event system on this frame's input, against a fresh layout of the window the host reported.</summary>
+    internal void RunEvents()
+    {
+        Layout(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight);
+        Events.Process(_engine.Input);
+    }
+
+    private void Visit(Node node, in RectF parentRect, float scale, bool isCanvasRoot)
+    {
+        var rect = parentRect;
+        // The canvas covers the window; below it each rect nests in its parent's. A node without
+        // a rect of its own covers its parent's.
+        if (node.GetComponent<UiRect>() is { } uiRect)
+        {
+            if (isCanvasRoot) uiRect.SetPlaced(parentRect, scale);
+            else uiRect.Place(parentRect, scale);
+            rect = uiRect.WindowRect;
+        }
+        var behaviours = node.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is UiGraphic graphic && graphic.IsActiveAndEnabled) _graphics.Add(graphic);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() != null) continue;
+            Visit(child, rect, scale, isCanvasRoot: false);
+        }
+    }
+
+    /// <summary>Stable sort by sort order, so canvases of equal order keep the order they were enabled in.</summary>
+    private void SortCanvases()
+    {
+        _sorted.Clear();
+        foreach (var canvas in _canvases)
+        {
+            int at = _sorted.Count;
+            while (at > 0 && _sorted[at - 1].SortOrder > canvas.SortOrder) at--;
+            _sorted.Insert(at, canvas);
+        }
+    }
+}
