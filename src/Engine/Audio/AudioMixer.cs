@@ -77,6 +77,9 @@ public sealed class AudioMixer : IDisposable
     public Exception? RenderFault { get; private set; }
 
     /// <summary>Voices started and not yet ended.</summary>
+    /// <summary>Raised on the game thread for every voice started: clip, volume, pitch (tests, debugging).</summary>
+    public event Action<AudioClip, float, float>? VoiceStarted;
+
     public int PlayingVoiceCount
     {
         get { lock (_control) { PruneFinished(); return _live.Count; } }
@@ -90,6 +93,7 @@ public sealed class AudioMixer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         var voice = new Voice(clip, SanitiseVolume(volume), SanitisePitch(pitch), SanitisePan(pan), loop);
+        VoiceStarted?.Invoke(clip, voice.Volume, voice.Pitch);
         lock (_control)
         {
             PruneFinished();

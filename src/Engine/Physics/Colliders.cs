@@ -11,7 +11,8 @@ namespace Recoil.Engine.Physics;
 /// A solid shape on a node. Under a <see cref="Rigidbody"/> (on its node or below it) it is one of
 /// that body's shapes; anywhere else it is a static body of its own (floors, walls). Sizes are in
 /// the node's own axes and scale with it. The node's <see cref="Node.Layer"/> decides which
-/// query masks see it.
+/// query masks see it. A static collider stays where it was when it was enabled: geometry that
+/// moves wants a kinematic <see cref="Rigidbody"/>.
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -40,7 +41,7 @@ public abstract class Collider : Behaviour
     protected internal override void OnDisabled() => Engine.Physics.Detach(this);
 
     /// <summary>Rebuilds the shape after a size or material change.</summary>
-    protected void Reshape()
+    private protected void Reshape()
     {
         if (!InWorld) return;
         var physics = Engine.Physics;

@@ -64,7 +64,8 @@ internal sealed class ContactJournal
             if (!self.IsAlive) continue;
             var node = self.Owner?.Node ?? self.Node;
             _listeners.Clear();
-            foreach (var b in node.Behaviours) if (b is ICollisionListener) _listeners.Add(b);
+            var behaviours = node.Behaviours;
+            for (int k = 0; k < behaviours.Count; k++) if (behaviours[k] is ICollisionListener) _listeners.Add(behaviours[k]);
             foreach (var b in _listeners)
             {
                 if (!b.IsActiveAndEnabled) continue;

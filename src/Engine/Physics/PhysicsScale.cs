@@ -8,7 +8,7 @@ namespace Recoil.Engine.Physics;
 /// a fixed penetration per contact, so centimetre-sized bodies need lengths blown up inside it;
 /// masses and times are left alone, so forces scale like lengths and torques like length squared.
 /// </summary>
-public readonly struct PhysicsScale
+internal readonly struct PhysicsScale
 {
     public PhysicsScale(float unitsPerMetre)
     {

@@ -15,7 +15,11 @@ namespace Recoil.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     public const int AllLayers = ~0;
-    public const float DefaultUnitsPerMetre = 10f;
+    /// <summary>
+    /// The solver lets contacts sink a fixed 0.01 units: at 20 units a metre that is half a
+    /// millimetre, so a resting centimetre-sized case stays visibly on the floor.
+    /// </summary>
+    public const float DefaultUnitsPerMetre = 20f;
 
     private readonly GameEngine _engine;
     private World? _world;
@@ -35,7 +39,7 @@ public sealed partial class PhysicsWorld
         _contacts = new ContactJournal(engine, this);
     }
 
-    public PhysicsScale Scale => _scale;
+    internal PhysicsScale Scale => _scale;
 
     /// <summary>Solver units per scene metre; can only change while no body exists.</summary>
     public float UnitsPerMetre
@@ -58,7 +62,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Steps run in one frame at most; game time beyond that is dropped so a stall cannot snowball.</summary>
-    public int MaxStepsPerFrame { get; set; } = 8;
+    public int MaxStepsPerFrame
+    {
+        get => _maxStepsPerFrame;
+        set => _maxStepsPerFrame = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "at least one step");
+    }
+    private int _maxStepsPerFrame = 8;
 
     /// <summary>Steps run since start-up.</summary>
     public long StepCount { get; private set; }
@@ -66,8 +75,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies in the simulation, static ones included.</summary>
     public int BodyCount => _world == null ? 0 : _world.RigidBodies.Count - 1; // less the solver's own anchor body
 
-    // Made on first use: many engines (menus, tests) never simulate anything.
-    private World Solver => _world ??= new World { Gravity = _scale.ToUnits(_gravity) };
+    // Made on first use: many engines (menus, tests) never simulate anything. The deterministic
+    // solve order makes a run repeat exactly, from one process to the next too.
+    private World Solver => _world ??= new World { Gravity = _scale.ToUnits(_gravity), SolveMode = SolveMode.Deterministic };
 
     // ---- the frame ---------------------------------------------------------------------------
 
@@ -109,7 +119,6 @@ public sealed partial class PhysicsWorld
         var body = Solver.CreateRigidBody();
         body.Position = _scale.ToUnits(node.Position);
         body.Orientation = PhysicsScale.ToJitter(node.Rotation);
-        body.Tag = rb;
         Listen(body);
         rb.Body = body;
         rb.Configure();
@@ -186,8 +195,7 @@ public sealed partial class PhysicsWorld
     private static Rigidbody? FindOwner(Collider c)
     {
         for (var n = c.Node; n != null; n = n.Parent)
-            foreach (var b in n.Behaviours)
-                if (b is Rigidbody { Body: not null, IsDestroyed: false } rb) return rb;
+            if (n.GetComponent<Rigidbody>() is { Body: not null } rb) return rb;
         return null;
     }
 
@@ -240,7 +248,6 @@ public sealed partial class PhysicsWorld
         var shape = c.BuildShape(node, _scale);
         body.AddShape(shape);
         body.MotionType = MotionType.Static;
-        body.Tag = c;
         ApplyMaterial(body, c.Material);
         Listen(body);
         c.StaticBody = body;

@@ -158,7 +158,8 @@ public sealed class Rigidbody : Behaviour
     /// A blast at <paramref name="centre"/>: pushes the body away from it with
     /// <paramref name="power"/> × (1 − distance / radius), nothing beyond the radius; a radius of 0
     /// pushes with full power at any distance. The push points away from a centre lowered by
-    /// <paramref name="upwardsModifier"/>, which throws things up more.
+    /// <paramref name="upwardsModifier"/>, which throws things up more; the distance is measured
+    /// from the true centre.
     /// </summary>
     public void AddExplosionForce(float power, Vector3 centre, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {

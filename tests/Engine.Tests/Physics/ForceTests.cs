@@ -44,6 +44,21 @@ public class ForceTests
         AssertClose(expected, box.Velocity);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.008f)]
+    public void Drag_takes_the_same_share_of_speed_each_second_whatever_the_step(float fixedDt)
+    {
+        var engine = PhysicsScene.Create(fixedDt);
+        var box = FloatingBox(engine);
+        box.Drag = 1f;
+        box.Velocity = new Vector3(10f, 0f, 0f);
+
+        engine.RunFor(1.0);
+
+        Assert.InRange(box.Velocity.X, 10f / MathF.E * 0.98f, 10f / MathF.E * 1.02f);
+    }
+
     [Fact]
     public void A_relative_force_pushes_along_the_bodys_own_axes()
     {
@@ -73,8 +88,23 @@ public class ForceTests
         box.AddRelativeTorque(new Vector3(0f, 1f / 6f, 0f), ForceMode.Impulse);
         AssertClose(new Vector3(0f, 1.12f, 0f), box.AngularVelocity);
 
-        engine.RunFrames(10);
-        Assert.True(Quaternion.Dot(start, box.Node.Rotation) < 0.99f, "the node turned with the body");
+        engine.RunFor(1.0); // 50 steps at 1.12 rad/s
+        float turned = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(start, box.Node.Rotation))));
+        Assert.InRange(turned, 1.05f, 1.2f);
+    }
+
+    [Fact]
+    public void A_push_off_centre_both_moves_and_turns_the_body()
+    {
+        var engine = PhysicsScene.Create();
+        var box = FloatingBox(engine, mass: 1f);
+        var force = new Vector3(0f, 0f, 2f);
+
+        box.AddForceAtPosition(force, box.Position + new Vector3(0.5f, 0f, 0f));
+        engine.StepOnce();
+
+        AssertClose(force * 0.02f, box.Velocity);
+        AssertClose(new Vector3(0f, -1f, 0f) * 6f * 0.02f, box.AngularVelocity); // τ = r × F, Δω = τ / I · dt
     }
 
     [Fact]

@@ -39,21 +39,21 @@ public class QueryTests
     public void A_sphere_overlap_finds_touching_shapes_not_just_their_bounding_boxes()
     {
         var engine = PhysicsScene.Create();
-        var touching = engine.Physics.AddStaticBox(new Vector3(1.4f, 0f, 0f), Vector3.One, name: "Touching");
-        // A diamond whose bounding box reaches the sphere but whose faces do not.
-        var diamond = engine.Physics.AddStaticBox(new Vector3(0f, 0f, 1.9f), Vector3.One, name: "Diamond");
-        diamond.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
-        var hidden = engine.Physics.AddStaticBox(new Vector3(-1.2f, 0f, 0f), Vector3.One, name: "Hidden");
+        engine.Physics.AddStaticBox(new Vector3(1.4f, 0f, 0f), Vector3.One, name: "Touching");
+        // Reaches the sphere only with a corner, which it has only because it is turned.
+        var turned = engine.Physics.AddStaticBox(new Vector3(-1.6f, 0f, 0f), Vector3.One, name: "Turned");
+        turned.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        // Its bounding box overlaps the sphere's, its nearest corner is 1.24 m away.
+        engine.Physics.AddStaticBox(new Vector3(1.3f, 0f, 1.3f), Vector3.One, name: "NearMiss");
+        var hidden = engine.Physics.AddStaticBox(new Vector3(0f, 0f, -1.2f), Vector3.One, name: "Hidden");
         hidden.Layer = 5;
-        engine.Physics.AddStaticBox(new Vector3(0f, 4f, 0f), Vector3.One, name: "Far");
-        engine.StepOnce();
+        var results = new List<Collider> { null! }; // stale content is cleared
 
-        var results = new List<Collider>();
         int count = engine.Physics.SphereOverlap(Vector3.Zero, 1f, results, ~(1 << 5));
 
-        Assert.Equal(1, count);
-        Assert.Same(touching, Assert.Single(results).Node);
-        Assert.Equal(new[] { "Hidden", "Touching" },
+        Assert.Equal(2, count);
+        Assert.Equal(new[] { "Touching", "Turned" }, results.Select(c => c.Node.Name).Order());
+        Assert.Equal(new[] { "Hidden", "Touching", "Turned" },
             engine.Physics.SphereOverlap(Vector3.Zero, 1f).Select(c => c.Node.Name).Order());
     }
 }

@@ -48,11 +48,12 @@ public sealed class RoomReverb
         for (int i = 0; i < _combs.Length; i++)
         {
             var line = _combs[i];
+            // Damped on every pass, the first echo included: walls soak up highs from the first bounce.
             float delayed = line[_combAt[i]];
             _combLow[i] = delayed + _damping * (_combLow[i] - delayed);
             line[_combAt[i]] = x + _combLow[i] * _combFeedback[i];
             if (++_combAt[i] == line.Length) _combAt[i] = 0;
-            sum += delayed;
+            sum += _combLow[i];
         }
         // The combs ring independently, so their sum grows as the square root of their number.
         float y = sum * _outputScale;

@@ -113,17 +113,19 @@ public class SynthToolkitTests
     }
 
     [Fact]
-    public void A_seamless_loop_has_no_step_at_its_seam()
+    public void A_seamless_loop_ends_where_its_start_carries_on()
     {
         var noise = new Noise(3);
-        var lowPass = OnePole.LowPass(Rate, 2000f);
+        var lowPass = OnePole.LowPass(Rate, 200f);
         var take = Take(Rate, () => lowPass.Process(noise.White()));
-        var loop = Mixing.SeamlessLoop(take, Rate / 10);
+        int fade = Rate / 10, length = Rate - fade;
+        var loop = Mixing.SeamlessLoop(take, fade);
 
-        Assert.Equal(Rate - Rate / 10, loop.Length);
-        float seam = Math.Abs(loop[0] - loop[^1]);
-        float typical = (float)Rms(loop.Zip(loop.Skip(1), (a, b) => b - a).ToArray());
-        Assert.True(seam < 4 * typical, $"seam step {seam} against a typical {typical}");
+        Assert.Equal(length, loop.Length);
+        // Wrapping from the loop's last sample to its first is the take's own step from there on.
+        Assert.Equal(take[length - 1], loop[^1]);
+        Assert.Equal(take[length], loop[0], 1e-3f);
+        Assert.Equal(take[fade / 2] * MathF.Sqrt(0.5f) + take[length + fade / 2] * MathF.Sqrt(0.5f), loop[fade / 2], 1e-3f);
         Assert.Equal(take[Rate / 2], loop[Rate / 2]);
     }
 

@@ -1,0 +1,85 @@
+namespace Recoil.Game.Content.Sounds;
+
+/// <summary>
+/// What makes one pistol sound like itself. A shot is built from layers: the first pressure spike,
+/// the supersonic crack (bright noise), the muzzle blast (mid noise), the body (a falling sine punch),
+/// a low rumble, the action cycling, and a short room tail. Defaults are the 9 mm.
+/// </summary>
+public sealed record GunshotRecipe
+{
+    public string Name { get; init; } = "gunshot-9mm";
+    public int Seed { get; init; } = 9;
+    public float Length { get; init; } = 0.65f;
+
+    /// <summary>Level of the first pressure spike (a Friedlander wave) lasting <see cref="TransientSeconds"/>.</summary>
+    public float Transient { get; init; } = 1f;
+    public float TransientSeconds { get; init; } = 0.0009f;
+
+    public float CrackLevel { get; init; } = 0.8f;
+    public float CrackHighPassHz { get; init; } = 2800f;
+    public float CrackLowPassHz { get; init; } = 14000f;
+    public float CrackT60 { get; init; } = 0.035f;
+
+    public float BlastLevel { get; init; } = 0.8f;
+    public float BlastHz { get; init; } = 900f;
+    public float BlastT60 { get; init; } = 0.09f;
+
+    public float BodyLevel { get; init; } = 0.5f;
+    public float BodyStartHz { get; init; } = 150f;
+    public float BodyEndHz { get; init; } = 60f;
+    public float BodyT60 { get; init; } = 0.12f;
+
+    public float RumbleLevel { get; init; } = 0.3f;
+    public float RumbleT60 { get; init; } = 0.35f;
+
+    /// <summary>The slide's clack as it cycles; 0 for a revolver.</summary>
+    public float ActionLevel { get; init; } = 0.12f;
+    public float ActionAt { get; init; } = 0.045f;
+
+    /// <summary>Saturation of the summed layers: more is punchier and denser.</summary>
+    public float Drive { get; init; } = 1.2f;
+    public float TailT60 { get; init; } = 0.55f;
+    public float TailSize { get; init; } = 0.8f;
+    public float TailWet { get; init; } = 0.28f;
+
+    public static GunshotRecipe NineMillimetre { get; } = new();
+
+    /// <summary>Bigger: a heavier boom, a longer blast and tail, no slide.</summary>
+    public static GunshotRecipe Revolver { get; } = new()
+    {
+        Name = "gunshot-revolver", Seed = 357, Length = 0.8f,
+        TransientSeconds = 0.0012f, CrackLevel = 0.85f, CrackHighPassHz = 2400f, CrackT60 = 0.05f,
+        BlastLevel = 1f, BlastHz = 700f, BlastT60 = 0.14f,
+        BodyLevel = 0.7f, BodyStartHz = 130f, BodyEndHz = 48f, BodyT60 = 0.17f,
+        RumbleLevel = 0.5f, RumbleT60 = 0.55f,
+        ActionLevel = 0f,
+        Drive = 1.5f, TailT60 = 0.75f, TailSize = 1.1f, TailWet = 0.35f,
+    };
+
+    /// <summary>Punchier: a harder spike and body, a tighter decay.</summary>
+    public static GunshotRecipe FortyCalibre { get; } = new()
+    {
+        Name = "gunshot-40", Seed = 40, Length = 0.6f,
+        CrackLevel = 0.9f, CrackHighPassHz = 3200f, CrackT60 = 0.028f,
+        BlastLevel = 1f, BlastHz = 1100f, BlastT60 = 0.07f,
+        BodyLevel = 0.65f, BodyStartHz = 170f, BodyEndHz = 66f, BodyT60 = 0.09f,
+        RumbleLevel = 0.28f, RumbleT60 = 0.3f,
+        ActionLevel = 0.14f, ActionAt = 0.04f,
+        Drive = 1.8f, TailT60 = 0.45f, TailSize = 0.75f, TailWet = 0.25f,
+    };
+
+    /// <summary>Heavier and muffled, as through a can: a dull crack, a deep body, little tail.</summary>
+    public static GunshotRecipe FortyFiveSuppressed { get; } = new()
+    {
+        Name = "gunshot-45-suppressed", Seed = 45, Length = 0.6f,
+        Transient = 0.5f, TransientSeconds = 0.0018f,
+        CrackLevel = 0.3f, CrackHighPassHz = 1500f, CrackLowPassHz = 5000f, CrackT60 = 0.025f,
+        BlastLevel = 0.8f, BlastHz = 450f, BlastT60 = 0.08f,
+        BodyLevel = 0.8f, BodyStartHz = 115f, BodyEndHz = 44f, BodyT60 = 0.13f,
+        RumbleLevel = 0.35f, RumbleT60 = 0.3f,
+        ActionLevel = 0.2f, ActionAt = 0.04f,
+        Drive = 1.1f, TailT60 = 0.4f, TailSize = 0.7f, TailWet = 0.16f,
+    };
+
+    public static IReadOnlyList<GunshotRecipe> Pistols { get; } = new[] { NineMillimetre, Revolver, FortyCalibre, FortyFiveSuppressed };
+}

@@ -1,0 +1,101 @@
+using Recoil.Engine.Audio;
+using Recoil.Engine.Content.Synth;
+
+namespace Recoil.Game.Content.Sounds;
+
+/// <summary>The small metal sounds of handling a gun, and the interface click.</summary>
+public static class MechanicalSounds
+{
+    /// <summary>When the reload's three contacts land, in seconds from its start (for syncing animation).</summary>
+    public const float MagazineOutAt = 0.1f, MagazineInAt = 0.55f, SlideRackAt = 0.95f;
+    public const float ReloadLength = 1.25f;
+    public const int CaseClinkVariations = 4;
+
+    /// <summary>The hammer falling on an empty chamber: a dry tick and the sear's tiny follow-up.</summary>
+    public static AudioClip DryClick()
+    {
+        var b = new SynthBuffer(SoundParts.Rate, 0.14f);
+        var noise = new Noise(101);
+        SoundParts.MetalClack(b, 0.002f, noise, 2300f, 0.6f, 1f);
+        SoundParts.MetalClack(b, 0.017f, noise, 3100f, 0.4f, 0.35f);
+        return b.Finish(-6f, 0.001f, 0.03f).ToClip("dry-click");
+    }
+
+    /// <summary>Magazine out, magazine in, slide racked: three clear contacts at set times.</summary>
+    public static AudioClip Reload()
+    {
+        int rate = SoundParts.Rate;
+        var b = new SynthBuffer(rate, ReloadLength);
+        var noise = new Noise(202);
+
+        // Release button, then the magazine sliding out of the well.
+        SoundParts.MetalClack(b, MagazineOutAt, noise, 2600f, 0.5f, 0.5f);
+        Scrape(b, noise, MagazineOutAt + 0.01f, 0.12f, new Sweep(2400f, 1500f, 0.12f), 0.18f);
+        SoundParts.Thump(b, MagazineOutAt, new Sweep(320f, 220f, 0.03f), 0.001f, 0.05f, 0.25f);
+
+        // The magazine seated: a solid thud with a latch click on top.
+        SoundParts.Thump(b, MagazineInAt, new Sweep(260f, 150f, 0.03f), 0.0008f, 0.09f, 0.7f);
+        SoundParts.MetalClack(b, MagazineInAt, noise, 1500f, 0.8f, 0.7f);
+        SoundParts.MetalClack(b, MagazineInAt + 0.012f, noise, 3400f, 0.4f, 0.3f);
+
+        // Slide drawn back (a rising scrape), then slammed home: the brightest, loudest contact.
+        Scrape(b, noise, SlideRackAt - 0.09f, 0.08f, new Sweep(1600f, 2800f, 0.08f), 0.22f);
+        SoundParts.MetalClack(b, SlideRackAt, noise, 2100f, 1.3f, 1f);
+        SoundParts.Thump(b, SlideRackAt, new Sweep(300f, 170f, 0.03f), 0.0008f, 0.07f, 0.5f);
+
+        new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
+        return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload");
+    }
+
+    /// <summary>A brass case landing and bouncing once, ringing at a pitch of its own per variation (0..3).</summary>
+    public static AudioClip CaseClink(int variation)
+    {
+        var random = new SynthRandom(300 + variation);
+        var noise = new Noise(400 + variation);
+        var b = new SynthBuffer(SoundParts.Rate, 0.34f);
+        float fundamental = random.Range(2400f, 3300f);
+        float bounceAt = random.Range(0.085f, 0.13f);
+        // Modes of a thin tube are far from harmonic; a little jitter makes each case its own.
+        Partial[] modes =
+        {
+            new(1f, 0.6f, 0.22f),
+            new(2.76f * random.Range(0.98f, 1.02f), 0.45f, 0.16f),
+            new(5.40f * random.Range(0.98f, 1.02f), 0.3f, 0.1f),
+            new(1.57f * random.Range(0.97f, 1.03f), 0.2f, 0.12f),
+        };
+        Hit(0.001f, 1f);
+        Hit(bounceAt, 0.5f);
+        Hit(bounceAt + random.Range(0.05f, 0.07f), 0.12f);
+        return b.Finish(-6f, 0.001f, 0.04f).ToClip($"case-clink-{variation}");
+
+        void Hit(float at, float gain)
+        {
+            var tickFilter = new Biquad(BiquadKind.HighPass, b.SampleRate, 4000f, 0.7f);
+            SoundParts.NoiseBurst(b, at, 0.01f, noise.White, tickFilter.Process, t => Envelope.AttackDecay(t, 0.0002f, 0.004f), 0.5f * gain);
+            // The strike's first part decays faster than its last, so later hits ring over earlier ones.
+            Modal.Strike(b, at, fundamental, modes, gain);
+        }
+    }
+
+    /// <summary>A soft, short tick for buttons, well below the shots.</summary>
+    public static AudioClip UiClick()
+    {
+        var b = new SynthBuffer(SoundParts.Rate, 0.06f);
+        Partial[] modes = { new(1f, 0.7f, 0.03f), new(1.78f, 0.25f, 0.018f) };
+        Modal.Strike(b, 0f, 1750f, modes);
+        var soften = OnePole.LowPass(b.SampleRate, 5000f);
+        b.Filter(soften.Process);
+        return b.Finish(-12f, 0.0015f, 0.02f).ToClip("ui-click");
+    }
+
+    private static void Scrape(SynthBuffer b, Noise noise, float start, float length, Sweep centre, float gain)
+    {
+        var band = new Biquad(BiquadKind.BandPass, b.SampleRate, centre.From, 3f);
+        b.Add(start, length, t =>
+        {
+            band.Tune(centre.At(t), 3f);
+            float shape = MathF.Sin(MathF.PI * t / length);
+            return gain * 3f * shape * shape * band.Process(noise.White());
+        });
+    }
+}

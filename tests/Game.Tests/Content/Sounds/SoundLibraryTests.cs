@@ -1,0 +1,141 @@
+using Recoil.Engine.Audio;
+using Recoil.Game.Content.Sounds;
+
+namespace Recoil.Game.Tests.Content.Sounds;
+
+public class SoundLibraryTests
+{
+    private static AudioClip Named(string name) =>
+        SoundLibrary.OneShots.Concat(SoundLibrary.Loops).Single(c => c.Name == name);
+
+    private static float Peak(ReadOnlySpan<float> s)
+    {
+        float p = 0f;
+        foreach (float x in s) p = Math.Max(p, Math.Abs(x));
+        return p;
+    }
+
+    private static double Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float x in s) sum += x * x;
+        return Math.Sqrt(sum / Math.Max(1, s.Length));
+    }
+
+    /// <summary>Start times (s) of sudden rises in level: windows much louder than the ones just before.</summary>
+    private static List<float> Onsets(AudioClip clip)
+    {
+        int window = clip.SampleRate / 500;
+        var levels = new List<double>();
+        for (int at = 0; at + window <= clip.Frames; at += window) levels.Add(Rms(clip.Samples.Slice(at, window)));
+        double floor = levels.Max() * 0.03;
+        var onsets = new List<float>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            double before = levels.Skip(Math.Max(0, i - 4)).Take(Math.Min(i, 4)).DefaultIfEmpty(0).Max();
+            if (levels[i] > floor && levels[i] > 2.5 * before) onsets.Add(i * window / (float)clip.SampleRate);
+        }
+        return onsets;
+    }
+
+    [Theory]
+    [InlineData("gunshot-9mm", 0.5, 0.8, -1.2, -0.8)]
+    [InlineData("gunshot-revolver", 0.6, 0.9, -1.2, -0.8)]
+    [InlineData("gunshot-40", 0.5, 0.8, -1.2, -0.8)]
+    [InlineData("gunshot-45-suppressed", 0.5, 0.8, -1.2, -0.8)]
+    [InlineData("dry-click", 0.05, 0.25, -9, -3)]
+    [InlineData("reload", 1.0, 1.3, -6, -1)]
+    [InlineData("case-clink-0", 0.25, 0.4, -9, -3)]
+    [InlineData("case-clink-3", 0.25, 0.4, -9, -3)]
+    [InlineData("ui-click", 0.02, 0.15, -18, -9)]
+    [InlineData("explosion", 1.8, 2.5, -1.2, -0.8)]
+    [InlineData("slowmo-down", 0.6, 0.85, -6, -2)]
+    [InlineData("slowmo-up", 0.6, 0.85, -6, -2)]
+    public void One_shots_have_their_length_level_and_clean_edges(string name, double minSeconds, double maxSeconds, double minPeakDb, double maxPeakDb)
+    {
+        var clip = Named(name);
+        var s = clip.Samples;
+
+        Assert.InRange(clip.LengthSeconds, minSeconds, maxSeconds);
+        Assert.InRange(20 * Math.Log10(Peak(s)), minPeakDb, maxPeakDb);
+        Assert.True(Math.Abs(s.ToArray().Average()) < 1e-3, "DC offset");
+        Assert.True(Math.Abs(s[0]) < 0.01f, $"starts at {s[0]}");
+        Assert.True(Peak(s[^(clip.SampleRate / 1000)..]) < 0.01f, "the end fades to silence");
+    }
+
+    [Theory]
+    [InlineData("fire-loop")]
+    [InlineData("motor-loop")]
+    public void Loops_start_quietly_and_run_on_across_their_seam(string name)
+    {
+        var clip = Named(name);
+        var s = clip.Samples;
+        var steps = new float[s.Length - 1];
+        for (int i = 1; i < s.Length; i++) steps[i - 1] = s[i] - s[i - 1];
+
+        Assert.True(clip.LengthSeconds >= 1f);
+        Assert.InRange(20 * Math.Log10(Peak(s)), -9, -3);
+        Assert.True(Math.Abs(s[0]) < 0.01f, $"starts at {s[0]}");
+        float seam = Math.Abs(s[0] - s[^1]);
+        Assert.True(seam < 3 * Rms(steps), $"seam step {seam} against a typical {Rms(steps)}");
+        Assert.True(Math.Abs(s.ToArray().Average()) < 1e-3, "DC offset");
+    }
+
+    [Fact]
+    public void Sounds_are_made_the_same_way_every_time_and_made_once()
+    {
+        Assert.Equal(Gunshots.Create(GunshotRecipe.Revolver).Samples.ToArray(), SoundLibrary.GunshotRevolver.Samples.ToArray());
+        Assert.Same(SoundLibrary.Explosion, SoundLibrary.Explosion);
+        Assert.Same(SoundLibrary.Gunshot(GunshotRecipe.FortyCalibre), SoundLibrary.Gunshot40);
+        Assert.Equal(MechanicalSounds.CaseClinkVariations, SoundLibrary.CaseClinks.Select(c => c.Samples[1000]).Distinct().Count());
+    }
+
+    [Fact]
+    public void Each_pistol_has_its_own_character()
+    {
+        // Brightness: the share of the first 50 ms that lies in fast sample-to-sample change.
+        static double Brightness(AudioClip c)
+        {
+            var s = c.Samples[..(c.SampleRate / 20)];
+            var steps = new float[s.Length - 1];
+            for (int i = 1; i < s.Length; i++) steps[i - 1] = s[i] - s[i - 1];
+            return Rms(steps) / Rms(s);
+        }
+        // Ring: how long until the level stays below -40 dB of the peak.
+        static double Ring(AudioClip c)
+        {
+            float quiet = 0.01f * Peak(c.Samples);
+            int last = c.Samples.Length - 1;
+            while (last > 0 && Math.Abs(c.Samples[last]) < quiet) last--;
+            return last / (double)c.SampleRate;
+        }
+
+        Assert.True(Brightness(SoundLibrary.Gunshot45Suppressed) < 0.7 * Brightness(SoundLibrary.Gunshot9mm), "the suppressed shot is duller");
+        Assert.True(Ring(SoundLibrary.GunshotRevolver) > Ring(SoundLibrary.Gunshot9mm) + 0.05, "the revolver rings on");
+        Assert.Equal(4, GunshotRecipe.Pistols.Select(r => SoundLibrary.Gunshot(r).Samples[2000]).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_reload_lands_its_three_contacts_at_their_set_times_with_the_slide_loudest()
+    {
+        var clip = SoundLibrary.Reload;
+        var onsets = Onsets(clip);
+        float[] expected = { MechanicalSounds.MagazineOutAt, MechanicalSounds.MagazineInAt, MechanicalSounds.SlideRackAt };
+
+        Assert.All(expected, t => Assert.Contains(onsets, o => Math.Abs(o - t) < 0.01f));
+        float Level(float t) => Peak(clip.Samples.Slice((int)(t * clip.SampleRate), clip.SampleRate / 50));
+        Assert.True(Level(MechanicalSounds.SlideRackAt) > Level(MechanicalSounds.MagazineOutAt));
+        Assert.True(Level(MechanicalSounds.SlideRackAt) > Level(MechanicalSounds.MagazineInAt));
+    }
+
+    [Fact]
+    public void A_case_clink_bounces_a_second_time()
+    {
+        Assert.All(SoundLibrary.CaseClinks, clip =>
+        {
+            var onsets = Onsets(clip);
+            Assert.True(onsets.Count >= 2, $"{clip.Name}: onsets at {string.Join(", ", onsets)}");
+            Assert.InRange(onsets[1] - onsets[0], 0.06f, 0.2f);
+        });
+    }
+}
