@@ -1,0 +1,46 @@
+using System.Numerics;
+using Recoil.Engine.Audio;
+using Recoil.Engine.Content;
+using Recoil.Engine.Core;
+using Recoil.Engine.Physics;
+using Recoil.Engine.Rendering;
+using Recoil.Game.Content.Sounds;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.Content;
+
+/// <summary>Spent cases: a brass tube with a darker mouth, a light rigid body, its own clink.</summary>
+public static class CaseTemplates
+{
+    public static readonly Color Brass = new(0.86f, 0.66f, 0.3f);
+    public static readonly PhysicsMaterial BrassMaterial = new(0.4f, 0.45f);
+
+    /// <summary>A pistol case of the given calibre (diameter and length in metres).</summary>
+    public static Template PistolCase(float diameter, float length, float lifetime) => new("Case", engine =>
+    {
+        var root = engine.CreateNode("Case");
+        var mesh = root.AddComponent<MeshRenderer>();
+        mesh.Mesh = MeshBuilder.Cylinder(diameter / 2, length, 10, Axis.Z);
+        mesh.Color = Brass;
+        mesh.Gloss = 0.8f;
+        var mouth = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2) };
+        var mouthMesh = mouth.AddComponent<MeshRenderer>();
+        mouthMesh.Mesh = MeshBuilder.Cylinder(diameter * 0.42f, 0.0008f, 10, Axis.Z);
+        mouthMesh.Color = new Color(0.2f, 0.14f, 0.06f);
+
+        root.Add(new CapsuleCollider(diameter / 2, length, Axis.Z) { Material = BrassMaterial });
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.Drag = 0.3f;
+        body.AngularDrag = 0.4f;
+        body.MaxAngularSpeed = 60f;
+        body.ContinuousCollision = true;
+
+        var source = root.AddComponent<AudioSource>();
+        var behaviour = root.AddComponent<shell>();
+        behaviour.waitTime = lifetime;
+        behaviour.myAudioSource = source;
+        behaviour.shellsounds = SoundLibrary.CaseClinks.ToArray();
+        return root;
+    });
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Recoil.Engine.Animation;
+using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
+
+namespace Recoil.Game.Content.Guns;
+
+/// <summary>
+/// One part of a pistol: where it hinges or slides from (its pivot, in the gun's design axes), how it
+/// sits at rest, and its mesh around that pivot. A part with no parent hangs straight off the model.
+/// </summary>
+internal sealed record PartPlan(string Name, string? Parent, Vector3 Pivot, Quaternion RestRotation, MeshData Mesh, GunFinish Finish);
+
+/// <summary>
+/// Everything needed to put one kind of pistol into a scene, built once and shared: the parts, the
+/// empty marker points and the clips. Meshes and clips never change after building, so every gun of
+/// a kind uses the same ones (and the host uploads each mesh once).
+/// </summary>
+internal sealed class PistolBlueprint
+{
+    public const string ModelName = "Model";
+    public const string MuzzleName = "Muzzle";
+    public const string EjectionPortName = "EjectionPort";
+
+    private readonly Dictionary<string, PartPlan> _byName;
+
+    public PistolBlueprint(IReadOnlyList<PartPlan> parts, Vector3 modelPivot, Vector3 muzzle, Vector3 port, Quaternion portRotation)
+    {
+        _byName = parts.ToDictionary(p => p.Name);
+        foreach (var part in parts)
+        {
+            if (part.Parent == null) continue;
+            if (!_byName.TryGetValue(part.Parent, out var parent)) throw new ArgumentException($"part '{part.Name}' hangs off unknown part '{part.Parent}'");
+            // Children carry design-axis meshes, so a parent must rest unturned for them to line up.
+            if (parent.RestRotation != Quaternion.Identity) throw new ArgumentException($"part '{part.Name}' hangs off '{parent.Name}', which rests turned");
+        }
+        Parts = parts;
+        ModelPivot = modelPivot;
+        Muzzle = muzzle;
+        Port = port;
+        PortRotation = portRotation;
+
+        var (min, max) = RestBounds(parts);
+        Length = max.Z - min.Z;
+        // The gun node sits at the middle of the gun; the model hangs from the grip so the kick pivots there.
+        ModelRestPosition = modelPivot - (min + max) / 2;
+    }
+
+    public IReadOnlyList<PartPlan> Parts { get; }
+    /// <summary>Where the kick pivots, in design axes.</summary>
+    public Vector3 ModelPivot { get; }
+    /// <summary>The model node's position under the gun node at rest.</summary>
+    public Vector3 ModelRestPosition { get; }
+    public Vector3 Muzzle { get; }
+    public Vector3 Port { get; }
+    public Quaternion PortRotation { get; }
+    public float Length { get; }
+
+    public PartPlan this[string name] => _byName[name];
+    public bool Has(string name) => _byName.ContainsKey(name);
+
+    /// <summary>A part's track path from the gun node, e.g. "Model/Frame/Magazine".</summary>
+    public string PathOf(string name)
+    {
+        var part = _byName[name];
+        return part.Parent == null ? $"{ModelName}/{name}" : $"{PathOf(part.Parent)}/{name}";
+    }
+
+    /// <summary>The rest position of a part under its parent node.</summary>
+    public Vector3 RestPosition(string name)
+    {
+        var part = _byName[name];
+        return part.Pivot - (part.Parent == null ? ModelPivot : _byName[part.Parent].Pivot);
+    }
+
+    public PistolRig Instantiate(GameEngine engine, Node gun, AnimationClip fire, AnimationClip reload)
+    {
+        var model = engine.CreateNode(ModelName, gun);
+        model.LocalPosition = ModelRestPosition;
+        var nodes = new Dictionary<string, Node>();
+        foreach (var part in Parts)
+        {
+            var node = engine.CreateNode(part.Name, part.Parent == null ? model : nodes[part.Parent]);
+            node.LocalPosition = RestPosition(part.Name);
+            node.LocalRotation = part.RestRotation;
+            var renderer = node.AddComponent<MeshRenderer>();
+            renderer.Mesh = part.Mesh;
+            renderer.Color = part.Finish.Color;
+            renderer.Gloss = part.Finish.Gloss;
+            nodes.Add(part.Name, node);
+        }
+
+        var muzzle = engine.CreateNode(MuzzleName, model);
+        muzzle.LocalPosition = Muzzle - ModelPivot;
+        var port = engine.CreateNode(EjectionPortName, model);
+        port.LocalPosition = Port - ModelPivot;
+        port.LocalRotation = PortRotation;
+
+        return new PistolRig(model, nodes.GetValueOrDefault(PartNames.Slide), nodes.GetValueOrDefault(PartNames.Magazine),
+            nodes.GetValueOrDefault(PartNames.Cylinder), muzzle, port, fire, reload, Length);
+    }
+
+    private static (Vector3 Min, Vector3 Max) RestBounds(IEnumerable<PartPlan> parts)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+        foreach (var p in part.Mesh.Positions)
+        {
+            var at = part.Pivot + Vector3.Transform(p, part.RestRotation);
+            min = Vector3.Min(min, at);
+            max = Vector3.Max(max, at);
+        }
+        return (min, max);
+    }
+}
+
+/// <summary>Names of the parts the rig and the clips refer to.</summary>
+internal static class PartNames
+{
+    public const string Slide = "Slide";
+    public const string Frame = "Frame";
+    public const string Magazine = "Magazine";
+    public const string Hammer = "Hammer";
+    public const string Trigger = "Trigger";
+    public const string Cylinder = "Cylinder";
+    public const string Crane = "Crane";
+}

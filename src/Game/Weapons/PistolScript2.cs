@@ -1,0 +1,281 @@
+using System.Collections;
+using System.Numerics;
+using Recoil.Engine.Animation;
+using Recoil.Engine.Audio;
+using Recoil.Engine.Core;
+using Recoil.Engine.Haptics;
+using Recoil.Engine.Particles;
+using Recoil.Engine.Physics;
+using Recoil.Engine.UI;
+
+namespace Recoil.Game.Weapons;
+
+/// <summary>
+/// The pistol screen: one shot per tap outside the controls, with sound, kick, recoil, flash,
+/// smoke and a thrown case; a dry tap clicks, locks the slide back and reloads. The screen
+/// opens with a reload and infinite ammunition on.
+/// </summary>
+public sealed class PistolScript2 : Behaviour, IWeaponScreen
+{
+    public const float DryReloadDelay = 0.3f;
+    public const float ShellDropDelay = 0.3f;
+    public const float FlashTime = 0.03f;
+    public const float ImpactEffectLifetime = 1.5f;
+    public const float SlideLockTravel = -0.04f;
+
+    public AnimationClip? fireAnim;
+    public AnimationClip? reloadAnim;
+    /// <summary>Kept for the scene; the pistol plays its recoil at the authored speed.</summary>
+    public float fireAnimSpeed = 1.1f;
+    public AnimationPlayer? myanimation;
+    public Node? muzzle1, muzzle2, muzzle3, muzzle4, muzzle5, muzzle6, muzzle7, muzzle8,
+        muzzle9, muzzle10, muzzle11, muzzle12, muzzle13, muzzle14, muzzle15;
+    public Node? muzzlesmoke;
+    public int timesPressed;
+    public AudioSource? fireAudioSource;
+    public AudioClip? fireSound;
+    public AudioClip? reloadSound;
+    public AudioClip? emptySound;
+    public AudioClip? clickSound;
+    public AudioClip? speedUp, speedDown;
+    public float waitDelay = 0.7f;
+    public int currentammo = 20;
+    public int clipSize = 20;
+    public Toggle? infiniteAmmoBtn_v2;
+    public bool infiniteAmmo;
+    public bool slideLock;
+    public Node? slider;
+    /// <summary>For navigation: 1 pistols, 2 light, 3 heavy.</summary>
+    public int categoryNo;
+    public Toggle? slowMoBtn_v2;
+    public bool slowMoActive;
+    public float slowMoSpeed = 0.4f;
+    public RichTextLabel? ammoCounttxt;
+    public Template? shell;
+    public Node? shellPos;
+    public float shellejectdelay;
+    public Node? clipShell;
+    public bool ejectsShells;
+    public Node? muzzleFlash;
+    public Template? ImpactEffect;
+    public Node? newMuzzleTransform;
+    /// <summary>Held for the scene; nothing here uses it.</summary>
+    public Node? segmentDisplay;
+    public bool playShellDropSound;
+    public AudioClip[] shellsounds = Array.Empty<AudioClip>();
+    public bool emitSmoke;
+    public int smokeAmount = 3;
+    public ParticleSystem? mySmoke;
+
+    private WeaponScreenControls? _controls;
+    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this, WeaponControlSettings.Pistol);
+
+    // ---- engine-called steps --------------------------------------------------------------------
+
+    protected override void OnCreated()
+    {
+        infiniteAmmo = false;
+        myanimation = GetComponent<AnimationPlayer>();
+        mySmoke = muzzlesmoke?.GetComponent<ParticleSystem>();
+        timesPressed = 0;
+        Controls.AtCreation();
+    }
+
+    protected override void OnFirstActivation()
+    {
+        currentammo = clipSize;
+        Animation.Stop();
+        DoReload();
+        slideLock = false;
+        ToggleInfiniteAmmo();
+    }
+
+    protected override void OnEnabled() => Controls.WhenEnabled();
+
+    protected override void OnFrame()
+    {
+        Controls.CheckBackKey(GoToPreviousScreen);
+        if (Controls.TouchBlocked() || !Engine.Input.PointerPressedThisFrame) return;
+        if (ReloadPlaying) return;
+        if (infiniteAmmo || currentammo > 0)
+        {
+            Fire();
+            timesPressed++;
+            currentammo--;
+        }
+        else WeaponIsEmpty();
+    }
+
+    protected override void OnAfterFrame() => Controls.RefreshCounter();
+
+    // ---- controls -----------------------------------------------------------------------------
+
+    public void GoToPreviousScreen() => Controls.GoToPreviousScreen();
+    public void SlowMoToggle() => Controls.SlowMoToggle();
+    public void ToggleInfiniteAmmo() => Controls.ToggleInfiniteAmmo();
+    /// <summary>The pistol screen's menu button goes back to the pistol list.</summary>
+    public void LoadMainMenu() => Controls.LoadCategory("CategoryPistols", InterstitialRequest.Always);
+    public void LoadCatLight() => Controls.LoadCategory("CategoryLight", InterstitialRequest.Always);
+    public void LoadCatHeavy() => Controls.LoadCategory("CategoryHeavy", InterstitialRequest.UnlessAdsDisabled);
+
+    public IEnumerator DeactivateSlowMo(float waitTime) => Controls.DeactivateSlowMo(waitTime);
+
+    // ---- firing -------------------------------------------------------------------------------
+
+    private void Fire()
+    {
+        Animation.Stop();
+        var source = Source;
+        float r = Engine.Random.Range(0.01f, 0.19f);
+        source.Pitch = slowMoActive ? (1f - slowMoSpeed) * 0.8f + r : 0.9f + r;
+        if (fireSound != null) source.PlayOneShot(fireSound, 1f);
+        if (playShellDropSound) StartRoutine(nameof(PlayShellDropSound));
+        Engine.Haptics.Play(HapticPreset.Heavy);
+        if (ejectsShells) StartRoutine(ejectshell(shellejectdelay));
+        StartRoutine(nameof(AnimateGun));
+    }
+
+    public IEnumerator AnimateGun()
+    {
+        var flash = muzzleFlash ?? throw Missing(nameof(muzzleFlash));
+        flash.SetActive(true);
+        var at = newMuzzleTransform ?? throw Missing(nameof(newMuzzleTransform));
+        if (ImpactEffect != null)
+            Engine.Destroy(Engine.Instantiate(ImpactEffect, at.Position, at.Rotation), ImpactEffectLifetime);
+        if (fireAnim != null) Animation.Play(fireAnim.Name);
+        yield return new WaitSeconds(FlashTime);
+        if (emitSmoke) (mySmoke ?? throw Missing(nameof(mySmoke))).Emit(smokeAmount);
+        flash.SetActive(false);
+    }
+
+    public IEnumerator ejectshell(float waitTime)
+    {
+        yield return new WaitSeconds(waitTime);
+        var template = shell ?? throw Missing(nameof(shell));
+        var at = shellPos ?? throw Missing(nameof(shellPos));
+        var instance = Engine.Instantiate(template, at.Position, at.Rotation);
+        yield return null;
+        if (instance.IsDestroyed) yield break;
+        var body = instance.GetComponent<Rigidbody>() ?? throw Missing("shell rigid body");
+        var (force, torque) = ShellKick(slowMoActive, slowMoSpeed);
+        body.AddRelativeForce(force);
+        body.AddRelativeTorque(torque);
+        float yaw = Engine.Random.Range(-90f, 90f) * MathF.PI / 180f;
+        instance.Rotation = Node.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+    }
+
+    /// <summary>The push a new case gets, in its own axes; harder in slow motion so it still flies clear.</summary>
+    public static (Vector3 Force, Vector3 Torque) ShellKick(bool slowMotion, float slowMoSpeed)
+    {
+        if (!slowMotion) return (new Vector3(60, 70, 0), new Vector3(500, 20, 800));
+        float e = 1f - slowMoSpeed;
+        return (new Vector3(e * 60 + 70, e * 70 + 80, 0), new Vector3(e * 500 + 510, e * 20 + 30, e * 800 + 810));
+    }
+
+    public IEnumerator PlayShellDropSound()
+    {
+        yield return new WaitSeconds(ShellDropDelay);
+        if (shellsounds.Length == 0) yield break;
+        var clip = shellsounds[Engine.Random.Range(0, shellsounds.Length)];
+        Source.PlayOneShot(clip, Engine.Random.Range(0.1f, 0.25f));
+    }
+
+    private void WeaponIsEmpty()
+    {
+        if (emptySound != null) Source.PlayOneShot(emptySound, WeaponScreenControls.ClickVolume);
+        if (!slideLock)
+        {
+            slideLock = true;
+            slider?.TranslateLocal(new Vector3(0, 0, SlideLockTravel));
+        }
+        if (!ReloadPlaying) CallLater(nameof(DoReload), DryReloadDelay);
+    }
+
+    // ---- reloading ----------------------------------------------------------------------------
+
+    public void DoReload()
+    {
+        if (ReloadPlaying) return;
+        StartRoutine(nameof(Wait), 0f);
+        if (slowMoBtn_v2 != null) slowMoBtn_v2.Interactable = false;
+    }
+
+    public IEnumerator Wait(float waitTime)
+    {
+        yield return new WaitSeconds(waitTime);
+        if (ReloadPlaying) yield break;
+        slideLock = false;
+        float length = reloadAnim?.Length ?? 0f;
+        if (slowMoActive)
+        {
+            Engine.Time.TimeScale = 1f;
+            StartRoutine(nameof(DeactivateSlowMo), length);
+        }
+        Source.Pitch = Engine.Time.TimeScale;
+        if (reloadSound != null) Source.PlayOneShot(reloadSound, WeaponScreenControls.ClickVolume);
+        if (reloadAnim != null) Animation.Play(reloadAnim.Name);
+        StartRoutine(nameof(ReplenishAmmo), length);
+    }
+
+    public IEnumerator ReplenishAmmo(float waitTime)
+    {
+        yield return new WaitRealSeconds(waitTime);
+        currentammo = clipSize;
+        if (slowMoBtn_v2 != null) slowMoBtn_v2.Interactable = true;
+    }
+
+    // ---- routines the scene's animation events may call -----------------------------------------
+
+    public IEnumerator deactivateShell(float waitTime)
+    {
+        var target = clipShell ?? throw Missing(nameof(clipShell));
+        target.SetActive(false);
+        yield return new WaitSeconds(waitTime);
+        target.SetActive(true);
+    }
+
+    public IEnumerator Flash1() => Flash(muzzle1); public IEnumerator Flash2() => Flash(muzzle2);
+    public IEnumerator Flash3() => Flash(muzzle3); public IEnumerator Flash4() => Flash(muzzle4);
+    public IEnumerator Flash5() => Flash(muzzle5); public IEnumerator Flash6() => Flash(muzzle6);
+    public IEnumerator Flash7() => Flash(muzzle7); public IEnumerator Flash8() => Flash(muzzle8);
+    public IEnumerator Flash9() => Flash(muzzle9); public IEnumerator Flash10() => Flash(muzzle10);
+    public IEnumerator Flash11() => Flash(muzzle11); public IEnumerator Flash12() => Flash(muzzle12);
+    public IEnumerator Flash13() => Flash(muzzle13); public IEnumerator Flash14() => Flash(muzzle14);
+    public IEnumerator Flash15() => Flash(muzzle15);
+
+    private IEnumerator Flash(Node? muzzle)
+    {
+        (mySmoke ?? throw Missing(nameof(mySmoke))).Emit(2);
+        yield return new WaitSeconds(waitDelay);
+        (muzzle ?? throw Missing("muzzle")).SetActive(false);
+    }
+
+    public IEnumerator reloadSlowMoException(float waitTime)
+    {
+        Engine.Time.TimeScale = 1f;
+        yield return new WaitSeconds(waitTime - 0.5f);
+        Engine.Time.TimeScale = slowMoSpeed;
+    }
+
+    // ---- shared-control view of this screen ------------------------------------------------------
+
+    public bool ReloadPlaying => reloadAnim != null && Animation.IsPlaying(reloadAnim.Name);
+    private AnimationPlayer Animation => myanimation ?? throw Missing(nameof(myanimation));
+    private AudioSource Source => fireAudioSource ?? throw Missing(nameof(fireAudioSource));
+    private NullReferenceException Missing(string field) => new($"{nameof(PistolScript2)}.{field} is not set in the scene");
+
+    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
+    AudioClip? IWeaponScreen.ClickSound => clickSound;
+    AudioClip? IWeaponScreen.EmptySound => emptySound;
+    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
+    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
+    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
+    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
+    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
+    int IWeaponScreen.CategoryNumber => categoryNo;
+    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
+    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
+    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
+    int IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = value; }
+    int IWeaponScreen.ClipSize => clipSize;
+}

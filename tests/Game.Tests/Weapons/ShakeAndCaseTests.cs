@@ -1,0 +1,57 @@
+using System.Numerics;
+using Recoil.Engine.Input;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.Tests.Weapons;
+
+public class ShakeAndCaseTests
+{
+    [Fact]
+    public void Shaking_reloads_at_most_once_per_interval_of_unscaled_time()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        range.Pistol.SlowMoToggle();
+        range.Sounds.Clear();
+        int reloads = 0;
+        for (int frame = 0; frame < 150; frame++) // 2.5 s of continuous shaking
+        {
+            range.Engine.Input.Push(InputEvent.Accelerate(new Vector3(2.5f, 1.5f, -1f)));
+            bool wasPlaying = range.Pistol.ReloadPlaying;
+            range.Frames(1);
+            if (!wasPlaying && range.Pistol.ReloadPlaying) reloads++;
+        }
+        Assert.Equal(range.CountOf(range.Pistol.reloadSound), reloads);
+        Assert.InRange(reloads, 1, 3);
+    }
+
+    [Fact]
+    public void A_device_at_rest_is_not_a_shake()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        range.RunFor(3);
+        Assert.Equal(0, range.CountOf(range.Pistol.reloadSound));
+    }
+
+    [Fact]
+    public void A_case_that_lives_less_than_its_clink_delay_makes_no_sound()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        var template = new Recoil.Engine.Core.Template("short", e =>
+        {
+            var node = e.CreateNode("short");
+            var s = node.AddComponent<shell>();
+            s.waitTime = 0.05f;
+            s.myAudioSource = node.AddComponent<Recoil.Engine.Audio.AudioSource>();
+            s.shellsounds = Recoil.Game.Content.Sounds.SoundLibrary.CaseClinks.ToArray();
+            return node;
+        });
+        var node = range.Engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        range.Sounds.Clear();
+        range.RunFor(0.5);
+        Assert.True(node.IsDestroyed);
+        Assert.Empty(range.Sounds);
+    }
+}
