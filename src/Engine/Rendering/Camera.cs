@@ -3,7 +3,10 @@ using Recoil.Engine.Core;
 
 namespace Recoil.Engine.Rendering;
 
-/// <summary>A perspective camera looking along its node's forward (+z). The host draws from the first live one.</summary>
+/// <summary>
+/// A perspective camera looking along its node's forward (+z), with its +x to the right of the
+/// screen and +y up. The host draws from the first live one.
+/// </summary>
 public sealed class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>

@@ -19,9 +19,9 @@ public static class PistolScene
         var gun = engine.CreateNode("Pistol");
         var rig = PistolModels.Build(engine, spec.Kind, gun);
         RangeSet.Build(engine, rig.Length);
-        // Side view: the barrel points to screen right, the gun floats above the bench.
-        gun.LocalEulerAngles = new Vector3(0, 90, 0);
-        gun.Position = new Vector3(-rig.Length * 0.1f, 0.005f, 0);
+        // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
+        gun.LocalEulerAngles = new Vector3(0, -90, 0);
+        gun.Position = new Vector3(0, 0.005f, 0);
 
         var animation = gun.AddComponent<AnimationPlayer>();
         animation.AddClip(rig.Fire);
@@ -41,7 +41,7 @@ public static class PistolScene
         pistol.slider = rig.Slide;
         pistol.clipShell = rig.Magazine ?? rig.Cylinder;
         pistol.newMuzzleTransform = rig.Muzzle;
-        pistol.muzzleFlash = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.55f);
+        pistol.muzzleFlash = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.35f);
         pistol.ImpactEffect = EffectTemplates.ImpactEffect(rig.Length / 0.2f);
         pistol.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, rig.Length / 0.2f).Node;
         pistol.emitSmoke = true;
@@ -68,7 +68,7 @@ public static class PistolScene
         var topRight = new Vector2(1, 0);
         var bottomLeft = new Vector2(0, 1);
 
-        HudKit.Button(hud, "Back", "\u2039  Back", topLeft, new Vector2(24, 24), new Vector2(140, 56), pistol.GoToPreviousScreen);
+        HudKit.Button(hud, "Back", "Back", topLeft, new Vector2(24, 24), new Vector2(140, 56), pistol.GoToPreviousScreen);
         var title = HudKit.Panel(hud, "Title", topLeft, new Vector2(184, 24), new Vector2(300, 56));
         var titleLabel = HudKit.Label(title, spec.Title, 30f, TextAlignment.Left);
         titleLabel.Color = HudKit.Accent;
@@ -91,14 +91,14 @@ public static class PistolScene
         counter.Alignment = TextAlignment.Center;
         pistol.ammoCounttxt = counter;
 
-        pistol.slowMoBtn_v2 = HudKit.Toggle(hud, "SlowMotion", "Slow motion  [S]", bottomLeft, new Vector2(24, -24), pistol.SlowMoToggle);
-        pistol.infiniteAmmoBtn_v2 = HudKit.Toggle(hud, "InfiniteAmmo", "Infinite ammo  [I]", bottomLeft, new Vector2(270, -24), pistol.ToggleInfiniteAmmo);
+        pistol.slowMoBtn_v2 = HudKit.Toggle(hud, "SlowMotion", "Slow-mo  [S]", bottomLeft, new Vector2(24, -24), pistol.SlowMoToggle);
+        pistol.infiniteAmmoBtn_v2 = HudKit.Toggle(hud, "InfiniteAmmo", "Infinite  [I]", bottomLeft, new Vector2(270, -24), pistol.ToggleInfiniteAmmo);
 
         // Reserved for the banner advertisement.
         HudKit.Panel(hud, "BannerSlot", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(640, 100));
 
         var hint = HudKit.Panel(hud, "Hint", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(420, 40));
-        var hintLabel = HudKit.Label(hint, "Click to fire  \u00b7  R reload  \u00b7  Esc back", 18f, TextAlignment.Right);
+        var hintLabel = HudKit.Label(hint, "Click to fire   R reload   Esc back", 18f, TextAlignment.Right);
         hintLabel.Color = HudKit.Dim;
 
         var shortcuts = engine.CreateNode("Shortcuts").AddComponent<WeaponShortcuts>();

@@ -17,10 +17,10 @@ public static class RangeSet
     public static Camera Build(GameEngine engine, float gunLength)
     {
         var camera = engine.CreateNode("Main Camera");
-        // Looking along -z: world +x is screen right.
-        float distance = 0.28f + gunLength * 1.45f;
-        camera.Position = new Vector3(-0.01f, 0.0f, distance);
-        camera.LocalEulerAngles = new Vector3(4f, 180f, 0f);
+        // Looking along -z (world -x is screen right), close enough that the gun spans about half the width.
+        float distance = 0.05f + gunLength * 1.85f;
+        camera.Position = new Vector3(0f, 0.035f, distance);
+        camera.LocalEulerAngles = new Vector3(9f, 180f, 0f);
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 42f;
         cam.Near = 0.02f;
@@ -49,7 +49,8 @@ public static class RangeSet
 
         // The bench top with invisible walls around the part of it in view, so cases land and stay there.
         float width = gunLength * 4.4f + 0.2f;
-        engine.Physics.AddEnclosure(new Vector3(0, FloorY, -0.06f), width, depth: 0.42f, wallHeight: 1.2f,
+        // The front wall stands just before the gun so cases fall back onto the part of the bench in view.
+        engine.Physics.AddEnclosure(new Vector3(0, FloorY, -0.1f), width, depth: 0.34f, wallHeight: 1.2f,
             BenchMaterial, thickness: 0.2f, name: "Bench Walls");
         return cam;
     }

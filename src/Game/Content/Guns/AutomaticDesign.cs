@@ -2,8 +2,8 @@ namespace Recoil.Game.Content.Guns;
 
 /// <summary>
 /// The measurements and finishes of a self-loading pistol, in metres. Design axes: z = 0 at the back
-/// of the slide and growing towards the muzzle, y = 0 on the bore, x across (−x is the right flank,
-/// where the ejection port is).
+/// of the slide and growing towards the muzzle, y = 0 on the bore, x across. +x is the right flank, where
+/// the ejection port is: the engine's cameras show +x on the right of the screen.
 /// </summary>
 internal sealed record AutomaticDesign
 {
@@ -78,13 +78,13 @@ internal sealed record AutomaticDesign
     /// <summary>A full-size hammer-fired .40: rounded guard, front and rear serrations, lighter gunmetal slide.</summary>
     public static AutomaticDesign FortyCalibre { get; } = new()
     {
-        SlideLength = 0.190f, SlideTop = 0.0155f, SlideBottom = -0.0125f, SlideWidth = 0.0260f,
+        SlideLength = 0.181f, SlideTop = 0.0155f, SlideBottom = -0.0125f, SlideWidth = 0.0260f,
         NoseBevel = 0.016f, NoseDrop = 0.006f, RearSerrations = 7, FrontSerrations = 5,
         PortStart = 0.047f, PortLength = 0.038f,
         BarrelRadius = 0.0062f,
-        FrameWidth = 0.0225f, GripWidth = 0.032f, FrameFront = 0.172f, DustCoverBottom = -0.026f, RailSlots = 4,
-        TangBack = -0.018f, GripTopBack = 0.010f, GripAngle = 17f, GripLength = 0.094f, GripDepth = 0.050f,
-        TriggerOpeningTop = -0.0245f, GuardFront = 0.116f, GuardBottom = -0.059f, SquareGuard = false, TriggerAt = 0.080f,
+        FrameWidth = 0.0225f, GripWidth = 0.032f, FrameFront = 0.165f, DustCoverBottom = -0.026f, RailSlots = 4,
+        TangBack = -0.015f, GripTopBack = 0.011f, GripAngle = 17f, GripLength = 0.088f, GripDepth = 0.050f,
+        TriggerOpeningTop = -0.0245f, GuardFront = 0.114f, GuardBottom = -0.059f, SquareGuard = false, TriggerAt = 0.080f,
         Hammer = true,
         SlideFinish = GunFinish.Hex(0x4C525B, 0.7f), FrameFinish = GunFinish.Polymer,
         GripFinish = GunFinish.Rubber, GripPointsFinish = GunFinish.RubberPoints,
@@ -93,11 +93,11 @@ internal sealed record AutomaticDesign
     /// <summary>A long, heavy .45 with a threaded barrel for a suppressor, an exposed hammer and a matte finish.</summary>
     public static AutomaticDesign Mark23 { get; } = new()
     {
-        SlideLength = 0.212f, SlideTop = 0.0165f, SlideBottom = -0.0135f, SlideWidth = 0.0285f,
+        SlideLength = 0.205f, SlideTop = 0.0165f, SlideBottom = -0.0135f, SlideWidth = 0.0285f,
         NoseBevel = 0.022f, NoseDrop = 0.005f, RearSerrations = 9,
         PortStart = 0.050f, PortLength = 0.042f, PortDepth = 0.0095f, SightHeight = 0.0065f,
         BarrelRadius = 0.0070f, BarrelStickOut = 0.003f, ThreadLength = 0.017f,
-        FrameWidth = 0.0245f, GripWidth = 0.034f, FrameFront = 0.200f, DustCoverBottom = -0.0275f, RailSlots = 2,
+        FrameWidth = 0.0245f, GripWidth = 0.034f, FrameFront = 0.193f, DustCoverBottom = -0.0275f, RailSlots = 2,
         TangBack = -0.016f, GripTopBack = 0.012f, GripAngle = 18f, GripLength = 0.100f, GripDepth = 0.054f,
         TriggerOpeningTop = -0.026f, GuardFront = 0.130f, GuardBottom = -0.064f, SquareGuard = true, TriggerAt = 0.088f,
         Hammer = true,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recoil.Engine.Content;
 using Recoil.Engine.Rendering;
 using static Recoil.Game.Content.Guns.GunShapes;
 
@@ -54,7 +55,6 @@ internal static partial class AutomaticPistol
         }
 
         float flank = d.FrameWidth / 2;
-        float tip = d.SlideLength + d.BarrelStickOut + d.ThreadLength;
         var small = new List<MeshData>
         {
             // Trigger pin and locking-block pin through the frame.
@@ -62,8 +62,7 @@ internal static partial class AutomaticPistol
             RodX(0.0013f, -flank - 0.0004f, flank + 0.0004f, d.TriggerAt + 0.016f, d.SlideBottom - 0.0045f, 8),
             // Guide rod under the barrel, seen at the front of the slide.
             RodZ(0.0028f, d.FrameFront - 0.01f, d.SlideLength + 0.0008f, 0, d.SlideBottom + 0.0045f, 10),
-            // The bore: a dark disc just inside the crown.
-            RodZ(d.BarrelRadius * 0.55f, tip - 0.0004f, tip + 0.0002f, 0, 0, 10),
+            Bore(d.BarrelRadius * 0.55f, MuzzleEnd(d)),
             // Magazine catch behind the trigger guard.
             MirroredBox(new Vector3(flank - 0.0002f, grip.FrontTop.Y - 0.0055f, grip.FrontTop.X - 0.0075f),
                 new Vector3(flank + 0.001f, grip.FrontTop.Y - 0.0008f, grip.FrontTop.X - 0.0025f)),
@@ -127,7 +126,7 @@ internal static partial class AutomaticPistol
             RodZ(caseRadius, -length / 2, length * 0.2f, 0, 0, 10),
             RodZ(caseRadius * 0.85f, length * 0.2f, length * 0.42f, 0, 0, 10),
             RodZ(caseRadius * 0.55f, length * 0.42f, length / 2, 0, 0, 10));
-        var laid = Recoil.Engine.Content.MeshBuilder.Merge((round, Matrix4x4.CreateRotationX(lean) * Matrix4x4.CreateTranslation(0, seat.Y, seat.X)));
+        var laid = MeshBuilder.Merge((round, Matrix4x4.CreateRotationX(lean) * Matrix4x4.CreateTranslation(0, seat.Y, seat.X)));
         parts.Add(Round, PartNames.Magazine, GunFinish.Brass, laid);
     }
 }

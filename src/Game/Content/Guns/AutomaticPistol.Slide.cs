@@ -14,7 +14,7 @@ internal static partial class AutomaticPistol
     {
         float half = d.SlideWidth / 2;
         parts.Add(PartNames.Slide, null, d.SlideFinish,
-            Join(Slab(SlideOutline(d, withPort: false), 0, half), Slab(SlideOutline(d, withPort: true), -half, 0)));
+            Join(Slab(SlideOutline(d, withPort: false), -half, 0), Slab(SlideOutline(d, withPort: true), 0, half)));
 
         var detail = new List<MeshData>();
         AddSerrations(detail, d, from: 0.006f, d.RearSerrations, leanBack: true);
@@ -23,10 +23,10 @@ internal static partial class AutomaticPistol
 
         // The dark inside of the port, behind where the barrel hood sits.
         float portFloor = d.SlideTop - d.PortDepth;
-        detail.Add(Box(new Vector3(-0.0008f, portFloor, d.PortStart), new Vector3(0, d.SlideTop - 0.0003f, d.PortStart + d.PortLength)));
+        detail.Add(Box(new Vector3(0, portFloor, d.PortStart), new Vector3(0.0008f, d.SlideTop - 0.0003f, d.PortStart + d.PortLength)));
         // Extractor claw along the right flank, just behind the port.
-        detail.Add(Box(new Vector3(-half - 0.0005f, portFloor - 0.0016f, d.PortStart - 0.014f),
-            new Vector3(-half + 0.0002f, portFloor + 0.0012f, d.PortStart + 0.0005f)));
+        detail.Add(Box(new Vector3(half - 0.0002f, portFloor - 0.0016f, d.PortStart - 0.014f),
+            new Vector3(half + 0.0005f, portFloor + 0.0012f, d.PortStart + 0.0005f)));
 
         // Rear sight: two posts around a notch; front sight: one narrow blade.
         float top = d.SlideTop, sight = d.SightHeight;

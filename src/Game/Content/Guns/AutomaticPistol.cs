@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Recoil.Game.Content.Guns.GunShapes;
 
 namespace Recoil.Game.Content.Guns;
 
@@ -32,18 +33,11 @@ internal static partial class AutomaticPistol
 
         // The kick pivots in the web of the hand, just under the tang.
         var pivot = new Vector3(0, grip.BackTop.Y - 0.008f, grip.BackTop.X + 0.006f);
-        var muzzle = new Vector3(0, 0, d.SlideLength + d.BarrelStickOut + d.ThreadLength);
-        var port = new Vector3(-d.SlideWidth / 2, d.SlideTop - d.PortDepth / 2, d.PortStart + d.PortLength / 2);
-        return parts.Build(pivot, muzzle, port, PortAxes(new Vector3(-1f, 0.55f, -0.45f)));
+        var muzzle = new Vector3(0, 0, MuzzleEnd(d) + BoreStandOut);
+        var port = new Vector3(d.SlideWidth / 2, d.SlideTop - d.PortDepth / 2, d.PortStart + d.PortLength / 2);
+        return parts.Build(pivot, muzzle, port);
     }
 
-    /// <summary>Axes whose +x points along <paramref name="outward"/> and whose +y stays as near to up as it can.</summary>
-    internal static Quaternion PortAxes(Vector3 outward)
-    {
-        var x = Vector3.Normalize(outward);
-        var y = Vector3.Normalize(Vector3.UnitY - Vector3.Dot(Vector3.UnitY, x) * x);
-        var z = Vector3.Cross(x, y);
-        var basis = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
-    }
+    /// <summary>The front of the barrel, threads included.</summary>
+    private static float MuzzleEnd(AutomaticDesign d) => d.SlideLength + d.BarrelStickOut + d.ThreadLength;
 }

@@ -18,6 +18,5 @@ internal sealed class BlueprintBuilder
         return this;
     }
 
-    public PistolBlueprint Build(Vector3 modelPivot, Vector3 muzzle, Vector3 port, Quaternion portRotation) =>
-        new(_parts, modelPivot, muzzle, port, portRotation);
+    public PistolBlueprint Build(Vector3 modelPivot, Vector3 muzzle, Vector3 port) => new(_parts, modelPivot, muzzle, port);
 }

@@ -39,6 +39,12 @@ internal static class GunShapes
     public static MeshData RodX(float radius, float xFrom, float xTo, float z, float y, int segments) =>
         Moved(MeshBuilder.Cylinder(radius, xTo - xFrom, segments, Axis.X), new Vector3((xFrom + xTo) / 2, y, z));
 
+    /// <summary>How far the dark disc of the bore stands in front of the crown.</summary>
+    public const float BoreStandOut = 0.0002f;
+
+    /// <summary>The bore seen at the muzzle: a dark disc just proud of a barrel ending at <paramref name="muzzleEnd"/>.</summary>
+    public static MeshData Bore(float radius, float muzzleEnd) => RodZ(radius, muzzleEnd - 0.0004f, muzzleEnd + BoreStandOut, 0, 0, 10);
+
     /// <summary>
     /// A flat-walled band following an open side path (z, y), <paramref name="thickness"/> across the path:
     /// the outline runs up one side and back down the other, so bent parts such as trigger guards stay one piece.

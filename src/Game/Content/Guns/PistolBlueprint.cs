@@ -24,7 +24,10 @@ internal sealed class PistolBlueprint
 
     private readonly Dictionary<string, PartPlan> _byName;
 
-    public PistolBlueprint(IReadOnlyList<PartPlan> parts, Vector3 modelPivot, Vector3 muzzle, Vector3 port, Quaternion portRotation)
+    /// <summary>Which way spent cases leave the port: out of the right flank, up and back.</summary>
+    public static readonly Vector3 CaseThrow = Vector3.Normalize(new Vector3(1f, 0.55f, -0.45f));
+
+    public PistolBlueprint(IReadOnlyList<PartPlan> parts, Vector3 modelPivot, Vector3 muzzle, Vector3 port)
     {
         _byName = parts.ToDictionary(p => p.Name);
         foreach (var part in parts)
@@ -38,7 +41,7 @@ internal sealed class PistolBlueprint
         ModelPivot = modelPivot;
         Muzzle = muzzle;
         Port = port;
-        PortRotation = portRotation;
+        PortRotation = AxesAlong(CaseThrow);
 
         var (min, max) = RestBounds(parts);
         Length = max.Z - min.Z;
@@ -56,7 +59,6 @@ internal sealed class PistolBlueprint
     public Quaternion PortRotation { get; }
     public float Length { get; }
 
-    public PartPlan this[string name] => _byName[name];
     public bool Has(string name) => _byName.ContainsKey(name);
 
     /// <summary>A part's track path from the gun node, e.g. "Model/Frame/Magazine".</summary>
@@ -98,6 +100,15 @@ internal sealed class PistolBlueprint
 
         return new PistolRig(model, nodes.GetValueOrDefault(PartNames.Slide), nodes.GetValueOrDefault(PartNames.Magazine),
             nodes.GetValueOrDefault(PartNames.Cylinder), muzzle, port, fire, reload, Length);
+    }
+
+    /// <summary>Axes whose +x points along <paramref name="x"/> and whose +y stays as near to up as it can.</summary>
+    private static Quaternion AxesAlong(Vector3 x)
+    {
+        var y = Vector3.Normalize(Vector3.UnitY - Vector3.Dot(Vector3.UnitY, x) * x);
+        var z = Vector3.Cross(x, y);
+        var basis = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
     private static (Vector3 Min, Vector3 Max) RestBounds(IEnumerable<PartPlan> parts)

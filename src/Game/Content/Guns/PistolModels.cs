@@ -1,4 +1,3 @@
-using Recoil.Engine.Animation;
 using Recoil.Engine.Core;
 
 namespace Recoil.Game.Content.Guns;
@@ -6,11 +5,9 @@ namespace Recoil.Game.Content.Guns;
 /// <summary>Builds the game's pistols, real size, under a gun node that will hold their animation player.</summary>
 public static class PistolModels
 {
-    private sealed record Kit(PistolBlueprint Blueprint, AnimationClip Fire, AnimationClip Reload);
-
-    // Each kind is modelled once; every gun of that kind shares its meshes and clips.
-    private static readonly Dictionary<PistolKind, Lazy<Kit>> Kits = Enum.GetValues<PistolKind>()
-        .ToDictionary(kind => kind, kind => new Lazy<Kit>(() => Create(kind)));
+    // Each kind is modelled once and every gun of that kind shares its meshes.
+    private static readonly Dictionary<PistolKind, Lazy<PistolBlueprint>> Blueprints = Enum.GetValues<PistolKind>()
+        .ToDictionary(kind => kind, kind => new Lazy<PistolBlueprint>(() => Model(kind)));
 
     /// <summary>
     /// Adds the pistol's "Model" under <paramref name="gun"/> (+z towards the muzzle, +y up, the gun's
@@ -18,25 +15,21 @@ public static class PistolModels
     /// </summary>
     public static PistolRig Build(GameEngine engine, PistolKind kind, Node gun)
     {
-        var kit = Kits[kind].Value;
-        return kit.Blueprint.Instantiate(engine, gun, kit.Fire, kit.Reload);
+        var blueprint = Blueprints[kind].Value;
+        // Clips are made fresh for every gun: a scene may add its own events to them.
+        return kind == PistolKind.Revolver
+            ? blueprint.Instantiate(engine, gun, RevolverClips.Fire(blueprint), RevolverClips.Reload(blueprint))
+            : blueprint.Instantiate(engine, gun, AutomaticClips.Fire(blueprint), AutomaticClips.Reload(blueprint, new GripLines(Design(kind)).Up3));
     }
 
-    private static Kit Create(PistolKind kind)
+    private static PistolBlueprint Model(PistolKind kind) =>
+        kind == PistolKind.Revolver ? Revolver.Create() : AutomaticPistol.Create(Design(kind));
+
+    private static AutomaticDesign Design(PistolKind kind) => kind switch
     {
-        if (kind == PistolKind.Revolver)
-        {
-            var revolver = Revolver.Create();
-            return new Kit(revolver, RevolverClips.Fire(revolver), RevolverClips.Reload(revolver));
-        }
-        var design = kind switch
-        {
-            PistolKind.NineMillimetre => AutomaticDesign.NineMillimetre,
-            PistolKind.FortyCalibre => AutomaticDesign.FortyCalibre,
-            PistolKind.Mark23 => AutomaticDesign.Mark23,
-            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such pistol"),
-        };
-        var gun = AutomaticPistol.Create(design);
-        return new Kit(gun, AutomaticClips.Fire(gun), AutomaticClips.Reload(gun, new GripLines(design).Up3));
-    }
+        PistolKind.NineMillimetre => AutomaticDesign.NineMillimetre,
+        PistolKind.FortyCalibre => AutomaticDesign.FortyCalibre,
+        PistolKind.Mark23 => AutomaticDesign.Mark23,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a self-loading pistol"),
+    };
 }

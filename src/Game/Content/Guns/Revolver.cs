@@ -6,13 +6,14 @@ using static Recoil.Game.Content.Guns.GunShapes;
 namespace Recoil.Game.Content.Guns;
 
 /// <summary>
-/// A six-shot double-action revolver with a 5-inch barrel, blued steel and a walnut grip. Design axes:
-/// z = 0 at the back of the cylinder, y = 0 on the bore, −x is the right flank. The cylinder swings out
-/// to the left on its crane, which hinges on an axis along the bore below and left of the cylinder.
+/// A six-shot double-action revolver with a barrel of about 5¼ inches, blued steel and a walnut grip. Design axes:
+/// z = 0 at the back of the cylinder, y = 0 on the bore, +x is the right flank. The cylinder swings out
+/// to the left (−x) on its crane, which hinges on an axis along the bore below and left of the cylinder.
 /// </summary>
 internal static class Revolver
 {
     public const string Chambers = "Chambers";
+    public const string CaseHeads = "CaseHeads";
     public const string Barrel = "Barrel";
     public const string Grip = "Grip";
     public const string GripTexture = "GripTexture";
@@ -28,16 +29,17 @@ internal static class Revolver
     private const float ChamberRadius = 0.0047f;
 
     private const float FrameHalf = 0.0105f, FrameTop = 0.0135f, FrameBottom = -0.040f, FrameFront = 0.058f;
-    private const float WindowBottom = -0.0311f, WindowFront = 0.0403f, RecoilShield = -0.0001f, TopStrapUnder = 0.0061f;
-    private const float BarrelRadius = 0.0085f, BarrelEnd = 0.170f;
+    private const float WindowBottom = -0.0309f, WindowFront = 0.0403f, RecoilShield = 0.0002f, TopStrapUnder = 0.0059f;
+    private const float BarrelRadius = 0.0085f, BarrelEnd = 0.176f;
 
     /// <summary>The crane's hinge, in the lower front of the frame on the left.</summary>
-    public static readonly Vector3 CranePivot = new(0.009f, -0.033f, 0.048f);
+    public static readonly Vector3 CranePivot = new(-0.0065f, -0.037f, 0.048f);
     // The grip leans back 20°; these are its straps' ends in side view.
     private static readonly Vector2 GripUp = new(0.342f, 0.940f), GripForward = new(0.940f, -0.342f);
     private static readonly Vector2 GripBackTop = new(-0.034f, -0.012f), GripFrontTop = new(-0.0045f, -0.047f);
     private static readonly Vector2 GripBackBottom = GripBackTop - GripUp * 0.098f, GripFrontBottom = GripFrontTop - GripUp * 0.066f;
-    private static readonly Vector2 GripScrew = (GripBackTop + GripFrontTop + GripBackBottom + GripFrontBottom) / 4 + GripUp * 0.004f;
+    private static readonly Vector2 GripMiddle = (GripBackTop + GripFrontTop + GripBackBottom + GripFrontBottom) / 4;
+    private static readonly Vector2 GripScrew = GripMiddle + GripUp * 0.004f;
     public static readonly Vector3 CylinderAxis = new(0, CylinderAxisY, CylinderLength / 2);
 
     public static PistolBlueprint Create()
@@ -47,8 +49,8 @@ internal static class Revolver
         AddCraneAndCylinder(parts);
         AddLockwork(parts);
         AddGrip(parts);
-        var port = new Vector3(-CylinderRadius, CylinderAxisY, CylinderLength / 2);
-        return parts.Build(new Vector3(0, -0.03f, -0.02f), new Vector3(0, 0, BarrelEnd), port, AutomaticPistol.PortAxes(new Vector3(-1f, 0.55f, -0.45f)));
+        var port = new Vector3(CylinderRadius, CylinderAxisY, CylinderLength / 2);
+        return parts.Build(new Vector3(0, -0.03f, -0.02f), new Vector3(0, 0, BarrelEnd + BoreStandOut), port);
     }
 
     /// <summary>
@@ -59,14 +61,14 @@ internal static class Revolver
     {
         Vector2[] u =
         [
-            new(-0.010f, FrameTop), new(-0.0155f, 0.0085f), new(-0.021f, 0.001f), new(-0.028f, -0.0075f), new(-0.035f, -0.0135f),
+            new(-0.010f, FrameTop), new(-0.0115f, 0.0045f), new(-0.0165f, -0.0035f), new(-0.024f, -0.0085f), new(-0.035f, -0.0135f),
             new(-0.038f, -0.024f), new(-0.012f, -0.044f), new(-0.002f, -0.046f), new(0.002f, FrameBottom),
             new(FrameFront - 0.005f, FrameBottom), new(FrameFront, FrameBottom + 0.005f), new(FrameFront, FrameTop - 0.002f),
             new(WindowFront, FrameTop - 0.002f), new(WindowFront, WindowBottom), new(RecoilShield, WindowBottom), new(RecoilShield, FrameTop - 0.002f),
         ];
         Vector2[] topStrap =
         [
-            new(-0.011f, FrameTop - 0.0025f), new(-0.0095f, FrameTop), new(FrameFront - 0.002f, FrameTop),
+            new(-0.0098f, FrameTop - 0.0025f), new(-0.0088f, FrameTop), new(FrameFront - 0.002f, FrameTop),
             new(FrameFront, FrameTop - 0.002f), new(FrameFront, TopStrapUnder), new(-0.006f, TopStrapUnder),
         ];
         // Trigger guard: down out of the frame in a quarter ellipse, back along the bottom into the grip.
@@ -101,16 +103,16 @@ internal static class Revolver
         parts.Add(Sights, PartNames.Frame, GunFinish.BlackSteel, Join(
             Slab(rearSight, 0.0012f, 0.0052f), Slab(rearSight, -0.0052f, -0.0012f),
             Box(new Vector3(-0.0052f, FrameTop - 0.0005f, -0.007f), new Vector3(0.0052f, FrameTop + 0.0012f, 0.008f)),
-            RodZ(BarrelRadius * 0.5f, BarrelEnd - 0.0003f, BarrelEnd + 0.0002f, 0, 0, 10)));
+            Bore(BarrelRadius * 0.5f, BarrelEnd)));
 
         // Side-plate screws on the right, the grip screw, and the cylinder latch behind the cylinder on the left.
-        float face = -FrameHalf;
+        float face = FrameHalf;
         parts.Add(Fittings, PartNames.Frame, GunFinish.BarrelSteel, Join(
-            RodX(0.0018f, face - 0.0004f, face + 0.0003f, -0.018f, -0.006f, 10),
-            RodX(0.0018f, face - 0.0004f, face + 0.0003f, 0.006f, -0.0365f, 10),
-            RodX(0.0018f, face - 0.0004f, face + 0.0003f, 0.050f, -0.0345f, 10),
+            RodX(0.0018f, face - 0.0003f, face + 0.0004f, -0.018f, -0.006f, 10),
+            RodX(0.0018f, face - 0.0003f, face + 0.0004f, 0.006f, -0.0365f, 10),
+            RodX(0.0018f, face - 0.0003f, face + 0.0004f, 0.050f, -0.0345f, 10),
             RodX(0.0026f, -0.0172f, 0.0172f, GripScrew.X, GripScrew.Y, 12),
-            Box(new Vector3(FrameHalf - 0.0003f, -0.007f, -0.013f), new Vector3(FrameHalf + 0.0022f, -0.001f, -0.002f))));
+            Box(new Vector3(-FrameHalf - 0.0022f, -0.007f, -0.013f), new Vector3(-FrameHalf + 0.0003f, -0.001f, -0.002f))));
     }
 
     /// <summary>
@@ -125,7 +127,7 @@ internal static class Revolver
         var arm = MeshBuilder.Merge((MeshBuilder.Extrude(Band([hinge, axis], 0.0075f), 0.0055f), Matrix4x4.CreateTranslation(0, 0, WindowFront + 0.0035f)));
         parts.Add(PartNames.Crane, PartNames.Frame, GunFinish.DeepBlue, Join(
             arm,
-            RodZ(0.0036f, WindowFront + 0.0006f, FrameFront, hinge.X, hinge.Y, 10),
+            RodZ(0.0028f, WindowFront + 0.0006f, FrameFront - 0.006f, hinge.X, hinge.Y, 10),
             RodZ(0.0032f, CylinderLength, 0.109f, 0, CylinderAxisY, 10),
             RodZ(0.0037f, 0.105f, 0.109f, 0, CylinderAxisY, 10)), CranePivot);
 
@@ -145,7 +147,7 @@ internal static class Revolver
             heads.Add(RodZ(ChamberRadius + 0.0007f, -0.00005f, 0.0002f, c.X, c.Y, 10));
         }
         parts.Add(Chambers, PartNames.Cylinder, GunFinish.BlackSteel, Join(mouths), CylinderAxis);
-        parts.Add(AutomaticPistol.Round, PartNames.Cylinder, GunFinish.Brass, Join(heads), CylinderAxis);
+        parts.Add(CaseHeads, PartNames.Cylinder, GunFinish.Brass, Join(heads), CylinderAxis);
     }
 
     /// <summary>The centre of chamber <paramref name="i"/> (0 = the one under the hammer, on the bore).</summary>
@@ -196,7 +198,7 @@ internal static class Revolver
             pivot, Quaternion.CreateFromAxisAngle(Vector3.UnitX, HammerCockedDegrees * MathF.PI / 180f));
 
         var trigger = new Vector3(0, FrameBottom + 0.002f, 0.010f);
-        Vector2[] blade = [new(0.010f, FrameBottom + 0.004f), new(0.0128f, -0.047f), new(0.0118f, -0.055f), new(0.0085f, -0.0598f), new(0.0045f, -0.0618f)];
+        Vector2[] blade = [new(0.010f, FrameBottom + 0.004f), new(0.0125f, -0.044f), new(0.0116f, -0.050f), new(0.0088f, -0.0545f), new(0.0052f, -0.0566f)];
         parts.Add(PartNames.Trigger, PartNames.Frame, finish, Slab(Band(blade, 0.0055f), -0.0036f, 0.0036f, smoothDegrees: 40f), trigger);
     }
 
@@ -210,12 +212,11 @@ internal static class Revolver
         outline.AddRange(Curve(GripFrontBottom, (GripFrontBottom + GripFrontTop) / 2 + GripForward * 0.005f, GripFrontTop, 6).Skip(1).SkipLast(1));
         parts.Add(Grip, PartNames.Frame, GunFinish.Walnut, Slab(outline, -0.0165f, 0.0165f, smoothDegrees: 40f));
 
-        // Checkered panels with a smooth border all round.
-        Vector2[] panel =
-        [
-            GripFrontTop - GripUp * 0.014f - GripForward * 0.0075f, GripBackTop - GripUp * 0.016f + GripForward * 0.0065f,
-            GripBackBottom + GripUp * 0.014f + GripForward * 0.0075f, GripFrontBottom + GripUp * 0.012f - GripForward * 0.0075f,
-        ];
+        // An oval checkered panel along the grip, with a smooth border all round.
+        var panel = Enumerable.Range(0, 20)
+            .Select(i => MathF.Tau * i / 20)
+            .Select(a => GripMiddle + GripUp * (0.034f * MathF.Cos(a)) + GripForward * (0.0135f * MathF.Sin(a)))
+            .ToList();
         var points = Checkering(panel, 0.0165f, +1, pitch: 0.0045f, height: 0.0006f)
             .Concat(Checkering(panel, -0.0165f, -1, pitch: 0.0045f, height: 0.0006f));
         parts.Add(GripTexture, Grip, GunFinish.WalnutChecks, Join(points));

@@ -10,12 +10,13 @@ internal static class RevolverClips
 {
     public const float FireLength = 0.15f;
     public const float KickDegrees = -13f;
-    /// <summary>How far the crane swings the cylinder out, about its hinge (negative swings it to the left).</summary>
-    public const float SwingDegrees = -100f;
+    /// <summary>How far the crane swings the cylinder out about its hinge (positive swings it to the left, −x).</summary>
+    public const float SwingDegrees = 100f;
 
     /// <summary>
     /// The hammer falls, the muzzle flips, then the hammer comes back to full cock as the cylinder brings
-    /// the next chamber round. The turn starts a sixth of a turn back (which looks the same) and ends at rest.
+    /// the next chamber round, anticlockwise seen from behind. The turn starts a sixth of a turn back (which
+    /// looks the same) and ends at rest.
     /// </summary>
     public static AnimationClip Fire(PistolBlueprint gun)
     {
@@ -23,7 +24,7 @@ internal static class RevolverClips
         var cocked = Pitch(Revolver.HammerCockedDegrees);
         return new AnimationClip("Fire", FireLength)
             .RotationEuler(gun.PathOf(PartNames.Hammer), (0f, Vector3.Zero), new Keyframe<Vector3>(0.07f, Vector3.Zero, Ease.InOut), (0.13f, cocked))
-            .RotationEuler(gun.PathOf(PartNames.Cylinder), (0f, Roll(60f)), new Keyframe<Vector3>(0.07f, Roll(60f), Ease.InOut), (0.13f, Vector3.Zero))
+            .RotationEuler(gun.PathOf(PartNames.Cylinder), (0f, Roll(-60f)), new Keyframe<Vector3>(0.07f, Roll(-60f), Ease.InOut), (0.13f, Vector3.Zero))
             .RotationEuler(gun.PathOf(PartNames.Trigger),
                 (0f, Pitch(Revolver.TriggerPullDegrees)), new Keyframe<Vector3>(0.07f, Pitch(Revolver.TriggerPullDegrees), Ease.InOut), (0.13f, Vector3.Zero))
             .RotationEuler(PistolBlueprint.ModelName, (0f, Vector3.Zero), new Keyframe<Vector3>(0.035f, Pitch(KickDegrees), Ease.InOut), (FireLength, Vector3.Zero))
@@ -51,12 +52,13 @@ internal static class RevolverClips
             // One flicked turn, slowing down, in thirds so each step blends the short way round.
             .RotationEuler(gun.PathOf(PartNames.Cylinder),
                 (loadAt + 0.01f, Vector3.Zero), (loadAt + 0.07f, Roll(120f)), (loadAt + 0.15f, Roll(240f)), (closeAt - 0.14f, Vector3.Zero))
+            // Rolled onto its left side, which drops the open cylinder below the frame into view from the right.
             .RotationEuler(PistolBlueprint.ModelName,
                 (0f, Vector3.Zero), new Keyframe<Vector3>(openAt, Pitch(-3f), Ease.InOut),
-                new Keyframe<Vector3>(0.28f, new Vector3(-6f, 0, -18f), Ease.InOut),
-                new Keyframe<Vector3>(0.42f, new Vector3(-28f, 0, -20f), Ease.InOut),
-                new Keyframe<Vector3>(loadAt, new Vector3(12f, 0, -20f), Ease.InOut),
-                new Keyframe<Vector3>(closeAt - 0.13f, new Vector3(2f, 0, -14f), Ease.InOut),
+                new Keyframe<Vector3>(0.28f, new Vector3(-6f, 0, 14f), Ease.InOut),
+                new Keyframe<Vector3>(0.42f, new Vector3(-28f, 0, 15f), Ease.InOut),
+                new Keyframe<Vector3>(loadAt, new Vector3(12f, 0, 15f), Ease.InOut),
+                new Keyframe<Vector3>(closeAt - 0.13f, new Vector3(2f, 0, 10f), Ease.InOut),
                 (closeAt + 0.02f, Pitch(-2f)), new Keyframe<Vector3>(closeAt + 0.06f, Pitch(-1.5f), Ease.InOut), (1.2f, Vector3.Zero))
             .Position(PistolBlueprint.ModelName,
                 (0f, model), (closeAt - 0.01f, model), (closeAt + 0.015f, model + new Vector3(0, 0, 0.003f)),

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Recoil.Engine.Animation;
+using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
+using Recoil.Game.Content.Guns;
+using Recoil.Game.Content.Sounds;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.Tests.Content;
+
+public class GunsTests
+{
+    public static TheoryData<PistolKind> Kinds => new(Enum.GetValues<PistolKind>());
+    public static TheoryData<PistolKind> Automatics => [PistolKind.NineMillimetre, PistolKind.FortyCalibre, PistolKind.Mark23];
+
+    /// <summary>A built pistol under a gun node at the origin, with its clips on a player.</summary>
+    private sealed class Gun
+    {
+        public readonly GameEngine Engine = new(new Log { EchoToStderr = false }, 1);
+        public readonly Node Node;
+        public readonly PistolRig Rig;
+        public readonly AnimationPlayer Player;
+
+        public Gun(PistolKind kind)
+        {
+            Node = Engine.CreateNode("Gun");
+            Rig = PistolModels.Build(Engine, kind, Node);
+            Player = Node.AddComponent<AnimationPlayer>();
+            Player.AddClip(Rig.Fire);
+            Player.AddClip(Rig.Reload);
+        }
+
+        /// <summary>Plays a clip from its start and runs it for exactly <paramref name="seconds"/>.</summary>
+        public void PlayFor(AnimationClip clip, float seconds)
+        {
+            Assert.True(Player.Play(clip.Name));
+            int frames = Math.Max(1, (int)MathF.Ceiling(seconds / 0.01f));
+            if (seconds > 0) Engine.RunFrames(frames, seconds / frames);
+        }
+
+        public IEnumerable<MeshRenderer> Meshes => Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+
+        public Dictionary<Node, (Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active)> Pose() =>
+            Node.SelfAndDescendants().ToDictionary(n => n, n => (n.LocalPosition, n.LocalRotation, n.LocalScale, n.ActiveSelf));
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void Every_kind_builds_its_parts_under_the_model_and_every_clip_track_finds_its_node(PistolKind kind)
+    {
+        var gun = new Gun(kind);
+        var rig = gun.Rig;
+        bool revolver = kind == PistolKind.Revolver;
+
+        Assert.Same(gun.Node, rig.Model.Parent);
+        Assert.Equal("Model", rig.Model.Name);
+        Assert.Equal(revolver, rig.Slide == null);
+        Assert.Equal(revolver, rig.Magazine == null);
+        Assert.Equal(!revolver, rig.Cylinder == null);
+        foreach (var part in new[] { rig.Slide, rig.Magazine, rig.Cylinder, rig.Muzzle, rig.EjectionPort }.OfType<Node>())
+            Assert.Contains(rig.Model, Ancestors(part));
+        Assert.Equal(("Fire", "Reload"), (rig.Fire.Name, rig.Reload.Name));
+
+        foreach (var track in rig.Fire.Tracks.Concat(rig.Reload.Tracks))
+            Assert.True(gun.Node.Find(track.Path) != null, $"{kind}: no node at '{track.Path}'");
+        // The parts the clips move are the rig's own.
+        var moved = rig.Fire.Tracks.Concat(rig.Reload.Tracks).Select(t => gun.Node.Find(t.Path)).ToHashSet();
+        foreach (var part in new[] { rig.Model, rig.Slide, rig.Magazine, rig.Cylinder }.OfType<Node>())
+            Assert.Contains(part, moved);
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void Both_clips_end_exactly_at_the_rest_pose(PistolKind kind)
+    {
+        var gun = new Gun(kind);
+        var rest = gun.Pose();
+        foreach (var clip in new[] { gun.Rig.Fire, gun.Rig.Reload })
+        {
+            gun.PlayFor(clip, clip.Length + 0.05f);
+            foreach (var (node, pose) in gun.Pose())
+            {
+                var was = rest[node];
+                string where = $"{kind} {clip.Name}: {node.Path}";
+                Assert.True(Vector3.Distance(was.Position, pose.Position) < 1e-5f, $"{where} ends at {pose.Position}, rests at {was.Position}");
+                Assert.True(MathF.Abs(Quaternion.Dot(was.Rotation, pose.Rotation)) > 1 - 1e-6f, $"{where} ends turned");
+                Assert.Equal(was.Scale, pose.Scale);
+                Assert.True(was.Active == pose.Active, $"{where} ends {(pose.Active ? "shown" : "hidden")}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Guns_of_one_kind_share_their_meshes_but_each_gets_its_own_clips()
+    {
+        var first = new Gun(PistolKind.NineMillimetre);
+        var second = new Gun(PistolKind.NineMillimetre);
+        Assert.Equal(first.Meshes.Select(m => m.Mesh), second.Meshes.Select(m => m.Mesh));
+        Assert.NotSame(first.Rig.Fire, second.Rig.Fire);
+        Assert.NotSame(first.Rig.Reload, second.Rig.Reload);
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void Clips_last_as_the_screens_and_sounds_expect(PistolKind kind)
+    {
+        var rig = new Gun(kind).Rig;
+        Assert.InRange(rig.Fire.Length, 0.12f, 0.15f);
+        Assert.True(rig.Reload.Length > 0.8f);
+        Assert.Equal(MechanicalSounds.ReloadLength, rig.Reload.Length);
+    }
+
+    [Theory]
+    [InlineData(PistolKind.NineMillimetre, 0.18f, 0.20f)]
+    [InlineData(PistolKind.FortyCalibre, 0.19f, 0.21f)]
+    [InlineData(PistolKind.Mark23, 0.235f, 0.255f)]
+    [InlineData(PistolKind.Revolver, 0.24f, 0.28f)]
+    public void Models_are_real_size_centred_on_the_gun_and_within_the_triangle_budget(PistolKind kind, float shortest, float longest)
+    {
+        var gun = new Gun(kind);
+        var (min, max) = WorldBounds(gun.Meshes);
+        Assert.InRange(gun.Rig.Length, shortest, longest);
+        Assert.Equal(max.Z - min.Z, gun.Rig.Length, 1e-4f);
+        Assert.InRange(max.Y - min.Y, 0.12f, 0.17f);
+        Assert.True(Vector3.Distance((min + max) / 2, Vector3.Zero) < 1e-4f, $"centre {(min + max) / 2}");
+        Assert.InRange(gun.Meshes.Sum(m => m.Mesh!.TriangleCount), 500, 4999);
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void The_muzzle_is_the_front_of_the_gun_and_points_along_it(PistolKind kind)
+    {
+        var gun = new Gun(kind);
+        var muzzle = gun.Rig.Muzzle;
+        var (_, max) = WorldBounds(gun.Meshes);
+        Assert.True(muzzle.Position.Z >= max.Z - 1e-5f, $"muzzle at {muzzle.Position.Z}, gun reaches {max.Z}");
+        Assert.True(Vector3.Dot(muzzle.Forward, Vector3.UnitZ) > 0.9999f);
+        Assert.InRange(MathF.Abs(muzzle.Position.X), 0f, 1e-5f);
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void The_ejection_port_throws_cases_out_of_the_right_flank_up_and_back(PistolKind kind)
+    {
+        var port = new Gun(kind).Rig.EjectionPort;
+        var throwAlong = port.Right;
+        Assert.True(throwAlong.X > 0.5f && throwAlong.Y > 0.2f && throwAlong.Z < -0.2f, $"+x of the port is {throwAlong}");
+        Assert.True(port.Up.Y > 0.7f, $"+y of the port is {port.Up}");
+        Assert.True(port.Position.X > 0, "the port is on the right flank (+x, the right of the screen for a camera behind the gun)");
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void Firing_kicks_the_muzzle_up_about_the_grip(PistolKind kind)
+    {
+        var gun = new Gun(kind);
+        var muzzleAtRest = gun.Rig.Muzzle.Position;
+        gun.PlayFor(gun.Rig.Fire, 0.03f);
+        var muzzle = gun.Rig.Muzzle.Position;
+        Assert.True(muzzle.Y - muzzleAtRest.Y > 0.006f, $"muzzle rose by {muzzle.Y - muzzleAtRest.Y}");
+        float degrees = MathF.Acos(Math.Clamp(gun.Rig.Muzzle.Forward.Z, -1, 1)) * 180 / MathF.PI;
+        Assert.InRange(degrees, 5f, 16f);
+    }
+
+    [Theory, MemberData(nameof(Automatics))]
+    public void Firing_runs_the_slide_back_two_centimetres_and_home(PistolKind kind)
+    {
+        var gun = new Gun(kind);
+        var rest = gun.Rig.Slide!.LocalPosition;
+        gun.PlayFor(gun.Rig.Fire, 0.025f);
+        Assert.True(Vector3.Distance(rest + new Vector3(0, 0, -0.02f), gun.Rig.Slide.LocalPosition) < 1e-4f, $"slide at {gun.Rig.Slide.LocalPosition}");
+        gun.PlayFor(gun.Rig.Fire, 0.1f);
+        Assert.True(Vector3.Distance(rest, gun.Rig.Slide.LocalPosition) < 1e-5f, $"slide at {gun.Rig.Slide.LocalPosition}");
+    }
+
+    [Theory, MemberData(nameof(Automatics))]
+    public void Reload_swaps_the_magazine_and_releases_the_slide_on_the_sounds_contacts(PistolKind kind)
+    {
+        var gun = new Gun(kind);
+        var rig = gun.Rig;
+        var magazineRest = InModel(rig, rig.Magazine!);
+        var slideRest = rig.Slide!.LocalPosition;
+
+        // An empty pistol locks its slide back before reloading: the clip takes it from there without a jump.
+        rig.Slide.TranslateLocal(new Vector3(0, 0, PistolScript2.SlideLockTravel));
+        var locked = rig.Slide.LocalPosition;
+        gun.PlayFor(rig.Reload, 0f);
+        Assert.True(Vector3.Distance(locked, rig.Slide.LocalPosition) < 1e-6f);
+
+        // The old magazine leaves the grip downwards and is hidden before the new one rises.
+        gun.PlayFor(rig.Reload, 0.24f);
+        Assert.True(InModel(rig, rig.Magazine).Y < magazineRest.Y - 0.1f, $"magazine only dropped to {InModel(rig, rig.Magazine).Y}");
+        gun.PlayFor(rig.Reload, 0.28f);
+        Assert.False(rig.Magazine.ActiveSelf);
+
+        gun.PlayFor(rig.Reload, MechanicalSounds.MagazineInAt - 0.05f);
+        Assert.True(rig.Magazine.ActiveSelf);
+        Assert.True(InModel(rig, rig.Magazine).Y < magazineRest.Y - 0.005f, "the new magazine seats before its click");
+        gun.PlayFor(rig.Reload, MechanicalSounds.MagazineInAt);
+        Assert.True(Vector3.Distance(magazineRest, InModel(rig, rig.Magazine)) < 1e-5f, "the new magazine is not seated on its click");
+
+        gun.PlayFor(rig.Reload, MechanicalSounds.SlideRackAt - 0.05f);
+        Assert.True(rig.Slide.LocalPosition.Z < slideRest.Z - 0.035f, "the slide is not drawn back before it closes");
+        gun.PlayFor(rig.Reload, MechanicalSounds.SlideRackAt);
+        Assert.True(Vector3.Distance(slideRest, rig.Slide.LocalPosition) < 1e-5f, "the slide is not home on the rack's click");
+    }
+
+    [Fact]
+    public void The_revolver_turns_one_chamber_per_shot_and_swings_its_cylinder_out_to_the_left_to_reload()
+    {
+        var gun = new Gun(PistolKind.Revolver);
+        var cylinder = gun.Rig.Cylinder!;
+        var restCentre = InModel(gun.Rig, cylinder);
+
+        gun.PlayFor(gun.Rig.Fire, 0.05f);
+        float turned = 2 * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Identity, cylinder.LocalRotation)), 0, 1)) * 180 / MathF.PI;
+        Assert.Equal(60f, turned, 0.5f);
+
+        // Out to the left far enough that a 37 mm cylinder clears a 21 mm frame.
+        gun.PlayFor(gun.Rig.Reload, 0.45f);
+        var open = InModel(gun.Rig, cylinder) - restCentre;
+        Assert.True(open.X < -0.029f, $"the cylinder only moved {open} from its window");
+        gun.PlayFor(gun.Rig.Reload, MechanicalSounds.SlideRackAt);
+        Assert.True(Vector3.Distance(restCentre, InModel(gun.Rig, cylinder)) < 1e-4f, "the cylinder is not closed on the last click");
+    }
+
+    /// <summary>Where a part is on the gun itself, whatever the hand is doing with the whole model.</summary>
+    private static Vector3 InModel(PistolRig rig, Node part)
+    {
+        Matrix4x4.Invert(rig.Model.WorldMatrix, out var toModel);
+        return Vector3.Transform(part.Position, toModel);
+    }
+
+    private static IEnumerable<Node> Ancestors(Node node)
+    {
+        for (var p = node.Parent; p != null; p = p.Parent) yield return p;
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBounds(IEnumerable<MeshRenderer> meshes)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var renderer in meshes)
+        {
+            var world = renderer.Node.WorldMatrix;
+            foreach (var p in renderer.Mesh!.Positions)
+            {
+                var at = Vector3.Transform(p, world);
+                min = Vector3.Min(min, at);
+                max = Vector3.Max(max, at);
+            }
+        }
+        return (min, max);
+    }
+}
