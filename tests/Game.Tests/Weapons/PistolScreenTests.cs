@@ -200,9 +200,10 @@ public class PistolScreenTests
         var port = pistol.shellPos!.Position;
         var shellCase = range.Engine.FindFirst<shell>();
         Assert.NotNull(shellCase);
-        range.RunFor(0.1);
         var body = shellCase!.Node.GetComponent<Rigidbody>()!;
-        Assert.True(body.Velocity.Length() > 0.5f, $"the case flies ({body.Velocity})");
+        float fastest = 0;
+        for (int i = 0; i < 10; i++) { range.Frames(1); fastest = MathF.Max(fastest, body.Velocity.Length()); }
+        Assert.True(fastest > 1f, $"the case is thrown ({fastest} m/s)");
         range.RunFor(2);
         Assert.InRange(shellCase.Node.Position.Y, Recoil.Game.App.RangeSet.FloorY - 0.005f, port.Y);
         Assert.True(range.Sounds.Count(s => SoundLibrary.CaseClinks.Contains(s.Clip)) >= 2, "the case's clink and the drop sound");
