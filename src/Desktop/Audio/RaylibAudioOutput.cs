@@ -1,0 +1,77 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Recoil.Engine.Audio;
+using Recoil.Engine.Core;
+
+namespace Recoil.Desktop.Audio;
+
+/// <summary>
+/// Plays the mixer through the sound device: a float stereo stream whose callback, on the
+/// device's audio thread, asks the mixer for exactly the frames the device wants. Raylib's stream
+/// callback is a plain C function, so the mixer it pulls is held in a static: one device output
+/// per process.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput
+{
+    private static AudioMixer? s_pulled;
+
+    private readonly AudioStream _stream;
+    private bool _disposed;
+
+    private RaylibAudioOutput(int sampleRate)
+    {
+        _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+    }
+
+    /// <summary>Opens the sound device; without one, says so once and hands back a silent output.</summary>
+    public static IAudioOutput OpenOrSilent(int sampleRate, Log log)
+    {
+        // Without a device, ALSA and raylib would each complain at length; one line of ours says it all.
+        AlsaErrorSilencer.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(sampleRate);
+        log.Info("No audio device: running silent");
+        return new NullAudioOutput();
+    }
+
+    public void Attach(AudioMixer mixer)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Volatile.Write(ref s_pulled, mixer);
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    /// <summary>The device keeps its own time; frames do not drive it.</summary>
+    public void Advance(double realSeconds) { }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Volatile.Write(ref s_pulled, null);
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+    }
+
+    // Runs on the audio thread with raylib's audio lock held: no raylib calls, no allocation, and
+    // nothing may escape (an exception here would end the process).
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            if (Volatile.Read(ref s_pulled) is { } mixer) mixer.Render(samples, (int)frames);
+            else samples.Clear();
+        }
+        catch
+        {
+            samples.Clear();
+        }
+    }
+}

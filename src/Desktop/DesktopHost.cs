@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Recoil.Desktop.Audio;
+using Recoil.Desktop.Input;
+using Recoil.Desktop.Rendering;
+using Recoil.Engine.Core;
+using Recoil.Engine.Input;
+
+namespace Recoil.Desktop;
+
+/// <summary>
+/// The desktop window around a running engine: it opens a resizable window, feeds the engine
+/// mouse and keyboard events, runs a frame, draws it and presents it, paced to the engine's target
+/// frame rate. Everything it does happens on the thread that calls <see cref="TryOpen"/> and
+/// <see cref="Run"/>; other threads reach the engine through <see cref="Dispatcher"/>.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Recoil";
+    public const int DefaultFrameRate = 60;
+    private const int MinimumWidth = 320, MinimumHeight = 180;
+
+    private readonly GameEngine _engine;
+    private readonly HostOptions _options;
+    private readonly List<(string Path, TaskCompletionSource Done)> _captures = new();
+    private readonly object _captureGate = new();
+    private readonly Stopwatch _clock = new();
+    private RaylibInputSource? _input;
+    private FrameRenderer? _renderer;
+    private bool _windowOpen;
+    private volatile bool _closeRequested;
+
+    public DesktopHost(GameEngine engine, HostOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    public HostDispatcher Dispatcher { get; } = new();
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesRendered { get; private set; }
+    /// <summary>True when pointer buttons come from X11 raw events (fast clicks kept).</summary>
+    public bool UsesRawPointerButtons => _input?.UsesRawButtons ?? false;
+
+    /// <summary>Opens the window, the font and (unless muted) the sound device; false with a one-line reason when no window can open.</summary>
+    public bool TryOpen(out string? failure)
+    {
+        failure = DisplayCheck.MissingDisplayMessage();
+        if (failure != null) return false;
+        // Opened first: its X connection also keeps an otherwise idle X server from resetting
+        // under GLFW, which raylib would not survive.
+        _input = new RaylibInputSource(Push);
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Raylib narrates window creation; a failure is reported by us in one line instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsWindowReady())
+        {
+            failure = DisplayCheck.WindowFailedMessage;
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // We pace frames ourselves so that input can be polled while waiting.
+        Raylib.SetTargetFPS(0);
+        if (_options.Fullscreen) ToggleFullscreen();
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (refresh > 0) _engine.Time.RefreshRate = refresh;
+
+        _renderer = new FrameRenderer(_engine);
+        if (!_options.Mute) _engine.Audio.UseOutput(RaylibAudioOutput.OpenOrSilent(_engine.Audio.SampleRate, _engine.Log));
+        ReportScreen();
+        return true;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        if (!_windowOpen || _input == null || _renderer == null) throw new InvalidOperationException("open the window first");
+        _clock.Restart();
+        double previous = 0, deadline = 0;
+        while (true)
+        {
+            Dispatcher.RunPending();
+            _input.Collect();
+            if (Raylib.WindowShouldClose() || _closeRequested) break;
+
+            double now = _clock.Elapsed.TotalSeconds;
+            _input.SampleShake(now);
+            ReportScreen();
+            _engine.RunFrame(now - previous);
+            previous = now;
+            if (_engine.QuitRequested) break;
+
+            bool last = _options.Frames is int limit && FramesRendered + 1 >= limit;
+            if (last && _options.ScreenshotPath != null) Capture(_options.ScreenshotPath);
+            _renderer.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, TakeCaptures);
+            FramesRendered++;
+            _input.Collect();
+            if (last) break;
+
+            // A late frame may shorten the next wait, but a stall is not made up with a burst of frames.
+            double period = 1.0 / FrameRate;
+            deadline = Math.Max(deadline + period, _clock.Elapsed.TotalSeconds - period);
+            WaitPolling(deadline);
+        }
+        _engine.Quit();
+        Dispatcher.Close();
+    }
+
+    /// <summary>Asks the loop to end after the current frame (any thread).</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Saves the next finished frame as a PNG (any thread); completes once the file is written.</summary>
+    public Task Capture(string path)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (_captureGate) _captures.Add((path, done));
+        return done.Task;
+    }
+
+    private int FrameRate => _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
+
+    private void Push(InputEvent e)
+    {
+        if (e.Kind == InputEventKind.Press && e.Key == Key.F11) ToggleFullscreen();
+        _engine.Input.Push(e);
+    }
+
+    // Borderless fullscreen: no video mode change, so switching is instant and keeps the desktop intact.
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private void ReportScreen()
+    {
+        _engine.Rendering.ScreenWidth = Raylib.GetScreenWidth();
+        _engine.Rendering.ScreenHeight = Raylib.GetScreenHeight();
+    }
+
+    /// <summary>Sleeps out the rest of the frame in short naps, collecting input after each poll.</summary>
+    private void WaitPolling(double deadline)
+    {
+        while (true)
+        {
+            double left = deadline - _clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.0015) Thread.Sleep(1); else Thread.Yield();
+            Raylib.PollInputEvents();
+            _input!.Collect();
+        }
+    }
+
+    private void TakeCaptures()
+    {
+        (string Path, TaskCompletionSource Done)[] due;
+        lock (_captureGate)
+        {
+            if (_captures.Count == 0) return;
+            due = _captures.ToArray();
+            _captures.Clear();
+        }
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var (path, done) in due)
+            {
+                try
+                {
+                    if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
+                    if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write the screenshot '{path}'");
+                    done.TrySetResult();
+                }
+                catch (Exception e)
+                {
+                    _engine.Log.Error($"Screenshot not saved: {e.Message}");
+                    done.TrySetException(e);
+                }
+            }
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        Dispatcher.Close();
+        lock (_captureGate)
+        {
+            foreach (var (_, done) in _captures) done.TrySetCanceled();
+            _captures.Clear();
+        }
+        // The mixer must stop pulling before the device goes.
+        if (_engine.Audio.Output is RaylibAudioOutput) _engine.Audio.UseOutput(new Engine.Audio.NullAudioOutput());
+        _input?.Dispose();
+        _renderer?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

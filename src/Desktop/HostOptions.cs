@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Recoil.Desktop;
+
+/// <summary>What the command line asks of the desktop host.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>The scene to open first instead of the game's own first scene.</summary>
+    public string? Scene { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    /// <summary>Run this many frames, then quit (smoke tests); null runs until closed.</summary>
+    public int? Frames { get; init; }
+    /// <summary>With <see cref="Frames"/>: where the last frame is saved as a PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+    public bool ShowHelp { get; init; }
+
+    public static string HelpText =>
+        """
+        Usage: Recoil [options]
+
+        Options:
+          --scene NAME       open the scene NAME first
+          --windowed WxH     open a window of W by H pixels (default 1280x720)
+          --fullscreen       start fullscreen (F11 toggles at any time)
+          --mute             play no sound
+          --frames N         run N frames, then quit
+          --screenshot PATH  with --frames: save the last frame as a PNG at PATH
+          --help             show this help and exit
+        """;
+
+    /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
+                    break;
+                case "--scene":
+                    if (Value() is not { } scene) { error = "--scene needs a scene name"; return null; }
+                    options = options with { Scene = scene };
+                    break;
+                case "--windowed":
+                    if (Value() is not { } size || !TryParseSize(size, out int w, out int h))
+                    { error = "--windowed needs a size like 1280x720"; return null; }
+                    options = options with { Width = w, Height = h, Fullscreen = false };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+                    { error = "--frames needs a whole number above 0"; return null; }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } path) { error = "--screenshot needs a file path"; return null; }
+                    options = options with { ScreenshotPath = path };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        if (options.ScreenshotPath != null && options.Frames == null)
+        {
+            error = "--screenshot only works together with --frames";
+            return null;
+        }
+        return options;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 160 && height >= 120;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Raylib_cs;
+using Recoil.Engine.Rendering;
+
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>Uploads engine meshes to the GPU once each (positions, normals, 16-bit indices).</summary>
+internal static class GpuMeshes
+{
+    public static GpuCache<MeshData, Mesh> CreateCache() => new(Upload, Raylib.UnloadMesh);
+
+    private static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.Positions.Length, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        data.Positions.CopyTo(mesh.VerticesAs<Vector3>());
+        data.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        data.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,68 @@
+using Recoil.Desktop.Tests.Harness;
+
+namespace Recoil.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public async Task Help_lists_every_option_and_exits_cleanly()
+    {
+        var (code, output, _) = await RecoilProcess.RunAsync(["--help"]);
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--scene", "--windowed", "--fullscreen", "--mute", "--frames", "--screenshot", "--help" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public async Task Without_a_display_it_says_so_in_one_line_and_exits_2()
+    {
+        var (code, output, error) = await RecoilProcess.RunAsync(["--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, code);
+        Assert.Equal(
+            "Recoil needs a display: no X11/Wayland display found (DISPLAY is not set). Run it from a desktop session or under xvfb-run.",
+            error.Trim());
+        Assert.Equal("", output.Trim());
+    }
+
+    [Fact]
+    public async Task A_mistaken_option_is_named_with_the_usage()
+    {
+        var (code, _, error) = await RecoilProcess.RunAsync(["--windowed", "huge"]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("--windowed needs a size like 1280x720", error);
+        Assert.Contains("Usage: Recoil", error);
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public sealed class GameRunTests(XvfbServer display)
+{
+    [SkippableFact]
+    public async Task The_game_runs_its_first_scene_for_some_frames_and_saves_the_last()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        string shot = Path.Combine(Screen.ShotsFolder, "game-first-scene.png");
+        File.Delete(shot);
+
+        var (code, _, error) = await RecoilProcess.RunAsync(["--mute", "--frames", "90", "--screenshot", shot]);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.DoesNotContain("[error]", error);
+        Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot should hold a real picture");
+    }
+
+    [SkippableFact]
+    public async Task An_unknown_scene_is_logged_and_the_first_scene_opens()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+
+        var (code, _, error) = await RecoilProcess.RunAsync(["--mute", "--frames", "5", "--scene", "NoSuchScene"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("'NoSuchScene'", error);
+    }
+}

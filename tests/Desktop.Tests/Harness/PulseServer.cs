@@ -1,0 +1,132 @@
+using System.Diagnostics;
+
+namespace Recoil.Desktop.Tests.Harness;
+
+/// <summary>
+/// A private PulseAudio daemon whose only sink is a null sink: it consumes sound at the real rate
+/// and its monitor lets a test record exactly what was played. PULSE_SERVER points at it for this
+/// process and its children.
+/// </summary>
+internal sealed class PulseServer : IDisposable
+{
+    public const string SinkName = "recoil_test";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("recoil-pulse-").FullName;
+    private readonly Process? _daemon;
+    private readonly string? _previousServer;
+
+    public PulseServer()
+    {
+        SkipReason = Tools.MissingOf("pulseaudio", "parec");
+        if (SkipReason != null) return;
+
+        string socket = Path.Combine(_folder, "native");
+        string script = Path.Combine(_folder, "daemon.pa");
+        File.WriteAllText(script, $"""
+            load-module module-native-protocol-unix socket={socket} auth-anonymous=1
+            load-module module-null-sink sink_name={SinkName} rate=48000 channels=2
+            set-default-sink {SinkName}
+            """);
+        var start = new ProcessStartInfo("pulseaudio")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var a in new[] { "-n", "-F", script, "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes", "--log-target=stderr" })
+            start.ArgumentList.Add(a);
+        start.Environment["HOME"] = _folder;
+        start.Environment["XDG_RUNTIME_DIR"] = _folder;
+        start.Environment["XDG_CONFIG_HOME"] = _folder;
+        var daemon = Process.Start(start)!;
+        daemon.ErrorDataReceived += (_, _) => { };
+        daemon.OutputDataReceived += (_, _) => { };
+        daemon.BeginErrorReadLine();
+        daemon.BeginOutputReadLine();
+
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(socket) && !daemon.HasExited && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+        if (!File.Exists(socket))
+        {
+            if (!daemon.HasExited) daemon.Kill();
+            SkipReason = "the PulseAudio daemon would not start";
+            return;
+        }
+        _daemon = daemon;
+        ServerAddress = $"unix:{socket}";
+        _previousServer = Environment.GetEnvironmentVariable("PULSE_SERVER");
+        NativeEnvironment.Set("PULSE_SERVER", ServerAddress);
+    }
+
+    public string? SkipReason { get; }
+    public string? ServerAddress { get; }
+
+    /// <summary>Starts recording the null sink's monitor as 48 kHz stereo float.</summary>
+    public Recording Record() => new(ServerAddress!);
+
+    public void Dispose()
+    {
+        if (_daemon != null)
+        {
+            NativeEnvironment.Set("PULSE_SERVER", _previousServer);
+            if (!_daemon.HasExited) _daemon.Kill();
+            _daemon.WaitForExit(5000);
+            _daemon.Dispose();
+        }
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Everything the sink played since recording began, as it arrives.</summary>
+    public sealed class Recording : IDisposable
+    {
+        public const int SampleRate = 48000;
+
+        private readonly Process _parec;
+        private readonly MemoryStream _bytes = new();
+        private readonly Task _pump;
+
+        public Recording(string server)
+        {
+            var start = new ProcessStartInfo("parec")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { $"--server={server}", $"--device={SinkName}.monitor", "--format=float32le", $"--rate={SampleRate}", "--channels=2", "--latency-msec=20" })
+                start.ArgumentList.Add(a);
+            _parec = Process.Start(start)!;
+            _parec.ErrorDataReceived += (_, _) => { };
+            _parec.BeginErrorReadLine();
+            _pump = Task.Run(async () =>
+            {
+                var buffer = new byte[16384];
+                var output = _parec.StandardOutput.BaseStream;
+                int n;
+                while ((n = await output.ReadAsync(buffer)) > 0)
+                    lock (_bytes) _bytes.Write(buffer, 0, n);
+            });
+        }
+
+        /// <summary>Stereo frames recorded so far.</summary>
+        public long Frames { get { lock (_bytes) return _bytes.Length / 8; } }
+
+        /// <summary>The left channel of what was recorded so far.</summary>
+        public float[] Left()
+        {
+            byte[] raw;
+            lock (_bytes) raw = _bytes.ToArray();
+            var left = new float[raw.Length / 8];
+            for (int i = 0; i < left.Length; i++) left[i] = BitConverter.ToSingle(raw, i * 8);
+            return left;
+        }
+
+        public void Dispose()
+        {
+            if (!_parec.HasExited) _parec.Kill();
+            _parec.WaitForExit(5000);
+            _pump.Wait(5000);
+            _parec.Dispose();
+        }
+    }
+}

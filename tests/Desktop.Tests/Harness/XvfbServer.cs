@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace Recoil.Desktop.Tests.Harness;
+
+/// <summary>
+/// A private X server for the window tests: Xvfb on a free display number, its screen kept in a
+/// file we can read at any time. DISPLAY points at it for this process and its children.
+/// Absent Xvfb or xdotool, <see cref="SkipReason"/> says so and nothing starts.
+/// </summary>
+public sealed class XvfbServer : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+
+    private readonly Process? _process;
+    private readonly string? _previousDisplay;
+    private readonly string _folder;
+
+    public XvfbServer()
+    {
+        _folder = Directory.CreateTempSubdirectory("recoil-xvfb-").FullName;
+        SkipReason = Tools.MissingOf("Xvfb", "xdotool");
+        if (SkipReason != null) return;
+
+        for (int number = 90 + Environment.ProcessId % 100; number < 400; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            var start = new ProcessStartInfo("Xvfb")
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            // -noreset: between two tests no client may be connected, and a resetting server drops the next one.
+            foreach (var a in new[] { $":{number}", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder, "-nolisten", "tcp", "-noreset" })
+                start.ArgumentList.Add(a);
+            var process = Process.Start(start)!;
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            if (WaitForSocket(number, process))
+            {
+                _process = process;
+                Display = $":{number}";
+                break;
+            }
+            if (!process.HasExited) process.Kill();
+            process.Dispose();
+        }
+        if (Display == null) { SkipReason = "Xvfb would not start on any free display"; return; }
+        _previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+        NativeEnvironment.Set("DISPLAY", Display);
+    }
+
+    /// <summary>Why the window tests cannot run here, or null.</summary>
+    public string? SkipReason { get; }
+    public string? Display { get; }
+    /// <summary>The live screen: an XWD image that Xvfb keeps current.</summary>
+    public string ScreenFile => Path.Combine(_folder, "Xvfb_screen0");
+
+    public Recoil.Engine.Rendering.ImageData ReadScreen() => XwdImage.Read(ScreenFile);
+
+    private bool WaitForSocket(int number, Process process)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (process.HasExited) return false;
+            if (File.Exists($"/tmp/.X11-unix/X{number}") && File.Exists(ScreenFile)) return true;
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (_process != null)
+        {
+            NativeEnvironment.Set("DISPLAY", _previousDisplay);
+            if (!_process.HasExited) _process.Kill();
+            _process.WaitForExit(5000);
+            _process.Dispose();
+        }
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection : ICollectionFixture<XvfbServer>
+{
+    /// <summary>Window tests run one at a time: one window, one pointer, one DISPLAY.</summary>
+    public const string Name = "Window";
+}
