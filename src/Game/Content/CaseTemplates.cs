@@ -34,7 +34,9 @@ public static class CaseTemplates
         body.Drag = 0.3f;
         body.AngularDrag = 0.4f;
         body.MaxAngularSpeed = 60f;
-        body.ContinuousCollision = true;
+        // No continuous collision: the bench and its walls are thick slabs a case cannot cross in one
+        // step, and it would cost several times the rest of the frame with a pile of cases.
+        body.ContinuousCollision = false;
 
         var source = root.AddComponent<AudioSource>();
         var behaviour = root.AddComponent<shell>();
