@@ -70,25 +70,32 @@ public sealed class GameEngine
         InFrame = true;
         try
         {
-            Input.BeginFrame();
-            // [events] the UI event system runs here, before behaviours see the frame.
-            Ui.RunEvents();
+            Stage(static e => e.Input.BeginFrame());
+            // The event system runs before behaviours see the frame, so a tap on a control is known to them.
+            Stage(static e => e.Ui.RunEvents());
             Time.Advance(realSeconds);
-            // [physics] fixed steps in scaled time run here.
-            Physics.Advance(Time.DeltaTime);
+            Stage(static e => e.Physics.Advance(e.Time.DeltaTime));
             Behaviours.RunFirstActivations();
             Behaviours.RunFrame();
             Routines.ResumeAll();
             DelayedCalls.FireDue();
             Behaviours.RunAdvance();
-            Haptics.Advance(Rendering.MainCamera, Time.UnscaledDeltaTime);
+            Stage(static e => e.Haptics.Advance(e.Rendering.MainCamera, e.Time.UnscaledDeltaTime));
             Behaviours.RunAfterFrame();
             Nodes.CollectDue();
-            Nodes.FlushDestroyed();
+            Stage(static e => e.Nodes.FlushDestroyed());
         }
         finally { InFrame = false; }
-        Scenes.EndOfFrame();
+        Stage(static e => e.Scenes.EndOfFrame());
         Audio.AdvanceFrame(realSeconds);
+        ReportAudioFault();
+    }
+
+    /// <summary>Runs one engine stage; a fault in it is logged and the frame goes on with the next stage.</summary>
+    private void Stage(Action<GameEngine> stage)
+    {
+        try { stage(this); }
+        catch (Exception ex) { Log.Error($"Engine error in frame {Time.FrameCount}: {ex.GetType().Name}: {ex.Message}"); }
     }
 
     /// <summary>Runs frames of a fixed length (tests, benchmarks).</summary>
@@ -102,6 +109,16 @@ public sealed class GameEngine
     {
         int frames = (int)Math.Ceiling(realSeconds / frameSeconds - 1e-9);
         RunFrames(Math.Max(frames, 0), frameSeconds);
+    }
+
+    private bool _audioFaultReported;
+
+    /// <summary>The mixer silences a block that fails rather than throwing on the audio thread; say so once.</summary>
+    private void ReportAudioFault()
+    {
+        if (_audioFaultReported || Audio.RenderFault is not { } fault) return;
+        _audioFaultReported = true;
+        Log.Error($"Audio mixing failed and that block was silenced: {fault.GetType().Name}: {fault.Message}");
     }
 
     // ---- objects -------------------------------------------------------------------------------

@@ -236,4 +236,20 @@ public class PistolScreenTests
         Assert.InRange(range.Pistol.currentammo, 0, 20);
         Assert.Equal(NinetyNine, range.Pistol.ammoCounttxt!.Text);
     }
+
+    [Fact]
+    public void A_missing_scene_reference_aborts_that_operation_with_an_engine_error_and_the_screen_goes_on()
+    {
+        using var range = new PistolRange();
+        var pistol = range.Pistol;
+        range.SettleOpening();
+        pistol.muzzleFlash = null;
+        range.Shoot();
+        range.Shoot();
+        Assert.Equal(2, pistol.timesPressed);
+        Assert.Equal(2, range.CountOf(pistol.fireSound));
+        var errors = range.Engine.Log.Errors.ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Contains("PistolScript2.muzzleFlash is not set", e));
+    }
 }
