@@ -30,7 +30,7 @@ public static class CaseTemplates
 
         root.Add(new CapsuleCollider(diameter / 2, length, Axis.Z) { Material = BrassMaterial });
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1.3f;
+        body.Mass = 1.5f;
         body.Drag = 0.3f;
         body.AngularDrag = 0.4f;
         body.MaxAngularSpeed = 60f;

@@ -84,6 +84,7 @@ internal sealed class PulseServer : IDisposable
         private readonly Process _parec;
         private readonly MemoryStream _bytes = new();
         private readonly Task _pump;
+        private double _startSeconds = double.PositiveInfinity;
 
         public Recording(string server)
         {
@@ -104,18 +105,41 @@ internal sealed class PulseServer : IDisposable
                 var output = _parec.StandardOutput.BaseStream;
                 int n;
                 while ((n = await output.ReadAsync(buffer)) > 0)
-                    lock (_bytes) _bytes.Write(buffer, 0, n);
+                {
+                    double arrived = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+                    lock (_bytes)
+                    {
+                        _bytes.Write(buffer, 0, n);
+                        // The newest frame of a read was played no later than it arrived; the read that
+                        // waited least in the pipe gives the closest bound on when frame 0 was played.
+                        _startSeconds = Math.Min(_startSeconds, arrived - _bytes.Length / 8 / (double)SampleRate);
+                    }
+                }
             });
         }
 
         /// <summary>Stereo frames recorded so far.</summary>
         public long Frames { get { lock (_bytes) return _bytes.Length / 8; } }
 
-        /// <summary>The left channel of what was recorded so far.</summary>
-        public float[] Left()
+        /// <summary>
+        /// When the sink played a recorded frame, in seconds of <see cref="Stopwatch.GetTimestamp"/>:
+        /// the same clock a test reads when it acts, so an action and its sound share one timeline.
+        /// A null sink plays a frame when it takes it from the streams; a sound card would add its own output delay.
+        /// </summary>
+        public double SecondsAt(long frame)
+        {
+            lock (_bytes) return _startSeconds + frame / (double)SampleRate;
+        }
+
+        /// <summary>The left channel of what was recorded so far, from a frame on.</summary>
+        public float[] Left(long from = 0)
         {
             byte[] raw;
-            lock (_bytes) raw = _bytes.ToArray();
+            lock (_bytes)
+            {
+                long start = Math.Clamp(from, 0, _bytes.Length / 8) * 8;
+                raw = _bytes.GetBuffer().AsSpan((int)start, (int)(_bytes.Length - start)).ToArray();
+            }
             var left = new float[raw.Length / 8];
             for (int i = 0; i < left.Length; i++) left[i] = BitConverter.ToSingle(raw, i * 8);
             return left;

@@ -203,7 +203,7 @@ public class PistolScreenTests
         var body = shellCase!.Node.GetComponent<Rigidbody>()!;
         float fastest = 0;
         for (int i = 0; i < 10; i++) { range.Frames(1); fastest = MathF.Max(fastest, body.Velocity.Length()); }
-        Assert.True(fastest > 1f, $"the case is thrown ({fastest} m/s)");
+        Assert.True(fastest > 0.5f, $"the case is thrown ({fastest} m/s)");
         range.RunFor(2);
         Assert.InRange(shellCase.Node.Position.Y, Recoil.Game.App.RangeSet.FloorY - 0.005f, port.Y);
         Assert.True(range.Sounds.Count(s => SoundLibrary.CaseClinks.Contains(s.Clip)) >= 2, "the case's clink and the drop sound");

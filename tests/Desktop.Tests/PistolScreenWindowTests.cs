@@ -1,0 +1,301 @@
+using System.Diagnostics;
+using System.Numerics;
+using Recoil.Desktop.Audio;
+using Recoil.Desktop.Tests.Harness;
+using Recoil.Engine.Core;
+using Recoil.Engine.Physics;
+using Recoil.Engine.Rendering;
+using Recoil.Engine.UI;
+using Recoil.Game.App;
+using Recoil.Game.Weapons;
+using Xunit.Abstractions;
+
+namespace Recoil.Desktop.Tests;
+
+/// <summary>The first pistol screen in a real window, driven by real pointer and key events.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelper output)
+{
+    private const string SceneName = "9MMwArms";
+
+    /// <summary>Where the screen's parts are, in window pixels.</summary>
+    private sealed record Layout(Vector2 Origin, RectF Counter, RectF InfiniteAmmo, Vector2 OpenSpot);
+
+    private static async Task<(HostSession, PistolScript2, Layout)> OpenAsync(HostOptions? options = null)
+    {
+        var session = await HostSession.StartAsync(engine =>
+        {
+            GameSetup.Configure(engine);
+            engine.Scenes.Load(SceneName);
+        }, options);
+        var pistol = await session.Query(e => e.FindNode("Pistol")!.GetComponent<PistolScript2>()!);
+        // The screen opens with a reload; the gun does not fire until it has played out.
+        await session.WaitUntil(e => e.Time.Time > pistol.reloadAnim!.Length && !pistol.ReloadPlaying, "the opening reload");
+        await session.WaitFramesAsync();
+        var origin = await Screen.WindowOriginAsync(session);
+        var layout = await session.Query(e => new Layout(origin,
+            UiRect.Of(e.FindNode("AmmoCounter")!).WindowRect,
+            UiRect.Of(e.FindNode("InfiniteAmmo")!).WindowRect,
+            // Above the gun, below the top row of buttons: nothing of the interface is there.
+            new Vector2(e.Rendering.ScreenWidth * 0.5f, e.Rendering.ScreenHeight * 0.3f)));
+        return (session, pistol, layout);
+    }
+
+    private static async Task ClickAsync(Layout layout, Vector2 windowPoint)
+    {
+        await Xdo.MoveAsync((int)(layout.Origin.X + windowPoint.X), (int)(layout.Origin.Y + windowPoint.Y));
+        await Xdo.HumanClickAsync();
+    }
+
+    private static string Counter(int n) => NumberConverter.ConvertNumberToString(n);
+
+    [SkippableFact]
+    public async Task A_click_shows_the_flash_at_the_muzzle_then_throws_a_case()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var (session, pistol, layout) = await OpenAsync();
+        await using var _ = session;
+        using var grabber = await session.Query(e => FrameGrabber.AddTo(e, session.Host, pistol));
+        await Xdo.MoveAsync((int)(layout.Origin.X + layout.OpenSpot.X), (int)(layout.Origin.Y + layout.OpenSpot.Y));
+
+        await session.Do(_ => grabber.Grab(FrameGrabber.Frames));
+        await session.WaitFramesAsync(2);
+        await Xdo.RunAsync("mousedown", "1");
+        // Runs before the next frame: the press is there to be seen from that frame on.
+        long pressedBy = await session.Query(e => e.Time.FrameCount);
+        await Task.Delay(50);
+        await Xdo.RunAsync("mouseup", "1");
+        await session.WaitUntil(_ => grabber.Done, "the frames after the click");
+        var frames = await grabber.SavedAsync();
+
+        int shot = frames.FindIndex(f => f.Shots == 1);
+        Assert.True(shot > 0, $"the click should fire within {frames.Count} frames, after at least one frame without it");
+        var (before, flash) = (frames[shot - 1], frames[shot]);
+        Screen.Save(flash.Image, "pistol-flash.png");
+        Assert.InRange(flash.Frame - pressedBy, 1, 3);
+        Assert.True(flash.FlashShown, "the flash shows in the frame the shot is fired");
+
+        double Brightness(GrabbedFrame f, Vector2 at) { var (r, g, b) = PixelRegion.Mean(f.Image, PixelRegion.Around(at, 16)); return r + g + b; }
+        double lit = Brightness(flash, flash.FlashSpot), unlit = Brightness(before, flash.FlashSpot);
+        Assert.True(lit > unlit + 250, $"the muzzle should light up (brightness {unlit:0} before, {lit:0} in the flash)");
+
+        // Shown for a few hundredths of a second of game time: gone again within a few frames.
+        int dark = frames.FindIndex(shot, f => !f.FlashShown);
+        Assert.InRange(dark - shot, 1, 5);
+        double after = Brightness(frames[dark], frames[dark].FlashSpot);
+        Assert.True(after < lit - 250, $"the muzzle should darken once the flash is hidden (brightness {after:0}, {lit:0} in the flash)");
+
+        // The case appears at the ejection port; once it has left it, it is in the air and drawn in brass where it is
+        // (looked at in a frame where no control's translucent plate dims it).
+        int thrown = frames.FindIndex(shot, f => f.Case != null);
+        Assert.InRange(thrown - shot, 0, 3);
+        var port = frames[thrown].Case!.Value.Position;
+        bool InView(Vector2 p) => p.X > 20 && p.Y > 20 && p.X < flash.Image.Width - 20 && p.Y < flash.Image.Height - 20;
+        int airborne = frames.FindIndex(thrown, f => f.Case is { } c && Vector3.Distance(c.Position, port) > 0.01f && InView(c.OnScreen) && !c.UnderControl);
+        Assert.True(airborne > 0, "the case should be seen once it has left the port");
+        var inFlight = frames[airborne];
+        Screen.Save(inFlight.Image, "pistol-case.png");
+        var flying = inFlight.Case!.Value;
+        Assert.True(flying.Velocity.Length() > 0.3f, $"the case should be moving ({flying.Velocity})");
+        Assert.True(flying.Position.Y > RangeSet.FloorY + 0.02f, $"the case should be in the air ({flying.Position})");
+
+        var caseArea = PixelRegion.Around(flying.OnScreen, 12);
+        // Brass by its hue: a spinning case shows its lit and its shaded side in turn.
+        static bool Brass(byte r, byte g, byte b) => r > 50 && r >= g && r > 1.8 * b && g > 1.4 * b;
+        double brassNow = PixelRegion.Fraction(inFlight.Image, caseArea, Brass);
+        double brassBefore = PixelRegion.Fraction(before.Image, caseArea, Brass);
+        Assert.True(brassNow > 0.25 && brassBefore < 0.05,
+            $"brass should show where the case is ({brassNow:P0} of the area, {brassBefore:P0} before the shot)");
+    }
+
+    [SkippableFact]
+    public async Task The_counter_shows_99_then_20_when_infinite_ammunition_is_switched_off_then_counts_a_shot()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var (session, pistol, layout) = await OpenAsync();
+        await using var _ = session;
+        var counter = Screen.Offset(layout.Counter, layout.Origin);
+        string Shown(GameEngine e) => pistol.ammoCounttxt!.Text;
+
+        var opening = display.ReadScreen();
+        Assert.Equal(Counter(99), await session.Query(Shown));
+
+        await ClickAsync(layout, layout.InfiniteAmmo.Center);
+        await session.WaitUntil(_ => !pistol.infiniteAmmo, "the toggle to switch infinite ammunition off");
+        await session.WaitFramesAsync();
+        var full = display.ReadScreen();
+        Assert.Equal(Counter(20), await session.Query(Shown));
+        Assert.True(PixelRegion.ChangedFraction(opening, full, counter) > 0.02, "the counter's picture should change from 99 to 20");
+
+        await ClickAsync(layout, layout.OpenSpot);
+        await session.WaitUntil(_ => pistol.timesPressed == 1, "the shot");
+        await session.WaitFramesAsync();
+        var afterShot = display.ReadScreen();
+        Screen.Save(afterShot, "pistol-counter-19.png");
+        Assert.Equal(Counter(19), await session.Query(Shown));
+        Assert.True(PixelRegion.ChangedFraction(full, afterShot, counter) > 0.02, "the counter's picture should change from 20 to 19");
+
+        // The I key switches it back on: the same 99 as at the start.
+        await Xdo.RunAsync("key", "i");
+        await session.WaitUntil(_ => pistol.infiniteAmmo, "I to switch infinite ammunition on");
+        await session.WaitFramesAsync();
+        var again = display.ReadScreen();
+        Assert.Equal(Counter(99), await session.Query(Shown));
+        Assert.True(PixelRegion.ChangedFraction(opening, again, counter) < 0.01, "99 should look as it did at the start");
+    }
+
+    [SkippableFact]
+    public async Task The_shot_is_heard_within_a_frame_and_the_device_buffer_of_the_click()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var pulse = new PulseServer();
+        Skip.If(pulse.SkipReason != null, pulse.SkipReason);
+        using var recording = pulse.Record();
+        var (session, pistol, layout) = await OpenAsync(new HostOptions());
+        await using var _ = session;
+        Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
+        await Xdo.MoveAsync((int)(layout.Origin.X + layout.OpenSpot.X), (int)(layout.Origin.Y + layout.OpenSpot.Y));
+        // The opening reload's sound proves the device is pulling the mix; its end leaves a silence to hear the shot in.
+        await WaitAsync(() => Peak(recording.Left()) > 0.05, "the opening sounds");
+
+        const int Shots = 3, Rate = PulseServer.Recording.SampleRate;
+        var latencies = new List<double>();
+        for (int shot = 1; shot <= Shots; shot++)
+        {
+            await WaitAsync(() => recording.Frames > Rate / 2 && Peak(recording.Left(recording.Frames - Rate / 5)) < 0.002,
+                "the last sound to ring out");
+            double pressStarted = Now();
+            await Xdo.RunAsync("mousedown", "1");
+            double pressed = Now();
+            await Task.Delay(50);
+            await Xdo.RunAsync("mouseup", "1");
+            int expected = shot;
+            await session.WaitUntil(_ => pistol.timesPressed == expected, $"shot {shot}");
+
+            // Look from a little before the press, so a sound that came early would show as a negative delay.
+            long from = FrameAt(recording, pressed - 0.1);
+            await WaitAsync(() => recording.Frames > from + Rate, "a second of recording after the click");
+            var left = recording.Left(from);
+            double floor = Peak(left.AsSpan(0, Rate / 20));
+            float threshold = (float)Math.Max(0.02, 4 * floor);
+            int onset = Array.FindIndex(left, s => Math.Abs(s) > threshold);
+            Assert.True(onset >= 0, $"shot {shot} should be heard");
+            Assert.True(Peak(left.AsSpan(onset, Rate / 20)) > 0.3, $"shot {shot} should be loud");
+
+            double latency = recording.SecondsAt(from + onset) - pressed;
+            latencies.Add(latency);
+            output.WriteLine($"shot {shot}: click to first sample above {threshold:0.000} at the sink {latency * 1000:0.0} ms " +
+                             $"(xdotool took {(pressed - pressStarted) * 1000:0.0} ms to send the press; noise floor {floor:0.0000})");
+        }
+        latencies.Sort();
+        output.WriteLine($"median {latencies[Shots / 2] * 1000:0.0} ms over {Shots} shots");
+        // One frame (17 ms) to see the press, the device's buffer, and room for a busy machine.
+        Assert.All(latencies, l => Assert.InRange(l, 0.0, 0.25));
+    }
+
+    private static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    private static long FrameAt(PulseServer.Recording recording, double seconds) =>
+        (long)((seconds - recording.SecondsAt(0)) * PulseServer.Recording.SampleRate);
+
+    private static double Peak(ReadOnlySpan<float> samples)
+    {
+        float peak = 0;
+        foreach (float s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        return peak;
+    }
+
+    private static async Task WaitAsync(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > HostSession.Patience) throw new TimeoutException($"gave up waiting for {what}");
+            await Task.Delay(20);
+        }
+    }
+
+    /// <summary>A case as one frame drew it: where it was, how fast it went, the window pixel it was drawn at.</summary>
+    private readonly record struct CaseState(Vector3 Position, Vector3 Velocity, Vector2 OnScreen, bool UnderControl);
+
+    /// <summary>One frame the host saved, with what the engine held as it drew it; the picture is read when first asked for.</summary>
+    private sealed record GrabbedFrame(long Frame, int Shots, bool FlashShown, Vector2 FlashSpot, CaseState? Case, string RawPath, int Width, int Height)
+    {
+        private ImageData? _image;
+
+        public ImageData Image => _image ??= ReadRaw();
+
+        private ImageData ReadRaw()
+        {
+            var image = new ImageData(Width, Height);
+            byte[] bytes = File.ReadAllBytes(RawPath);
+            if (bytes.Length != image.Pixels.Length) throw new InvalidDataException($"{RawPath}: {bytes.Length} bytes for a {Width}x{Height} frame");
+            bytes.CopyTo(image.Pixels, 0);
+            return image;
+        }
+    }
+
+    /// <summary>
+    /// Has the host save every frame it draws for a while: a flash that lasts two frames cannot be
+    /// caught reliably by looking at the screen from outside. Raw RGBA files cost a frame far less than PNGs.
+    /// </summary>
+    private sealed class FrameGrabber : Behaviour, IDisposable
+    {
+        public const int Frames = 30;
+
+        private readonly List<GrabbedFrame> _frames = new();
+        private readonly List<Task> _saves = new();
+        private readonly string _folder = Directory.CreateTempSubdirectory("recoil-frames-").FullName;
+        private DesktopHost? _host;
+        private PistolScript2? _pistol;
+        private int _left;
+        private volatile bool _done;
+
+        public bool Done => _done;
+
+        public static FrameGrabber AddTo(GameEngine engine, DesktopHost host, PistolScript2 pistol)
+        {
+            var grabber = engine.CreateNode("Frame Grabber").AddComponent<FrameGrabber>();
+            (grabber._host, grabber._pistol) = (host, pistol);
+            return grabber;
+        }
+
+        /// <summary>Saves the next frames (on the host's thread).</summary>
+        public void Grab(int frames) => _left = frames;
+
+        // After every behaviour and routine: the state is the one this frame is drawn with.
+        protected override void OnAfterFrame()
+        {
+            if (_left == 0) return;
+            var camera = Engine.Rendering.MainCamera!;
+            int w = Engine.Rendering.ScreenWidth, h = Engine.Rendering.ScreenHeight;
+            Vector2 OnScreen(Vector3 p) => Screen.Project(p, camera, w, h);
+
+            CaseState? @case = null;
+            if (Engine.FindFirst<shell>()?.GetComponent<Rigidbody>() is { } body)
+            {
+                var at = OnScreen(body.Node.Position);
+                @case = new CaseState(body.Node.Position, body.Velocity, at, Engine.Ui.GraphicAt(at) != null);
+            }
+            var flash = _pistol!.muzzleFlash!;
+            long frame = Engine.Time.FrameCount;
+            string path = Path.Combine(_folder, $"{frame}.raw");
+            _saves.Add(_host!.Capture(path));
+            // The flash is drawn just ahead of the muzzle, where the gun itself draws nothing.
+            _frames.Add(new GrabbedFrame(frame, _pistol.timesPressed, flash.ActiveSelf, OnScreen(flash.Position), @case, path, w, h));
+            if (--_left == 0) _done = true;
+        }
+
+        /// <summary>The saved frames, in order, once all are written.</summary>
+        public async Task<List<GrabbedFrame>> SavedAsync()
+        {
+            await Task.WhenAll(_saves).WaitAsync(HostSession.Patience);
+            return _frames.ToList();
+        }
+
+        public void Dispose()
+        {
+            try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        }
+    }
+}
