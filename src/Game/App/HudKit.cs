@@ -35,13 +35,8 @@ public static class HudKit
 
     public static Button Button(Node parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
-        var node = Panel(parent, name, anchor, position, size);
-        var plate = node.AddComponent<UiImage>();
-        plate.Color = Plate;
-        plate.CornerRadius = 10f;
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = plate;
-        button.Navigation = NavigationMode.None;
+        var button = PlatedControl<Button>(Panel(parent, name, anchor, position, size), 10f);
+        var node = button.Node;
         button.OnClick += onClick;
         Label(node, text, 22f, TextAlignment.Center);
         return button;
@@ -50,13 +45,8 @@ public static class HudKit
     /// <summary>A switch: caption on the left, a pill on the right whose knob and colour follow the toggle.</summary>
     public static Toggle Toggle(Node parent, string name, string caption, Vector2 anchor, Vector2 position, Action onChanged)
     {
-        var node = Panel(parent, name, anchor, position, new Vector2(230, 56));
-        var plate = node.AddComponent<UiImage>();
-        plate.Color = Plate;
-        plate.CornerRadius = 12f;
-        var toggle = node.AddComponent<Toggle>();
-        toggle.TargetGraphic = plate;
-        toggle.Navigation = NavigationMode.None;
+        var toggle = PlatedControl<Toggle>(Panel(parent, name, anchor, position, new Vector2(230, 56)), 12f);
+        var node = toggle.Node;
 
         var text = new Node(node.Engine, "Caption", node);
         var textRect = UiRect.Of(text);
@@ -73,6 +63,18 @@ public static class HudKit
         toggle.OnGraphic = Knob(track, "On", Accent, new Vector2(1, 0.5f), new Vector2(-3, 0));
         toggle.OnValueChanged += _ => onChanged();
         return toggle;
+    }
+
+    /// <summary>A control on a rounded plate that it tints; pointer-driven only, no keyboard navigation.</summary>
+    private static T PlatedControl<T>(Node node, float cornerRadius) where T : Selectable, new()
+    {
+        var plate = node.AddComponent<UiImage>();
+        plate.Color = Plate;
+        plate.CornerRadius = cornerRadius;
+        var control = node.AddComponent<T>();
+        control.TargetGraphic = plate;
+        control.Navigation = NavigationMode.None;
+        return control;
     }
 
     private static UiImage Knob(Node track, string name, Color color, Vector2 anchor, Vector2 offset)
