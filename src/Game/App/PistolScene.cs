@@ -97,8 +97,8 @@ public static class PistolScene
         // Reserved for the banner advertisement.
         HudKit.Panel(hud, "BannerSlot", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(640, 100));
 
-        var hint = HudKit.Panel(hud, "Hint", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(420, 40));
-        var hintLabel = HudKit.Label(hint, "Click to fire   R reload   Esc back", 18f, TextAlignment.Right);
+        var hint = HudKit.Panel(hud, "Hint", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(520, 40));
+        var hintLabel = HudKit.Label(hint, "Click to fire   R reload   H kick   Esc back", 18f, TextAlignment.Right);
         hintLabel.Color = HudKit.Dim;
 
         var shortcuts = engine.CreateNode("Shortcuts").AddComponent<WeaponShortcuts>();

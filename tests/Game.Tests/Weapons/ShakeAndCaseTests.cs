@@ -54,4 +54,18 @@ public class ShakeAndCaseTests
         Assert.True(node.IsDestroyed);
         Assert.Empty(range.Sounds);
     }
+
+    [Fact]
+    public void The_kick_follows_the_player_switch()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        range.PressKey(Key.H);
+        range.Shoot();
+        Assert.False(range.Engine.Haptics.Enabled);
+        Assert.Equal(0, range.Engine.Haptics.PlayCount);
+        range.PressKey(Key.H);
+        range.Shoot();
+        Assert.Equal(1, range.Engine.Haptics.PlayCount);
+    }
 }
