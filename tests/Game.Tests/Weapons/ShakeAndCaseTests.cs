@@ -25,13 +25,19 @@ public class ShakeAndCaseTests
         Assert.InRange(reloads, 1, 3);
     }
 
-    [Fact]
-    public void A_device_at_rest_is_not_a_shake()
+    [Theory]
+    [InlineData(2f, 0)]
+    [InlineData(1f, 2)] // a device at rest reads 1 g: a threshold of 1 reloads every interval
+    public void A_device_at_rest_is_a_shake_only_when_the_threshold_is_at_most_1_g(float threshold, int reloads)
     {
         using var range = new PistolRange();
+        var detector = range.Engine.FindFirst<ShakeDetector>()!;
+        detector.ShakeDetectionThreshold = threshold;
+        detector.sqrShakeDetectionThreshold = threshold * threshold;
+        detector.MinShakeInterval = 2f;
         range.SettleOpening();
-        range.RunFor(3);
-        Assert.Equal(0, range.CountOf(range.Pistol.reloadSound));
+        range.RunFor(3.5);
+        Assert.Equal(reloads, range.CountOf(range.Pistol.reloadSound));
     }
 
     [Fact]
