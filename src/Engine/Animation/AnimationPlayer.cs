@@ -11,6 +11,7 @@ public sealed class AnimationPlayer : Behaviour
     private readonly Dictionary<string, AnimationState> _states = new();
     private AnimationState? _current;
     private int _generation;
+    private long _startedInFrame = -1;
 
     /// <summary>A clip played when the player first becomes active; none when null.</summary>
     public string? DefaultClip { get; set; }
@@ -48,6 +49,7 @@ public sealed class AnimationPlayer : Behaviour
         state.IsPlaying = true;
         state.IncludeStart = true;
         state.Generation = ++_generation;
+        _startedInFrame = Engine.Time.FrameCount;
         ResolveTargets(state);
         Apply(state);
         return true;
@@ -69,6 +71,9 @@ public sealed class AnimationPlayer : Behaviour
     {
         var state = _current;
         if (state is not { IsPlaying: true }) return;
+        // A clip's time starts with the frame after the one that started it, as a routine's waits do;
+        // so a clip and a wait of its length started together end in the same frame.
+        if (Engine.Time.FrameCount == _startedInFrame) return;
         float from = state.Time;
         float to = from + Engine.Time.DeltaTime * state.Speed;
         if (state.WrapMode == WrapMode.Loop) AdvanceLooping(state, from, to);

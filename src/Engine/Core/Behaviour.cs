@@ -16,8 +16,10 @@ public abstract class Behaviour
     public Node Node => _node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node");
     public GameEngine Engine => Node.Engine;
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Its teardown has begun (its disable and destroy hooks may be running).</summary>
+    internal bool Destroying;
     /// <summary>Attached, not destroyed, on a node that is not destroyed.</summary>
-    public bool IsAlive => _node != null && !IsDestroyed && !_node.IsDestroyed;
+    public bool IsAlive => _node != null && !IsDestroyed && !Destroying && !_node.IsDestroyed;
 
     /// <summary>Switches the behaviour's part in the frame on or off without touching its node.</summary>
     public bool Enabled

@@ -53,15 +53,15 @@ internal sealed class BehaviourRegistry
     /// <summary>Brings a behaviour's created / enabled state in line with its flags and its node.</summary>
     public void Refresh(Behaviour b)
     {
-        if (!b.Woken || b.IsDestroyed) return;
-        bool nodeActive = b.Node.ActiveInHierarchy;
-        if (nodeActive && !b.Created)
+        if (!b.Woken || b.IsDestroyed || b.Destroying) return;
+        if (b.Node.ActiveInHierarchy && !b.Created)
         {
             b.Created = true;
             _engine.Call(b, nameof(Behaviour.OnCreated), static x => x.OnCreated());
-            if (b.IsDestroyed) return;
+            // The creation hook may have deactivated the node, disabled or destroyed the behaviour.
+            if (b.IsDestroyed || b.Destroying) return;
         }
-        bool shouldLive = nodeActive && b.Enabled && b.Created && !b.Node.IsDestroyed;
+        bool shouldLive = b.Node.ActiveInHierarchy && b.Enabled && b.Created;
         if (shouldLive && !b.Live)
         {
             b.Live = true;
@@ -73,7 +73,8 @@ internal sealed class BehaviourRegistry
             b.Live = false;
             _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         }
-        if (!nodeActive) _engine.Routines.StopAll(b);
+        // Read again: the hooks above may have switched the node back on.
+        if (!b.Node.ActiveInHierarchy) _engine.Routines.StopAll(b);
     }
 
     public void RefreshSubtree(Node node)
@@ -95,7 +96,7 @@ internal sealed class BehaviourRegistry
         for (int i = 0; i < n; i++)
         {
             var b = pending[i];
-            if (b.Started || !b.Live || b.IsDestroyed) continue;
+            if (b.Started || !b.Live || !b.IsAlive) continue;
             b.Started = true;
             _engine.Call(b, nameof(Behaviour.OnFirstActivation), static x => x.OnFirstActivation());
         }
@@ -115,7 +116,7 @@ internal sealed class BehaviourRegistry
         {
             var b = items[i];
             // Only behaviours that have had their first activation take part in frame stages.
-            if (!b.Live || !b.Started || b.IsDestroyed) continue;
+            if (!b.Live || !b.Started || !b.IsAlive) continue;
             _engine.Call(b, name, hook);
         }
         Array.Clear(items, 0, n);
@@ -130,11 +131,18 @@ internal sealed class BehaviourRegistry
 
     // ---- teardown --------------------------------------------------------------------------------
 
-    /// <summary>Disables and destroys the behaviours of a subtree, then marks its nodes destroyed.</summary>
+    /// <summary>
+    /// Disables and destroys the behaviours of a subtree, then marks its nodes destroyed. The whole
+    /// subtree is marked first, so hooks that destroy, add or re-parent during the teardown cannot
+    /// recurse into it or slip anything past it.
+    /// </summary>
     public void DestroySubtree(Node root)
     {
+        if (root.IsDestroyed || root.Destroying) return;
         var nodes = root.SelfAndDescendants().ToList();
+        foreach (var n in nodes) n.Destroying = true;
         var behaviours = nodes.SelectMany(n => n.Behaviours).ToList();
+        foreach (var b in behaviours) b.Destroying = true;
         foreach (var b in behaviours)
         {
             if (!b.Live) continue;
@@ -148,7 +156,8 @@ internal sealed class BehaviourRegistry
 
     public void DestroyBehaviour(Behaviour b)
     {
-        if (b.IsDestroyed) return;
+        if (b.IsDestroyed || b.Destroying) return;
+        b.Destroying = true;
         if (b.Live)
         {
             b.Live = false;

@@ -7,15 +7,28 @@ internal sealed class DelayedCalls
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
 
-    private sealed record Entry(Behaviour Owner, string Method, double Due, long ScheduledFrame);
+    private sealed record Entry(Behaviour Owner, string Method, double Due, long ScheduledFrame)
+    {
+        public bool Cancelled;
+    }
 
     public DelayedCalls(GameEngine engine) => _engine = engine;
 
-    public void Schedule(Behaviour owner, string method, float delay) =>
-        _entries.Add(new Entry(owner, method, _engine.Time.TimeAsDouble + Math.Max(0f, delay), _engine.Time.FrameCount));
+    public void Schedule(Behaviour owner, string method, float delay)
+    {
+        float wait = float.IsFinite(delay) ? Math.Max(0f, delay) : 0f;
+        _entries.Add(new Entry(owner, method, _engine.Time.TimeAsDouble + wait, _engine.Time.FrameCount));
+    }
 
-    public void Cancel(Behaviour owner, string? method) =>
-        _entries.RemoveAll(e => e.Owner == owner && (method == null || e.Method == method));
+    public void Cancel(Behaviour owner, string? method)
+    {
+        _entries.RemoveAll(e => Matches(e, owner, method));
+        // Calls already taken out as due this frame are marked, so they do not fire either.
+        foreach (var e in _due) if (Matches(e, owner, method)) e.Cancelled = true;
+    }
+
+    private static bool Matches(Entry e, Behaviour owner, string? method) =>
+        e.Owner == owner && (method == null || e.Method == method);
 
     public bool IsPending(Behaviour owner, string method) => _entries.Exists(e => e.Owner == owner && e.Method == method);
 
@@ -26,12 +39,12 @@ internal sealed class DelayedCalls
         var clock = _engine.Time;
         _due.Clear();
         foreach (var e in _entries)
-            if (clock.TimeAsDouble >= e.Due && clock.FrameCount > e.ScheduledFrame) _due.Add(e);
+            if (clock.TimeAsDouble >= e.Due - RoutineScheduler.DeadlineTolerance && clock.FrameCount > e.ScheduledFrame) _due.Add(e);
         if (_due.Count == 0) return;
         foreach (var e in _due) _entries.Remove(e);
         foreach (var e in _due)
         {
-            if (!e.Owner.IsAlive) continue;
+            if (e.Cancelled || !e.Owner.IsAlive) continue;
             var method = MethodCache.FindCall(e.Owner.GetType(), e.Method);
             if (method == null)
             {

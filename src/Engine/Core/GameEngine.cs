@@ -71,9 +71,10 @@ public sealed class GameEngine
         try
         {
             Stage(static e => e.Input.BeginFrame());
-            // The event system runs before behaviours see the frame, so a tap on a control is known to them.
-            Stage(static e => e.Ui.RunEvents());
             Time.Advance(realSeconds);
+            // The event system runs before behaviours see the frame, so a tap on a control is known to
+            // them; after the clock, so control callbacks see this frame's time.
+            Stage(static e => e.Ui.RunEvents());
             Stage(static e => e.Physics.Advance(e.Time.DeltaTime));
             Behaviours.RunFirstActivations();
             Behaviours.RunFrame();
@@ -87,7 +88,8 @@ public sealed class GameEngine
         }
         finally { InFrame = false; }
         Stage(static e => e.Scenes.EndOfFrame());
-        Audio.AdvanceFrame(realSeconds);
+        // A stall (a suspended laptop) is not rendered as minutes of silence on a frame-driven output.
+        Audio.AdvanceFrame(Math.Min(realSeconds, 1.0));
         ReportAudioFault();
     }
 

@@ -20,6 +20,7 @@ public sealed class Node
     {
         Engine = engine;
         Name = name;
+        if (parent is { Gone: true }) throw new InvalidOperationException($"cannot create '{name}' under destroyed node '{parent.Name}'");
         if (parent != null) { _parent = parent; parent._children.Add(this); }
         else engine.Nodes.AddRoot(this);
     }
@@ -30,6 +31,9 @@ public sealed class Node
     /// <summary>Layer index 0..31, used by ray-cast masks.</summary>
     public int Layer { get; set; }
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Its subtree's teardown has begun; nothing may be added to it or moved into or out of it.</summary>
+    internal bool Destroying;
+    private bool Gone => IsDestroyed || Destroying;
     /// <summary>True when this root is kept through scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
@@ -56,6 +60,8 @@ public sealed class Node
     public void SetParent(Node? parent, bool keepWorldPose = true)
     {
         if (parent == _parent) return;
+        if (Gone) throw new InvalidOperationException($"cannot move destroyed node '{Name}'");
+        if (parent is { Gone: true }) throw new InvalidOperationException($"cannot move '{Name}' under destroyed node '{parent.Name}'");
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"cannot parent '{Name}' under its own descendant '{parent!.Name}'");
         var worldPos = Position; var worldRot = Rotation; var worldScale = LossyScale;
@@ -109,7 +115,7 @@ public sealed class Node
 
     public T Add<T>(T behaviour) where T : Behaviour
     {
-        if (IsDestroyed) throw new InvalidOperationException($"cannot add a behaviour to destroyed node '{Name}'");
+        if (Gone) throw new InvalidOperationException($"cannot add a behaviour to destroyed node '{Name}'");
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
         Engine.Behaviours.Register(behaviour);

@@ -42,7 +42,7 @@ internal sealed class NodeRegistry
 
     public void DestroyNow(Node n)
     {
-        if (n.IsDestroyed) return;
+        if (n.IsDestroyed || n.Destroying) return;
         _engine.Behaviours.DestroySubtree(n);
         _destroyLater.RemoveAll(e => e.Node.IsDestroyed);
     }

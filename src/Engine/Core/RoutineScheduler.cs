@@ -9,6 +9,9 @@ namespace Recoil.Engine.Core;
 /// </summary>
 internal sealed class RoutineScheduler
 {
+    /// <summary>Waits are written as floats (0.3f is 0.30000001): a deadline this close counts as reached.</summary>
+    internal const double DeadlineTolerance = 1e-6;
+
     private readonly GameEngine _engine;
     private readonly List<Routine> _running = new();
     private Routine[] _scratch = new Routine[32];
@@ -83,8 +86,8 @@ internal sealed class RoutineScheduler
             bool ready = r.Wait switch
             {
                 Routine.WaitKind.Frame => true,
-                Routine.WaitKind.GameTime => clock.TimeAsDouble >= r.WaitUntil,
-                Routine.WaitKind.RealTime => clock.RealtimeAsDouble >= r.WaitUntil,
+                Routine.WaitKind.GameTime => clock.TimeAsDouble >= r.WaitUntil - DeadlineTolerance,
+                Routine.WaitKind.RealTime => clock.RealtimeAsDouble >= r.WaitUntil - DeadlineTolerance,
                 Routine.WaitKind.Routine => r.WaitingFor is not { IsRunning: true },
                 _ => true,
             };
@@ -101,7 +104,12 @@ internal sealed class RoutineScheduler
             if (!r.Owner.IsAlive || !r.Owner.Node.ActiveInHierarchy) { r.IsRunning = false; return; }
             var top = r.Stack.Peek();
             bool more;
-            try { more = top.MoveNext(); }
+            object? yielded = null;
+            try
+            {
+                more = top.MoveNext();
+                if (more) yielded = top.Current;
+            }
             catch (Exception ex)
             {
                 _engine.ReportError(r.Owner, $"routine {r.Name}", ex);
@@ -114,7 +122,7 @@ internal sealed class RoutineScheduler
                 if (r.Stack.Count == 0) { r.IsRunning = false; return; }
                 continue; // the enclosing routine goes on in the same step
             }
-            if (Park(r, top.Current)) return;
+            if (Park(r, yielded)) return;
         }
     }
 
@@ -131,11 +139,11 @@ internal sealed class RoutineScheduler
                 return true;
             case WaitSeconds s:
                 r.Wait = Routine.WaitKind.GameTime;
-                r.WaitUntil = clock.TimeAsDouble + s.Seconds;
+                r.WaitUntil = clock.TimeAsDouble + Finite(s.Seconds);
                 return true;
             case WaitRealSeconds s:
                 r.Wait = Routine.WaitKind.RealTime;
-                r.WaitUntil = clock.RealtimeAsDouble + s.Seconds;
+                r.WaitUntil = clock.RealtimeAsDouble + Finite(s.Seconds);
                 return true;
             case Routine other:
                 r.Wait = Routine.WaitKind.Routine;
@@ -149,4 +157,7 @@ internal sealed class RoutineScheduler
                 return true;
         }
     }
+
+    /// <summary>A wait of NaN or infinity seconds is taken as no wait rather than forever.</summary>
+    private static double Finite(float seconds) => float.IsFinite(seconds) ? seconds : 0;
 }

@@ -14,8 +14,11 @@ public sealed class SceneManager
 
     private readonly GameEngine _engine;
     private int? _pending;
-    private SceneLoad? _pendingAsync;
+    private bool _opening;
+    /// <summary>Scenes one end of frame may open in a row (hooks of an opening scene may ask for another).</summary>
+    private const int MaxOpensPerFrame = 4;
     private readonly List<SceneLoad> _async = new();
+    private readonly List<SceneLoad> _finished = new();
 
     internal SceneManager(GameEngine engine) => _engine = engine;
 
@@ -39,7 +42,7 @@ public sealed class SceneManager
             _engine.Log.Error($"Scene at build position {position} holds no scene; nothing loaded");
             return false;
         }
-        if (_engine.InFrame) _pending = position; else Open(position);
+        if (_engine.InFrame || _opening) _pending = position; else Open(position);
         return true;
     }
 
@@ -65,6 +68,8 @@ public sealed class SceneManager
     /// <summary>End of frame: advances asynchronous loads and opens a pending scene.</summary>
     internal void EndOfFrame()
     {
+        var finished = _finished;
+        finished.Clear();
         for (int i = 0; i < _async.Count; i++)
         {
             var load = _async[i];
@@ -74,29 +79,41 @@ public sealed class SceneManager
                 continue;
             }
             _async.RemoveAt(i--);
-            _pending = load.Position;
-            _pendingAsync = load;
+            finished.Add(load);
         }
-        if (_pending is int position)
+        // A load asked for directly this frame is the latest request and wins over one that finished loading.
+        if (_pending == null && finished.Count > 0) _pending = finished[^1].Position;
+        for (int opens = 0; _pending is int position; opens++)
         {
             _pending = null;
+            if (opens == MaxOpensPerFrame)
+            {
+                _engine.Log.Error($"Scene '{Catalogue.NameAt(position)}' not opened: scenes kept asking for another scene while opening");
+                break;
+            }
             Open(position);
-            if (_pendingAsync != null) { _pendingAsync.Progress = 1f; _pendingAsync.IsDone = true; _pendingAsync = null; }
         }
+        foreach (var load in finished) { load.Progress = 1f; load.IsDone = true; }
     }
 
+    /// <summary>Replaces the scene. Loads that its teardown or its new behaviours ask for wait until it is open.</summary>
     private void Open(int position)
     {
         var name = Catalogue.NameAt(position)!;
-        foreach (var root in _engine.Nodes.Roots.ToArray())
-            if (!root.SurvivesSceneLoads) _engine.Nodes.DestroyNow(root);
-        ActiveSceneName = name;
-        ActiveScenePosition = position;
-        LoadCount++;
-        _engine.Behaviours.BeginBatch();
-        try { Catalogue.BuilderAt(position)(_engine); }
-        catch (Exception ex) { _engine.Log.Error($"Scene '{name}' failed to build: {ex}"); }
-        finally { _engine.Behaviours.EndBatch(); }
+        _opening = true;
+        try
+        {
+            foreach (var root in _engine.Nodes.Roots.ToArray())
+                if (!root.SurvivesSceneLoads) _engine.Nodes.DestroyNow(root);
+            ActiveSceneName = name;
+            ActiveScenePosition = position;
+            LoadCount++;
+            _engine.Behaviours.BeginBatch();
+            try { Catalogue.BuilderAt(position)(_engine); }
+            catch (Exception ex) { _engine.Log.Error($"Scene '{name}' failed to build: {ex}"); }
+            finally { _engine.Behaviours.EndBatch(); }
+        }
+        finally { _opening = false; }
         _engine.Log.Info($"Scene '{name}' opened");
     }
 }

@@ -39,7 +39,12 @@ public sealed class Clock
     }
 
     /// <summary>A long frame (a stall, a debugger pause) counts as at most this much game time.</summary>
-    public float MaximumDeltaTime { get; set; } = 0.1f;
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = float.IsFinite(value) && value > 0f ? value : _maximumDeltaTime;
+    }
+    private float _maximumDeltaTime = 0.1f;
 
     /// <summary>Frames per second the host paces to; -1 leaves pacing to vsync or runs free.</summary>
     public int TargetFrameRate { get; set; } = -1;
