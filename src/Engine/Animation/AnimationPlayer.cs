@@ -12,6 +12,7 @@ public sealed class AnimationPlayer : Behaviour
     private AnimationState? _current;
     private int _generation;
     private long _startedInFrame = -1;
+    private const float EndTolerance = 1e-4f;
 
     /// <summary>A clip played when the player first becomes active; none when null.</summary>
     public string? DefaultClip { get; set; }
@@ -82,7 +83,8 @@ public sealed class AnimationPlayer : Behaviour
 
     private void AdvanceOnce(AnimationState state, float from, float to)
     {
-        bool ends = to >= state.Length;
+        // Clip time sums float frame steps; within a tenth of a millisecond of the end is the end.
+        bool ends = to >= state.Length - EndTolerance;
         state.Time = ends ? state.Length : to;
         Apply(state);
         bool includeStart = TakeIncludeStart(state);

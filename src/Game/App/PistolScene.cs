@@ -102,7 +102,7 @@ public static class PistolScene
         hintLabel.Color = HudKit.Dim;
 
         var shortcuts = engine.CreateNode("Shortcuts").AddComponent<WeaponShortcuts>();
-        shortcuts.SlowMotion = pistol.SlowMoToggle;
-        shortcuts.InfiniteAmmo = pistol.ToggleInfiniteAmmo;
+        shortcuts.SlowMotion = pistol.slowMoBtn_v2;
+        shortcuts.InfiniteAmmo = pistol.infiniteAmmoBtn_v2;
     }
 }

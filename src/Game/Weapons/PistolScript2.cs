@@ -128,7 +128,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         var source = Source;
         float r = Engine.Random.Range(0.01f, 0.19f);
         source.Pitch = slowMoActive ? (1f - slowMoSpeed) * 0.8f + r : 0.9f + r;
-        if (fireSound != null) source.PlayOneShot(fireSound, 1f);
+        source.PlayOneShot(fireSound, 1f);
         if (playShellDropSound) StartRoutine(nameof(PlayShellDropSound));
         Engine.Haptics.Play(HapticPreset.Heavy);
         if (ejectsShells) StartRoutine(ejectshell(shellejectdelay));
@@ -140,9 +140,9 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         var flash = muzzleFlash ?? throw Missing(nameof(muzzleFlash));
         flash.SetActive(true);
         var at = newMuzzleTransform ?? throw Missing(nameof(newMuzzleTransform));
-        if (ImpactEffect != null)
-            Engine.Destroy(Engine.Instantiate(ImpactEffect, at.Position, at.Rotation), ImpactEffectLifetime);
-        if (fireAnim != null) Animation.Play(fireAnim.Name);
+        var effect = ImpactEffect ?? throw Missing(nameof(ImpactEffect));
+        Engine.Destroy(Engine.Instantiate(effect, at.Position, at.Rotation), ImpactEffectLifetime);
+        Animation.Play((fireAnim ?? throw Missing(nameof(fireAnim))).Name);
         yield return new WaitSeconds(FlashTime);
         if (emitSmoke) (mySmoke ?? throw Missing(nameof(mySmoke))).Emit(smokeAmount);
         flash.SetActive(false);
@@ -182,7 +182,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
 
     private void WeaponIsEmpty()
     {
-        if (emptySound != null) Source.PlayOneShot(emptySound, WeaponScreenControls.ClickVolume);
+        Source.PlayOneShot(emptySound, WeaponScreenControls.ClickVolume);
         if (!slideLock)
         {
             slideLock = true;
@@ -197,7 +197,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
     {
         if (ReloadPlaying) return;
         StartRoutine(nameof(Wait), 0f);
-        if (slowMoBtn_v2 != null) slowMoBtn_v2.Interactable = false;
+        SlowMotionToggle.Interactable = false;
     }
 
     public IEnumerator Wait(float waitTime)
@@ -205,15 +205,15 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         yield return new WaitSeconds(waitTime);
         if (ReloadPlaying) yield break;
         slideLock = false;
-        float length = reloadAnim?.Length ?? 0f;
+        float length = ReloadClip.Length;
         if (slowMoActive)
         {
             Engine.Time.TimeScale = 1f;
             StartRoutine(nameof(DeactivateSlowMo), length);
         }
         Source.Pitch = Engine.Time.TimeScale;
-        if (reloadSound != null) Source.PlayOneShot(reloadSound, WeaponScreenControls.ClickVolume);
-        if (reloadAnim != null) Animation.Play(reloadAnim.Name);
+        Source.PlayOneShot(reloadSound, WeaponScreenControls.ClickVolume);
+        Animation.Play(ReloadClip.Name);
         StartRoutine(nameof(ReplenishAmmo), length);
     }
 
@@ -221,7 +221,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
     {
         yield return new WaitRealSeconds(waitTime);
         currentammo = clipSize;
-        if (slowMoBtn_v2 != null) slowMoBtn_v2.Interactable = true;
+        SlowMotionToggle.Interactable = true;
     }
 
     // ---- routines the scene's animation events may call -----------------------------------------
@@ -259,7 +259,9 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
 
     // ---- shared-control view of this screen ------------------------------------------------------
 
-    public bool ReloadPlaying => reloadAnim != null && Animation.IsPlaying(reloadAnim.Name);
+    public bool ReloadPlaying => Animation.IsPlaying(ReloadClip.Name);
+    private AnimationClip ReloadClip => reloadAnim ?? throw Missing(nameof(reloadAnim));
+    private Toggle SlowMotionToggle => slowMoBtn_v2 ?? throw Missing(nameof(slowMoBtn_v2));
     private AnimationPlayer Animation => myanimation ?? throw Missing(nameof(myanimation));
     private AudioSource Source => fireAudioSource ?? throw Missing(nameof(fireAudioSource));
     private NullReferenceException Missing(string field) => new($"{nameof(PistolScript2)}.{field} is not set in the scene");

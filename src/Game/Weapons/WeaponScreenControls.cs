@@ -69,16 +69,12 @@ public sealed class WeaponScreenControls
     {
         var events = Engine.Ui.Events;
         bool overControl = Engine.Input.GetTouch(0) is { } first && events.IsPointerOverControl(first.FingerId);
-        return Settings.Gate switch
-        {
-            TouchGate.OverControlOrSelected => overControl || events.CurrentSelection != null,
-            _ => overControl,
-        };
+        return overControl || events.CurrentSelection != null;
     }
 
     public void RefreshCounter()
     {
-        if (Settings.Counter == CounterRefresh.RefillBelowZero && _screen.CurrentAmmo < 0)
+        if (Settings.RefillsBelowZero && _screen.CurrentAmmo < 0)
             _screen.CurrentAmmo = _screen.ClipSize;
         if (!_screen.InfiniteAmmoOn) WriteCounter(_screen.CurrentAmmo);
     }
@@ -121,7 +117,7 @@ public sealed class WeaponScreenControls
         {
             source.Stop();
             PlayOnce(_screen.SpeedDownSound, 1f);
-            _screen.SlowMotionToggle?.SetIsOnWithoutNotify(true);
+            (_screen.SlowMotionToggle ?? throw MissingReference("slowMoBtn_v2")).SetIsOnWithoutNotify(true);
             _screen.SlowMotionActive = true;
             SetTimeScale(_screen.SlowMotionSpeed);
         }
@@ -132,7 +128,7 @@ public sealed class WeaponScreenControls
             source.Stop();
             source.Pitch = 1f;
             PlayOnce(_screen.SpeedUpSound, 1f);
-            _screen.SlowMotionToggle?.SetIsOnWithoutNotify(false);
+            (_screen.SlowMotionToggle ?? throw MissingReference("slowMoBtn_v2")).SetIsOnWithoutNotify(false);
             _screen.SlowMotionActive = false;
         }
     }
@@ -150,13 +146,13 @@ public sealed class WeaponScreenControls
         if (_screen.InfiniteAmmoOn)
         {
             _screen.CurrentAmmo = _screen.ClipSize;
-            _screen.InfiniteAmmoToggle?.SetIsOnWithoutNotify(false);
+            (_screen.InfiniteAmmoToggle ?? throw MissingReference("infiniteAmmoBtn_v2")).SetIsOnWithoutNotify(false);
             _screen.InfiniteAmmoOn = false;
             WriteCounter(_screen.CurrentAmmo);
         }
         else
         {
-            _screen.InfiniteAmmoToggle?.SetIsOnWithoutNotify(true);
+            (_screen.InfiniteAmmoToggle ?? throw MissingReference("infiniteAmmoBtn_v2")).SetIsOnWithoutNotify(true);
             _screen.InfiniteAmmoOn = true;
             WriteCounter(InfiniteAmmoDisplay);
         }
@@ -176,7 +172,7 @@ public sealed class WeaponScreenControls
     public void PlayOnce(AudioClip? clip, float volume)
     {
         var source = _screen.FireSource ?? throw MissingReference("fireAudioSource");
-        if (clip != null) source.PlayOneShot(clip, volume);
+        source.PlayOneShot(clip, volume);
     }
 
     private NullReferenceException MissingReference(string field) =>

@@ -29,8 +29,11 @@ public sealed class PistolRange : IDisposable
 
     public void Dispose() => Engine.Shutdown();
 
-    public void Frames(int n = 1) => Engine.RunFrames(n, Frame);
-    public void RunFor(double seconds) => Engine.RunFor(seconds, Frame);
+    /// <summary>Real duration of each frame the range runs (60 per second unless a test changes it).</summary>
+    public double FrameSeconds = Frame;
+
+    public void Frames(int n = 1) => Engine.RunFrames(n, FrameSeconds);
+    public void RunFor(double seconds) => Engine.RunFor(seconds, FrameSeconds);
 
     /// <summary>Press and release at a point; the press lands in the next frame, the release in the one after.</summary>
     public void Tap(Vector2 at)

@@ -252,4 +252,33 @@ public class PistolScreenTests
         Assert.Equal(2, errors.Count);
         Assert.All(errors, e => Assert.Contains("PistolScript2.muzzleFlash is not set", e));
     }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_magazine_is_full_in_the_very_frame_the_reload_animation_ends(int framesPerSecond)
+    {
+        using var range = new PistolRange { FrameSeconds = 1.0 / framesPerSecond };
+        var pistol = range.Pistol;
+        range.SettleOpening();
+        range.SwitchInfiniteAmmoOff();
+        for (int i = 0; i < 20; i++) range.Shoot();
+        range.RunFor(0.3);
+        range.Shoot(); // dry
+        for (int i = 0; i < 60 && !pistol.ReloadPlaying; i++) range.Frames(1);
+        Assert.True(pistol.ReloadPlaying);
+
+        range.PressKey(Recoil.Engine.Input.Key.S); // the disabled toggle ignores its shortcut too
+        Assert.False(pistol.slowMoActive);
+
+        int frames = 0;
+        while (pistol.ReloadPlaying && frames++ < 200)
+        {
+            Assert.Equal(0, pistol.currentammo);
+            range.Frames(1);
+        }
+        Assert.Equal(20, pistol.currentammo);
+        Assert.True(pistol.slowMoBtn_v2!.Interactable);
+    }
 }
