@@ -94,7 +94,28 @@ internal sealed class RoutineScheduler
             if (ready) Step(r);
         }
         Array.Clear(_scratch, 0, n);
-        _running.RemoveAll(static r => !r.IsRunning);
+        RemoveStopped();
+    }
+
+    /// <summary>
+    /// Drops routines that have ended. One stopped part-way is disposed, so the finally blocks of its
+    /// steps run (a routine that hid something shows it again).
+    /// </summary>
+    private void RemoveStopped()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning) { _running[kept++] = r; continue; }
+            while (r.Stack.Count > 0)
+            {
+                var steps = r.Stack.Pop();
+                try { (steps as IDisposable)?.Dispose(); }
+                catch (Exception ex) { _engine.ReportError(r.Owner, $"routine {r.Name}", ex); }
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private void Step(Routine r)

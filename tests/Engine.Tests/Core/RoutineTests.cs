@@ -15,6 +15,11 @@ public class RoutineTests
         public IEnumerator Real(float s) { Mark("start"); yield return new WaitRealSeconds(s); Mark("end"); }
         public IEnumerator Outer() { Mark("outer"); yield return Frames(); Mark("outer-end"); }
         public IEnumerator Faulty() { Mark("start"); yield return null; throw new InvalidOperationException("boom"); }
+        public IEnumerator Guarded()
+        {
+            try { Mark("start"); yield return new WaitSeconds(10f); Mark("never"); }
+            finally { Mark("cleaned up"); }
+        }
         public void Later() => Mark("later");
         public void Hit(float f) => Mark($"hit {f}");
         public void Ping() => Mark("ping");
@@ -142,5 +147,16 @@ public class RoutineTests
         Assert.Single(engine.Log.Errors);
         Assert.Equal(new[] { "hit 2.5", "ping" }, topT.Marks.Select(m => m.What));
         Assert.Equal(new[] { "hit 2.5", "ping" }, leafT.Marks.Select(m => m.What));
+    }
+
+    [Fact]
+    public void A_routine_stopped_part_way_runs_its_finally_blocks()
+    {
+        var (engine, t) = Setup(1f);
+        var routine = t.StartRoutine(t.Guarded());
+        engine.RunFrame(0.01);
+        t.StopRoutine(routine);
+        engine.RunFrame(0.01);
+        Assert.Equal(new[] { "start", "cleaned up" }, t.Marks.Select(m => m.What));
     }
 }
