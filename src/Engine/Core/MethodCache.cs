@@ -26,14 +26,18 @@ internal static class MethodCache
     public static MethodInfo? FindCall(Type type, string name) =>
         Cache.GetOrAdd((type, name, 0), key => Methods(key.Item1, key.Item2).FirstOrDefault(m => m.GetParameters().Length == 0));
 
+    private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> Receivers = new();
+
     /// <summary>A message receiver: one parameter that accepts the argument, else no parameters.</summary>
-    public static MethodInfo? FindReceiver(Type type, string name, Type? argumentType)
-    {
-        var methods = Methods(type, name).ToList();
-        var one = methods.FirstOrDefault(m => m.GetParameters() is [{ ParameterType: var p }]
-            && (argumentType == null ? !p.IsValueType || Nullable.GetUnderlyingType(p) != null : p.IsAssignableFrom(argumentType)));
-        return one ?? methods.FirstOrDefault(m => m.GetParameters().Length == 0);
-    }
+    public static MethodInfo? FindReceiver(Type type, string name, Type? argumentType) =>
+        Receivers.GetOrAdd((type, name, argumentType), static key =>
+        {
+            var (t, n, arg) = key;
+            var methods = Methods(t, n).ToList();
+            var one = methods.FirstOrDefault(m => m.GetParameters() is [{ ParameterType: var p }]
+                && (arg == null ? !p.IsValueType || Nullable.GetUnderlyingType(p) != null : p.IsAssignableFrom(arg)));
+            return one ?? methods.FirstOrDefault(m => m.GetParameters().Length == 0);
+        });
 
     private static IEnumerable<MethodInfo> Methods(Type type, string name)
     {
