@@ -42,22 +42,24 @@ public sealed class AnimationClip
     public IReadOnlyList<AnimationEvent> Events => _events;
 
     public AnimationClip Position(string path, params Keyframe<Vector3>[] keys) =>
-        Add(new KeyframeTrack<Vector3>(path, AnimatedProperty.LocalPosition, keys, Vector3.Lerp, static (n, v) => n.LocalPosition = v));
+        Add(new KeyframeTrack<Vector3>(path, AnimatedProperty.LocalPosition, keys, Vector3.Lerp, static (n, v) => n.LocalPosition = v, static n => n.LocalPosition));
 
     /// <summary>Rotation keys, blended along the shortest arc.</summary>
     public AnimationClip Rotation(string path, params Keyframe<Quaternion>[] keys) =>
-        Add(new KeyframeTrack<Quaternion>(path, AnimatedProperty.LocalRotation, keys, Quaternion.Slerp, static (n, q) => n.LocalRotation = q));
+        Add(new KeyframeTrack<Quaternion>(path, AnimatedProperty.LocalRotation, keys, Quaternion.Slerp, static (n, q) => n.LocalRotation = q, static n => n.LocalRotation));
 
     /// <summary>Rotation keys written as Euler angles in degrees (as <see cref="Node.LocalEulerAngles"/>).</summary>
     public AnimationClip RotationEuler(string path, params Keyframe<Vector3>[] degrees) =>
-        Rotation(path, degrees.Select(k => new Keyframe<Quaternion>(k.Time, EulerAngles_.ToQuaternion(k.Value), k.Ease)).ToArray());
+        Rotation(path, degrees.Select(k => k.IsHeld
+            ? Keyframe<Quaternion>.Held(k.Time, k.Ease)
+            : new Keyframe<Quaternion>(k.Time, EulerAngles_.ToQuaternion(k.Value), k.Ease)).ToArray());
 
     public AnimationClip Scale(string path, params Keyframe<Vector3>[] keys) =>
-        Add(new KeyframeTrack<Vector3>(path, AnimatedProperty.LocalScale, keys, Vector3.Lerp, static (n, v) => n.LocalScale = v));
+        Add(new KeyframeTrack<Vector3>(path, AnimatedProperty.LocalScale, keys, Vector3.Lerp, static (n, v) => n.LocalScale = v, static n => n.LocalScale));
 
     /// <summary>Switches a node on or off; each key holds until the next.</summary>
     public AnimationClip Active(string path, params Keyframe<bool>[] keys) =>
-        Add(new KeyframeTrack<bool>(path, AnimatedProperty.Active, keys, static (a, _, _) => a, static (n, on) => n.SetActive(on)));
+        Add(new KeyframeTrack<bool>(path, AnimatedProperty.Active, keys, static (a, _, _) => a, static (n, on) => n.SetActive(on), static n => n.ActiveSelf));
 
     /// <summary>Calls <paramref name="method"/> (with the argument, if given) on the player's node at <paramref name="time"/>.</summary>
     public AnimationClip Event(float time, string method, float? argument = null)

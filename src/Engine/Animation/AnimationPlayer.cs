@@ -139,7 +139,7 @@ public sealed class AnimationPlayer : Behaviour
         for (int i = 0; i < tracks.Count; i++)
         {
             var target = state.Targets[i];
-            if (target != null && !target.IsDestroyed) tracks[i].Apply(target, state.Time);
+            if (target != null && !target.IsDestroyed) tracks[i].Apply(target, state.Time, state.StartValues[i]);
         }
     }
 
@@ -156,6 +156,9 @@ public sealed class AnimationPlayer : Behaviour
                 Engine.Log.Error($"Animation '{state.Name}' on '{Node.Path}': no node '{path}' for its {tracks[i].Property} track");
         }
         state.MissingTargetsReported = true;
+        if (state.StartValues.Length != tracks.Count) state.StartValues = new object?[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++)
+            state.StartValues[i] = tracks[i].HasHeldKeys && state.Targets[i] is { } node ? tracks[i].Capture(node) : null;
     }
 
     private AnimationState? Find(string name)

@@ -32,6 +32,8 @@ public sealed class AnimationState
 
     // Resolved when played: the node each track writes to (null when its path finds none).
     internal Node?[] Targets = Array.Empty<Node?>();
+    // Captured when played, for tracks with held keys: each target's value at the start.
+    internal object?[] StartValues = Array.Empty<object?>();
     // Events at exactly the playhead fire on the next advance (the clip's first one after Play).
     internal bool IncludeStart;
     // Changes on every Play, so an advance can tell that an event restarted the clip.

@@ -17,8 +17,14 @@ public abstract class AnimationTrack
     public string Path { get; }
     public AnimatedProperty Property { get; }
 
-    /// <summary>Writes the track's value at <paramref name="time"/> into the node.</summary>
-    internal abstract void Apply(Node target, float time);
+    /// <summary>True when some key stands for the value at the start of the clip.</summary>
+    internal abstract bool HasHeldKeys { get; }
+
+    /// <summary>The node's current value of the animated property (boxed once per play, for held keys).</summary>
+    internal abstract object Capture(Node target);
+
+    /// <summary>Writes the track's value at <paramref name="time"/> into the node; <paramref name="start"/> fills held keys.</summary>
+    internal abstract void Apply(Node target, float time, object? start);
 }
 
 /// <summary>
@@ -30,9 +36,10 @@ internal sealed class KeyframeTrack<T> : AnimationTrack
     private readonly Keyframe<T>[] _keys;
     private readonly Func<T, T, float, T> _blend;
     private readonly Action<Node, T> _write;
+    private readonly Func<Node, T> _read;
 
     public KeyframeTrack(string path, AnimatedProperty property, Keyframe<T>[] keys,
-        Func<T, T, float, T> blend, Action<Node, T> write) : base(path, property)
+        Func<T, T, float, T> blend, Action<Node, T> write, Func<Node, T> read) : base(path, property)
     {
         if (keys.Length == 0) throw new ArgumentException($"track '{path}' ({property}) has no keys", nameof(keys));
         foreach (var k in keys)
@@ -41,14 +48,18 @@ internal sealed class KeyframeTrack<T> : AnimationTrack
         _keys = keys.OrderBy(k => k.Time).ToArray();
         _blend = blend;
         _write = write;
+        _read = read;
+        HasHeldKeys = _keys.Any(k => k.IsHeld);
     }
 
-    public T Sample(float time)
+    internal override bool HasHeldKeys { get; }
+
+    public T Sample(float time, T start = default!)
     {
         var keys = _keys;
         int last = keys.Length - 1;
-        if (time <= keys[0].Time) return keys[0].Value;
-        if (time >= keys[last].Time) return keys[last].Value;
+        if (time <= keys[0].Time) return ValueOf(keys[0], start);
+        if (time >= keys[last].Time) return ValueOf(keys[last], start);
         // Invariant: keys[lo].Time <= time < keys[hi].Time.
         int lo = 0, hi = last;
         while (hi - lo > 1)
@@ -59,8 +70,13 @@ internal sealed class KeyframeTrack<T> : AnimationTrack
         var a = keys[lo];
         float t = (time - a.Time) / (keys[hi].Time - a.Time);
         if (a.Ease == Ease.InOut) t = t * t * (3f - 2f * t);
-        return _blend(a.Value, keys[hi].Value, t);
+        return _blend(ValueOf(a, start), ValueOf(keys[hi], start), t);
     }
 
-    internal override void Apply(Node target, float time) => _write(target, Sample(time));
+    private static T ValueOf(in Keyframe<T> key, T start) => key.IsHeld ? start : key.Value;
+
+    internal override object Capture(Node target) => _read(target)!;
+
+    internal override void Apply(Node target, float time, object? start) =>
+        _write(target, Sample(time, start is T value ? value : default!));
 }

@@ -255,4 +255,20 @@ public class AnimationPlayerTests
         for (int i = 0; i < 120; i++) rig.Player.OnAdvance();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.04f)]
+    public void Held_keys_start_from_where_the_part_is_when_played(float startZ)
+    {
+        var rig = new Rig();
+        rig.Player.AddClip(new AnimationClip("Rack", 1f).Position("Slide",
+            Keyframe<Vector3>.Held(0f), Keyframe<Vector3>.Held(0.5f), (1f, new Vector3(0, 0, 0.02f))));
+        rig.Slide.LocalPosition = new Vector3(0, 0, startZ);
+        rig.Player.Play("Rack");
+        rig.Run(0.25f);
+        Assert.Equal(startZ, rig.Slide.LocalPosition.Z, 5);
+        rig.Run(0.5f); // 0.75 s in: halfway from the start to the last key
+        Assert.Equal((startZ + 0.02f) / 2, rig.Slide.LocalPosition.Z, 4);
+    }
 }

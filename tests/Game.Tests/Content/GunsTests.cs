@@ -175,6 +175,12 @@ public class GunsTests
         var magazineRest = InModel(rig, rig.Magazine!);
         var slideRest = rig.Slide!.LocalPosition;
 
+        // From home (the opening reload, a shake) the slide stays put until it is racked.
+        gun.PlayFor(rig.Reload, 0f);
+        Assert.True(Vector3.Distance(slideRest, rig.Slide.LocalPosition) < 1e-6f);
+        gun.PlayFor(rig.Reload, MechanicalSounds.SlideRackAt - 0.15f);
+        Assert.True(Vector3.Distance(slideRest, rig.Slide.LocalPosition) < 1e-6f);
+
         // An empty pistol locks its slide back before reloading: the clip takes it from there without a jump.
         rig.Slide.TranslateLocal(new Vector3(0, 0, PistolScript2.SlideLockTravel));
         var locked = rig.Slide.LocalPosition;

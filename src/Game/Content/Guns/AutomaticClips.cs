@@ -33,15 +33,14 @@ internal static class AutomaticClips
     }
 
     /// <summary>
-    /// Magazine out and a fresh one in, then the slide released from lock. The slide starts locked back
-    /// (where an empty pistol leaves it) and goes home on the reload sound's last contact.
+    /// Magazine out and a fresh one in, then the slide racked. The slide starts wherever it is (locked
+    /// back on an empty pistol, or home) and goes home on the reload sound's last contact.
     /// </summary>
     public static AnimationClip Reload(PistolBlueprint gun, Vector3 magazineUp)
     {
         const float outAt = MechanicalSounds.MagazineOutAt, inAt = MechanicalSounds.MagazineInAt, rackAt = MechanicalSounds.SlideRackAt;
         var magazine = gun.RestPosition(PartNames.Magazine);
         var slide = gun.RestPosition(PartNames.Slide);
-        var locked = slide + new Vector3(0, 0, PistolScript2.SlideLockTravel);
         var model = gun.ModelRestPosition;
         string magazinePath = gun.PathOf(PartNames.Magazine);
 
@@ -53,9 +52,10 @@ internal static class AutomaticClips
                 new Keyframe<Vector3>(0.33f, magazine - magazineUp * 0.09f, Ease.InOut),
                 (inAt - 0.06f, magazine - magazineUp * 0.014f), (inAt, magazine))
             .Active(magazinePath, (0f, true), (0.25f, false), (0.33f, true))
-            // Held open on the lock, drawn a little further back by hand, then let go.
+            // The slide stays where it is (locked open after the last shot, or home), is drawn fully
+            // back by hand, then let go.
             .Position(gun.PathOf(PartNames.Slide),
-                (0f, locked), new Keyframe<Vector3>(rackAt - 0.12f, locked, Ease.InOut),
+                Keyframe<Vector3>.Held(0f), Keyframe<Vector3>.Held(rackAt - 0.12f, Ease.InOut),
                 (rackAt - 0.045f, Back(slide, AutomaticPistol.RackTravel)), (rackAt, slide))
             // The hand tips the gun to work the magazine, and the gun jolts at each contact.
             .RotationEuler(PistolBlueprint.ModelName,
