@@ -76,7 +76,6 @@ public abstract class Behaviour
         Engine.Routines.StartByName(this, methodName, argument);
 
     public void StopRoutine(Routine? routine) { if (routine != null) Engine.Routines.Stop(routine); }
-    public void StopRoutine(string methodName) => Engine.Routines.StopByName(this, methodName);
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     // ---- delayed calls by name -----------------------------------------------------------------
@@ -84,7 +83,6 @@ public abstract class Behaviour
     /// <summary>Calls the named method (no arguments) after the given seconds of game time.</summary>
     public void CallLater(string methodName, float delaySeconds) => Engine.DelayedCalls.Schedule(this, methodName, delaySeconds);
     public void CancelCalls(string? methodName = null) => Engine.DelayedCalls.Cancel(this, methodName);
-    public bool IsCallPending(string methodName) => Engine.DelayedCalls.IsPending(this, methodName);
 
     public override string ToString() => _node == null ? GetType().Name : $"{GetType().Name} on '{_node.Path}'";
 }

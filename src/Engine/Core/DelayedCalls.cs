@@ -30,7 +30,6 @@ internal sealed class DelayedCalls
     private static bool Matches(Entry e, Behaviour owner, string? method) =>
         e.Owner == owner && (method == null || e.Method == method);
 
-    public bool IsPending(Behaviour owner, string method) => _entries.Exists(e => e.Owner == owner && e.Method == method);
 
     /// <summary>Fires the calls that are due, in the order they were scheduled.</summary>
     public void FireDue()

@@ -61,11 +61,6 @@ internal sealed class RoutineScheduler
         routine.IsRunning = false;
     }
 
-    public void StopByName(Behaviour owner, string name)
-    {
-        foreach (var r in _running) if (r.Owner == owner && r.Name == name) r.IsRunning = false;
-    }
-
     public void StopAll(Behaviour owner)
     {
         foreach (var r in _running) if (r.Owner == owner) r.IsRunning = false;
