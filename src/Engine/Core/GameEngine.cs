@@ -60,7 +60,6 @@ public sealed class GameEngine
 
     public IReadOnlyList<Node> Roots => Nodes.Roots;
     public int BehaviourCount => Behaviours.Count;
-    public int RoutineCount => Routines.Count;
 
     // ---- the frame -------------------------------------------------------------------------------
 

@@ -6,12 +6,11 @@ namespace Recoil.Engine.Core;
 /// </summary>
 public sealed class GameRandom
 {
-    private Random _rng;
+    private readonly Random _rng;
 
     public GameRandom() : this(Environment.TickCount ^ (int)DateTime.UtcNow.Ticks) { }
     public GameRandom(int seed) => _rng = new Random(seed);
 
-    public void Reseed(int seed) => _rng = new Random(seed);
 
     /// <summary>Uniform in [min, max], both ends reachable.</summary>
     public float Range(float min, float max)

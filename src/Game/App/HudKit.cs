@@ -9,7 +9,6 @@ namespace Recoil.Game.App;
 public static class HudKit
 {
     public static readonly Color Plate = new(0.08f, 0.09f, 0.1f, 0.72f);
-    public static readonly Color PlateEdge = new(1f, 1f, 1f, 0.08f);
     public static readonly Color Ink = new(0.93f, 0.94f, 0.95f);
     public static readonly Color Accent = new(0.98f, 0.62f, 0.16f);
     public static readonly Color Dim = new(0.45f, 0.47f, 0.5f);
