@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
-using Recoil.Engine.Input;
 using Recoil.Game.App;
 using Recoil.Game.Weapons;
 
@@ -34,12 +33,7 @@ internal static class PistolBench
         yield return ClickToSound();
     }
 
-    private static void Tap(GameEngine engine)
-    {
-        engine.Input.Push(InputEvent.MoveTo(OpenSpot));
-        engine.Input.Push(InputEvent.Press(Key.PointerPrimary));
-        engine.Input.Push(InputEvent.Release(Key.PointerPrimary));
-    }
+    private static void Tap(GameEngine engine) => engine.Input.PushTap(OpenSpot);
 
     /// <summary>
     /// Renders the mix frame by frame into memory: the click is delivered at the start of a frame,

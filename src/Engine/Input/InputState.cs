@@ -34,6 +34,14 @@ public sealed class InputState
     /// <summary>Hosts and tests call this; events are consumed at the start of the next frame.</summary>
     public void Push(InputEvent e) => _queue.Enqueue(e);
 
+    /// <summary>A fast click at a window point: the press arrives next frame, the release the frame after.</summary>
+    public void PushTap(Vector2 at)
+    {
+        Push(InputEvent.MoveTo(at));
+        Push(InputEvent.Press(Key.PointerPrimary));
+        Push(InputEvent.Release(Key.PointerPrimary));
+    }
+
     public void BindButton(string name, params Key[] keys) => _buttons[name] = keys;
 
     public Vector2 PointerPosition { get; private set; }

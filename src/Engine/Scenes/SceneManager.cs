@@ -28,41 +28,40 @@ public sealed class SceneManager
     /// <summary>How many scenes have been opened since start-up.</summary>
     public int LoadCount { get; private set; }
 
-    public bool Load(string name)
-    {
-        int position = Catalogue.IndexOf(name);
-        if (position < 0) { _engine.Log.Error($"Scene '{name}' is not in the build's scene list; nothing loaded"); return false; }
-        return Load(position);
-    }
+    public bool Load(string name) => PositionOf(name) is int position && Load(position);
 
     public bool Load(int position)
     {
-        if (Catalogue.NameAt(position) == null)
-        {
-            _engine.Log.Error($"Scene at build position {position} holds no scene; nothing loaded");
-            return false;
-        }
+        if (!Holds(position)) return false;
         if (_engine.InFrame || _opening) _pending = position; else Open(position);
         return true;
     }
 
-    public SceneLoad? LoadAsync(string name)
-    {
-        int position = Catalogue.IndexOf(name);
-        if (position < 0) { _engine.Log.Error($"Scene '{name}' is not in the build's scene list; nothing loaded"); return null; }
-        return LoadAsync(position);
-    }
+    public SceneLoad? LoadAsync(string name) => PositionOf(name) is int position ? LoadAsync(position) : null;
 
     public SceneLoad? LoadAsync(int position)
     {
-        if (Catalogue.NameAt(position) == null)
-        {
-            _engine.Log.Error($"Scene at build position {position} holds no scene; nothing loaded");
-            return null;
-        }
+        if (!Holds(position)) return null;
         var load = new SceneLoad(position);
         _async.Add(load);
         return load;
+    }
+
+    /// <summary>The build position of a scene name; an unknown name is logged.</summary>
+    private int? PositionOf(string name)
+    {
+        int position = Catalogue.IndexOf(name);
+        if (position >= 0) return position;
+        _engine.Log.Error($"Scene '{name}' is not in the build's scene list; nothing loaded");
+        return null;
+    }
+
+    /// <summary>Whether a build position holds a scene; an empty one is logged.</summary>
+    private bool Holds(int position)
+    {
+        if (Catalogue.NameAt(position) != null) return true;
+        _engine.Log.Error($"Scene at build position {position} holds no scene; nothing loaded");
+        return false;
     }
 
     /// <summary>End of frame: advances asynchronous loads and opens a pending scene.</summary>

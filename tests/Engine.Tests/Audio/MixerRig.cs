@@ -75,12 +75,7 @@ internal sealed class MixerRig : IDisposable
         return count == 0 ? 0 : count * (double)rate / (last - first);
     }
 
-    public static float Peak(ReadOnlySpan<float> s)
-    {
-        float p = 0f;
-        foreach (float x in s) p = Math.Max(p, Math.Abs(x));
-        return p;
-    }
+    public static float Peak(ReadOnlySpan<float> s) => Recoil.Engine.Content.Synth.Mixing.Peak(s);
 
     public static float MaxStep(ReadOnlySpan<float> s)
     {

@@ -189,7 +189,7 @@ public class GunsTests
 
         // The old magazine leaves the grip downwards and is hidden before the new one rises.
         gun.PlayFor(rig.Reload, 0.24f);
-        Assert.True(InModel(rig, rig.Magazine).Y < magazineRest.Y - 0.1f, $"magazine only dropped to {InModel(rig, rig.Magazine).Y}");
+        Assert.True(InModel(rig, rig.Magazine!).Y < magazineRest.Y - 0.1f, $"magazine only dropped to {InModel(rig, rig.Magazine!).Y}");
         gun.PlayFor(rig.Reload, 0.28f);
         Assert.False(rig.Magazine.ActiveSelf);
 

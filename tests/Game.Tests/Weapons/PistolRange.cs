@@ -36,12 +36,7 @@ public sealed class PistolRange : IDisposable
     public void RunFor(double seconds) => Engine.RunFor(seconds, FrameSeconds);
 
     /// <summary>Press and release at a point; the press lands in the next frame, the release in the one after.</summary>
-    public void Tap(Vector2 at)
-    {
-        Engine.Input.Push(InputEvent.MoveTo(at));
-        Engine.Input.Push(InputEvent.Press(Key.PointerPrimary));
-        Engine.Input.Push(InputEvent.Release(Key.PointerPrimary));
-    }
+    public void Tap(Vector2 at) => Engine.Input.PushTap(at);
 
     /// <summary>Taps the game area and runs the two frames of the tap.</summary>
     public void Shoot()

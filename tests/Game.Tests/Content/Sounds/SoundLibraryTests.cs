@@ -8,12 +8,7 @@ public class SoundLibraryTests
     private static AudioClip Named(string name) =>
         SoundLibrary.OneShots.Concat(SoundLibrary.Loops).Single(c => c.Name == name);
 
-    private static float Peak(ReadOnlySpan<float> s)
-    {
-        float p = 0f;
-        foreach (float x in s) p = Math.Max(p, Math.Abs(x));
-        return p;
-    }
+    private static float Peak(ReadOnlySpan<float> s) => Recoil.Engine.Content.Synth.Mixing.Peak(s);
 
     private static double Rms(ReadOnlySpan<float> s)
     {
