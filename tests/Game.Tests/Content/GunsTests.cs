@@ -172,7 +172,8 @@ public class GunsTests
     {
         var gun = new Gun(kind);
         var rig = gun.Rig;
-        var magazineRest = InModel(rig, rig.Magazine!);
+        var magazine = rig.Magazine!;
+        var magazineRest = InModel(rig, magazine);
         var slideRest = rig.Slide!.LocalPosition;
 
         // From home (the opening reload, a shake) the slide stays put until it is racked.
@@ -189,15 +190,15 @@ public class GunsTests
 
         // The old magazine leaves the grip downwards and is hidden before the new one rises.
         gun.PlayFor(rig.Reload, 0.24f);
-        Assert.True(InModel(rig, rig.Magazine!).Y < magazineRest.Y - 0.1f, $"magazine only dropped to {InModel(rig, rig.Magazine!).Y}");
+        Assert.True(InModel(rig, magazine).Y < magazineRest.Y - 0.1f, $"magazine only dropped to {InModel(rig, magazine).Y}");
         gun.PlayFor(rig.Reload, 0.28f);
-        Assert.False(rig.Magazine.ActiveSelf);
+        Assert.False(magazine.ActiveSelf);
 
         gun.PlayFor(rig.Reload, MechanicalSounds.MagazineInAt - 0.05f);
-        Assert.True(rig.Magazine.ActiveSelf);
-        Assert.True(InModel(rig, rig.Magazine).Y < magazineRest.Y - 0.005f, "the new magazine seats before its click");
+        Assert.True(magazine.ActiveSelf);
+        Assert.True(InModel(rig, magazine).Y < magazineRest.Y - 0.005f, "the new magazine seats before its click");
         gun.PlayFor(rig.Reload, MechanicalSounds.MagazineInAt);
-        Assert.True(Vector3.Distance(magazineRest, InModel(rig, rig.Magazine)) < 1e-5f, "the new magazine is not seated on its click");
+        Assert.True(Vector3.Distance(magazineRest, InModel(rig, magazine)) < 1e-5f, "the new magazine is not seated on its click");
 
         gun.PlayFor(rig.Reload, MechanicalSounds.SlideRackAt - 0.05f);
         Assert.True(rig.Slide.LocalPosition.Z < slideRest.Z - 0.035f, "the slide is not drawn back before it closes");
