@@ -25,10 +25,11 @@ public sealed class DesktopHost : IDisposable
     private readonly List<(string Path, TaskCompletionSource Done)> _captures = new();
     private readonly object _captureGate = new();
     private readonly Stopwatch _clock = new();
+    private readonly CloseShortcut _closeShortcut = new();
     private RaylibInputSource? _input;
     private FrameRenderer? _renderer;
     private bool _windowOpen;
-    private volatile bool _closeRequested;
+    private volatile string? _closeReason;
 
     public DesktopHost(GameEngine engine, HostOptions options)
     {
@@ -77,7 +78,11 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    /// <summary>
+    /// Runs frames until the window is asked to close, the game quits or the frame limit is reached,
+    /// then ends the game in order: behaviours hear that the app quits, the scene is torn down and the
+    /// store saved. The sound device and the window close on <see cref="Dispose"/>.
+    /// </summary>
     public void Run()
     {
         if (!_windowOpen || _input == null || _renderer == null) throw new InvalidOperationException("open the window first");
@@ -86,34 +91,35 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             Dispatcher.RunPending();
-            _input.Collect();
-            if (Raylib.WindowShouldClose() || _closeRequested) break;
+            CollectInput();
+            if (_closeReason != null) break;
 
             double now = _clock.Elapsed.TotalSeconds;
             _input.SampleShake(now);
             ReportScreen();
             _engine.RunFrame(now - previous);
             previous = now;
-            if (_engine.QuitRequested) break;
+            if (_engine.QuitRequested) { RequestClose("the game quit"); break; }
 
             bool last = _options.Frames is int limit && FramesRendered + 1 >= limit;
             if (last && _options.ScreenshotPath != null) Capture(_options.ScreenshotPath);
             _renderer.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, TakeCaptures);
             FramesRendered++;
-            _input.Collect();
-            if (last) break;
+            CollectInput();
+            if (last) { RequestClose($"{FramesRendered} frames run"); break; }
 
             // A late frame may shorten the next wait, but a stall is not made up with a burst of frames.
             double period = 1.0 / FrameRate;
             deadline = Math.Max(deadline + period, _clock.Elapsed.TotalSeconds - period);
             WaitPolling(deadline);
         }
-        _engine.Quit();
+        _engine.Log.Info($"Closing: {_closeReason}");
+        EndGame();
         Dispatcher.Close();
     }
 
-    /// <summary>Asks the loop to end after the current frame (any thread).</summary>
-    public void RequestClose() => _closeRequested = true;
+    /// <summary>Asks the loop to end after the current frame (any thread); the first reason given is the one logged.</summary>
+    public void RequestClose(string reason = "asked to close") => Interlocked.CompareExchange(ref _closeReason, reason, null);
 
     /// <summary>Saves the next finished frame as a PNG (any thread); completes once the file is written.</summary>
     public Task Capture(string path)
@@ -125,9 +131,34 @@ public sealed class DesktopHost : IDisposable
 
     private int FrameRate => _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
 
+    /// <summary>
+    /// Takes what the last poll saw. Raylib's close flag only holds until the next poll, and we poll
+    /// many times a frame, so a close request is caught here, after every poll.
+    /// </summary>
+    private void CollectInput()
+    {
+        _input!.Collect();
+        if (Raylib.WindowShouldClose()) RequestClose("the window was asked to close");
+    }
+
+    /// <summary>Each step is contained, so a fault in one still lets the others run and the process end.</summary>
+    private void EndGame()
+    {
+        Contained("quit", _engine.Quit);
+        Contained("scene teardown", _engine.Shutdown);
+        Contained("settings save", () => _engine.Store.Save());
+    }
+
+    private void Contained(string step, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { _engine.Log.Error($"Closing: {step} failed: {e.GetType().Name}: {e.Message}"); }
+    }
+
     private void Push(InputEvent e)
     {
         if (e.Kind == InputEventKind.Press && e.Key == Key.F11) ToggleFullscreen();
+        if (_closeShortcut.Completes(e)) RequestClose("Alt+F4 pressed");
         _engine.Input.Push(e);
     }
 
@@ -146,10 +177,10 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             double left = deadline - _clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
+            if (left <= 0 || _closeReason != null) return;
             if (left > 0.0015) Thread.Sleep(1); else Thread.Yield();
             Raylib.PollInputEvents();
-            _input!.Collect();
+            CollectInput();
         }
     }
 

@@ -20,8 +20,9 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
 
-    public static string HelpText =>
-        """
+    /// <summary>The usage, ending with the scenes <c>--scene</c> can open.</summary>
+    public static string HelpText(IEnumerable<string> scenes) =>
+        $"""
         Usage: Recoil [options]
 
         Options:
@@ -32,6 +33,8 @@ public sealed record HostOptions
           --frames N         run N frames, then quit
           --screenshot PATH  with --frames: save the last frame as a PNG at PATH
           --help             show this help and exit
+
+        Scene names may be typed in any case; {SceneNames.Listing(scenes)}.
         """;
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>

@@ -2,30 +2,38 @@ using Recoil.Desktop;
 using Recoil.Engine.Core;
 using Recoil.Game.App;
 
+var engine = new GameEngine();
+GameSetup.Configure(engine);
+var scenes = engine.Scenes.Catalogue.Names.ToArray();
+
 var options = HostOptions.Parse(args, out string? error);
 if (options == null)
 {
     Console.Error.WriteLine($"Recoil: {error}");
-    Console.Error.WriteLine(HostOptions.HelpText);
+    Console.Error.WriteLine(HostOptions.HelpText(scenes));
     return 1;
 }
 if (options.ShowHelp)
 {
-    Console.WriteLine(HostOptions.HelpText);
+    Console.WriteLine(HostOptions.HelpText(scenes));
     return 0;
 }
 
-var engine = new GameEngine();
 using var host = new DesktopHost(engine, options);
+using var signals = new ShutdownSignals(host.RequestClose);
 if (!host.TryOpen(out string? failure))
 {
     Console.Error.WriteLine(failure);
     return 2;
 }
 
-GameSetup.Configure(engine);
-// An unknown scene name is logged by the engine; the game then starts as usual.
-if (options.Scene == null || !engine.Scenes.Load(options.Scene))
-    engine.Scenes.Load(GameSetup.FirstScene);
+// An unknown scene name is logged with the names there are; the game then starts as usual.
+string first = GameSetup.FirstScene;
+if (options.Scene is { } asked)
+{
+    if (SceneNames.Match(scenes, asked) is { } name) first = name;
+    else engine.Log.Error($"Scene '{asked}' is not in this build; {SceneNames.Listing(scenes)}. Opening '{first}' instead.");
+}
+engine.Scenes.Load(first);
 host.Run();
 return 0;
