@@ -1,96 +1,122 @@
+using System.Diagnostics;
 using System.Numerics;
-using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Engine.Physics;
 using Recoil.Game.App;
+using Recoil.Game.Content;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Bench;
 
 /// <summary>
-/// The pistol screen while a player taps as fast as they can (ten taps a second) with infinite
-/// ammunition, and the time from a click to the first sample of the shot in the mix.
+/// The 9 mm pistol screen under sustained fire with infinite ammunition, the way a player holds
+/// the rate up: the first minute from a cold start, steady fire, an idle screen, piles of live
+/// cases, mass expiry and memory.
 /// </summary>
 internal static class PistolBench
 {
-    private const double Frame = 1.0 / 60;
+    public const double Frame = 1.0 / 60;
+    public const double ShotsPerSecond = 24;
+    private const string Scene = "9MMwArms";
     private static readonly Vector2 OpenSpot = new(640, 380);
 
-    public static IEnumerable<string> Run(int frames = 1800)
+    public static IEnumerable<string> Run()
+    {
+        // Cold first: this has to be the process's first firing, as it is for a player.
+        var engine = OpenScreen(out var pistol);
+        long idleHeap = Heap();
+        var cold = Fire(engine, seconds: 60);
+        yield return cold.Report($"{Scene} from the first shot, {ShotsPerSecond} shots/s for 60 s, cold process");
+
+        var steady = Fire(engine, seconds: 30);
+        yield return steady.Report($"{Scene} steady fire, {ShotsPerSecond} shots/s (warmed up by firing)");
+        yield return $"{Scene} steady fire: {steady.TotalBytes / (30 * ShotsPerSecond):0} B allocated per shot (every frame's allocation over the shots fired)";
+
+        int shotsSoFar = pistol.timesPressed;
+        if (shotsSoFar < 1000) Fire(engine, (1000 - shotsSoFar) / ShotsPerSecond);
+        long firingHeap = Heap();
+        engine.RunFor(8, Frame); // every case and effect runs out
+        long afterHeap = Heap();
+        yield return $"{Scene} managed heap: idle {Mb(idleHeap)}, while firing after {pistol.timesPressed} shots {Mb(firingHeap)}, " +
+                     $"after they expire {Mb(afterHeap)}; resident {Mb(Environment.WorkingSet)}";
+
+        var idle = new FrameSamples();
+        for (int i = 0; i < 600; i++) idle.Measure(() => engine.RunFrame(Frame));
+        yield return idle.Report($"{Scene} idle after firing");
+        engine.Shutdown();
+
+        foreach (int cases in new[] { 50, 100, 200, 400 }) yield return LiveCases(cases);
+        yield return MassExpiry(800);
+        yield return ClickToSound.Measure();
+    }
+
+    /// <summary>Opens the pistol screen and waits out its opening reload.</summary>
+    public static GameEngine OpenScreen(out PistolScript2 pistol)
     {
         var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
         GameSetup.Configure(engine);
-        engine.Scenes.Load("9MMwArms");
-        var pistol = engine.FindFirst<PistolScript2>()!;
+        engine.Scenes.Load(Scene);
+        pistol = engine.FindFirst<PistolScript2>()!;
         engine.RunFor(pistol.reloadAnim!.Length + 0.5, Frame);
+        return engine;
+    }
 
+    /// <summary>Taps at <see cref="ShotsPerSecond"/> for the given seconds, measuring every frame.</summary>
+    private static FrameSamples Fire(GameEngine engine, double seconds)
+    {
         var samples = new FrameSamples();
+        int frames = (int)(seconds / Frame);
+        double due = 0;
         for (int i = 0; i < frames; i++)
         {
-            if (i % 6 == 0) Tap(engine);
+            due += ShotsPerSecond * Frame;
+            if (due >= 1) { due -= 1; Tap(engine); }
             samples.Measure(() => engine.RunFrame(Frame));
         }
-        yield return samples.Report($"9MMwArms firing 10 taps/s ({pistol.timesPressed} shots)");
-        yield return ClickToSound();
+        return samples;
     }
 
-    private static void Tap(GameEngine engine) => engine.Input.PushTap(OpenSpot);
+    public static void Tap(GameEngine engine) => engine.Input.PushTap(OpenSpot);
 
-    /// <summary>
-    /// Renders the mix frame by frame into memory: the click is delivered at the start of a frame,
-    /// and the latency is the audio rendered from that moment until the shot's first audible sample.
-    /// A device adds its own buffer on top (about 10–20 ms with PulseAudio).
-    /// </summary>
-    private static string ClickToSound()
+    /// <summary>Frame cost while firing with a given number of cases alive (their lifetime set to hold that many).</summary>
+    private static string LiveCases(int cases)
     {
-        var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
-        GameSetup.Configure(engine);
-        var capture = new CaptureOutput();
-        engine.Audio.UseOutput(capture);
-        engine.Scenes.Load("9MMwArms");
-        var pistol = engine.FindFirst<PistolScript2>()!;
-        engine.RunFor(pistol.reloadAnim!.Length + 1.0, Frame);
-        var latencies = new List<double>();
-        for (int shot = 0; shot < 20; shot++)
-        {
-            engine.RunFor(0.8, Frame); // let the previous shot ring out
-            capture.Start();
-            Tap(engine);
-            for (int f = 0; f < 10; f++) engine.RunFrame(Frame);
-            int onset = capture.FirstAbove(0.02f);
-            if (onset >= 0) latencies.Add(onset * 1000.0 / engine.Audio.SampleRate);
-        }
-        return $"click to first shot sample in the mix, from the start of the audio rendered for the click's frame: " +
-               $"median {FrameSamples.Percentile(latencies, 0.5):0.0} ms, max {latencies.DefaultIfEmpty().Max():0.0} ms over {latencies.Count} shots " +
-               $"(add up to one frame, {Frame * 1000:0.0} ms, of input polling and the device's buffer)";
+        var engine = OpenScreen(out var pistol);
+        double lifetime = cases / ShotsPerSecond;
+        pistol.shell = CaseTemplates.PistolCase(0.0098f, 0.019f, (float)lifetime);
+        Fire(engine, lifetime + 3);
+        int alive = engine.FindAll<shell>().Count();
+        var samples = Fire(engine, 5);
+        engine.Shutdown();
+        return samples.Report($"{Scene} firing with {alive} live cases") + $"; {samples.MedianMicros / alive:0.00} us median per case";
     }
 
-    /// <summary>A frame-driven output that keeps what it rendered since <see cref="Start"/>.</summary>
-    private sealed class CaptureOutput : IAudioOutput
+    /// <summary>Many settled cases destroyed in one frame.</summary>
+    private static string MassExpiry(int cases)
     {
-        private AudioMixer? _mixer;
-        private readonly List<float> _left = new();
-        private readonly float[] _block = new float[4096];
-        private double _owed;
-
-        public void Attach(AudioMixer mixer) => _mixer = mixer;
-        public void Start() => _left.Clear();
-
-        public void Advance(double realSeconds)
+        var engine = OpenScreen(out var pistol);
+        var template = CaseTemplates.PistolCase(0.0098f, 0.019f, 1000f);
+        var at = pistol.shellPos!.Position;
+        var spawned = new List<Node>();
+        for (int i = 0; i < cases; i++)
         {
-            if (_mixer == null) return;
-            _owed += realSeconds * _mixer.SampleRate;
-            int frames = (int)_owed;
-            _owed -= frames;
-            while (frames > 0)
-            {
-                int n = Math.Min(frames, _block.Length / 2);
-                _mixer.Render(_block, n);
-                for (int i = 0; i < n; i++) _left.Add(_block[i * 2]);
-                frames -= n;
-            }
+            // A few a frame, spread along the bench, so they do not start inside each other.
+            var offset = new Vector3((i % 20 - 10) * 0.02f, 0.05f, (i / 20 % 10 - 5) * 0.02f);
+            spawned.Add(engine.Instantiate(template, at + offset, Quaternion.Identity));
+            if (i % 20 == 19) engine.RunFrame(Frame);
         }
-
-        public int FirstAbove(float level) => _left.FindIndex(s => MathF.Abs(s) > level);
-        public void Dispose() => _mixer = null;
+        engine.RunFor(3, Frame);
+        var before = new FrameSamples();
+        for (int i = 0; i < 10; i++) before.Measure(() => engine.RunFrame(Frame));
+        // Due within the next frame, the way a case's own lifetime runs out.
+        foreach (var node in spawned) engine.Destroy(node, (float)(Frame / 2));
+        long start = Stopwatch.GetTimestamp();
+        engine.RunFrame(Frame);
+        double ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+        engine.Shutdown();
+        return $"{Scene} destroying {cases} cases in one frame: {ms:0.00} ms (a frame with them alive: median {before.MedianMicros / 1000:0.00} ms)";
     }
+
+    private static long Heap() => GC.GetTotalMemory(forceFullCollection: true);
+    private static string Mb(long bytes) => $"{bytes / 1048576.0:0.0} MB";
 }

@@ -1,7 +1,8 @@
-// Headless benchmarks: per-frame cost and allocation of the engine and of the pistol screen.
-// dotnet run --project bench -c Release [-- engine|pistol]
+// Headless benchmarks: per-frame cost, allocation and memory of the pistol screen under fire, and
+// of the engine alone. The pistol runs first so its opening minute is a cold process, as in play.
+// dotnet run --project bench -c Release [-- pistol|engine]
 using Recoil.Bench;
 
 var which = args.Length > 0 ? args[0] : "all";
-if (which is "all" or "engine") Console.WriteLine(EngineBench.Run());
 if (which is "all" or "pistol") foreach (var line in PistolBench.Run()) Console.WriteLine(line);
+if (which is "all" or "engine") Console.WriteLine(EngineBench.Run());

@@ -6,27 +6,30 @@ namespace Recoil.Engine.Particles;
 
 /// <summary>
 /// Emits, moves and ages camera-facing particles in game time and hands them to the host as
-/// billboards. Particles live in a fixed array of structs, so a frame allocates nothing.
+/// billboards. Particles live in an array of structs that grows to the most ever alive at once
+/// (up to <see cref="MaxParticles"/>), so a steady frame allocates nothing and a small burst
+/// costs a small array.
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IBillboardSource
 {
     /// <summary>Downward acceleration, in m/s², that <see cref="GravityModifier"/> scales.</summary>
     public const float Gravity = 9.81f;
 
-    private Particle[] _particles = new Particle[1000];
+    private const int FirstCapacity = 16;
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _max = 1000;
     private int _count;
     private float _emissionDebt;
 
     /// <summary>The most particles alive at once; emitting beyond it drops the extra ones.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _max;
         set
         {
-            int max = Math.Max(0, value);
-            if (max == _particles.Length) return;
-            Array.Resize(ref _particles, max);
-            _count = Math.Min(_count, max);
+            _max = Math.Max(0, value);
+            if (_particles.Length > _max) Array.Resize(ref _particles, _max);
+            _count = Math.Min(_count, _max);
         }
     }
 
@@ -83,9 +86,10 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     /// <summary>Emits particles now, from the node's current position and facing.</summary>
     public void Emit(int count)
     {
-        int room = _particles.Length - _count;
-        count = Math.Min(count, room);
+        count = Math.Min(count, _max - _count);
         if (count <= 0) return;
+        if (_count + count > _particles.Length)
+            Array.Resize(ref _particles, Math.Min(_max, Math.Max(_count + count, Math.Max(FirstCapacity, _particles.Length * 2))));
         var random = Engine.Random;
         bool world = SimulateInWorldSpace;
         var origin = world ? Node.Position : Vector3.Zero;

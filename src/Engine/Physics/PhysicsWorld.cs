@@ -77,7 +77,12 @@ public sealed partial class PhysicsWorld
 
     // Made on first use: many engines (menus, tests) never simulate anything. The deterministic
     // solve order makes a run repeat exactly, from one process to the next too.
-    private World Solver => _world ??= new World { Gravity = _scale.ToUnits(_gravity), SolveMode = SolveMode.Deterministic };
+    private World Solver => _world ??= new World
+    {
+        Gravity = _scale.ToUnits(_gravity),
+        SolveMode = SolveMode.Deterministic,
+        BroadPhaseFilter = new CollisionGroupFilter(),
+    };
 
     // ---- the frame ---------------------------------------------------------------------------
 
@@ -120,8 +125,10 @@ public sealed partial class PhysicsWorld
         body.Position = _scale.ToUnits(node.Position);
         body.Orientation = PhysicsScale.ToJitter(node.Rotation);
         Listen(body);
+        body.Tag = rb;
         rb.Body = body;
         rb.Configure();
+        rb.Slot = _bodies.Count;
         _bodies.Add(rb);
 
         // Colliders already in the world below this body become its shapes.
@@ -147,7 +154,12 @@ public sealed partial class PhysicsWorld
         }
         rb.Colliders.Clear();
         _reshape.Remove(rb);
-        _bodies.Remove(rb);
+        // The last body takes the leaving one's slot: a mass expiry stays linear.
+        var last = _bodies[^1];
+        _bodies[rb.Slot] = last;
+        last.Slot = rb.Slot;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        rb.Slot = -1;
         rb.Body = null;
         Solver.Remove(body);
     }

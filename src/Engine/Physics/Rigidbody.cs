@@ -28,6 +28,8 @@ public sealed class Rigidbody : Behaviour
     private float _dampingStep = -1f;
 
     internal RigidBody? Body;
+    /// <summary>Where this body sits in the world's list of bodies, for removal in constant time.</summary>
+    internal int Slot = -1;
     internal readonly List<Collider> Colliders = new();
     /// <summary>Solver velocity when the current step began: the speed a new contact was made at.</summary>
     internal JVector ImpactVelocity;
@@ -80,6 +82,12 @@ public sealed class Rigidbody : Behaviour
         get => _continuous;
         set { _continuous = value; if (Body != null) Body.EnableCcd = value; }
     }
+
+    /// <summary>
+    /// Bodies that share a non-zero group never touch each other (spent cases in a pile); 0, the
+    /// default, touches everything. A change counts for pairs that meet after it.
+    /// </summary>
+    public int CollisionGroup { get; set; }
 
     /// <summary>The body's position in metres (its node's while it has no body).</summary>
     public Vector3 Position => Body != null ? Engine.Physics.Scale.ToMetres(Body.Position) : Node.Position;

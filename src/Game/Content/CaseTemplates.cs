@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Content;
@@ -14,35 +15,48 @@ public static class CaseTemplates
 {
     public static readonly Color Brass = new(0.86f, 0.66f, 0.3f);
     public static readonly PhysicsMaterial BrassMaterial = new(0.4f, 0.45f);
+    /// <summary>Spent cases never touch each other: a pile costs what its cases cost one by one, and each can sleep alone.</summary>
+    public const int SpentCaseGroup = 1;
+
+    private static readonly Color MouthColor = new(0.2f, 0.14f, 0.06f);
+    private static readonly ConcurrentDictionary<(float Diameter, float Length), (MeshData Tube, MeshData Mouth)> Meshes = new();
 
     /// <summary>A pistol case of the given calibre (diameter and length in metres).</summary>
-    public static Template PistolCase(float diameter, float length, float lifetime) => new("Case", engine =>
+    public static Template PistolCase(float diameter, float length, float lifetime)
     {
-        var root = engine.CreateNode("Case");
-        var mesh = root.AddComponent<MeshRenderer>();
-        mesh.Mesh = MeshBuilder.Cylinder(diameter / 2, length, 10, Axis.Z);
-        mesh.Color = Brass;
-        mesh.Gloss = 0.8f;
-        var mouth = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2) };
-        var mouthMesh = mouth.AddComponent<MeshRenderer>();
-        mouthMesh.Mesh = MeshBuilder.Cylinder(diameter * 0.42f, 0.0008f, 10, Axis.Z);
-        mouthMesh.Color = new Color(0.2f, 0.14f, 0.06f);
+        // One pair of meshes per calibre, shared by every case thrown.
+        var (tube, mouth) = Meshes.GetOrAdd((diameter, length), static key =>
+            (MeshBuilder.Cylinder(key.Diameter / 2, key.Length, 10, Axis.Z), MeshBuilder.Cylinder(key.Diameter * 0.42f, 0.0008f, 10, Axis.Z)));
+        AudioClip[]? clinks = null; // one array for every case of this template; nothing writes to it
+        return new("Case", engine =>
+        {
+            var root = engine.CreateNode("Case");
+            var mesh = root.AddComponent<MeshRenderer>();
+            mesh.Mesh = tube;
+            mesh.Color = Brass;
+            mesh.Gloss = 0.8f;
+            var mouthNode = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2) };
+            var mouthMesh = mouthNode.AddComponent<MeshRenderer>();
+            mouthMesh.Mesh = mouth;
+            mouthMesh.Color = MouthColor;
 
-        root.Add(new CapsuleCollider(diameter / 2, length, Axis.Z) { Material = BrassMaterial });
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1.5f;
-        body.Drag = 0.3f;
-        body.AngularDrag = 0.4f;
-        body.MaxAngularSpeed = 60f;
-        // No continuous collision: the bench and its walls are thick slabs a case cannot cross in one
-        // step, and it would cost several times the rest of the frame with a pile of cases.
-        body.ContinuousCollision = false;
+            root.Add(new CapsuleCollider(diameter / 2, length, Axis.Z) { Material = BrassMaterial });
+            var body = root.AddComponent<Rigidbody>();
+            body.Mass = 1.5f;
+            body.Drag = 0.3f;
+            body.AngularDrag = 0.4f;
+            body.MaxAngularSpeed = 60f;
+            body.CollisionGroup = SpentCaseGroup;
+            // No continuous collision: the bench and its walls are thick slabs a case cannot cross in one
+            // step, and it would cost several times the rest of the frame with a pile of cases.
+            body.ContinuousCollision = false;
 
-        var source = root.AddComponent<AudioSource>();
-        var behaviour = root.AddComponent<shell>();
-        behaviour.waitTime = lifetime;
-        behaviour.myAudioSource = source;
-        behaviour.shellsounds = SoundLibrary.CaseClinks.ToArray();
-        return root;
-    });
+            var source = root.AddComponent<AudioSource>();
+            var behaviour = root.AddComponent<shell>();
+            behaviour.waitTime = lifetime;
+            behaviour.myAudioSource = source;
+            behaviour.shellsounds = clinks ??= SoundLibrary.CaseClinks.ToArray();
+            return root;
+        });
+    }
 }

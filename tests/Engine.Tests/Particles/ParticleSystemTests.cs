@@ -68,6 +68,18 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Room_grows_with_need_and_keeps_the_particles_already_flying()
+    {
+        var (engine, system) = Setup(s => { s.Lifetime = 10f; s.StartSpeed = 1f; });
+        system.Emit(10);
+        Run(engine, 0.5f);
+        system.Emit(3000); // past the default cap of a thousand
+        Assert.Equal(1000, system.ParticleCount);
+        var flying = Collect(system).Count(b => b.Position.Length() > 0.4f);
+        Assert.Equal(10, flying);
+    }
+
+    [Fact]
     public void Colour_and_size_follow_the_particle_through_its_life()
     {
         var (engine, system) = Setup(s =>

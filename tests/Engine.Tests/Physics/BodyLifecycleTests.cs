@@ -39,6 +39,22 @@ public class BodyLifecycleTests
     }
 
     [Fact]
+    public void Removing_bodies_from_anywhere_in_the_world_leaves_the_others_simulated()
+    {
+        var engine = PhysicsScene.Create();
+        var size = new Vector3(0.1f);
+        var bodies = Enumerable.Range(0, 4).Select(i => engine.AddBox(new Vector3(i, 1f, 0f), size, name: $"B{i}")).ToArray();
+        engine.StepOnce();
+
+        engine.DestroyNow(bodies[0].Node); // the last body moves into the first one's place
+        engine.DestroyNow(bodies[3].Node); // and leaves from there
+        engine.RunFor(0.5);
+
+        Assert.Equal(2, engine.Physics.BodyCount);
+        foreach (var falling in bodies[1..3]) Assert.True(falling.Node.Position.Y < 0f, $"{falling.Node.Name} at {falling.Node.Position}");
+    }
+
+    [Fact]
     public void Bodies_leave_the_world_when_their_nodes_are_destroyed_even_from_a_collision_listener()
     {
         var engine = PhysicsScene.Create();
