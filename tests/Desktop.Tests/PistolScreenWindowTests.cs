@@ -227,11 +227,9 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
 
         private ImageData ReadRaw()
         {
-            var image = new ImageData(Width, Height);
             byte[] bytes = File.ReadAllBytes(RawPath);
-            if (bytes.Length != image.Pixels.Length) throw new InvalidDataException($"{RawPath}: {bytes.Length} bytes for a {Width}x{Height} frame");
-            bytes.CopyTo(image.Pixels, 0);
-            return image;
+            if (bytes.Length != Width * Height * 4) throw new InvalidDataException($"{RawPath}: {bytes.Length} bytes for a {Width}x{Height} frame");
+            return new ImageData(Width, Height, bytes);
         }
     }
 

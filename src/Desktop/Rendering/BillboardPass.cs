@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Recoil.Engine.Content;
 using Recoil.Engine.Rendering;
 using EngineBlend = Recoil.Engine.Rendering.BlendMode;
 
@@ -93,15 +94,15 @@ internal sealed class BillboardPass
     /// <summary>A white disc whose alpha falls off smoothly to the edge: the look of an untextured particle.</summary>
     private static ImageData SoftDisc(int size)
     {
-        var image = new ImageData(size, size);
+        var canvas = new ImageCanvas(size, size);
         float centre = (size - 1) / 2f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (size / 2f);
                 float t = Math.Clamp(1f - d, 0f, 1f);
-                image.SetPixel(x, y, new Recoil.Engine.Rendering.Color(1, 1, 1, t * t * (3 - 2 * t)));
+                canvas.SetPixel(x, y, new Recoil.Engine.Rendering.Color(1, 1, 1, t * t * (3 - 2 * t)));
             }
-        return image;
+        return canvas.ToImage();
     }
 }

@@ -4,22 +4,49 @@ using Recoil.Engine.Rendering;
 namespace Recoil.Engine.Content;
 
 /// <summary>
-/// Draws anti-aliased shapes into an <see cref="ImageData"/>, blending them over what is there.
-/// Pixels keep straight (not premultiplied) alpha. Coordinates are pixels, y down, and pixel (x, y)
-/// covers the square [x, x+1) × [y, y+1), so a shape edge at x = 10.5 half-covers column 10.
+/// Draws anti-aliased shapes into a picture of its own, blending them over what is there, and
+/// freezes it into an <see cref="ImageData"/> with <see cref="ToImage"/>. Pixels keep straight (not
+/// premultiplied) alpha. Coordinates are pixels, y down, and pixel (x, y) covers the square
+/// [x, x+1) × [y, y+1), so a shape edge at x = 10.5 half-covers column 10.
 /// </summary>
 public sealed class ImageCanvas
 {
-    public ImageCanvas(ImageData image) => Image = image;
+    private readonly byte[] _pixels;
 
-    public ImageData Image { get; }
+    /// <summary>A transparent canvas of the given size.</summary>
+    public ImageCanvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a canvas of {width}x{height} pixels");
+        Width = width;
+        Height = height;
+        _pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The picture as drawn so far; later drawing on this canvas does not change it.</summary>
+    public ImageData ToImage() => ImageData.Adopt(Width, Height, (byte[])_pixels.Clone());
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    /// <summary>Sets one pixel, with no blending; outside the canvas it does nothing.</summary>
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= Width || (uint)y >= Height) return;
+        int i = (y * Width + x) * 4;
+        _pixels[i] = ToByte(c.R); _pixels[i + 1] = ToByte(c.G); _pixels[i + 2] = ToByte(c.B); _pixels[i + 3] = ToByte(c.A);
+    }
 
     /// <summary>Sets every pixel, with no blending.</summary>
     public void Clear(Color color)
     {
-        var pixels = Image.Pixels;
-        Image.SetPixel(0, 0, color);
-        for (int i = 4; i < pixels.Length; i += 4) Array.Copy(pixels, 0, pixels, i, 4);
+        SetPixel(0, 0, color);
+        for (int i = 4; i < _pixels.Length; i += 4) Array.Copy(_pixels, 0, _pixels, i, 4);
     }
 
     public void FillRect(float x, float y, float width, float height, Paint paint)
@@ -117,8 +144,8 @@ public sealed class ImageCanvas
     /// <summary>Blends another picture over this one with its top-left corner at (x, y), colours multiplied by <paramref name="tint"/>.</summary>
     public void DrawImage(ImageData source, int x, int y, Color tint)
     {
-        for (int sy = Math.Max(0, -y); sy < source.Height && y + sy < Image.Height; sy++)
-        for (int sx = Math.Max(0, -x); sx < source.Width && x + sx < Image.Width; sx++)
+        for (int sy = Math.Max(0, -y); sy < source.Height && y + sy < Height; sy++)
+        for (int sx = Math.Max(0, -x); sx < source.Width && x + sx < Width; sx++)
         {
             int i = (sy * source.Width + sx) * 4;
             if (source.Pixels[i + 3] == 0) continue;
@@ -152,8 +179,8 @@ public sealed class ImageCanvas
     {
         float sourceAlpha = source.A * coverage;
         if (sourceAlpha <= 0) return;
-        var pixels = Image.Pixels;
-        int i = (y * Image.Width + x) * 4;
+        var pixels = _pixels;
+        int i = (y * Width + x) * 4;
         float destinationAlpha = pixels[i + 3] / 255f;
         float keep = destinationAlpha * (1 - sourceAlpha);
         float alpha = sourceAlpha + keep;
@@ -168,8 +195,8 @@ public sealed class ImageCanvas
         // One pixel of slack: anti-aliased edges reach half a pixel past a shape's bounds.
         left = Math.Max(0, (int)MathF.Floor(minX) - 1);
         top = Math.Max(0, (int)MathF.Floor(minY) - 1);
-        right = Math.Min(Image.Width, (int)MathF.Ceiling(maxX) + 1);
-        bottom = Math.Min(Image.Height, (int)MathF.Ceiling(maxY) + 1);
+        right = Math.Min(Width, (int)MathF.Ceiling(maxX) + 1);
+        bottom = Math.Min(Height, (int)MathF.Ceiling(maxY) + 1);
         return left < right && top < bottom;
     }
 

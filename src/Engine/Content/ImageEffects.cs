@@ -12,11 +12,12 @@ public static class ImageEffects
     public static ImageData Blur(ImageData source, int radius)
     {
         int w = source.Width, h = source.Height;
+        var pixels = source.Pixels;
         var premultiplied = new float[w * h * 4];
         for (int i = 0; i < w * h; i++)
         {
-            float a = source.Pixels[i * 4 + 3] / 255f;
-            for (int c = 0; c < 3; c++) premultiplied[i * 4 + c] = source.Pixels[i * 4 + c] / 255f * a;
+            float a = pixels[i * 4 + 3] / 255f;
+            for (int c = 0; c < 3; c++) premultiplied[i * 4 + c] = pixels[i * 4 + c] / 255f * a;
             premultiplied[i * 4 + 3] = a;
         }
 
@@ -27,15 +28,15 @@ public static class ImageEffects
             BoxPass(scratch, premultiplied, w, h, radius, horizontal: false);
         }
 
-        var result = new ImageData(w, h);
+        var result = new byte[w * h * 4];
         for (int i = 0; i < w * h; i++)
         {
             float a = premultiplied[i * 4 + 3];
             if (a <= 0) continue;
-            for (int c = 0; c < 3; c++) result.Pixels[i * 4 + c] = ToByte(premultiplied[i * 4 + c] / a);
-            result.Pixels[i * 4 + 3] = ToByte(a);
+            for (int c = 0; c < 3; c++) result[i * 4 + c] = ToByte(premultiplied[i * 4 + c] / a);
+            result[i * 4 + 3] = ToByte(a);
         }
-        return result;
+        return ImageData.Adopt(w, h, result);
     }
 
     /// <summary>Moving-window average along rows or columns; beyond the picture counts as transparent.</summary>

@@ -47,5 +47,5 @@ internal sealed class MeshAccumulator
         AddQuad(a, b, c, d);
     }
 
-    public MeshData ToMesh() => new(_positions.ToArray(), _normals.ToArray(), _indices.ToArray());
+    public MeshData ToMesh() => MeshData.Adopt(_positions.ToArray(), _normals.ToArray(), _indices.ToArray());
 }

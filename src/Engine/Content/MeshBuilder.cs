@@ -122,7 +122,7 @@ public static partial class MeshBuilder
             vertexBase += mesh.Positions.Length;
             indexBase += mesh.Indices.Length;
         }
-        return new MeshData(positions, normals, indices);
+        return MeshData.Adopt(positions, normals, indices);
     }
 
     private static void AddCap(MeshAccumulator mesh, float radius, float y, int segments, Axis axis, bool top)

@@ -38,7 +38,7 @@ public static class PngWriter
                 for (int y = 0; y < image.Height; y++)
                 {
                     zlib.WriteByte(0); // filter: none
-                    zlib.Write(image.Pixels, y * rowBytes, rowBytes);
+                    zlib.Write(image.Pixels.Slice(y * rowBytes, rowBytes));
                 }
             }
             WriteChunk(file, "IDAT", compressed.ToArray());

@@ -14,17 +14,19 @@ public static class SpriteAtlas
         if (pictures.Count == 0) throw new ArgumentException("an atlas needs at least one picture", nameof(pictures));
         int width = pictures.Sum(p => p.Width + 2 * gutter);
         int height = pictures.Max(p => p.Height) + 2 * gutter;
-        var atlas = new ImageData(width, height);
-        var sprites = new List<Sprite>(pictures.Count);
+        var pixels = new byte[width * height * 4];
+        var places = new List<int>(pictures.Count);
         int x = gutter;
         foreach (var picture in pictures)
         {
             int rowBytes = picture.Width * 4;
             for (int row = 0; row < picture.Height; row++)
-                Array.Copy(picture.Pixels, row * rowBytes, atlas.Pixels, ((gutter + row) * width + x) * 4, rowBytes);
-            sprites.Add(new Sprite(atlas, x, gutter, picture.Width, picture.Height));
+                picture.Pixels.Slice(row * rowBytes, rowBytes).CopyTo(pixels.AsSpan(((gutter + row) * width + x) * 4));
+            places.Add(x);
             x += picture.Width + 2 * gutter;
         }
+        var atlas = ImageData.Adopt(width, height, pixels);
+        var sprites = pictures.Select((picture, i) => new Sprite(atlas, places[i], gutter, picture.Width, picture.Height)).ToList();
         return new SpriteSet(name, sprites);
     }
 }

@@ -1,3 +1,4 @@
+using Recoil.Engine.Content;
 using Recoil.Engine.Rendering;
 
 namespace Recoil.Engine.Particles;
@@ -10,7 +11,7 @@ public static class SoftBlob
 
     public static ImageData Create(int size)
     {
-        var image = new ImageData(size, size);
+        var canvas = new ImageCanvas(size, size);
         float centre = (size - 1) / 2f;
         float radius = size / 2f;
         for (int y = 0; y < size; y++)
@@ -19,8 +20,8 @@ public static class SoftBlob
                 float dx = (x - centre) / radius, dy = (y - centre) / radius;
                 float d2 = dx * dx + dy * dy;
                 float falloff = d2 >= 1f ? 0f : (1f - d2) * (1f - d2);
-                image.SetPixel(x, y, Color.White.WithAlpha(falloff));
+                canvas.SetPixel(x, y, Color.White.WithAlpha(falloff));
             }
-        return image;
+        return canvas.ToImage();
     }
 }

@@ -1,52 +1,51 @@
 namespace Recoil.Engine.Rendering;
 
 /// <summary>
-/// An RGBA8 picture made in code (digit sprites, particle blobs, icons).
-/// The host turns it into a texture once and caches it by reference.
+/// An RGBA8 picture made in code (digit sprites, particle blobs, icons). It never changes once
+/// made, so the texture the host uploads once and caches by reference can never go stale;
+/// pictures are drawn with an <see cref="Content.ImageCanvas"/> and frozen from it.
 /// </summary>
 public sealed class ImageData
 {
-    public ImageData(int width, int height)
+    private readonly byte[] _pixels;
+
+    /// <summary>A fully transparent picture.</summary>
+    public ImageData(int width, int height) : this(width, height, CheckedBuffer(width, height)) { }
+
+    /// <summary>A picture from row-major RGBA bytes, top row first; the bytes are copied.</summary>
+    public ImageData(int width, int height, ReadOnlySpan<byte> rgba) : this(width, height, CheckedBuffer(width, height))
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        if (rgba.Length != _pixels.Length) throw new ArgumentException($"{rgba.Length} bytes for a {width}x{height} RGBA picture", nameof(rgba));
+        rgba.CopyTo(_pixels);
+    }
+
+    private ImageData(int width, int height, byte[] pixels)
+    {
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        _pixels = pixels;
     }
+
+    /// <summary>Takes a buffer no one else holds, without copying it (the engine's own builders).</summary>
+    internal static ImageData Adopt(int width, int height, byte[] pixels) =>
+        pixels.Length == (long)width * height * 4 && width > 0 && height > 0
+            ? new ImageData(width, height, pixels)
+            : throw new ArgumentException($"{pixels.Length} bytes for a {width}x{height} RGBA picture", nameof(pixels));
 
     public int Width { get; }
     public int Height { get; }
     /// <summary>Row-major RGBA bytes, top row first.</summary>
-    public byte[] Pixels { get; }
+    public ReadOnlySpan<byte> Pixels => _pixels;
 
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
 
-    public void SetPixel(int x, int y, Color c)
+    private static byte[] CheckedBuffer(int width, int height)
     {
-        if ((uint)x >= Width || (uint)y >= Height) return;
-        int i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(c.R); Pixels[i + 1] = ToByte(c.G); Pixels[i + 2] = ToByte(c.B); Pixels[i + 3] = ToByte(c.A);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a picture of {width}x{height} pixels");
+        return new byte[width * height * 4];
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-}
-
-/// <summary>A rectangle of an image, in pixels.</summary>
-public sealed record Sprite(ImageData Image, int X, int Y, int Width, int Height)
-{
-    public static Sprite Whole(ImageData image) => new(image, 0, 0, image.Width, image.Height);
-    public float Aspect => Width / (float)Height;
-}
-
-/// <summary>An indexed set of sprites; rich-text labels draw "&lt;sprite=N&gt;" from one.</summary>
-public sealed class SpriteSet
-{
-    public SpriteSet(string name, IReadOnlyList<Sprite> sprites) { Name = name; Sprites = sprites; }
-    public string Name { get; }
-    public IReadOnlyList<Sprite> Sprites { get; }
-    public Sprite? this[int index] => index >= 0 && index < Sprites.Count ? Sprites[index] : null;
 }

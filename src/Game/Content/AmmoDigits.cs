@@ -17,18 +17,17 @@ internal static class AmmoDigits
     public static ImageData Draw(int digit)
     {
         var frame = new GlyphFrame(18, 14, 25, 60);
-        var glyph = new ImageData(DigitSets.CellWidth, DigitSets.CellHeight);
-        var glyphCanvas = new ImageCanvas(glyph);
+        var glyphCanvas = new ImageCanvas(DigitSets.CellWidth, DigitSets.CellHeight);
         var strokes = Strokes(digit, frame);
         foreach (var stroke in strokes) glyphCanvas.StrokePolyline(stroke, StrokeWidth + 2 * RimWidth, Rim);
         var body = Paint.Vertical(BodyTop, BodyBottom, 14, 74);
         foreach (var stroke in strokes) glyphCanvas.StrokePolyline(stroke, StrokeWidth, body);
 
-        var image = new ImageData(DigitSets.CellWidth, DigitSets.CellHeight);
-        var canvas = new ImageCanvas(image);
+        var glyph = glyphCanvas.ToImage();
+        var canvas = new ImageCanvas(DigitSets.CellWidth, DigitSets.CellHeight);
         canvas.DrawImage(ImageEffects.Blur(glyph, 2), 3, 4, Shadow);
         canvas.DrawImage(glyph, 0, 0, Color.White);
-        return image;
+        return canvas.ToImage();
     }
 
     private static IReadOnlyList<IReadOnlyList<System.Numerics.Vector2>> Strokes(int digit, GlyphFrame f) => digit switch

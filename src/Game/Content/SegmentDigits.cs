@@ -33,10 +33,8 @@ internal static class SegmentDigits
     public static ImageData Draw(int digit)
     {
         var frame = new GlyphFrame(15, 13, 34, 70, slant: 0.09f);
-        var image = new ImageData(DigitSets.CellWidth, DigitSets.CellHeight);
-        var canvas = new ImageCanvas(image);
-        var lit = new ImageData(image.Width, image.Height);
-        var litCanvas = new ImageCanvas(lit);
+        var canvas = new ImageCanvas(DigitSets.CellWidth, DigitSets.CellHeight);
+        var litCanvas = new ImageCanvas(canvas.Width, canvas.Height);
 
         for (int s = 0; s < SegmentLines.Length; s++)
         {
@@ -45,13 +43,14 @@ internal static class SegmentDigits
             else litCanvas.FillPolygon(outline, Lit);
         }
 
+        var lit = litCanvas.ToImage();
         var glow = ImageEffects.Blur(lit, 4);
         canvas.DrawImage(glow, 0, 0, Glow);
         canvas.DrawImage(glow, 0, 0, Glow.WithAlpha(0.6f));
         canvas.DrawImage(lit, 0, 0, Color.White);
         for (int s = 0; s < SegmentLines.Length; s++)
             if ((LitSegments[digit] >> s & 1) != 0) canvas.FillPolygon(SegmentOutline(frame, s, Thickness * 0.2f), Core);
-        return image;
+        return canvas.ToImage();
     }
 
     /// <summary>A segment as a long hexagon with pointed ends, pulled back from the corners by the gap.</summary>

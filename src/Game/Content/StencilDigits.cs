@@ -26,11 +26,10 @@ internal static class StencilDigits
         var frame = new GlyphFrame(18, 14, 28, 68);
         var contours = Pieces(digit, frame).SelectMany(piece => Stroker.Outline(piece, StrokeWidth)).ToArray();
 
-        var image = new ImageData(DigitSets.CellWidth, DigitSets.CellHeight);
-        var canvas = new ImageCanvas(image);
+        var canvas = new ImageCanvas(DigitSets.CellWidth, DigitSets.CellHeight);
         foreach (var contour in contours) canvas.StrokePolyline(contour, 2 * RimWidth, Rim, closed: true);
         canvas.FillPath(contours, Paint.Vertical(PaintTop, PaintBottom, 8, 88));
-        return image;
+        return canvas.ToImage();
     }
 
     private static IReadOnlyList<IReadOnlyList<Vector2>> Pieces(int digit, GlyphFrame f) => digit switch

@@ -100,9 +100,9 @@ internal sealed class FixtureScene
     /// <summary>A light grey disc, opaque in the middle, clear at the rim.</summary>
     private static ImageData SmokeImage()
     {
-        var image = new ImageData(64, 64);
-        new ImageCanvas(image).FillSoftDisc(new Vector2(32, 32), 30, new Color(0.8f, 0.8f, 0.8f), hardness: 0.6f);
-        return image;
+        var canvas = new ImageCanvas(64, 64);
+        canvas.FillSoftDisc(new Vector2(32, 32), 30, new Color(0.8f, 0.8f, 0.8f), hardness: 0.6f);
+        return canvas.ToImage();
     }
 
     private static void Place(Node node, Vector2 anchor, Vector2 position, Vector2 size)

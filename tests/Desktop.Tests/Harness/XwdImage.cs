@@ -28,7 +28,7 @@ internal static class XwdImage
         if (bitsPerPixel != 32) throw new InvalidDataException($"{bitsPerPixel}-bit XWD pixels are not handled");
 
         int pixelsStart = (int)headerSize + colours * 12;
-        var image = new ImageData(width, height);
+        var pixels = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
             var row = file.AsSpan(pixelsStart + y * bytesPerLine);
@@ -37,13 +37,13 @@ internal static class XwdImage
                 var bytes = row.Slice(x * 4, 4);
                 uint pixel = lsbFirst ? BinaryPrimitives.ReadUInt32LittleEndian(bytes) : BinaryPrimitives.ReadUInt32BigEndian(bytes);
                 int i = (y * width + x) * 4;
-                image.Pixels[i] = Channel(pixel, redMask);
-                image.Pixels[i + 1] = Channel(pixel, greenMask);
-                image.Pixels[i + 2] = Channel(pixel, blueMask);
-                image.Pixels[i + 3] = 255;
+                pixels[i] = Channel(pixel, redMask);
+                pixels[i + 1] = Channel(pixel, greenMask);
+                pixels[i + 2] = Channel(pixel, blueMask);
+                pixels[i + 3] = 255;
             }
         }
-        return image;
+        return new ImageData(width, height, pixels);
     }
 
     private static byte Channel(uint pixel, uint mask) =>

@@ -42,8 +42,8 @@ public class ImageCanvasTests
     [Theory, MemberData(nameof(ShapesWithArea))]
     public void Coverage_adds_up_to_the_shape_area_with_soft_edges(string shape, float area)
     {
-        var image = new ImageData(64, 64);
-        DrawShape(new ImageCanvas(image), shape);
+        var image = new ImageCanvas(64, 64);
+        DrawShape(image, shape);
 
         float total = 0;
         int partial = 0;
@@ -61,8 +61,8 @@ public class ImageCanvasTests
     [Fact]
     public void Rect_edges_cover_columns_by_their_exact_fraction()
     {
-        var image = new ImageData(10, 3);
-        new ImageCanvas(image).FillRect(2.5f, 0, 4.25f, 3, Color.White);
+        var image = new ImageCanvas(10, 3);
+        image.FillRect(2.5f, 0, 4.25f, 3, Color.White);
         float[] expected = [0, 0, 0.5f, 1, 1, 1, 0.75f, 0, 0, 0];
         for (int x = 0; x < 10; x++) Assert.Equal(expected[x], image.GetPixel(x, 1).A, 0.01f);
     }
@@ -70,8 +70,8 @@ public class ImageCanvasTests
     [Fact]
     public void Polygon_edges_are_anti_aliased_vertically_too()
     {
-        var image = new ImageData(4, 8);
-        new ImageCanvas(image).FillPolygon([new(0, 2.25f), new(4, 2.25f), new(4, 5.5f), new(0, 5.5f)], Color.White);
+        var image = new ImageCanvas(4, 8);
+        image.FillPolygon([new(0, 2.25f), new(4, 2.25f), new(4, 5.5f), new(0, 5.5f)], Color.White);
         float[] expected = [0, 0, 0.75f, 1, 1, 0.5f, 0, 0];
         for (int y = 0; y < 8; y++) Assert.Equal(expected[y], image.GetPixel(1, y).A, 0.01f);
     }
@@ -91,19 +91,18 @@ public class ImageCanvasTests
     [Theory, MemberData(nameof(Blends))]
     public void Shapes_blend_over_existing_pixels_with_straight_alpha(Color background, Color[] layers, Color expected)
     {
-        var image = new ImageData(4, 4);
-        var canvas = new ImageCanvas(image);
+        var canvas = new ImageCanvas(4, 4);
         canvas.Clear(background);
         foreach (var layer in layers) canvas.FillRect(0, 0, 4, 4, layer);
-        AssertColor(expected, image.GetPixel(2, 2));
-        AssertColor(expected, image.GetPixel(0, 3));
+        AssertColor(expected, canvas.GetPixel(2, 2));
+        AssertColor(expected, canvas.GetPixel(0, 3));
     }
 
     [Fact]
     public void Translucent_polyline_is_one_shape_so_its_joints_are_not_darker()
     {
-        var image = new ImageData(40, 40);
-        new ImageCanvas(image).StrokePolyline([new(5, 20), new(20, 20), new(20, 5)], 4, new Color(1, 1, 1, 0.5f));
+        var image = new ImageCanvas(40, 40);
+        image.StrokePolyline([new(5, 20), new(20, 20), new(20, 5)], 4, new Color(1, 1, 1, 0.5f));
         Assert.Equal(0.5f, image.GetPixel(20, 20).A, 2);
         Assert.Equal(0.5f, image.GetPixel(12, 20).A, 2);
     }
@@ -111,8 +110,8 @@ public class ImageCanvasTests
     [Fact]
     public void Vertical_gradient_runs_from_top_colour_to_bottom_colour()
     {
-        var image = new ImageData(2, 100);
-        new ImageCanvas(image).FillRect(0, 0, 2, 100, Paint.Vertical(Color.Black, Color.White, 0, 100));
+        var image = new ImageCanvas(2, 100);
+        image.FillRect(0, 0, 2, 100, Paint.Vertical(Color.Black, Color.White, 0, 100));
         Assert.True(image.GetPixel(0, 0).R < 0.01f);
         Assert.True(image.GetPixel(0, 99).R > 0.99f);
         Assert.Equal(0.5f, image.GetPixel(1, 50).R, 1);
@@ -121,8 +120,8 @@ public class ImageCanvasTests
     [Fact]
     public void Soft_disc_is_white_throughout_and_fades_from_centre_to_rim()
     {
-        var image = new ImageData(64, 64);
-        new ImageCanvas(image).FillSoftDisc(new Vector2(32, 32), 30, Color.White, hardness: 0.2f);
+        var image = new ImageCanvas(64, 64);
+        image.FillSoftDisc(new Vector2(32, 32), 30, Color.White, hardness: 0.2f);
 
         Assert.Equal(1f, image.GetPixel(32, 32).A, 2);
         float previous = 1;
@@ -140,31 +139,30 @@ public class ImageCanvasTests
     [Fact]
     public void Smoke_puffs_stay_inside_their_radius_and_differ_by_seed()
     {
-        var first = new ImageData(48, 48);
-        var second = new ImageData(48, 48);
-        new ImageCanvas(first).FillSmokePuff(new Vector2(24, 24), 20, Color.White, seed: 1);
-        new ImageCanvas(second).FillSmokePuff(new Vector2(24, 24), 20, Color.White, seed: 2);
+        var first = new ImageCanvas(48, 48);
+        var second = new ImageCanvas(48, 48);
+        first.FillSmokePuff(new Vector2(24, 24), 20, Color.White, seed: 1);
+        second.FillSmokePuff(new Vector2(24, 24), 20, Color.White, seed: 2);
 
         Assert.True(first.GetPixel(24, 24).A > 0.3f);
         for (int y = 0; y < 48; y++)
             for (int x = 0; x < 48; x++)
                 if (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(24, 24)) > 20.5f) Assert.Equal(0f, first.GetPixel(x, y).A);
-        Assert.NotEqual(first.Pixels, second.Pixels);
+        Assert.False(first.ToImage().Pixels.SequenceEqual(second.ToImage().Pixels));
     }
 
     [Fact]
     public void Draw_image_composites_tinted_pixels_and_clips_at_the_edges()
     {
-        var layer = new ImageData(4, 4);
-        new ImageCanvas(layer).Clear(new Color(1, 1, 1, 0.5f));
-        var image = new ImageData(6, 6);
-        var canvas = new ImageCanvas(image);
+        var layer = new ImageCanvas(4, 4);
+        layer.Clear(new Color(1, 1, 1, 0.5f));
+        var canvas = new ImageCanvas(6, 6);
         canvas.Clear(Color.White);
-        canvas.DrawImage(layer, 4, -2, Color.Black); // half hangs off the right and the top
+        canvas.DrawImage(layer.ToImage(), 4, -2, Color.Black); // half hangs off the right and the top
 
-        AssertColor(new Color(0.5f, 0.5f, 0.5f), image.GetPixel(5, 1));
-        AssertColor(Color.White, image.GetPixel(3, 1));
-        AssertColor(Color.White, image.GetPixel(5, 2));
+        AssertColor(new Color(0.5f, 0.5f, 0.5f), canvas.GetPixel(5, 1));
+        AssertColor(Color.White, canvas.GetPixel(3, 1));
+        AssertColor(Color.White, canvas.GetPixel(5, 2));
     }
 
     private static void AssertColor(Color expected, Color actual)

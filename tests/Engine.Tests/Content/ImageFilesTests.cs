@@ -11,9 +11,10 @@ public class ImageFilesTests
     [Fact]
     public void Png_holds_valid_chunks_and_the_exact_pixels()
     {
-        var image = new ImageData(5, 3);
+        var canvas = new ImageCanvas(5, 3);
         for (int y = 0; y < 3; y++)
-            for (int x = 0; x < 5; x++) image.SetPixel(x, y, new Color(x / 4f, y / 2f, 0.5f, (x + y) / 6f));
+            for (int x = 0; x < 5; x++) canvas.SetPixel(x, y, new Color(x / 4f, y / 2f, 0.5f, (x + y) / 6f));
+        var image = canvas.ToImage();
 
         byte[] png = PngWriter.Encode(image);
 
@@ -34,16 +35,16 @@ public class ImageFilesTests
         for (int y = 0; y < 3; y++)
         {
             Assert.Equal(0, rows[y * 21]);
-            Assert.Equal(image.Pixels[(y * 20)..(y * 20 + 20)], rows[(y * 21 + 1)..(y * 21 + 21)]);
+            Assert.Equal(image.Pixels.Slice(y * 20, 20).ToArray(), rows[(y * 21 + 1)..(y * 21 + 21)]);
         }
     }
 
     [Fact]
     public void Png_chunk_checksums_match_their_contents()
     {
-        var image = new ImageData(7, 7);
-        new ImageCanvas(image).FillCircle(new(3.5f, 3.5f), 3, Color.White);
-        foreach (var (type, data, crc) in ReadChunks(PngWriter.Encode(image)))
+        var canvas = new ImageCanvas(7, 7);
+        canvas.FillCircle(new(3.5f, 3.5f), 3, Color.White);
+        foreach (var (type, data, crc) in ReadChunks(PngWriter.Encode(canvas.ToImage())))
             Assert.Equal(ReferenceCrc(Encoding.ASCII.GetBytes(type).Concat(data)), crc);
     }
 
@@ -53,9 +54,9 @@ public class ImageFilesTests
         var colours = new[] { new Color(1, 0, 0), new Color(0, 1, 0), new Color(0, 0, 1) };
         var pictures = colours.Select((c, i) =>
         {
-            var picture = new ImageData(4 + i, 6);
-            new ImageCanvas(picture).Clear(c);
-            return picture;
+            var picture = new ImageCanvas(4 + i, 6);
+            picture.Clear(c);
+            return picture.ToImage();
         }).ToArray();
 
         var set = SpriteAtlas.Pack("test", pictures, gutter: 2);
@@ -80,8 +81,9 @@ public class ImageFilesTests
     [Fact]
     public void Blur_spreads_alpha_without_losing_it_or_darkening_colour()
     {
-        var image = new ImageData(40, 40);
-        new ImageCanvas(image).FillRect(15, 15, 10, 10, new Color(1, 0.5f, 0));
+        var canvas = new ImageCanvas(40, 40);
+        canvas.FillRect(15, 15, 10, 10, new Color(1, 0.5f, 0));
+        var image = canvas.ToImage();
         var blurred = ImageEffects.Blur(image, 3);
 
         float before = 0, after = 0;

@@ -32,8 +32,8 @@ public class StrokerTests
     {
         Vector2[] path = [new(10, 20), new(40, 20), new(10, 30)];
         const float width = 6, half = width / 2, miterLimit = 3;
-        var image = new ImageData(64, 48);
-        new ImageCanvas(image).FillPath(Stroker.Outline(path, width, miterLimit: miterLimit).ToArray(), Color.White);
+        var image = new ImageCanvas(64, 48);
+        image.FillPath(Stroker.Outline(path, width, miterLimit: miterLimit).ToArray(), Color.White);
 
         for (int y = 0; y < image.Height; y++)
             for (int x = 0; x < image.Width; x++)

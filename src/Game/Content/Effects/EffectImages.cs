@@ -18,8 +18,7 @@ public static class EffectImages
     private static ImageData DrawFlash()
     {
         const int size = 128;
-        var image = new ImageData(size, size);
-        var canvas = new ImageCanvas(image);
+        var canvas = new ImageCanvas(size, size);
         var centre = new Vector2(size / 2f);
         var rng = new Random(23);
         for (int petal = 0; petal < 9; petal++)
@@ -33,14 +32,14 @@ public static class EffectImages
         }
         canvas.FillSoftDisc(centre, size * 0.34f, new Color(1f, 0.75f, 0.35f, 0.9f));
         canvas.FillSoftDisc(centre, size * 0.18f, new Color(1f, 0.97f, 0.85f, 1f), hardness: 0.5f);
-        return image;
+        return canvas.ToImage();
     }
 
     private static ImageData DrawSmoke()
     {
         const int size = 96;
-        var image = new ImageData(size, size);
-        new ImageCanvas(image).FillSmokePuff(new Vector2(size / 2f), size * 0.45f, new Color(0.85f, 0.85f, 0.85f, 0.9f), seed: 5);
-        return image;
+        var canvas = new ImageCanvas(size, size);
+        canvas.FillSmokePuff(new Vector2(size / 2f), size * 0.45f, new Color(0.85f, 0.85f, 0.85f, 0.9f), seed: 5);
+        return canvas.ToImage();
     }
 }

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Recoil.Desktop.Rendering;
+using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
+using Recoil.Game.App;
+using Recoil.Game.Content;
+using Recoil.Game.Weapons;
+
+namespace Recoil.WindowBench;
+
+/// <summary>
+/// The 9 mm pistol screen in a real window, stepped at 60 frames of game time a second and drawn
+/// as fast as it goes: idle, with 200 settled cases on the bench, and under sustained fire.
+/// </summary>
+internal sealed class GameBench
+{
+    private const double Frame = 1.0 / 60;
+    private const string Scene = "9MMwArms";
+    private static readonly Vector2 OpenSpot = new(640, 380);
+
+    private GameEngine _engine = null!;
+    private FrameRenderer _renderer = null!;
+
+    public IEnumerable<string> Run()
+    {
+        using var window = new BenchWindow("Recoil window bench");
+
+        Open();
+        var idle = Measure(600);
+        yield return idle.Report("idle pistol scene");
+        yield return $"resident memory idle: {ResidentMemory.Megabytes():0} MB";
+
+        // 24 shots a second, as fast as a player drums: cases live out their 6 s, so about 150 are alive.
+        var fire = new FrameTimes();
+        var memory = new List<string>();
+        int frame = 0;
+        while (Shots < 1000)
+        {
+            if (frame++ % 5 is 0 or 2) Tap();
+            Step(fire);
+            if (Shots > 0 && Shots % 250 == 0 && memory.Count < Shots / 250)
+                memory.Add($"{Shots} shots {ResidentMemory.Megabytes():0} MB");
+        }
+        yield return fire.Report($"sustained fire, 24 shots/s ({Shots} shots)");
+        yield return $"resident memory under fire: {string.Join(", ", memory)}";
+        Close();
+
+        Open();
+        SettleCases(200);
+        var cases = Measure(600);
+        yield return cases.Report($"{LiveCases} settled cases");
+        yield return $"settled cases against idle: {100 * (cases.MedianFrame / idle.MedianFrame - 1):+0;-0} % frame median";
+        Close();
+    }
+
+    private int Shots => _engine.FindFirst<PistolScript2>()!.timesPressed;
+    private int LiveCases => _engine.Rendering.Meshes.Count(m => m.Node.Name == "Case");
+
+    private void Open()
+    {
+        _engine = new GameEngine(new Log { EchoToStderr = false }, 3);
+        GameSetup.Configure(_engine);
+        _renderer = new FrameRenderer(_engine);
+        _engine.Scenes.Load(Scene);
+        // Warm up as play does: the opening reload, then a few shots, then quiet until every case is gone.
+        var pistol = _engine.FindFirst<PistolScript2>()!;
+        Run(pistol.reloadAnim!.Length + 0.5);
+        for (int i = 0; i < 10; i++) { Tap(); Run(0.2); }
+        Run(7);
+    }
+
+    private void Close()
+    {
+        _engine.Shutdown();
+        _renderer.Dispose();
+    }
+
+    /// <summary>Fires with cases that stay, a tap every tenth of a second, then waits until they all lie still.</summary>
+    private void SettleCases(int count)
+    {
+        var pistol = _engine.FindFirst<PistolScript2>()!;
+        pistol.shell = CaseTemplates.PistolCase(0.0098f, 0.019f, lifetime: float.MaxValue);
+        int first = Shots;
+        for (int frame = 0; Shots - first < count; frame++)
+        {
+            if (frame % 6 == 0) Tap();
+            Step(null);
+        }
+        Run(6);
+    }
+
+    private FrameTimes Measure(int frames)
+    {
+        var times = new FrameTimes();
+        for (int i = 0; i < frames; i++) Step(times);
+        return times;
+    }
+
+    private void Run(double seconds)
+    {
+        for (double t = 0; t < seconds; t += Frame) Step(null);
+    }
+
+    private void Step(FrameTimes? times)
+    {
+        long start = Stopwatch.GetTimestamp();
+        _engine.RunFrame(Frame);
+        long drawStart = Stopwatch.GetTimestamp();
+        _renderer.Render(BenchWindow.Width, BenchWindow.Height);
+        times?.Add(start, drawStart, Stopwatch.GetTimestamp());
+    }
+
+    private void Tap() => _engine.Input.PushTap(OpenSpot);
+}
