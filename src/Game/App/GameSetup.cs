@@ -11,10 +11,7 @@ public static class GameSetup
     public static void Configure(GameEngine engine)
     {
         var scenes = engine.Scenes.Catalogue;
-        scenes.Add(PistolSceneSpec.NineMillimetre.SceneName, e => PistolScene.Build(e, PistolSceneSpec.NineMillimetre), 2);
-        scenes.Add(PistolSceneSpec.Revolver.SceneName, e => PistolScene.Build(e, PistolSceneSpec.Revolver), 10);
-        // Scenes opened by name have no fixed position: they follow the numbered ones.
-        scenes.Add(PistolSceneSpec.FortyCalibre.SceneName, e => PistolScene.Build(e, PistolSceneSpec.FortyCalibre), 13);
-        scenes.Add(PistolSceneSpec.Mark23.SceneName, e => PistolScene.Build(e, PistolSceneSpec.Mark23), 14);
+        foreach (var (entry, position) in WeaponCatalogue.Positioned())
+            scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position);
     }
 }

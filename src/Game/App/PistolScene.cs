@@ -14,10 +14,10 @@ namespace Recoil.Game.App;
 /// <summary>Builds a pistol scene: the range set, the modelled pistol with its effects, sounds and case, and the controls.</summary>
 public static class PistolScene
 {
-    public static void Build(GameEngine engine, PistolSceneSpec spec)
+    public static void Build(GameEngine engine, WeaponEntry entry)
     {
         var gun = engine.CreateNode("Pistol");
-        var rig = PistolModels.Build(engine, spec.Kind, gun);
+        var rig = entry.Model.Build(engine, gun, entry.Reload);
         RangeSet.Build(engine, rig.Length);
         // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
         gun.LocalEulerAngles = new Vector3(0, -90, 0);
@@ -28,32 +28,35 @@ public static class PistolScene
         animation.AddClip(rig.Reload);
 
         var pistol = gun.AddComponent<PistolScript2>();
-        pistol.categoryNo = 1;
+        pistol.categoryNo = (int)entry.Category;
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
         pistol.fireAudioSource = gun.AddComponent<AudioSource>();
-        pistol.fireSound = SoundLibrary.Gunshot(spec.Shot);
-        pistol.reloadSound = SoundLibrary.Reload;
+        pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
+        pistol.reloadSound = SoundLibrary.Reload(entry.Reload);
         pistol.emptySound = SoundLibrary.DryClick;
         pistol.clickSound = SoundLibrary.UiClick;
         pistol.speedUp = SoundLibrary.SlowMotionUp;
         pistol.speedDown = SoundLibrary.SlowMotionDown;
-        pistol.slider = rig.Slide;
-        pistol.clipShell = rig.Magazine ?? rig.Cylinder;
+        pistol.slider = rig.Find(GunParts.Slide);
+        pistol.clipShell = rig.Find(GunParts.Magazine) ?? rig.Find(GunParts.Cylinder);
         pistol.newMuzzleTransform = rig.Muzzle;
         pistol.muzzleFlash = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.35f);
         pistol.ImpactEffect = EffectTemplates.ImpactEffect(rig.Length / 0.2f);
         pistol.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, rig.Length / 0.2f).Node;
         pistol.emitSmoke = true;
         pistol.smokeAmount = 3;
-        pistol.ejectsShells = spec.EjectsShells;
-        pistol.shellejectdelay = spec.ShellEjectDelay;
-        pistol.shell = CaseTemplates.PistolCase(0.0098f, 0.019f, lifetime: 6f);
+        if (entry.Case is { } spent)
+        {
+            pistol.ejectsShells = true;
+            pistol.shellejectdelay = spent.EjectDelay;
+            pistol.shell = CaseTemplates.PistolCase(spent.Diameter, spent.Length, spent.Lifetime);
+            pistol.playShellDropSound = true;
+        }
         pistol.shellPos = rig.EjectionPort;
-        pistol.playShellDropSound = spec.EjectsShells;
         pistol.shellsounds = SoundLibrary.CaseClinks.ToArray();
 
-        BuildControls(engine, spec, pistol);
+        BuildControls(engine, entry, pistol);
 
         var shake = engine.CreateNode("ShakeDetector").AddComponent<ShakeDetector>();
         shake.ShakeDetectionThreshold = 2f;
@@ -61,7 +64,7 @@ public static class PistolScene
         shake.PistolScript2 = pistol;
     }
 
-    private static void BuildControls(GameEngine engine, PistolSceneSpec spec, PistolScript2 pistol)
+    private static void BuildControls(GameEngine engine, WeaponEntry entry, PistolScript2 pistol)
     {
         var hud = HudKit.Canvas(engine);
         var topLeft = new Vector2(0, 0);
@@ -70,7 +73,7 @@ public static class PistolScene
 
         HudKit.Button(hud, "Back", "Back", topLeft, new Vector2(24, 24), new Vector2(140, 56), pistol.GoToPreviousScreen);
         var title = HudKit.Panel(hud, "Title", topLeft, new Vector2(184, 24), new Vector2(300, 56));
-        var titleLabel = HudKit.Label(title, spec.Title, 30f, TextAlignment.Left);
+        var titleLabel = HudKit.Label(title, entry.Title, 30f, TextAlignment.Left);
         titleLabel.Color = HudKit.Accent;
 
         var top = new Vector2(0.5f, 0);

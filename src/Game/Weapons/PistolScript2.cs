@@ -217,9 +217,10 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         StartRoutine(nameof(ReplenishAmmo), length);
     }
 
+    /// <summary>Refills once the reload clip has run its length, in real time counted as the clip counts it.</summary>
     public IEnumerator ReplenishAmmo(float waitTime)
     {
-        yield return new WaitRealSeconds(waitTime);
+        yield return ClipTime.WaitUnscaled(Engine.Time, waitTime);
         currentammo = clipSize;
         SlowMotionToggle.Interactable = true;
     }

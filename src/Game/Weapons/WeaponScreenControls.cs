@@ -133,10 +133,10 @@ public sealed class WeaponScreenControls
         }
     }
 
-    /// <summary>After a reload begun in slow motion: waits in real time, then slows time again.</summary>
+    /// <summary>After a reload begun in slow motion: waits out the reload clip in real time, then slows time again.</summary>
     public IEnumerator DeactivateSlowMo(float waitTime)
     {
-        yield return new WaitRealSeconds(waitTime);
+        yield return ClipTime.WaitUnscaled(Engine.Time, waitTime);
         SetTimeScale(_screen.SlowMotionSpeed);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Content;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Weapons;
@@ -10,21 +11,24 @@ namespace Recoil.Game.Tests.Content;
 
 public class GunsTests
 {
-    public static TheoryData<PistolKind> Kinds => new(Enum.GetValues<PistolKind>());
-    public static TheoryData<PistolKind> Automatics => [PistolKind.NineMillimetre, PistolKind.FortyCalibre, PistolKind.Mark23];
+    public static TheoryData<string> Kinds => new(GunModels.All.Select(m => m.Name));
+    public static TheoryData<string> Automatics => [GunModels.NineMillimetre.Name, GunModels.FortyCalibre.Name, GunModels.Mark23.Name];
+    private static readonly ReloadCues Cues = ReloadCues.Pistol;
 
     /// <summary>A built pistol under a gun node at the origin, with its clips on a player.</summary>
     private sealed class Gun
     {
         public readonly GameEngine Engine = new(new Log { EchoToStderr = false }, 1);
         public readonly Node Node;
-        public readonly PistolRig Rig;
+        public readonly GunRig Rig;
         public readonly AnimationPlayer Player;
 
-        public Gun(PistolKind kind)
+        public Gun(string kind) : this(GunModels.All.Single(m => m.Name == kind)) { }
+
+        public Gun(GunModel model)
         {
             Node = Engine.CreateNode("Gun");
-            Rig = PistolModels.Build(Engine, kind, Node);
+            Rig = model.Build(Engine, Node, Cues);
             Player = Node.AddComponent<AnimationPlayer>();
             Player.AddClip(Rig.Fire);
             Player.AddClip(Rig.Reload);
@@ -45,18 +49,18 @@ public class GunsTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void Every_kind_builds_its_parts_under_the_model_and_every_clip_track_finds_its_node(PistolKind kind)
+    public void Every_kind_builds_its_parts_under_the_model_and_every_clip_track_finds_its_node(string kind)
     {
         var gun = new Gun(kind);
         var rig = gun.Rig;
-        bool revolver = kind == PistolKind.Revolver;
+        bool revolver = kind == GunModels.Revolver.Name;
 
         Assert.Same(gun.Node, rig.Model.Parent);
         Assert.Equal("Model", rig.Model.Name);
-        Assert.Equal(revolver, rig.Slide == null);
-        Assert.Equal(revolver, rig.Magazine == null);
-        Assert.Equal(!revolver, rig.Cylinder == null);
-        foreach (var part in new[] { rig.Slide, rig.Magazine, rig.Cylinder, rig.Muzzle, rig.EjectionPort }.OfType<Node>())
+        Assert.Equal(revolver, rig.Find(GunParts.Slide) == null);
+        Assert.Equal(revolver, rig.Find(GunParts.Magazine) == null);
+        Assert.Equal(!revolver, rig.Find(GunParts.Cylinder) == null);
+        foreach (var part in rig.Parts.Values.Append(rig.Muzzle).Append(rig.EjectionPort))
             Assert.Contains(rig.Model, Ancestors(part));
         Assert.Equal(("Fire", "Reload"), (rig.Fire.Name, rig.Reload.Name));
 
@@ -64,12 +68,12 @@ public class GunsTests
             Assert.True(gun.Node.Find(track.Path) != null, $"{kind}: no node at '{track.Path}'");
         // The parts the clips move are the rig's own.
         var moved = rig.Fire.Tracks.Concat(rig.Reload.Tracks).Select(t => gun.Node.Find(t.Path)).ToHashSet();
-        foreach (var part in new[] { rig.Model, rig.Slide, rig.Magazine, rig.Cylinder }.OfType<Node>())
+        foreach (var part in new[] { rig.Model, rig.Find(GunParts.Slide), rig.Find(GunParts.Magazine), rig.Find(GunParts.Cylinder) }.OfType<Node>())
             Assert.Contains(part, moved);
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void Both_clips_end_exactly_at_the_rest_pose(PistolKind kind)
+    public void Both_clips_end_exactly_at_the_rest_pose(string kind)
     {
         var gun = new Gun(kind);
         var rest = gun.Pose();
@@ -91,28 +95,28 @@ public class GunsTests
     [Fact]
     public void Guns_of_one_kind_share_their_meshes_but_each_gets_its_own_clips()
     {
-        var first = new Gun(PistolKind.NineMillimetre);
-        var second = new Gun(PistolKind.NineMillimetre);
+        var first = new Gun(GunModels.NineMillimetre);
+        var second = new Gun(GunModels.NineMillimetre);
         Assert.Equal(first.Meshes.Select(m => m.Mesh), second.Meshes.Select(m => m.Mesh));
         Assert.NotSame(first.Rig.Fire, second.Rig.Fire);
         Assert.NotSame(first.Rig.Reload, second.Rig.Reload);
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void Clips_last_as_the_screens_and_sounds_expect(PistolKind kind)
+    public void Clips_last_as_the_screens_and_sounds_expect(string kind)
     {
         var rig = new Gun(kind).Rig;
         Assert.InRange(rig.Fire.Length, 0.12f, 0.15f);
         Assert.True(rig.Reload.Length > 0.8f);
-        Assert.Equal(MechanicalSounds.ReloadLength, rig.Reload.Length);
+        Assert.Equal(Cues.Length, rig.Reload.Length);
     }
 
     [Theory]
-    [InlineData(PistolKind.NineMillimetre, 0.18f, 0.20f)]
-    [InlineData(PistolKind.FortyCalibre, 0.19f, 0.21f)]
-    [InlineData(PistolKind.Mark23, 0.235f, 0.255f)]
-    [InlineData(PistolKind.Revolver, 0.24f, 0.28f)]
-    public void Models_are_real_size_centred_on_the_gun_and_within_the_triangle_budget(PistolKind kind, float shortest, float longest)
+    [InlineData("9mm", 0.18f, 0.20f)]
+    [InlineData(".40", 0.19f, 0.21f)]
+    [InlineData("Mk23", 0.235f, 0.255f)]
+    [InlineData("revolver", 0.24f, 0.28f)]
+    public void Models_are_real_size_centred_on_the_gun_and_within_the_triangle_budget(string kind, float shortest, float longest)
     {
         var gun = new Gun(kind);
         var (min, max) = WorldBounds(gun.Meshes);
@@ -124,7 +128,7 @@ public class GunsTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void The_muzzle_is_the_front_of_the_gun_and_points_along_it(PistolKind kind)
+    public void The_muzzle_is_the_front_of_the_gun_and_points_along_it(string kind)
     {
         var gun = new Gun(kind);
         var muzzle = gun.Rig.Muzzle;
@@ -135,7 +139,7 @@ public class GunsTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void The_ejection_port_throws_cases_out_of_the_right_flank_up_and_back(PistolKind kind)
+    public void The_ejection_port_throws_cases_out_of_the_right_flank_up_and_back(string kind)
     {
         var port = new Gun(kind).Rig.EjectionPort;
         var throwAlong = port.Right;
@@ -145,7 +149,7 @@ public class GunsTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void Firing_kicks_the_muzzle_up_about_the_grip(PistolKind kind)
+    public void Firing_kicks_the_muzzle_up_about_the_grip(string kind)
     {
         var gun = new Gun(kind);
         var muzzleAtRest = gun.Rig.Muzzle.Position;
@@ -157,36 +161,38 @@ public class GunsTests
     }
 
     [Theory, MemberData(nameof(Automatics))]
-    public void Firing_runs_the_slide_back_two_centimetres_and_home(PistolKind kind)
+    public void Firing_runs_the_slide_back_two_centimetres_and_home(string kind)
     {
         var gun = new Gun(kind);
-        var rest = gun.Rig.Slide!.LocalPosition;
+        var slide = gun.Rig.Find(GunParts.Slide)!;
+        var rest = slide.LocalPosition;
         gun.PlayFor(gun.Rig.Fire, 0.025f);
-        Assert.True(Vector3.Distance(rest + new Vector3(0, 0, -0.02f), gun.Rig.Slide.LocalPosition) < 1e-4f, $"slide at {gun.Rig.Slide.LocalPosition}");
+        Assert.True(Vector3.Distance(rest + new Vector3(0, 0, -0.02f), slide.LocalPosition) < 1e-4f, $"slide at {slide.LocalPosition}");
         gun.PlayFor(gun.Rig.Fire, 0.1f);
-        Assert.True(Vector3.Distance(rest, gun.Rig.Slide.LocalPosition) < 1e-5f, $"slide at {gun.Rig.Slide.LocalPosition}");
+        Assert.True(Vector3.Distance(rest, slide.LocalPosition) < 1e-5f, $"slide at {slide.LocalPosition}");
     }
 
     [Theory, MemberData(nameof(Automatics))]
-    public void Reload_swaps_the_magazine_and_releases_the_slide_on_the_sounds_contacts(PistolKind kind)
+    public void Reload_swaps_the_magazine_and_releases_the_slide_on_the_sounds_contacts(string kind)
     {
         var gun = new Gun(kind);
         var rig = gun.Rig;
-        var magazine = rig.Magazine!;
+        var magazine = rig.Find(GunParts.Magazine)!;
+        var slide = rig.Find(GunParts.Slide)!;
         var magazineRest = InModel(rig, magazine);
-        var slideRest = rig.Slide!.LocalPosition;
+        var slideRest = slide.LocalPosition;
 
         // From home (the opening reload, a shake) the slide stays put until it is racked.
         gun.PlayFor(rig.Reload, 0f);
-        Assert.True(Vector3.Distance(slideRest, rig.Slide.LocalPosition) < 1e-6f);
-        gun.PlayFor(rig.Reload, MechanicalSounds.SlideRackAt - 0.15f);
-        Assert.True(Vector3.Distance(slideRest, rig.Slide.LocalPosition) < 1e-6f);
+        Assert.True(Vector3.Distance(slideRest, slide.LocalPosition) < 1e-6f);
+        gun.PlayFor(rig.Reload, Cues.CloseAt - 0.15f);
+        Assert.True(Vector3.Distance(slideRest, slide.LocalPosition) < 1e-6f);
 
         // An empty pistol locks its slide back before reloading: the clip takes it from there without a jump.
-        rig.Slide.TranslateLocal(new Vector3(0, 0, PistolScript2.SlideLockTravel));
-        var locked = rig.Slide.LocalPosition;
+        slide.TranslateLocal(new Vector3(0, 0, PistolScript2.SlideLockTravel));
+        var locked = slide.LocalPosition;
         gun.PlayFor(rig.Reload, 0f);
-        Assert.True(Vector3.Distance(locked, rig.Slide.LocalPosition) < 1e-6f);
+        Assert.True(Vector3.Distance(locked, slide.LocalPosition) < 1e-6f);
 
         // The old magazine leaves the grip downwards and is hidden before the new one rises.
         gun.PlayFor(rig.Reload, 0.24f);
@@ -194,23 +200,23 @@ public class GunsTests
         gun.PlayFor(rig.Reload, 0.28f);
         Assert.False(magazine.ActiveSelf);
 
-        gun.PlayFor(rig.Reload, MechanicalSounds.MagazineInAt - 0.05f);
+        gun.PlayFor(rig.Reload, Cues.LoadAt - 0.05f);
         Assert.True(magazine.ActiveSelf);
         Assert.True(InModel(rig, magazine).Y < magazineRest.Y - 0.005f, "the new magazine seats before its click");
-        gun.PlayFor(rig.Reload, MechanicalSounds.MagazineInAt);
+        gun.PlayFor(rig.Reload, Cues.LoadAt);
         Assert.True(Vector3.Distance(magazineRest, InModel(rig, magazine)) < 1e-5f, "the new magazine is not seated on its click");
 
-        gun.PlayFor(rig.Reload, MechanicalSounds.SlideRackAt - 0.05f);
-        Assert.True(rig.Slide.LocalPosition.Z < slideRest.Z - 0.035f, "the slide is not drawn back before it closes");
-        gun.PlayFor(rig.Reload, MechanicalSounds.SlideRackAt);
-        Assert.True(Vector3.Distance(slideRest, rig.Slide.LocalPosition) < 1e-5f, "the slide is not home on the rack's click");
+        gun.PlayFor(rig.Reload, Cues.CloseAt - 0.05f);
+        Assert.True(slide.LocalPosition.Z < slideRest.Z - 0.035f, "the slide is not drawn back before it closes");
+        gun.PlayFor(rig.Reload, Cues.CloseAt);
+        Assert.True(Vector3.Distance(slideRest, slide.LocalPosition) < 1e-5f, "the slide is not home on the rack's click");
     }
 
     [Fact]
     public void The_revolver_turns_one_chamber_per_shot_and_swings_its_cylinder_out_to_the_left_to_reload()
     {
-        var gun = new Gun(PistolKind.Revolver);
-        var cylinder = gun.Rig.Cylinder!;
+        var gun = new Gun(GunModels.Revolver);
+        var cylinder = gun.Rig.Find(GunParts.Cylinder)!;
         var restCentre = InModel(gun.Rig, cylinder);
 
         gun.PlayFor(gun.Rig.Fire, 0.05f);
@@ -221,12 +227,12 @@ public class GunsTests
         gun.PlayFor(gun.Rig.Reload, 0.45f);
         var open = InModel(gun.Rig, cylinder) - restCentre;
         Assert.True(open.X < -0.029f, $"the cylinder only moved {open} from its window");
-        gun.PlayFor(gun.Rig.Reload, MechanicalSounds.SlideRackAt);
+        gun.PlayFor(gun.Rig.Reload, Cues.CloseAt);
         Assert.True(Vector3.Distance(restCentre, InModel(gun.Rig, cylinder)) < 1e-4f, "the cylinder is not closed on the last click");
     }
 
     /// <summary>Where a part is on the gun itself, whatever the hand is doing with the whole model.</summary>
-    private static Vector3 InModel(PistolRig rig, Node part)
+    private static Vector3 InModel(GunRig rig, Node part)
     {
         Matrix4x4.Invert(rig.Model.WorldMatrix, out var toModel);
         return Vector3.Transform(part.Position, toModel);

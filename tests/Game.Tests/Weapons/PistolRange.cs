@@ -61,11 +61,13 @@ public sealed class PistolRange : IDisposable
 
     public int CountOf(AudioClip? clip) => Sounds.Count(s => s.Clip == clip);
 
-    /// <summary>Opening the screen: let the start-up reload run to its end.</summary>
+    /// <summary>Opening the screen: let the start-up reload run to its end (longer than its length below 10 frames a second).</summary>
     public void SettleOpening()
     {
         Frames(2);
         RunFor(Pistol.reloadAnim!.Length + 0.1);
+        for (int i = 0; i < 100 && Pistol.ReloadPlaying; i++) Frames(1);
+        Frames(1);
         Sounds.Clear();
     }
 

@@ -257,6 +257,7 @@ public class PistolScreenTests
     [InlineData(60)]
     [InlineData(30)]
     [InlineData(144)]
+    [InlineData(5)]
     public void The_magazine_is_full_in_the_very_frame_the_reload_animation_ends(int framesPerSecond)
     {
         using var range = new PistolRange { FrameSeconds = 1.0 / framesPerSecond };
@@ -280,5 +281,47 @@ public class PistolScreenTests
         }
         Assert.Equal(20, pistol.currentammo);
         Assert.True(pistol.slowMoBtn_v2!.Interactable);
+    }
+
+    /// <summary>
+    /// Below ten frames a second the clock counts each frame as 0.1 s, so the reload clip outlasts its
+    /// length in wall-clock time; the refill, the toggle and the slow-motion restore must keep step with it.
+    /// </summary>
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(5, true)]
+    [InlineData(30, true)]
+    [InlineData(60, false)]
+    [InlineData(60, true)]
+    [InlineData(144, true)]
+    public void The_slow_motion_toggle_shows_the_true_state_through_a_reload_at_any_frame_rate(int framesPerSecond, bool slowMotion)
+    {
+        using var range = new PistolRange { FrameSeconds = 1.0 / framesPerSecond };
+        var pistol = range.Pistol;
+        var clock = range.Engine.Time;
+        range.SettleOpening();
+        if (slowMotion) pistol.SlowMoToggle();
+        var toggleAt = range.CentreOf("SlowMotion");
+
+        pistol.DoReload();
+        range.Frames(1);
+        Assert.True(pistol.ReloadPlaying);
+        // The user keeps tapping the toggle while the reload plays, and once more after it.
+        for (int frames = 0; pistol.ReloadPlaying && frames < 400; frames++)
+        {
+            Assert.Equal(1f, clock.TimeScale);
+            if (frames % 2 == 0) range.Tap(toggleAt);
+            range.Frames(1);
+            Assert.Equal(pistol.slowMoActive, pistol.slowMoBtn_v2!.IsOn);
+        }
+        Assert.Equal(slowMotion, pistol.slowMoActive);
+        Assert.Equal(slowMotion ? 0.4f : 1f, clock.TimeScale);
+        Assert.True(pistol.slowMoBtn_v2!.Interactable);
+
+        range.Tap(toggleAt);
+        range.Frames(2);
+        Assert.Equal(!slowMotion, pistol.slowMoActive);
+        Assert.Equal(pistol.slowMoActive, pistol.slowMoBtn_v2.IsOn);
+        Assert.Equal(pistol.slowMoActive ? 0.4f : 1f, clock.TimeScale);
     }
 }

@@ -14,11 +14,11 @@ internal static partial class AutomaticPistol
         float half = d.FrameWidth / 2;
         var frame = Slab(FrameOutline(d, grip), -half, half, smoothDegrees: 35f);
         var guard = Slab(Band(GuardPath(d, grip), GuardThickness), -half + 0.0015f, half - 0.0015f, smoothDegrees: 35f);
-        parts.Add(PartNames.Frame, null, d.FrameFinish, Join(frame, guard));
+        parts.Add(GunParts.Frame, null, d.FrameFinish, Join(frame, guard));
 
         var panel = GripPanel(d, grip);
         float outer = d.GripWidth / 2;
-        parts.Add(GripPanels, PartNames.Frame, d.GripFinish, Flanks(panel, half - 0.0005f, outer, smoothDegrees: 35f));
+        parts.Add(GripPanels, GunParts.Frame, d.GripFinish, Flanks(panel, half - 0.0005f, outer, smoothDegrees: 35f));
         var points = Checkering(panel, outer, +1, pitch: 0.0052f, height: 0.0008f)
             .Concat(Checkering(panel, -outer, -1, pitch: 0.0052f, height: 0.0008f));
         parts.Add(GripTexture, GripPanels, d.GripPointsFinish, Join(points));

@@ -32,7 +32,7 @@ internal static partial class AutomaticPistol
             for (float z = tip + 0.0012f; z < tip + d.ThreadLength - 0.0006f; z += 0.0013f)
                 pieces.Add(RodZ(threadRadius + 0.00045f, z, z + 0.0006f, 0, 0, 14));
         }
-        parts.Add(Barrel, PartNames.Frame, GunFinish.BarrelSteel, Join(pieces));
+        parts.Add(Barrel, GunParts.Frame, GunFinish.BarrelSteel, Join(pieces));
     }
 
     /// <summary>Trigger, hammer (or none), and the small dark parts: pins, slide stop, magazine catch, guide rod, bore.</summary>
@@ -45,12 +45,12 @@ internal static partial class AutomaticPistol
             new(d.TriggerAt, top + 0.002f), new(d.TriggerAt + 0.0028f, top - 0.0065f), new(d.TriggerAt + 0.0026f, top - 0.013f),
             new(d.TriggerAt + 0.0004f, top - 0.0185f), new(d.TriggerAt - 0.0026f, top - 0.0212f),
         ];
-        parts.Add(PartNames.Trigger, PartNames.Frame, d.DetailFinish, Slab(Band(blade, 0.0042f), -0.003f, 0.003f, smoothDegrees: 40f), trigger);
+        parts.Add(GunParts.Trigger, GunParts.Frame, d.DetailFinish, Slab(Band(blade, 0.0042f), -0.003f, 0.003f, smoothDegrees: 40f), trigger);
 
         if (d.Hammer)
         {
             var pivot = new Vector3(0, d.SlideBottom - 0.0025f, -0.0035f);
-            parts.Add(PartNames.Hammer, PartNames.Frame, d.DetailFinish, Slab(HammerOutline(pivot), -0.0036f, 0.0036f, smoothDegrees: 30f),
+            parts.Add(GunParts.Hammer, GunParts.Frame, d.DetailFinish, Slab(HammerOutline(pivot), -0.0036f, 0.0036f, smoothDegrees: 30f),
                 pivot, Quaternion.CreateFromAxisAngle(Vector3.UnitX, HammerCockedDegrees * MathF.PI / 180f));
         }
 
@@ -76,7 +76,7 @@ internal static partial class AutomaticPistol
             new(d.TriggerAt - 0.0095f, d.SlideBottom - 0.0035f),
         ];
         small.Add(Flanks(lever, flank - 0.0002f, flank + 0.0011f, smoothDegrees: 30f));
-        parts.Add(Controls, PartNames.Frame, d.DetailFinish, Join(small));
+        parts.Add(Controls, GunParts.Frame, d.DetailFinish, Join(small));
     }
 
     /// <summary>A spur hammer standing upright (fired), its face against the back of the slide.</summary>
@@ -104,7 +104,7 @@ internal static partial class AutomaticPistol
         var bottomBack = grip.BackBottom + grip.Forward * 0.0045f;
         var bottomFront = grip.FrontBottom - grip.Forward * 0.006f;
         Vector2[] body = [backLine, bottomBack, bottomFront, frontLine];
-        parts.Add(PartNames.Magazine, PartNames.Frame, GunFinish.BlackSteel, Slab(body, -half, half));
+        parts.Add(GunParts.Magazine, GunParts.Frame, GunFinish.BlackSteel, Slab(body, -half, half));
 
         // The base plate: a lip under the grip, a touch wider than the frame and rounded at the front.
         var lip = -grip.Up * 0.0055f;
@@ -115,7 +115,7 @@ internal static partial class AutomaticPistol
             grip.BackBottom + lip + grip.Forward * 0.001f, grip.BackBottom - grip.Forward * 0.001f + lip * 0.7f,
         ];
         float plateHalf = d.GripWidth / 2 - 0.003f;
-        parts.Add(BasePlate, PartNames.Magazine, d.BaseFinish, Slab(plate, -plateHalf, plateHalf, smoothDegrees: 35f));
+        parts.Add(BasePlate, GunParts.Magazine, d.BaseFinish, Slab(plate, -plateHalf, plateHalf, smoothDegrees: 35f));
 
         // The top round lies across the magazine, bullet forward.
         float lean = d.GripAngle * MathF.PI / 180f;
@@ -127,6 +127,6 @@ internal static partial class AutomaticPistol
             RodZ(caseRadius * 0.85f, length * 0.2f, length * 0.42f, 0, 0, 10),
             RodZ(caseRadius * 0.55f, length * 0.42f, length / 2, 0, 0, 10));
         var laid = MeshBuilder.Merge((round, Matrix4x4.CreateRotationX(lean) * Matrix4x4.CreateTranslation(0, seat.Y, seat.X)));
-        parts.Add(Round, PartNames.Magazine, GunFinish.Brass, laid);
+        parts.Add(Round, GunParts.Magazine, GunFinish.Brass, laid);
     }
 }

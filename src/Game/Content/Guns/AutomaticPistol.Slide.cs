@@ -13,7 +13,7 @@ internal static partial class AutomaticPistol
     private static void AddSlide(BlueprintBuilder parts, AutomaticDesign d)
     {
         float half = d.SlideWidth / 2;
-        parts.Add(PartNames.Slide, null, d.SlideFinish,
+        parts.Add(GunParts.Slide, null, d.SlideFinish,
             Join(Slab(SlideOutline(d, withPort: false), -half, 0), Slab(SlideOutline(d, withPort: true), 0, half)));
 
         var detail = new List<MeshData>();
@@ -37,11 +37,11 @@ internal static partial class AutomaticPistol
         float front = d.SlideLength - d.NoseBevel - 0.002f;
         Vector2[] blade = [new(front - 0.008f, top - 0.0005f), new(front, top - 0.0005f), new(front - 0.0015f, top + sight - 0.0008f), new(front - 0.006f, top + sight - 0.0008f)];
         detail.Add(Slab(blade, -0.0017f, 0.0017f));
-        parts.Add(SlideDetail, PartNames.Slide, d.DetailFinish, Join(detail));
+        parts.Add(SlideDetail, GunParts.Slide, d.DetailFinish, Join(detail));
 
         // A striker gun shows a plate at the back of the slide where a hammer would be.
         if (!d.Hammer)
-            parts.Add(BackPlate, PartNames.Slide, d.BaseFinish,
+            parts.Add(BackPlate, GunParts.Slide, d.BaseFinish,
                 Box(new Vector3(-half + 0.0025f, d.SlideBottom + 0.0025f, -0.0009f), new Vector3(half - 0.0025f, d.SlideTop - 0.003f, 0.0003f)));
     }
 

@@ -21,7 +21,7 @@ internal static partial class AutomaticPistol
     /// <summary>Slide travel when racked by hand, a little past the lock.</summary>
     public const float RackTravel = 0.045f;
 
-    public static PistolBlueprint Create(AutomaticDesign d)
+    public static GunBlueprint Create(AutomaticDesign d)
     {
         var grip = new GripLines(d);
         var parts = new BlueprintBuilder();

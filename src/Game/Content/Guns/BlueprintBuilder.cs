@@ -18,5 +18,5 @@ internal sealed class BlueprintBuilder
         return this;
     }
 
-    public PistolBlueprint Build(Vector3 modelPivot, Vector3 muzzle, Vector3 port) => new(_parts, modelPivot, muzzle, port);
+    public GunBlueprint Build(Vector3 modelPivot, Vector3 muzzle, Vector3 port) => new(_parts, modelPivot, muzzle, port);
 }

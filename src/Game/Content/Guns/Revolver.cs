@@ -42,7 +42,7 @@ internal static class Revolver
     private static readonly Vector2 GripScrew = GripMiddle + GripUp * 0.004f;
     public static readonly Vector3 CylinderAxis = new(0, CylinderAxisY, CylinderLength / 2);
 
-    public static PistolBlueprint Create()
+    public static GunBlueprint Create()
     {
         var parts = new BlueprintBuilder();
         AddFrame(parts);
@@ -81,7 +81,7 @@ internal static class Revolver
             guardPath.Add(centre + new Vector2(0.017f, 0.027f) * new Vector2(MathF.Cos(a), MathF.Sin(a)));
         }
         guardPath.AddRange([new(-0.002f, -0.0645f), new(-0.0075f, -0.058f), new(-0.0085f, -0.050f)]);
-        parts.Add(PartNames.Frame, null, GunFinish.DeepBlue, Join(
+        parts.Add(GunParts.Frame, null, GunFinish.DeepBlue, Join(
             Slab(u, -FrameHalf, FrameHalf, smoothDegrees: 30f),
             Slab(topStrap, -FrameHalf + 0.001f, FrameHalf - 0.001f, smoothDegrees: 30f),
             Slab(Band(guardPath, guard), -0.004f, 0.004f, smoothDegrees: 35f)));
@@ -92,7 +92,7 @@ internal static class Revolver
             new(0.101f, -0.0198f), new(FrameFront - 0.001f, -0.0198f),
         ];
         Vector2[] frontSight = [new(BarrelEnd - 0.022f, 0.0108f), new(BarrelEnd - 0.001f, 0.0108f), new(BarrelEnd - 0.001f, 0.0185f), new(BarrelEnd - 0.006f, 0.0185f)];
-        parts.Add(Barrel, PartNames.Frame, GunFinish.DeepBlue, Join(
+        parts.Add(Barrel, GunParts.Frame, GunFinish.DeepBlue, Join(
             RodZ(BarrelRadius, WindowFront + 0.0006f, BarrelEnd, 0, 0, 18),
             RodZ(BarrelRadius + 0.0012f, FrameFront - 0.001f, FrameFront + 0.004f, 0, 0, 18),
             Box(new Vector3(-0.0038f, 0.006f, FrameFront - 0.001f), new Vector3(0.0038f, 0.0112f, BarrelEnd)),
@@ -100,14 +100,14 @@ internal static class Revolver
             Slab(shroud, -0.0068f, 0.0068f, smoothDegrees: 40f)));
 
         Vector2[] rearSight = [new(-0.007f, FrameTop - 0.0005f), new(0.008f, FrameTop - 0.0005f), new(0.006f, FrameTop + 0.0035f), new(-0.0055f, FrameTop + 0.0035f)];
-        parts.Add(Sights, PartNames.Frame, GunFinish.BlackSteel, Join(
+        parts.Add(Sights, GunParts.Frame, GunFinish.BlackSteel, Join(
             Slab(rearSight, 0.0012f, 0.0052f), Slab(rearSight, -0.0052f, -0.0012f),
             Box(new Vector3(-0.0052f, FrameTop - 0.0005f, -0.007f), new Vector3(0.0052f, FrameTop + 0.0012f, 0.008f)),
             Bore(BarrelRadius * 0.5f, BarrelEnd)));
 
         // Side-plate screws on the right, the grip screw, and the cylinder latch behind the cylinder on the left.
         float face = FrameHalf;
-        parts.Add(Fittings, PartNames.Frame, GunFinish.BarrelSteel, Join(
+        parts.Add(Fittings, GunParts.Frame, GunFinish.BarrelSteel, Join(
             RodX(0.0018f, face - 0.0003f, face + 0.0004f, -0.018f, -0.006f, 10),
             RodX(0.0018f, face - 0.0003f, face + 0.0004f, 0.006f, -0.0365f, 10),
             RodX(0.0018f, face - 0.0003f, face + 0.0004f, 0.050f, -0.0345f, 10),
@@ -125,7 +125,7 @@ internal static class Revolver
         var axis = new Vector2(CylinderAxis.X, CylinderAxis.Y);
         var hinge = new Vector2(CranePivot.X, CranePivot.Y);
         var arm = MeshBuilder.Merge((MeshBuilder.Extrude(Band([hinge, axis], 0.0075f), 0.0055f), Matrix4x4.CreateTranslation(0, 0, WindowFront + 0.0035f)));
-        parts.Add(PartNames.Crane, PartNames.Frame, GunFinish.DeepBlue, Join(
+        parts.Add(GunParts.Crane, GunParts.Frame, GunFinish.DeepBlue, Join(
             arm,
             RodZ(0.0028f, WindowFront + 0.0006f, FrameFront - 0.006f, hinge.X, hinge.Y, 10),
             RodZ(0.0032f, CylinderLength, 0.109f, 0, CylinderAxisY, 10),
@@ -136,7 +136,7 @@ internal static class Revolver
             CylinderSection(fluted: true, 0.008f, 0.033f),
             CylinderSection(fluted: false, 0.033f, CylinderLength - 0.0015f),
             Moved(MeshBuilder.Cylinder(CylinderRadius - 0.0012f, 0.0015f, 30, Axis.Z), new Vector3(0, CylinderAxisY, CylinderLength - 0.00075f)));
-        parts.Add(PartNames.Cylinder, PartNames.Crane, GunFinish.DeepBlue, body, CylinderAxis);
+        parts.Add(GunParts.Cylinder, GunParts.Crane, GunFinish.DeepBlue, body, CylinderAxis);
 
         var mouths = new List<MeshData>();
         var heads = new List<MeshData>();
@@ -146,8 +146,8 @@ internal static class Revolver
             mouths.Add(RodZ(ChamberRadius, CylinderLength - 0.0004f, CylinderLength + 0.0002f, c.X, c.Y, 10));
             heads.Add(RodZ(ChamberRadius + 0.0007f, -0.00005f, 0.0002f, c.X, c.Y, 10));
         }
-        parts.Add(Chambers, PartNames.Cylinder, GunFinish.BlackSteel, Join(mouths), CylinderAxis);
-        parts.Add(CaseHeads, PartNames.Cylinder, GunFinish.Brass, Join(heads), CylinderAxis);
+        parts.Add(Chambers, GunParts.Cylinder, GunFinish.BlackSteel, Join(mouths), CylinderAxis);
+        parts.Add(CaseHeads, GunParts.Cylinder, GunFinish.Brass, Join(heads), CylinderAxis);
     }
 
     /// <summary>The centre of chamber <paramref name="i"/> (0 = the one under the hammer, on the bore).</summary>
@@ -194,12 +194,12 @@ internal static class Revolver
             new(-0.0048f, 0.010f), new(-0.0052f, 0.003f), new(-0.004f, -0.004f),
         ];
         var p = new Vector2(pivot.Z, pivot.Y);
-        parts.Add(PartNames.Hammer, PartNames.Frame, finish, Slab(hammer.Select(h => p + h).ToList(), -0.0032f, 0.0032f, smoothDegrees: 30f),
+        parts.Add(GunParts.Hammer, GunParts.Frame, finish, Slab(hammer.Select(h => p + h).ToList(), -0.0032f, 0.0032f, smoothDegrees: 30f),
             pivot, Quaternion.CreateFromAxisAngle(Vector3.UnitX, HammerCockedDegrees * MathF.PI / 180f));
 
         var trigger = new Vector3(0, FrameBottom + 0.002f, 0.010f);
         Vector2[] blade = [new(0.010f, FrameBottom + 0.004f), new(0.0125f, -0.044f), new(0.0116f, -0.050f), new(0.0088f, -0.0545f), new(0.0052f, -0.0566f)];
-        parts.Add(PartNames.Trigger, PartNames.Frame, finish, Slab(Band(blade, 0.0055f), -0.0036f, 0.0036f, smoothDegrees: 40f), trigger);
+        parts.Add(GunParts.Trigger, GunParts.Frame, finish, Slab(Band(blade, 0.0055f), -0.0036f, 0.0036f, smoothDegrees: 40f), trigger);
     }
 
     /// <summary>A round-butt walnut grip over the grip frame, checkered round its screw.</summary>
@@ -210,7 +210,7 @@ internal static class Revolver
         outline.AddRange(Curve(GripBackBottom, GripBackBottom - GripUp * 0.014f + GripForward * 0.022f, GripFrontBottom, 8).Skip(1));
         // A gentle swell under the middle finger.
         outline.AddRange(Curve(GripFrontBottom, (GripFrontBottom + GripFrontTop) / 2 + GripForward * 0.005f, GripFrontTop, 6).Skip(1).SkipLast(1));
-        parts.Add(Grip, PartNames.Frame, GunFinish.Walnut, Slab(outline, -0.0165f, 0.0165f, smoothDegrees: 40f));
+        parts.Add(Grip, GunParts.Frame, GunFinish.Walnut, Slab(outline, -0.0165f, 0.0165f, smoothDegrees: 40f));
 
         // An oval checkered panel along the grip, with a smooth border all round.
         var panel = Enumerable.Range(0, 20)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recoil.Engine.Animation;
-using Recoil.Game.Content.Sounds;
 using static Recoil.Game.Content.Guns.AutomaticClips;
 
 namespace Recoil.Game.Content.Guns;
@@ -18,17 +17,17 @@ internal static class RevolverClips
     /// the next chamber round, anticlockwise seen from behind. The turn starts a sixth of a turn back (which
     /// looks the same) and ends at rest.
     /// </summary>
-    public static AnimationClip Fire(PistolBlueprint gun)
+    public static AnimationClip Fire(GunBlueprint gun)
     {
         var model = gun.ModelRestPosition;
         var cocked = Pitch(Revolver.HammerCockedDegrees);
         return new AnimationClip("Fire", FireLength)
-            .RotationEuler(gun.PathOf(PartNames.Hammer), (0f, Vector3.Zero), new Keyframe<Vector3>(0.07f, Vector3.Zero, Ease.InOut), (0.13f, cocked))
-            .RotationEuler(gun.PathOf(PartNames.Cylinder), (0f, Roll(-60f)), new Keyframe<Vector3>(0.07f, Roll(-60f), Ease.InOut), (0.13f, Vector3.Zero))
-            .RotationEuler(gun.PathOf(PartNames.Trigger),
+            .RotationEuler(gun.PathOf(GunParts.Hammer), (0f, Vector3.Zero), new Keyframe<Vector3>(0.07f, Vector3.Zero, Ease.InOut), (0.13f, cocked))
+            .RotationEuler(gun.PathOf(GunParts.Cylinder), (0f, Roll(-60f)), new Keyframe<Vector3>(0.07f, Roll(-60f), Ease.InOut), (0.13f, Vector3.Zero))
+            .RotationEuler(gun.PathOf(GunParts.Trigger),
                 (0f, Pitch(Revolver.TriggerPullDegrees)), new Keyframe<Vector3>(0.07f, Pitch(Revolver.TriggerPullDegrees), Ease.InOut), (0.13f, Vector3.Zero))
-            .RotationEuler(PistolBlueprint.ModelName, (0f, Vector3.Zero), new Keyframe<Vector3>(0.035f, Pitch(KickDegrees), Ease.InOut), (FireLength, Vector3.Zero))
-            .Position(PistolBlueprint.ModelName,
+            .RotationEuler(GunBlueprint.ModelName, (0f, Vector3.Zero), new Keyframe<Vector3>(0.035f, Pitch(KickDegrees), Ease.InOut), (FireLength, Vector3.Zero))
+            .Position(GunBlueprint.ModelName,
                 (0f, model), new Keyframe<Vector3>(0.025f, model + new Vector3(0, 0.002f, -0.008f), Ease.InOut), (0.13f, model));
     }
 
@@ -36,31 +35,31 @@ internal static class RevolverClips
     /// Hammer let down, cylinder swung out on the first contact of the reload sound, the gun tipped up to
     /// drop the cases and down to load, a spin, the cylinder closed on the last contact and the hammer cocked.
     /// </summary>
-    public static AnimationClip Reload(PistolBlueprint gun)
+    public static AnimationClip Reload(GunBlueprint gun, ReloadCues cues)
     {
-        const float openAt = MechanicalSounds.MagazineOutAt, loadAt = MechanicalSounds.MagazineInAt, closeAt = MechanicalSounds.SlideRackAt;
+        float openAt = cues.OpenAt, loadAt = cues.LoadAt, closeAt = cues.CloseAt;
         var cocked = Pitch(Revolver.HammerCockedDegrees);
         var swung = Roll(SwingDegrees);
         var model = gun.ModelRestPosition;
-        return new AnimationClip("Reload", MechanicalSounds.ReloadLength)
-            .RotationEuler(gun.PathOf(PartNames.Hammer),
+        return new AnimationClip("Reload", cues.Length)
+            .RotationEuler(gun.PathOf(GunParts.Hammer),
                 new Keyframe<Vector3>(0f, cocked, Ease.InOut), new Keyframe<Vector3>(0.07f, Vector3.Zero, Ease.InOut),
-                new Keyframe<Vector3>(1.02f, Vector3.Zero, Ease.InOut), (1.12f, cocked))
-            .RotationEuler(gun.PathOf(PartNames.Crane),
+                new Keyframe<Vector3>(closeAt + 0.07f, Vector3.Zero, Ease.InOut), (closeAt + 0.17f, cocked))
+            .RotationEuler(gun.PathOf(GunParts.Crane),
                 new Keyframe<Vector3>(openAt, Vector3.Zero, Ease.InOut), (0.28f, swung),
                 new Keyframe<Vector3>(closeAt - 0.13f, swung, Ease.InOut), (closeAt, Vector3.Zero))
             // One flicked turn, slowing down, in thirds so each step blends the short way round.
-            .RotationEuler(gun.PathOf(PartNames.Cylinder),
+            .RotationEuler(gun.PathOf(GunParts.Cylinder),
                 (loadAt + 0.01f, Vector3.Zero), (loadAt + 0.07f, Roll(120f)), (loadAt + 0.15f, Roll(240f)), (closeAt - 0.14f, Vector3.Zero))
             // Rolled onto its left side, which drops the open cylinder below the frame into view from the right.
-            .RotationEuler(PistolBlueprint.ModelName,
+            .RotationEuler(GunBlueprint.ModelName,
                 (0f, Vector3.Zero), new Keyframe<Vector3>(openAt, Pitch(-3f), Ease.InOut),
                 new Keyframe<Vector3>(0.28f, new Vector3(-6f, 0, 14f), Ease.InOut),
                 new Keyframe<Vector3>(0.42f, new Vector3(-28f, 0, 15f), Ease.InOut),
                 new Keyframe<Vector3>(loadAt, new Vector3(12f, 0, 15f), Ease.InOut),
                 new Keyframe<Vector3>(closeAt - 0.13f, new Vector3(2f, 0, 10f), Ease.InOut),
-                (closeAt + 0.02f, Pitch(-2f)), new Keyframe<Vector3>(closeAt + 0.06f, Pitch(-1.5f), Ease.InOut), (1.2f, Vector3.Zero))
-            .Position(PistolBlueprint.ModelName,
+                (closeAt + 0.02f, Pitch(-2f)), new Keyframe<Vector3>(closeAt + 0.06f, Pitch(-1.5f), Ease.InOut), (closeAt + 0.25f, Vector3.Zero))
+            .Position(GunBlueprint.ModelName,
                 (0f, model), (closeAt - 0.01f, model), (closeAt + 0.015f, model + new Vector3(0, 0, 0.003f)),
                 new Keyframe<Vector3>(closeAt + 0.03f, model + new Vector3(0, 0, 0.003f), Ease.InOut), (closeAt + 0.15f, model));
     }

@@ -6,9 +6,6 @@ namespace Recoil.Game.Content.Sounds;
 /// <summary>The small metal sounds of handling a gun, and the interface click.</summary>
 public static class MechanicalSounds
 {
-    /// <summary>When the reload's three contacts land, in seconds from its start (for syncing animation).</summary>
-    public const float MagazineOutAt = 0.1f, MagazineInAt = 0.55f, SlideRackAt = 0.95f;
-    public const float ReloadLength = 1.25f;
     public const int CaseClinkVariations = 4;
 
     /// <summary>The hammer falling on an empty chamber: a dry tick and the sear's tiny follow-up.</summary>
@@ -21,27 +18,28 @@ public static class MechanicalSounds
         return b.Finish(-6f, 0.001f, 0.03f).ToClip("dry-click");
     }
 
-    /// <summary>Magazine out, magazine in, slide racked: three clear contacts at set times.</summary>
-    public static AudioClip Reload()
+    /// <summary>Magazine out, magazine in, slide racked: three clear contacts on the cues' times.</summary>
+    public static AudioClip Reload(ReloadCues cues)
     {
+        float outAt = cues.OpenAt, inAt = cues.LoadAt, rackAt = cues.CloseAt;
         int rate = SoundParts.Rate;
-        var b = new SynthBuffer(rate, ReloadLength);
+        var b = new SynthBuffer(rate, cues.Length);
         var noise = new Noise(202);
 
         // Release button, then the magazine sliding out of the well.
-        SoundParts.MetalClack(b, MagazineOutAt, noise, 2600f, 0.5f, 0.5f);
-        Scrape(b, noise, MagazineOutAt + 0.01f, 0.12f, new Sweep(2400f, 1500f, 0.12f), 0.18f);
-        SoundParts.Thump(b, MagazineOutAt, new Sweep(320f, 220f, 0.03f), 0.001f, 0.05f, 0.25f);
+        SoundParts.MetalClack(b, outAt, noise, 2600f, 0.5f, 0.5f);
+        Scrape(b, noise, outAt + 0.01f, 0.12f, new Sweep(2400f, 1500f, 0.12f), 0.18f);
+        SoundParts.Thump(b, outAt, new Sweep(320f, 220f, 0.03f), 0.001f, 0.05f, 0.25f);
 
         // The magazine seated: a solid thud with a latch click on top.
-        SoundParts.Thump(b, MagazineInAt, new Sweep(260f, 150f, 0.03f), 0.0008f, 0.09f, 0.7f);
-        SoundParts.MetalClack(b, MagazineInAt, noise, 1500f, 0.8f, 0.7f);
-        SoundParts.MetalClack(b, MagazineInAt + 0.012f, noise, 3400f, 0.4f, 0.3f);
+        SoundParts.Thump(b, inAt, new Sweep(260f, 150f, 0.03f), 0.0008f, 0.09f, 0.7f);
+        SoundParts.MetalClack(b, inAt, noise, 1500f, 0.8f, 0.7f);
+        SoundParts.MetalClack(b, inAt + 0.012f, noise, 3400f, 0.4f, 0.3f);
 
         // Slide drawn back (a rising scrape), then slammed home: the brightest, loudest contact.
-        Scrape(b, noise, SlideRackAt - 0.09f, 0.08f, new Sweep(1600f, 2800f, 0.08f), 0.22f);
-        SoundParts.MetalClack(b, SlideRackAt, noise, 2100f, 1.3f, 1f);
-        SoundParts.Thump(b, SlideRackAt, new Sweep(300f, 170f, 0.03f), 0.0008f, 0.07f, 0.5f);
+        Scrape(b, noise, rackAt - 0.09f, 0.08f, new Sweep(1600f, 2800f, 0.08f), 0.22f);
+        SoundParts.MetalClack(b, rackAt, noise, 2100f, 1.3f, 1f);
+        SoundParts.Thump(b, rackAt, new Sweep(300f, 170f, 0.03f), 0.0008f, 0.07f, 0.5f);
 
         new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
         return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload");

@@ -10,7 +10,7 @@ public static class SoundLibrary
 {
     private static readonly ConcurrentDictionary<GunshotRecipe, Lazy<AudioClip>> Shots = new();
     private static readonly Lazy<AudioClip> DryClickClip = new(MechanicalSounds.DryClick);
-    private static readonly Lazy<AudioClip> ReloadClip = new(MechanicalSounds.Reload);
+    private static readonly ConcurrentDictionary<ReloadCues, Lazy<AudioClip>> Reloads = new();
     private static readonly Lazy<AudioClip[]> CaseClinkClips =
         new(() => Enumerable.Range(0, MechanicalSounds.CaseClinkVariations).Select(MechanicalSounds.CaseClink).ToArray());
     private static readonly Lazy<AudioClip> UiClickClip = new(MechanicalSounds.UiClick);
@@ -29,7 +29,9 @@ public static class SoundLibrary
     public static AudioClip Gunshot45Suppressed => Gunshot(GunshotRecipe.FortyFiveSuppressed);
 
     public static AudioClip DryClick => DryClickClip.Value;
-    public static AudioClip Reload => ReloadClip.Value;
+    /// <summary>The reload sound whose contacts land on the cues (the reload clip is made from the same cues).</summary>
+    public static AudioClip Reload(ReloadCues cues) =>
+        Reloads.GetOrAdd(cues, static c => new Lazy<AudioClip>(() => MechanicalSounds.Reload(c))).Value;
     public static IReadOnlyList<AudioClip> CaseClinks => CaseClinkClips.Value;
     public static AudioClip UiClick => UiClickClip.Value;
     public static AudioClip Explosion => ExplosionClip.Value;
@@ -43,7 +45,7 @@ public static class SoundLibrary
     /// <summary>Every one-shot (loops excluded), for previews and checks.</summary>
     public static IEnumerable<AudioClip> OneShots =>
         GunshotRecipe.Pistols.Select(Gunshot)
-            .Concat(new[] { DryClick, Reload }).Concat(CaseClinks)
+            .Concat(new[] { DryClick, Reload(ReloadCues.Pistol) }).Concat(CaseClinks)
             .Concat(new[] { UiClick, Explosion, SlowMotionDown, SlowMotionUp });
 
     public static IEnumerable<AudioClip> Loops => new[] { FireLoop, MotorLoop };

@@ -1,4 +1,5 @@
 using Recoil.Engine.Audio;
+using Recoil.Game.Content;
 using Recoil.Game.Content.Sounds;
 
 namespace Recoil.Game.Tests.Content.Sounds;
@@ -113,14 +114,14 @@ public class SoundLibraryTests
     [Fact]
     public void The_reload_lands_its_three_contacts_at_their_set_times_with_the_slide_loudest()
     {
-        var clip = SoundLibrary.Reload;
+        var clip = SoundLibrary.Reload(ReloadCues.Pistol);
         var onsets = Onsets(clip);
-        float[] expected = { MechanicalSounds.MagazineOutAt, MechanicalSounds.MagazineInAt, MechanicalSounds.SlideRackAt };
+        float[] expected = { ReloadCues.Pistol.OpenAt, ReloadCues.Pistol.LoadAt, ReloadCues.Pistol.CloseAt };
 
         Assert.All(expected, t => Assert.Contains(onsets, o => Math.Abs(o - t) < 0.01f));
         float Level(float t) => Peak(clip.Samples.Slice((int)(t * clip.SampleRate), clip.SampleRate / 50));
-        Assert.True(Level(MechanicalSounds.SlideRackAt) > Level(MechanicalSounds.MagazineOutAt));
-        Assert.True(Level(MechanicalSounds.SlideRackAt) > Level(MechanicalSounds.MagazineInAt));
+        Assert.True(Level(ReloadCues.Pistol.CloseAt) > Level(ReloadCues.Pistol.OpenAt));
+        Assert.True(Level(ReloadCues.Pistol.CloseAt) > Level(ReloadCues.Pistol.LoadAt));
     }
 
     [Fact]

@@ -6,17 +6,11 @@ using Recoil.Engine.Rendering;
 namespace Recoil.Game.Content.Guns;
 
 /// <summary>
-/// One part of a pistol: where it hinges or slides from (its pivot, in the gun's design axes), how it
-/// sits at rest, and its mesh around that pivot. A part with no parent hangs straight off the model.
-/// </summary>
-internal sealed record PartPlan(string Name, string? Parent, Vector3 Pivot, Quaternion RestRotation, MeshData Mesh, GunFinish Finish);
-
-/// <summary>
-/// Everything needed to put one kind of pistol into a scene, built once and shared: the parts, the
+/// Everything needed to put one kind of gun into a scene, built once and shared: the parts, the
 /// empty marker points and the clips. Meshes and clips never change after building, so every gun of
 /// a kind uses the same ones (and the host uploads each mesh once).
 /// </summary>
-internal sealed class PistolBlueprint
+internal sealed class GunBlueprint
 {
     public const string ModelName = "Model";
     public const string MuzzleName = "Muzzle";
@@ -27,7 +21,7 @@ internal sealed class PistolBlueprint
     /// <summary>Which way spent cases leave the port: out of the right flank, up and back.</summary>
     public static readonly Vector3 CaseThrow = Vector3.Normalize(new Vector3(1f, 0.55f, -0.45f));
 
-    public PistolBlueprint(IReadOnlyList<PartPlan> parts, Vector3 modelPivot, Vector3 muzzle, Vector3 port)
+    public GunBlueprint(IReadOnlyList<PartPlan> parts, Vector3 modelPivot, Vector3 muzzle, Vector3 port)
     {
         _byName = parts.ToDictionary(p => p.Name);
         foreach (var part in parts)
@@ -75,7 +69,7 @@ internal sealed class PistolBlueprint
         return part.Pivot - (part.Parent == null ? ModelPivot : _byName[part.Parent].Pivot);
     }
 
-    public PistolRig Instantiate(GameEngine engine, Node gun, AnimationClip fire, AnimationClip reload)
+    public GunRig Instantiate(GameEngine engine, Node gun, AnimationClip fire, AnimationClip reload)
     {
         var model = engine.CreateNode(ModelName, gun);
         model.LocalPosition = ModelRestPosition;
@@ -98,8 +92,7 @@ internal sealed class PistolBlueprint
         port.LocalPosition = Port - ModelPivot;
         port.LocalRotation = PortRotation;
 
-        return new PistolRig(model, nodes.GetValueOrDefault(PartNames.Slide), nodes.GetValueOrDefault(PartNames.Magazine),
-            nodes.GetValueOrDefault(PartNames.Cylinder), muzzle, port, fire, reload, Length);
+        return new GunRig(model, nodes, muzzle, port, fire, reload, Length);
     }
 
     /// <summary>Axes whose +x points along <paramref name="x"/> and whose +y stays as near to up as it can.</summary>
@@ -124,16 +117,4 @@ internal sealed class PistolBlueprint
         }
         return (min, max);
     }
-}
-
-/// <summary>Names of the parts the rig and the clips refer to.</summary>
-internal static class PartNames
-{
-    public const string Slide = "Slide";
-    public const string Frame = "Frame";
-    public const string Magazine = "Magazine";
-    public const string Hammer = "Hammer";
-    public const string Trigger = "Trigger";
-    public const string Cylinder = "Cylinder";
-    public const string Crane = "Crane";
 }

@@ -1,0 +1,8 @@
+namespace Recoil.Game.App;
+
+/// <summary>Which weapon screen behaviour, and so which scene builder, a weapon scene has.</summary>
+public enum WeaponScreenKind
+{
+    /// <summary>One shot per tap, a slide that locks back when dry (<see cref="Weapons.PistolScript2"/>).</summary>
+    Pistol,
+}

@@ -1,0 +1,10 @@
+namespace Recoil.Game.Content;
+
+/// <summary>The spent case a gun throws out: its size in metres, how long it stays, and how soon after the shot it leaves.</summary>
+/// <param name="EjectDelay">Seconds of game time from the shot to the case appearing at the port.</param>
+/// <param name="Lifetime">Seconds of game time before the case removes itself.</param>
+public sealed record CaseDesign(float Diameter, float Length, float EjectDelay, float Lifetime)
+{
+    /// <summary>A handgun case (9 mm to .45), thrown just after the shot.</summary>
+    public static CaseDesign Pistol(float ejectDelay) => new(0.0098f, 0.019f, ejectDelay, Lifetime: 6f);
+}

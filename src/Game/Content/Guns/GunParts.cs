@@ -1,0 +1,13 @@
+namespace Recoil.Game.Content.Guns;
+
+/// <summary>Names of the parts the rigs and the clips refer to; a rig finds its parts by these.</summary>
+public static class GunParts
+{
+    public const string Slide = "Slide";
+    public const string Frame = "Frame";
+    public const string Magazine = "Magazine";
+    public const string Hammer = "Hammer";
+    public const string Trigger = "Trigger";
+    public const string Cylinder = "Cylinder";
+    public const string Crane = "Crane";
+}
