@@ -84,6 +84,8 @@ public class CaseTests
         var pistol = range.Pistol;
         range.SettleOpening();
         if (slowMotion) pistol.SlowMoToggle();
+        // Tilted as well as turned, so a turn taken in the world's frame shows.
+        pistol.Node.LocalRotation = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2, 0.3f, 0.2f);
 
         // A round case in open air, so the push shows as it is given: no gravity, drag or contact.
         Node? thrown = null;

@@ -8,7 +8,7 @@ namespace Recoil.Game.Tests.Weapons;
 public class ShakeDetectorTests
 {
     /// <summary>Unscaled times at which a detector with no weapon accepted a shake, shaking every frame.</summary>
-    private static List<float> AcceptedShakes(float timeScale, Vector3 reading, double seconds)
+    private static List<float> AcceptedShakes(float timeScale, Vector3 reading, double seconds, double frameSeconds = 1.0 / 60)
     {
         var engine = new GameEngine(new Log { EchoToStderr = false }, randomSeed: 1);
         try
@@ -18,12 +18,12 @@ public class ShakeDetectorTests
             detector.MinShakeInterval = 1f;
             engine.Time.TimeScale = timeScale;
             var accepted = new List<float>();
-            int frames = (int)Math.Round(seconds * 60);
+            int frames = (int)Math.Round(seconds / frameSeconds);
             for (int i = 0; i < frames; i++)
             {
                 float before = detector.timeSinceLastShake;
                 engine.Input.Push(InputEvent.Accelerate(reading));
-                engine.RunFrame(1.0 / 60);
+                engine.RunFrame(frameSeconds);
                 if (detector.timeSinceLastShake != before)
                 {
                     Assert.Equal(engine.Time.UnscaledTime, detector.timeSinceLastShake);
@@ -36,13 +36,15 @@ public class ShakeDetectorTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0.25f)] // slow motion does not stretch the interval
-    public void Continuous_shaking_is_accepted_once_per_interval_of_unscaled_time(float timeScale)
+    [InlineData(1f, 1.0 / 60)]
+    [InlineData(0.25f, 1.0 / 60)] // slow motion does not stretch the interval
+    [InlineData(1f, 0.2)] // frames longer than the clock's cap count as the capped time
+    public void Continuous_shaking_is_accepted_once_per_interval_of_unscaled_time(float timeScale, double frameSeconds)
     {
-        var accepted = AcceptedShakes(timeScale, new Vector3(2.5f, 1.5f, -1f), 3.5);
+        float unscaledFrame = (float)Math.Min(frameSeconds, 0.1);
+        var accepted = AcceptedShakes(timeScale, new Vector3(2.5f, 1.5f, -1f), 3.5 * frameSeconds / unscaledFrame, frameSeconds);
         Assert.Equal(3, accepted.Count);
-        for (int i = 0; i < 3; i++) Assert.InRange(accepted[i], i + 1f - 1e-4f, i + 1f + 1.5f / 60);
+        for (int i = 0; i < 3; i++) Assert.InRange(accepted[i], i + 1f - 1e-4f, i + 1f + 1.5f * unscaledFrame);
     }
 
     [Fact]
