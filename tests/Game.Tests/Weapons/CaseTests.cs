@@ -1,0 +1,127 @@
+using System.Numerics;
+using Recoil.Engine.Audio;
+using Recoil.Engine.Core;
+using Recoil.Engine.Physics;
+using Recoil.Game.Content.Sounds;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.Tests.Weapons;
+
+/// <summary>The spent case: its clink, the drop sound of the shot, and the push it gets.</summary>
+public class CaseTests
+{
+    /// <summary>Sounds with the game time they started at.</summary>
+    private static List<(AudioClip Clip, float Volume, double At)> RecordSounds(GameEngine engine)
+    {
+        var heard = new List<(AudioClip, float, double)>();
+        engine.Audio.VoiceStarted += (clip, volume, _) => heard.Add((clip, volume, engine.Time.TimeAsDouble));
+        return heard;
+    }
+
+    private static void AssertSpread(IReadOnlyCollection<float> volumes, float low, float high)
+    {
+        Assert.All(volumes, v => Assert.InRange(v, low, high));
+        Assert.True(volumes.Max() - volumes.Min() > (high - low) * 0.6f, $"volumes spread over {low}..{high}");
+    }
+
+    [Fact]
+    public void Each_case_clinks_once_a_tenth_of_a_game_second_after_it_appears_and_goes_at_the_end_of_its_life()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        var engine = range.Engine;
+        engine.Time.TimeScale = 0.5f;
+        var template = new Template("Case", e =>
+        {
+            var node = e.CreateNode("Case");
+            var s = node.AddComponent<shell>();
+            s.waitTime = 0.5f;
+            s.myAudioSource = node.AddComponent<AudioSource>();
+            s.shellsounds = SoundLibrary.CaseClinks.ToArray();
+            return node;
+        });
+        var heard = RecordSounds(engine);
+        double bornAt = engine.Time.TimeAsDouble;
+        var cases = Enumerable.Range(0, 30).Select(_ => engine.Instantiate(template, Vector3.Zero, Quaternion.Identity)).ToList();
+
+        while (engine.Time.TimeAsDouble < bornAt + 0.45) range.Frames(1);
+        Assert.All(cases, c => Assert.False(c.IsDestroyed));
+        Assert.Equal(30, heard.Count);
+        Assert.All(heard, h => Assert.Contains(h.Clip, SoundLibrary.CaseClinks));
+        Assert.All(heard, h => Assert.InRange(h.At - bornAt, 0.1 - 1e-4, 0.1 + 0.5 / 60));
+        AssertSpread(heard.Select(h => h.Volume).ToList(), 0.25f, 0.6f);
+
+        while (engine.Time.TimeAsDouble < bornAt + 0.5 + 0.5 / 60) range.Frames(1);
+        Assert.All(cases, c => Assert.True(c.IsDestroyed));
+    }
+
+    [Fact]
+    public void The_drop_sound_of_a_shot_comes_three_tenths_of_a_game_second_later_at_a_quiet_volume()
+    {
+        using var range = new PistolRange();
+        var pistol = range.Pistol;
+        range.SettleOpening();
+        pistol.ejectsShells = false; // only the screen's own drop sound
+        pistol.SlowMoToggle();
+        var heard = RecordSounds(range.Engine);
+
+        for (int i = 0; i < 30; i++) { range.Shoot(); range.RunFor(1); }
+        var shots = heard.Where(h => h.Clip == pistol.fireSound).Select(h => h.At).ToList();
+        var drops = heard.Where(h => SoundLibrary.CaseClinks.Contains(h.Clip)).ToList();
+        Assert.Equal(30, shots.Count);
+        Assert.Equal(30, drops.Count);
+        double gameFrame = 0.4 / 60;
+        for (int i = 0; i < 30; i++) Assert.InRange(drops[i].At - shots[i], 0.3 - 1e-4, 0.3 + 1.5 * gameFrame);
+        AssertSpread(drops.Select(d => d.Volume).ToList(), 0.1f, 0.25f);
+    }
+
+    [Theory]
+    [InlineData(false, 60, 70)]
+    [InlineData(true, 106, 122)] // slow motion at 0.4 throws harder
+    public void The_case_is_pushed_and_twisted_in_its_own_axes_then_turned_to_the_pistol(bool slowMotion, float fx, float fy)
+    {
+        using var range = new PistolRange();
+        var pistol = range.Pistol;
+        range.SettleOpening();
+        if (slowMotion) pistol.SlowMoToggle();
+        // Tilted as well as turned, so a turn taken in the world's frame shows.
+        pistol.Node.LocalRotation = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2, 0.3f, 0.2f);
+
+        // A round case in open air, so the push shows as it is given: no gravity, drag or contact.
+        Node? thrown = null;
+        pistol.shell = new Template("Probe", e =>
+        {
+            var node = thrown = e.CreateNode("Probe");
+            node.Add(new SphereCollider(0.01f));
+            var body = node.AddComponent<Rigidbody>();
+            body.Mass = 1f;
+            body.UseGravity = false;
+            body.Drag = body.AngularDrag = 0f;
+            body.MaxAngularSpeed = 1000f;
+            return node;
+        });
+        var spawn = Quaternion.CreateFromYawPitchRoll(0.9f, 0.5f, 1.2f);
+        pistol.shellPos = new Node(range.Engine, "Port") { Position = new Vector3(0, 2, 0), LocalRotation = spawn };
+        pistol.shellejectdelay = 0f;
+
+        range.Shoot();
+        Assert.NotNull(thrown);
+        var body = thrown!.GetComponent<Rigidbody>()!;
+        Quaternion turned = thrown.Rotation;
+        for (int i = 0; i < 10 && body.Velocity == Vector3.Zero; i++)
+        {
+            turned = thrown.Rotation;
+            range.Frames(1);
+        }
+        var back = Quaternion.Conjugate(spawn);
+        var force = Vector3.Transform(body.Velocity, back) * body.Mass / range.Engine.Time.FixedDeltaTime;
+        Assert.True(Vector3.Distance(new Vector3(fx, fy, 0), force) < 0.01f * force.Length(), $"force in the case's axes {force}");
+        var spin = Vector3.Normalize(Vector3.Transform(body.AngularVelocity, back));
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(500, 20, 800)), spin) < 0.03f, $"twist in the case's axes {spin}");
+
+        // Then it is turned to the pistol's rotation, yawed by at most 90 degrees.
+        var yaw = Quaternion.Conjugate(pistol.Node.LocalRotation) * turned;
+        Assert.True(MathF.Abs(yaw.X) < 1e-4f && MathF.Abs(yaw.Z) < 1e-4f, $"a turn about y {yaw}");
+        Assert.True(MathF.Abs(yaw.W) >= MathF.Cos(MathF.PI / 4) - 1e-4f, $"at most 90 degrees {yaw}");
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Recoil.Engine.Core;
+using Recoil.Engine.Input;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.Tests.Weapons;
+
+public class ShakeDetectorTests
+{
+    /// <summary>Unscaled times at which a detector with no weapon accepted a shake, shaking every frame.</summary>
+    private static List<float> AcceptedShakes(float timeScale, Vector3 reading, double seconds, double frameSeconds = 1.0 / 60)
+    {
+        var engine = new GameEngine(new Log { EchoToStderr = false }, randomSeed: 1);
+        try
+        {
+            var detector = engine.CreateNode("Shake").AddComponent<ShakeDetector>();
+            detector.ShakeDetectionThreshold = 2f;
+            detector.MinShakeInterval = 1f;
+            engine.Time.TimeScale = timeScale;
+            var accepted = new List<float>();
+            int frames = (int)Math.Round(seconds / frameSeconds);
+            for (int i = 0; i < frames; i++)
+            {
+                float before = detector.timeSinceLastShake;
+                engine.Input.Push(InputEvent.Accelerate(reading));
+                engine.RunFrame(frameSeconds);
+                if (detector.timeSinceLastShake != before)
+                {
+                    Assert.Equal(engine.Time.UnscaledTime, detector.timeSinceLastShake);
+                    accepted.Add(detector.timeSinceLastShake);
+                }
+            }
+            return accepted;
+        }
+        finally { engine.Shutdown(); }
+    }
+
+    [Theory]
+    [InlineData(1f, 1.0 / 60)]
+    [InlineData(0.25f, 1.0 / 60)] // slow motion does not stretch the interval
+    [InlineData(1f, 0.2)] // frames longer than the clock's cap count as the capped time
+    public void Continuous_shaking_is_accepted_once_per_interval_of_unscaled_time(float timeScale, double frameSeconds)
+    {
+        float unscaledFrame = (float)Math.Min(frameSeconds, 0.1);
+        var accepted = AcceptedShakes(timeScale, new Vector3(2.5f, 1.5f, -1f), 3.5 * frameSeconds / unscaledFrame, frameSeconds);
+        Assert.Equal(3, accepted.Count);
+        for (int i = 0; i < 3; i++) Assert.InRange(accepted[i], i + 1f - 1e-4f, i + 1f + 1.5f * unscaledFrame);
+    }
+
+    [Fact]
+    public void A_reading_just_below_the_threshold_is_no_shake_and_one_at_it_is()
+    {
+        Assert.Empty(AcceptedShakes(1f, new Vector3(0, 1.99f, 0), 1.5));
+        Assert.Single(AcceptedShakes(1f, new Vector3(0, 2f, 0), 1.5));
+    }
+}
