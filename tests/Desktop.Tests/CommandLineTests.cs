@@ -1,18 +1,46 @@
 using Recoil.Desktop.Tests.Harness;
+using Recoil.Engine.Core;
+using Recoil.Game.App;
 
 namespace Recoil.Desktop.Tests;
 
 public sealed class CommandLineTests
 {
+    /// <summary>The scene names of the build, as the game's own set-up makes them.</summary>
+    internal static string[] BuildScenes()
+    {
+        var engine = new GameEngine(new Log { EchoToStderr = false });
+        GameSetup.Configure(engine);
+        return engine.Scenes.Catalogue.Names.ToArray();
+    }
+
     [Fact]
-    public async Task Help_lists_every_option_and_exits_cleanly()
+    public async Task Help_lists_every_option_and_the_scenes_of_the_build_and_exits_cleanly()
     {
         var (code, output, _) = await RecoilProcess.RunAsync(["--help"]);
 
         Assert.Equal(0, code);
         foreach (var option in new[] { "--scene", "--windowed", "--fullscreen", "--mute", "--frames", "--screenshot", "--help" })
             Assert.Contains(option, output);
+        Assert.Contains(string.Join(", ", BuildScenes()), output);
     }
+
+    [Theory]
+    [InlineData("Revolver", "Revolver")]
+    [InlineData("revolver", "Revolver")]
+    [InlineData("PISTOLMARK23", "pistolMark23")]
+    [InlineData("9mmwarms", "9MMwArms")]
+    [InlineData("Revolve", null)]
+    [InlineData("", null)]
+    public void A_scene_name_is_matched_in_any_case(string asked, string? expected) =>
+        Assert.Equal(expected, SceneNames.Match(BuildScenes(), asked));
+
+    [Theory]
+    [InlineData("mp5", "mp5")]
+    [InlineData("MP5", "MP5")]
+    [InlineData("Mp5", null)]
+    public void Names_that_differ_only_in_case_need_the_exact_one(string asked, string? expected) =>
+        Assert.Equal(expected, SceneNames.Match(["MP5", "mp5", "Revolver"], asked));
 
     [Fact]
     public async Task Without_a_display_it_says_so_in_one_line_and_exits_2()
@@ -56,7 +84,7 @@ public sealed class GameRunTests(XvfbServer display)
     }
 
     [SkippableFact]
-    public async Task An_unknown_scene_is_logged_and_the_first_scene_opens()
+    public async Task An_unknown_scene_is_logged_with_the_scenes_there_are_and_the_first_scene_opens()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
 
@@ -64,5 +92,19 @@ public sealed class GameRunTests(XvfbServer display)
 
         Assert.Equal(0, code);
         Assert.Contains("'NoSuchScene'", error);
+        Assert.Contains(string.Join(", ", CommandLineTests.BuildScenes()), error);
+        Assert.Contains($"Scene '{GameSetup.FirstScene}' opened", error);
+    }
+
+    [SkippableFact]
+    public async Task A_scene_typed_in_another_case_opens()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+
+        var (code, _, error) = await RecoilProcess.RunAsync(["--mute", "--frames", "5", "--scene", "revolver"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Scene 'Revolver' opened", error);
+        Assert.DoesNotContain("[error]", error);
     }
 }

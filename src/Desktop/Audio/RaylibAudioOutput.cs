@@ -15,12 +15,17 @@ namespace Recoil.Desktop.Audio;
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
     private static AudioMixer? s_pulled;
+    /// <summary>How long the game's exit waits for the device to close.</summary>
+    private static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(200);
+
+    private readonly Log _log;
 
     private readonly AudioStream _stream;
     private bool _disposed;
 
-    private RaylibAudioOutput(int sampleRate)
+    private RaylibAudioOutput(int sampleRate, Log log)
     {
+        _log = log;
         _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
     }
@@ -33,7 +38,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(sampleRate);
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(sampleRate, log);
         log.Info("No audio device: running silent");
         return new NullAudioOutput();
     }
@@ -55,7 +60,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         Volatile.Write(ref s_pulled, null);
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
-        Raylib.CloseAudioDevice();
+        // Closing waits for the device's own thread, and a device still starting (PulseAudio can take
+        // two seconds to begin pulling) would hold the exit that long: past a short wait the close is
+        // left to finish, or to end with the process.
+        var closing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "sound device close" };
+        closing.Start();
+        if (!closing.Join(CloseWait)) _log.Info("The sound device is still closing; the process's exit ends it");
     }
 
     // Runs on the audio thread with raylib's audio lock held: no raylib calls, no allocation, and

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Recoil.Desktop.Tests.Harness;
+
+/// <summary>
+/// The built game started as its own process and left running: the test watches its log as it
+/// comes, acts on it from outside (signals, X events) and times its end. Its settings go to a
+/// data folder of its own.
+/// </summary>
+internal sealed class RunningGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _lines = new();
+    private readonly TaskCompletionSource _exited = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public RunningGame(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(RecoilProcess.DotnetHost)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(RecoilProcess.AssemblyPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = DataFolder;
+        _process = new Process { StartInfo = start, EnableRaisingEvents = true };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
+        _process.OutputDataReceived += (_, _) => { };
+        _process.Exited += (_, _) => _exited.TrySetResult();
+        _process.Start();
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+    }
+
+    public string DataFolder { get; } = Directory.CreateTempSubdirectory("recoil-data-").FullName;
+    public int Id => _process.Id;
+    public string SettingsFile => Path.Combine(DataFolder, "recoil", "settings.json");
+
+    public string Log { get { lock (_lines) return string.Join('\n', _lines); } }
+
+    public async Task WaitForLogAsync(string text)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Log.Contains(text, StringComparison.Ordinal))
+        {
+            if (_process.HasExited) throw new InvalidOperationException($"the game ended (code {_process.ExitCode}) before logging '{text}':\n{Log}");
+            if (clock.Elapsed > HostSession.Patience) throw new TimeoutException($"gave up waiting for '{text}' in the log:\n{Log}");
+            await Task.Delay(20);
+        }
+    }
+
+    /// <summary>The game's window, once it is open.</summary>
+    public async Task<ulong> WindowAsync()
+    {
+        var (code, found, error) = await Tools.RunAsync("xdotool", ["search", "--sync", "--pid", Id.ToString(), "--name", "Recoil"], timeout: HostSession.Patience);
+        if (code != 0) throw new InvalidOperationException($"no window of process {Id}: {error}");
+        return ulong.Parse(found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+    }
+
+    /// <summary>The exit code, or null when the game is still running after the wait.</summary>
+    public async Task<int?> WaitForExitAsync(TimeSpan wait)
+    {
+        try { await _exited.Task.WaitAsync(wait); }
+        catch (TimeoutException) { return null; }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Signal(PosixSignal signal)
+    {
+        int number = signal switch { PosixSignal.SIGINT => 2, PosixSignal.SIGTERM => 15, _ => throw new ArgumentOutOfRangeException(nameof(signal)) };
+        if (kill(_process.Id, number) != 0) throw new InvalidOperationException($"kill {number} failed: errno {Marshal.GetLastPInvokeError()}");
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(5000);
+        _process.Dispose();
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    [DllImport("libc", SetLastError = true)] private static extern int kill(int pid, int signal);
+}
