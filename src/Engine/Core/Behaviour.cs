@@ -40,6 +40,8 @@ public abstract class Behaviour
     internal bool Woken, Created, Live, Started;
     internal long Sequence;
     internal int Order;
+    /// <summary>Routines of this behaviour the scheduler holds, and delayed calls still to fire: teardown skips the searches when zero.</summary>
+    internal int RoutineCount, PendingCalls;
 
     internal void Attach(Node node)
     {

@@ -6,6 +6,7 @@ internal sealed class NodeRegistry
     private readonly GameEngine _engine;
     private readonly List<Node> _roots = new();
     private readonly List<Node> _destroyAtFrameEnd = new();
+    private readonly HashSet<Node> _queuedForFrameEnd = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Node Node, double Due)> _destroyLater = new();
 
     public NodeRegistry(GameEngine engine) => _engine = engine;
@@ -14,20 +15,27 @@ internal sealed class NodeRegistry
     public void AddRoot(Node n) => _roots.Add(n);
     public void RemoveRoot(Node n) => _roots.Remove(n);
 
-    public void DestroyAtFrameEnd(Node n) { if (!_destroyAtFrameEnd.Contains(n)) _destroyAtFrameEnd.Add(n); }
+    public void DestroyAtFrameEnd(Node n) { if (_queuedForFrameEnd.Add(n)) _destroyAtFrameEnd.Add(n); }
     public void DestroyAt(Node n, double gameTime) => _destroyLater.Add((n, gameTime));
 
-    /// <summary>Moves the delayed destructions that are due to the end-of-frame list.</summary>
+    /// <summary>
+    /// Moves the delayed destructions that are due to the end-of-frame list (latest scheduled first),
+    /// and forgets those whose nodes were destroyed early, in one pass over the list.
+    /// </summary>
     public void CollectDue()
     {
         if (_destroyLater.Count == 0) return;
         double now = _engine.Time.TimeAsDouble;
         for (int i = _destroyLater.Count - 1; i >= 0; i--)
+            if (_destroyLater[i].Due <= now) DestroyAtFrameEnd(_destroyLater[i].Node);
+        int kept = 0;
+        for (int i = 0; i < _destroyLater.Count; i++)
         {
-            if (_destroyLater[i].Due > now) continue;
-            DestroyAtFrameEnd(_destroyLater[i].Node);
-            _destroyLater.RemoveAt(i);
+            var entry = _destroyLater[i];
+            if (entry.Due <= now || entry.Node.IsDestroyed) continue;
+            _destroyLater[kept++] = entry;
         }
+        _destroyLater.RemoveRange(kept, _destroyLater.Count - kept);
     }
 
     public void FlushDestroyed()
@@ -36,6 +44,7 @@ internal sealed class NodeRegistry
         {
             var batch = _destroyAtFrameEnd.ToArray();
             _destroyAtFrameEnd.Clear();
+            _queuedForFrameEnd.Clear();
             foreach (var n in batch) DestroyNow(n);
         }
     }
@@ -44,6 +53,5 @@ internal sealed class NodeRegistry
     {
         if (n.IsDestroyed || n.Destroying) return;
         _engine.Behaviours.DestroySubtree(n);
-        _destroyLater.RemoveAll(e => e.Node.IsDestroyed);
     }
 }

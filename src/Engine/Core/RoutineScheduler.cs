@@ -30,27 +30,24 @@ internal sealed class RoutineScheduler
             return routine;
         }
         _running.Add(routine);
+        owner.RoutineCount++;
         Step(routine);
         return routine;
     }
 
     public Routine? StartByName(Behaviour owner, string methodName, float? argument)
     {
-        var method = MethodCache.FindRoutine(owner.GetType(), methodName, argument.HasValue);
-        if (method == null)
+        var start = MethodCache.FindRoutine(owner.GetType(), methodName, argument.HasValue);
+        if (start == null)
         {
             _engine.Log.Error($"Routine '{methodName}' not found on {owner}");
             return null;
         }
         IEnumerator steps;
-        try
-        {
-            object?[]? args = method.GetParameters().Length == 1 ? new object?[] { argument ?? 0f } : null;
-            steps = (IEnumerator)method.Invoke(owner, args)!;
-        }
+        try { steps = start(owner, argument ?? 0f); }
         catch (Exception ex)
         {
-            _engine.ReportError(owner, methodName, ex is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : ex);
+            _engine.ReportError(owner, methodName, ex);
             return null;
         }
         return Start(owner, steps, methodName);
@@ -63,6 +60,7 @@ internal sealed class RoutineScheduler
 
     public void StopAll(Behaviour owner)
     {
+        if (owner.RoutineCount == 0) return;
         foreach (var r in _running) if (r.Owner == owner) r.IsRunning = false;
     }
 
@@ -103,6 +101,7 @@ internal sealed class RoutineScheduler
         {
             var r = _running[i];
             if (r.IsRunning) { _running[kept++] = r; continue; }
+            r.Owner.RoutineCount--;
             while (r.Stack.Count > 0)
             {
                 var steps = r.Stack.Pop();

@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
             if (c.InWorld) _pending.Add(c);
         }
         rb.Colliders.Clear();
-        _reshape.Remove(rb);
+        // A body still queued for a reshape stays queued: the reshape skips a body that has left.
         // The last body takes the leaving one's slot: a mass expiry stays linear.
         var last = _bodies[^1];
         _bodies[rb.Slot] = last;
@@ -196,11 +196,22 @@ public sealed partial class PhysicsWorld
             if (owner == null) { MakeStatic(c); continue; }
             c.Owner = owner;
             owner.Colliders.Add(c);
-            if (!_reshape.Contains(owner)) _reshape.Add(owner);
+            QueueReshape(owner);
         }
         _pending.Clear();
-        for (int i = 0; i < _reshape.Count; i++) Reshape(_reshape[i]);
+        for (int i = 0; i < _reshape.Count; i++)
+        {
+            _reshape[i].ReshapeQueued = false;
+            Reshape(_reshape[i]);
+        }
         _reshape.Clear();
+    }
+
+    private void QueueReshape(Rigidbody rb)
+    {
+        if (rb.ReshapeQueued) return;
+        rb.ReshapeQueued = true;
+        _reshape.Add(rb);
     }
 
     /// <summary>The nearest body at or above the collider's node.</summary>
@@ -222,7 +233,7 @@ public sealed partial class PhysicsWorld
         else if (c.Owner != null)
         {
             c.Owner.Colliders.Remove(c);
-            if (!_reshape.Contains(c.Owner)) _reshape.Add(c.Owner);
+            QueueReshape(c.Owner);
             c.Owner = null;
         }
     }

@@ -30,6 +30,8 @@ public sealed class Rigidbody : Behaviour
     internal RigidBody? Body;
     /// <summary>Where this body sits in the world's list of bodies, for removal in constant time.</summary>
     internal int Slot = -1;
+    /// <summary>Waiting in the world's list of bodies whose colliders changed.</summary>
+    internal bool ReshapeQueued;
     internal readonly List<Collider> Colliders = new();
     /// <summary>Solver velocity when the current step began: the speed a new contact was made at.</summary>
     internal JVector ImpactVelocity;
@@ -88,6 +90,16 @@ public sealed class Rigidbody : Behaviour
     /// default, touches everything. A change counts for pairs that meet after it.
     /// </summary>
     public int CollisionGroup { get; set; }
+
+    /// <summary>
+    /// A body that stays below <see cref="SleepSpeed"/> (m/s) and <see cref="SleepSpin"/> (rad/s)
+    /// for <see cref="SleepDelay"/> seconds falls asleep and costs next to nothing until something
+    /// wakes it. Null keeps the solver's own setting.
+    /// </summary>
+    public float? SleepSpeed { get => _sleepSpeed; set { _sleepSpeed = Optional(value); ApplySleep(); } }
+    public float? SleepSpin { get => _sleepSpin; set { _sleepSpin = Optional(value); ApplySleep(); } }
+    public float? SleepDelay { get => _sleepDelay; set { _sleepDelay = Optional(value); ApplySleep(); } }
+    private float? _sleepSpeed, _sleepSpin, _sleepDelay;
 
     /// <summary>The body's position in metres (its node's while it has no body).</summary>
     public Vector3 Position => Body != null ? Engine.Physics.Scale.ToMetres(Body.Position) : Node.Position;
@@ -198,8 +210,17 @@ public sealed class Rigidbody : Behaviour
         body.AffectedByGravity = _useGravity;
         body.EnableCcd = _continuous;
         body.SetMassInertia(_mass);
+        ApplySleep();
         _dampingStep = -1f;
         RememberNodePose();
+    }
+
+    private void ApplySleep()
+    {
+        if (Body is not { } body) return;
+        var (spin, speed) = body.DeactivationThreshold;
+        body.DeactivationThreshold = (_sleepSpin ?? spin, _sleepSpeed is float v ? Engine.Physics.Scale.ToUnits(v) : speed);
+        if (_sleepDelay is float delay) body.DeactivationTime = TimeSpan.FromSeconds(delay);
     }
 
     // ---- stepping (called by the world) -------------------------------------------------------
@@ -310,6 +331,8 @@ public sealed class Rigidbody : Behaviour
 
     /// <summary>The fraction of velocity one step loses for a per-second drag.</summary>
     private static float StepLoss(float dragPerSecond, float dt) => 1f - MathF.Exp(-dragPerSecond * dt);
+
+    private static float? Optional(float? value) => value is float v ? NonNegative(v) : null;
 
     private static float NonNegative(float value) =>
         value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "must be zero or more");

@@ -47,6 +47,10 @@ public static class CaseTemplates
             body.AngularDrag = 0.4f;
             body.MaxAngularSpeed = 60f;
             body.CollisionGroup = SpentCaseGroup;
+            // A case still rolling this slowly moves a millimetre or two a second: let it rest.
+            body.SleepSpeed = 0.03f;
+            body.SleepSpin = 1.5f;
+            body.SleepDelay = 0.5f;
             // No continuous collision: the bench and its walls are thick slabs a case cannot cross in one
             // step, and it would cost several times the rest of the frame with a pile of cases.
             body.ContinuousCollision = false;

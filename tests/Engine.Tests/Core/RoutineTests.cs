@@ -103,6 +103,18 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_stays_stopped_when_its_node_is_switched_off_and_on_between_frames()
+    {
+        var (engine, t) = Setup(1f);
+        var routine = t.StartRoutine(t.Frames());
+        t.Node.SetActive(false);
+        Assert.False(routine.IsRunning);
+        t.Node.SetActive(true);
+        engine.RunFrames(3);
+        Assert.Single(t.Marks);
+    }
+
+    [Fact]
     public void An_exception_in_a_routine_step_is_logged_and_ends_only_that_routine()
     {
         var (engine, t) = Setup(1f);

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Recoil.Engine.Tests.Physics;
 
-public class CollisionGroupTests
+/// <summary>What makes a pile of bodies cheap: groups that skip each other, and sleep.</summary>
+public class PileTests
 {
     [Theory]
     [InlineData(0, 0, true)]
@@ -24,5 +25,20 @@ public class CollisionGroupTests
         Assert.InRange(lower.Node.Position.Y, 0.08f, 0.11f);
         float expected = stacks ? 0.3f : 0.1f;
         Assert.InRange(upper.Node.Position.Y, expected - 0.02f, expected + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]   // the solver waits a second
+    [InlineData(0.2f, null, true)]
+    [InlineData(0.2f, 0f, false)]     // nothing is ever slow enough
+    public void A_resting_body_sleeps_after_its_delay_below_its_thresholds(float? delay, float? speed, bool asleep)
+    {
+        var engine = PhysicsScene.Create();
+        engine.AddFloor();
+        var box = engine.AddBox(new Vector3(0f, 0.1f, 0f), new Vector3(0.2f), name: "Resting");
+        box.SleepDelay = delay;
+        box.SleepSpeed = speed;
+        engine.RunFor(0.6);
+        Assert.Equal(asleep, box.IsSleeping);
     }
 }
