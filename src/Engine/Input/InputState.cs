@@ -22,11 +22,9 @@ public sealed class InputState
     private readonly List<char> _text = new();
     private Vector3? _accelerationThisFrame;
 
+    /// <summary>Starts with the interface's own buttons; a game binds its buttons at set-up.</summary>
     public InputState()
     {
-        BindButton("Fire1", Key.PointerPrimary, Key.Space);
-        BindButton("Aim", Key.PointerSecondary);
-        BindButton("ThrowGrenade", Key.G);
         BindButton("Cancel", Key.Escape);
         BindButton("Submit", Key.Enter);
     }
@@ -42,6 +40,7 @@ public sealed class InputState
         Push(InputEvent.Release(Key.PointerPrimary));
     }
 
+    /// <summary>Names a virtual button held while any of its keys is; binding a name again replaces its keys.</summary>
     public void BindButton(string name, params Key[] keys) => _buttons[name] = keys;
 
     public Vector2 PointerPosition { get; private set; }

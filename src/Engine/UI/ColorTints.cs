@@ -2,8 +2,6 @@ using Recoil.Engine.Rendering;
 
 namespace Recoil.Engine.UI;
 
-public enum SelectableState { Normal, Hover, Pressed, Selected, Disabled }
-
 /// <summary>The tint a control puts on its target graphic in each state.</summary>
 public readonly record struct ColorTints(Color Normal, Color Hover, Color Pressed, Color Selected, Color Disabled)
 {

@@ -2,10 +2,6 @@ using Recoil.Engine.Rendering;
 
 namespace Recoil.Engine.UI;
 
-internal enum RichTextRunKind { Text, Sprite, LineBreak }
-
-internal readonly record struct RichTextRun(RichTextRunKind Kind, string? Text = null, Sprite? Sprite = null);
-
 /// <summary>
 /// Splits text with inline "&lt;sprite=N&gt;" tags into runs of plain text, sprites and line
 /// breaks. A tag that is malformed or names no sprite of the set stays in the text as written.

@@ -3,9 +3,6 @@ using Recoil.Engine.Rendering;
 
 namespace Recoil.Engine.UI;
 
-/// <summary>How the arrow keys reach a control: not at all, or by its place on screen.</summary>
-public enum NavigationMode { None, Automatic }
-
 /// <summary>
 /// A control the user works with: it can be made non-interactable, it can be the current
 /// selection, and it tints its target graphic (by default the graphic on its own node) for

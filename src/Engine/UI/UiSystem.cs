@@ -6,7 +6,8 @@ namespace Recoil.Engine.UI;
 /// <summary>
 /// The engine's user interface: the live canvases, the event system and the text measurer.
 /// Each layout walks the canvases in sort order and their nodes in hierarchy order (parents
-/// before children), places every rect and collects the graphics back to front; inactive nodes
+/// before children), places every rect (a <see cref="UiLayout"/> beside it sets it first, and its
+/// children's after) and collects the graphics back to front; inactive nodes
 /// and disabled graphics take no part. The host calls <see cref="BuildDrawList"/> when it renders.
 /// </summary>
 public sealed class UiSystem
@@ -87,9 +88,13 @@ public sealed class UiSystem
         // a rect of its own covers its parent's.
         if (node.GetComponent<UiRect>() is { } uiRect)
         {
+            var layout = node.GetComponent<UiLayout>();
+            if (layout is not { IsActiveAndEnabled: true }) layout = null;
+            layout?.BeforePlace(uiRect);
             if (isCanvasRoot) uiRect.SetPlaced(parentRect, scale);
             else uiRect.Place(parentRect, scale);
             rect = uiRect.WindowRect;
+            layout?.AfterPlace(uiRect);
         }
         var behaviours = node.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)

@@ -2,7 +2,7 @@ using Recoil.Engine.Core;
 
 namespace Recoil.Game.App;
 
-/// <summary>Wires the game into an engine: the scenes of the build at their build positions.</summary>
+/// <summary>Wires the game into an engine: its virtual buttons, and the scenes of the build at their build positions.</summary>
 public static class GameSetup
 {
     /// <summary>The scene the game opens with.</summary>
@@ -10,6 +10,7 @@ public static class GameSetup
 
     public static void Configure(GameEngine engine)
     {
+        GameButtons.Bind(engine.Input);
         var scenes = engine.Scenes.Catalogue;
         foreach (var (entry, position) in WeaponCatalogue.Positioned())
             scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position);

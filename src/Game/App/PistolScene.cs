@@ -2,11 +2,11 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
-using Recoil.Engine.UI;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
+using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.App;
@@ -66,46 +66,12 @@ public static class PistolScene
 
     private static void BuildControls(GameEngine engine, WeaponEntry entry, PistolScript2 pistol)
     {
-        var hud = HudKit.Canvas(engine);
-        var topLeft = new Vector2(0, 0);
-        var topRight = new Vector2(1, 0);
-        var bottomLeft = new Vector2(0, 1);
-
-        HudKit.Button(hud, "Back", "Back", topLeft, new Vector2(24, 24), new Vector2(140, 56), pistol.GoToPreviousScreen);
-        var title = HudKit.Panel(hud, "Title", topLeft, new Vector2(184, 24), new Vector2(300, 56));
-        var titleLabel = HudKit.Label(title, entry.Title, 30f, TextAlignment.Left);
-        titleLabel.Color = HudKit.Accent;
-
-        var top = new Vector2(0.5f, 0);
-        HudKit.Button(hud, "Pistols", "Pistols", top, new Vector2(-150, 24), new Vector2(136, 48), pistol.LoadMainMenu);
-        HudKit.Button(hud, "Light", "Light", top, new Vector2(0, 24), new Vector2(136, 48), pistol.LoadCatLight);
-        HudKit.Button(hud, "Heavy", "Heavy", top, new Vector2(150, 24), new Vector2(136, 48), pistol.LoadCatHeavy);
-
-        var counterPlate = HudKit.Panel(hud, "AmmoCounter", topRight, new Vector2(-24, 24), new Vector2(210, 96));
-        var plate = counterPlate.AddComponent<UiImage>();
-        plate.Color = HudKit.Plate;
-        plate.CornerRadius = 12f;
-        plate.RaycastTarget = false;
-        var digits = new Node(engine, "Digits", counterPlate);
-        UiRect.Of(digits).FillParent(8f);
-        var counter = digits.AddComponent<RichTextLabel>();
-        counter.Sprites = DigitSets.Stencil;
-        counter.FontSize = 72f;
-        counter.Alignment = TextAlignment.Center;
-        pistol.ammoCounttxt = counter;
-
-        pistol.slowMoBtn_v2 = HudKit.Toggle(hud, "SlowMotion", "Slow-mo  [S]", bottomLeft, new Vector2(24, -24), pistol.SlowMoToggle);
-        pistol.infiniteAmmoBtn_v2 = HudKit.Toggle(hud, "InfiniteAmmo", "Infinite  [I]", bottomLeft, new Vector2(270, -24), pistol.ToggleInfiniteAmmo);
-
-        // Reserved for the banner advertisement.
-        HudKit.Panel(hud, "BannerSlot", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(640, 100));
-
-        var hint = HudKit.Panel(hud, "Hint", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(520, 40));
-        var hintLabel = HudKit.Label(hint, "Click to fire   R reload   H kick   Esc back", 18f, TextAlignment.Right);
-        hintLabel.Color = HudKit.Dim;
-
-        var shortcuts = engine.CreateNode("Shortcuts").AddComponent<WeaponShortcuts>();
-        shortcuts.SlowMotion = pistol.slowMoBtn_v2;
-        shortcuts.InfiniteAmmo = pistol.infiniteAmmoBtn_v2;
+        var content = new WeaponHudContent(entry.Title, pistol.GoToPreviousScreen,
+            new HudButton[] { new("Pistols", pistol.LoadMainMenu), new("Light", pistol.LoadCatLight), new("Heavy", pistol.LoadCatHeavy) },
+            pistol.SlowMoToggle, pistol.ToggleInfiniteAmmo, "Click to fire   R reload   H kick   Esc back");
+        var hud = WeaponHud.Build(engine, content, DigitSets.Stencil, HudStyle.Default);
+        pistol.ammoCounttxt = hud.Counter;
+        pistol.slowMoBtn_v2 = hud.SlowMotion;
+        pistol.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
     }
 }

@@ -21,8 +21,17 @@ public interface IWeaponScreen
     float SlowMotionSpeed { get; }
     bool SlowMotionActive { get; set; }
     bool InfiniteAmmoOn { get; set; }
-    int CurrentAmmo { get; set; }
+    /// <summary>Shots left, or fuel left (a fraction) for a weapon that burns it.</summary>
+    float CurrentAmmo { get; set; }
     int ClipSize { get; }
     /// <summary>True while the weapon's reload animation plays.</summary>
     bool ReloadPlaying { get; }
+    /// <summary>True from the start of a reload to its end, by the weapon's own reckoning.</summary>
+    bool Reloading { get; }
+
+    /// <summary>
+    /// Stops what must not run on while a control acts: a motor sound, the firing. Called first by
+    /// the slow-motion toggle, and by the infinite-ammunition toggle and the back operation.
+    /// </summary>
+    void StopForControl();
 }

@@ -5,7 +5,6 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.Particles;
-using Recoil.Engine.Physics;
 using Recoil.Engine.UI;
 
 namespace Recoil.Game.Weapons;
@@ -148,29 +147,12 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         flash.SetActive(false);
     }
 
-    public IEnumerator ejectshell(float waitTime)
-    {
-        yield return new WaitSeconds(waitTime);
-        var template = shell ?? throw Missing(nameof(shell));
-        var at = shellPos ?? throw Missing(nameof(shellPos));
-        var instance = Engine.Instantiate(template, at.Position, at.Rotation);
-        yield return null;
-        if (instance.IsDestroyed) yield break;
-        var body = instance.GetComponent<Rigidbody>() ?? throw Missing("shell rigid body");
-        var (force, torque) = ShellKick(slowMoActive, slowMoSpeed);
-        body.AddRelativeForce(force);
-        body.AddRelativeTorque(torque);
-        float yaw = Engine.Random.Range(-90f, 90f) * MathF.PI / 180f;
-        instance.Rotation = Node.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-    }
+    public IEnumerator ejectshell(float waitTime) =>
+        CaseEjection.Eject(this, this, CaseThrow.Standard, shell, shellPos, waitTime);
 
     /// <summary>The push a new case gets, in its own axes; harder in slow motion so it still flies clear.</summary>
-    public static (Vector3 Force, Vector3 Torque) ShellKick(bool slowMotion, float slowMoSpeed)
-    {
-        if (!slowMotion) return (new Vector3(60, 70, 0), new Vector3(500, 20, 800));
-        float e = 1f - slowMoSpeed;
-        return (new Vector3(e * 60 + 70, e * 70 + 80, 0), new Vector3(e * 500 + 510, e * 20 + 30, e * 800 + 810));
-    }
+    public static (Vector3 Force, Vector3 Torque) ShellKick(bool slowMotion, float slowMoSpeed) =>
+        CaseEjection.Kick(CaseThrow.Standard, slowMotion, slowMoSpeed);
 
     public IEnumerator PlayShellDropSound()
     {
@@ -279,6 +261,9 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
     float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
     bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
     bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    int IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = value; }
+    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = (int)value; }
     int IWeaponScreen.ClipSize => clipSize;
+    bool IWeaponScreen.Reloading => ReloadPlaying;
+    /// <summary>Nothing of the pistol's runs on past a shot.</summary>
+    void IWeaponScreen.StopForControl() { }
 }

@@ -1,16 +1,18 @@
 using System.Collections;
+using System.Globalization;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
+using Recoil.Engine.UI;
 using Recoil.Game.Ads;
 
 namespace Recoil.Game.Weapons;
 
 /// <summary>
-/// The controls every weapon screen shares: back navigation by category number, category
-/// buttons, slow motion and its restore after a reload, infinite ammunition, the banner, the
-/// touch gate, the counter refresh and the frame-rate target. A weapon class owns one and
-/// forwards its operations here.
+/// The controls every weapon screen shares: back navigation, category buttons, slow motion and its
+/// restore after a reload, infinite ammunition, the banner, the touch gate's two tests, the counter
+/// refresh and the frame-rate target. A weapon class owns one and forwards its operations here;
+/// how the classes differ is its <see cref="WeaponControlSettings"/>.
 /// </summary>
 public sealed class WeaponScreenControls
 {
@@ -18,6 +20,8 @@ public sealed class WeaponScreenControls
     /// <summary>Fixed physics step per unit of time scale.</summary>
     public const float FixedStepPerTimeScale = 0.02f;
     public const int InfiniteAmmoDisplay = 99;
+    /// <summary>The most a fuel counter shows.</summary>
+    public const int FuelDisplayCap = 99;
 
     private readonly Behaviour _owner;
     private readonly IWeaponScreen _screen;
@@ -44,6 +48,23 @@ public sealed class WeaponScreenControls
         _ => null,
     };
 
+    /// <summary>The number a counter shows for a count under a rule (a refill below zero happens before this).</summary>
+    public static int CounterValue(CounterRule rule, float count) => rule switch
+    {
+        CounterRule.ZeroWhenNegative => count < 0 ? 0 : (int)count,
+        CounterRule.RoundedFuel => RoundedFuel(count),
+        _ => (int)count,
+    };
+
+    /// <summary>Fuel taken to a whole number, halves to the even neighbour (2.5 → 2, 3.5 → 4).</summary>
+    public static int Rounded(float fuel) => (int)MathF.Round(fuel, MidpointRounding.ToEven);
+
+    private static int RoundedFuel(float fuel)
+    {
+        int n = Rounded(fuel);
+        return n <= 0 ? 0 : Math.Min(n, FuelDisplayCap);
+    }
+
     // ---- engine-called steps -------------------------------------------------------------------
 
     public void AtCreation()
@@ -64,37 +85,52 @@ public sealed class WeaponScreenControls
         if (Settings.ChecksBackKey && Engine.Input.GetKeyUp(Key.Escape)) goBack();
     }
 
-    /// <summary>True when this frame's touch must not fire: it is over a control, or a control is selected.</summary>
-    public bool TouchBlocked()
-    {
-        var events = Engine.Ui.Events;
-        bool overControl = Engine.Input.GetTouch(0) is { } first && events.IsPointerOverControl(first.FingerId);
-        return overControl || events.CurrentSelection != null;
-    }
+    /// <summary>The first touch, by its finger id, is over a user-interface control (false with no touch).</summary>
+    public bool PointerOverControl =>
+        Engine.Input.GetTouch(0) is { } first && Engine.Ui.Events.IsPointerOverControl(first.FingerId);
+
+    /// <summary>A user-interface control is selected.</summary>
+    public bool ControlSelected => Engine.Ui.Events.CurrentSelection != null;
+
+    /// <summary>Both tests of the gate at once, for screens that use them together: this frame's touch must not fire.</summary>
+    public bool TouchBlocked() => PointerOverControl || ControlSelected;
 
     public void RefreshCounter()
     {
-        if (Settings.RefillsBelowZero && _screen.CurrentAmmo < 0)
+        if (Settings.Counter == CounterRule.RefillBelowZero && _screen.CurrentAmmo < 0)
             _screen.CurrentAmmo = _screen.ClipSize;
-        if (!_screen.InfiniteAmmoOn) WriteCounter(_screen.CurrentAmmo);
+        if (_screen.InfiniteAmmoOn || (Settings.CounterSkipsWhileReloading && _screen.Reloading)) return;
+        WriteCounter(CounterValue(Settings.Counter, _screen.CurrentAmmo));
     }
 
-    public void WriteCounter(int value)
-    {
-        if (_screen.AmmoCounter is { } label) label.Text = NumberConverter.ConvertNumberToString(value);
-        else throw MissingReference("ammoCounttxt");
-    }
+    public void WriteCounter(int value) => Counter.Text = NumberConverter.ConvertNumberToString(value);
 
     // ---- control operations ----------------------------------------------------------------------
 
     public void GoToPreviousScreen()
     {
+        if (Settings.Back == BackOperation.ToFirstSceneWithInterstitial)
+        {
+            GoToFirstScene();
+            return;
+        }
         SetTimeScale(1f);
         AdController2.instance?.HideBanner();
         var target = BackTarget(_screen.CategoryNumber);
         if (target == null) return;
         PlayClick();
         if (target is int position) Engine.Scenes.Load(position); else Engine.Scenes.Load((string)target);
+    }
+
+    private void GoToFirstScene()
+    {
+        var ads = AdController2.instance;
+        ads?.HideBanner();
+        _screen.StopForControl();
+        SetTimeScale(1f);
+        ads?.ShowInterstitial();
+        PlayClick();
+        Engine.Scenes.Load(0);
     }
 
     public void LoadCategory(string scene, InterstitialRequest request)
@@ -107,6 +143,7 @@ public sealed class WeaponScreenControls
 
     public void SlowMoToggle()
     {
+        _screen.StopForControl();
         var source = _screen.FireSource ?? throw MissingReference("fireAudioSource");
         if (_screen.ReloadPlaying)
         {
@@ -117,7 +154,7 @@ public sealed class WeaponScreenControls
         {
             source.Stop();
             PlayOnce(_screen.SpeedDownSound, 1f);
-            (_screen.SlowMotionToggle ?? throw MissingReference("slowMoBtn_v2")).SetIsOnWithoutNotify(true);
+            SlowMotionToggle.SetIsOnWithoutNotify(true);
             _screen.SlowMotionActive = true;
             SetTimeScale(_screen.SlowMotionSpeed);
         }
@@ -128,7 +165,7 @@ public sealed class WeaponScreenControls
             source.Stop();
             source.Pitch = 1f;
             PlayOnce(_screen.SpeedUpSound, 1f);
-            (_screen.SlowMotionToggle ?? throw MissingReference("slowMoBtn_v2")).SetIsOnWithoutNotify(false);
+            SlowMotionToggle.SetIsOnWithoutNotify(false);
             _screen.SlowMotionActive = false;
         }
     }
@@ -142,17 +179,21 @@ public sealed class WeaponScreenControls
 
     public void ToggleInfiniteAmmo()
     {
+        if (!Settings.StopsAfterInfiniteAmmoClick) _screen.StopForControl();
         PlayClick();
+        if (Settings.StopsAfterInfiniteAmmoClick) _screen.StopForControl();
         if (_screen.InfiniteAmmoOn)
         {
             _screen.CurrentAmmo = _screen.ClipSize;
-            (_screen.InfiniteAmmoToggle ?? throw MissingReference("infiniteAmmoBtn_v2")).SetIsOnWithoutNotify(false);
+            InfiniteAmmoToggle.SetIsOnWithoutNotify(false);
             _screen.InfiniteAmmoOn = false;
-            WriteCounter(_screen.CurrentAmmo);
+            if (Settings.InfiniteOffShowsPlainNumber)
+                Counter.Text = Rounded(_screen.CurrentAmmo).ToString(CultureInfo.InvariantCulture);
+            else WriteCounter((int)_screen.CurrentAmmo);
         }
         else
         {
-            (_screen.InfiniteAmmoToggle ?? throw MissingReference("infiniteAmmoBtn_v2")).SetIsOnWithoutNotify(true);
+            InfiniteAmmoToggle.SetIsOnWithoutNotify(true);
             _screen.InfiniteAmmoOn = true;
             WriteCounter(InfiniteAmmoDisplay);
         }
@@ -174,6 +215,10 @@ public sealed class WeaponScreenControls
         var source = _screen.FireSource ?? throw MissingReference("fireAudioSource");
         source.PlayOneShot(clip, volume);
     }
+
+    private Toggle SlowMotionToggle => _screen.SlowMotionToggle ?? throw MissingReference("slowMoBtn_v2");
+    private Toggle InfiniteAmmoToggle => _screen.InfiniteAmmoToggle ?? throw MissingReference("infiniteAmmoBtn_v2");
+    private RichTextLabel Counter => _screen.AmmoCounter ?? throw MissingReference("ammoCounttxt");
 
     private NullReferenceException MissingReference(string field) =>
         new($"{_owner.GetType().Name}.{field} is not set in the scene");

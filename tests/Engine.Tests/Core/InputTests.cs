@@ -9,6 +9,7 @@ public class InputTests
     public void A_press_and_release_inside_one_frame_arrive_on_consecutive_frames()
     {
         var input = new InputState();
+        input.BindButton("Fire1", Key.PointerPrimary, Key.Space);
         input.Push(InputEvent.MoveTo(new Vector2(100, 50)));
         input.Push(InputEvent.Press(Key.PointerPrimary));
         input.Push(InputEvent.Release(Key.PointerPrimary));
@@ -34,6 +35,7 @@ public class InputTests
     public void Space_fires_too_and_acceleration_lasts_one_frame()
     {
         var input = new InputState();
+        input.BindButton("Fire1", Key.PointerPrimary, Key.Space);
         input.Push(InputEvent.Press(Key.Space));
         input.Push(InputEvent.Accelerate(new Vector3(2.5f, 1.5f, -1f)));
         input.BeginFrame();

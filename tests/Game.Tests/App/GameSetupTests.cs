@@ -1,4 +1,5 @@
 using Recoil.Engine.Core;
+using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.App;
 using Recoil.Game.Content;
@@ -59,5 +60,28 @@ public class GameSetupTests
         range.Shoot();
         Assert.Equal(1, range.CountOf(pistol.fireSound));
         Assert.Empty(range.Engine.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Fire1", Key.PointerPrimary)]
+    [InlineData("Fire1", Key.Space)]
+    [InlineData("Aim", Key.PointerSecondary)]
+    [InlineData("ThrowGrenade", Key.G)]
+    public void The_game_binds_its_buttons_to_the_desktop_keys(string button, Key key)
+    {
+        var engine = new GameEngine(new Log { EchoToStderr = false });
+        Assert.False(Held(engine, button, key), "the engine knows no game buttons of its own");
+        GameSetup.Configure(engine);
+        Assert.True(Held(engine, button, key));
+    }
+
+    private static bool Held(GameEngine engine, string button, Key key)
+    {
+        engine.Input.Push(InputEvent.Press(key));
+        engine.RunFrames(1);
+        bool held = engine.Input.GetButton(button);
+        engine.Input.Push(InputEvent.Release(key));
+        engine.RunFrames(1);
+        return held;
     }
 }

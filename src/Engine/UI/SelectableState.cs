@@ -1,0 +1,3 @@
+namespace Recoil.Engine.UI;
+
+public enum SelectableState { Normal, Hover, Pressed, Selected, Disabled }

@@ -1,0 +1,4 @@
+namespace Recoil.Game.Hud;
+
+/// <summary>A button's caption and what it does.</summary>
+public sealed record HudButton(string Caption, Action OnClick);

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
+using Recoil.Engine.UI;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.Hud;
+
+/// <summary>
+/// The HUD of any weapon screen: back and title top left, the category buttons top centre, the
+/// ammunition counter top right, the slow-motion and infinite-ammunition switches bottom left, the
+/// keys hint bottom right, and room for the banner at the bottom edge. Everything but the banner
+/// keeps to the safe area; the rows place the controls, the style sizes them.
+/// </summary>
+public static class WeaponHud
+{
+    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0);
+    private static readonly Vector2 BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1), BottomRight = new(1, 1);
+
+    public static WeaponHudControls Build(GameEngine engine, WeaponHudContent content, SpriteSet digits, HudStyle style)
+    {
+        var canvas = HudKit.Canvas(engine);
+        var safe = HudKit.SafeArea(canvas, style);
+
+        var heading = HudKit.Row(safe, "Heading", TopLeft, style.TitleGap);
+        HudKit.Button(heading, "Back", "Back", style.BackButtonSize, content.Back, style);
+        var title = HudKit.Label(HudKit.Panel(heading, "Title", TopLeft, style.TitleSize), content.Title, style.TitleFontSize, TextAlignment.Left, style);
+        title.Color = style.Accent;
+
+        var categories = HudKit.Row(safe, "Categories", TopCentre, style.ButtonGap);
+        foreach (var button in content.Categories)
+            HudKit.Button(categories, button.Caption, button.Caption, style.CategoryButtonSize, button.OnClick, style);
+
+        var counterPlate = HudKit.Panel(safe, "AmmoCounter", TopRight, style.CounterSize);
+        HudKit.Plate(counterPlate, style);
+        var digitsNode = new Node(engine, "Digits", counterPlate);
+        UiRect.Of(digitsNode).FillParent(style.CounterInset);
+        var counter = digitsNode.AddComponent<RichTextLabel>();
+        counter.Sprites = digits;
+        counter.FontSize = style.CounterFontSize;
+        counter.Alignment = TextAlignment.Center;
+
+        var switches = HudKit.Row(safe, "Switches", BottomLeft, style.ToggleGap);
+        var slowMotion = HudKit.Toggle(switches, "SlowMotion", "Slow-mo  [S]", content.SlowMotion, style);
+        var infiniteAmmo = HudKit.Toggle(switches, "InfiniteAmmo", "Infinite  [I]", content.InfiniteAmmo, style);
+
+        // Reserved for the banner advertisement, on the window's own edge.
+        HudKit.Panel(canvas, "BannerSlot", BottomCentre, style.BannerSize);
+
+        var hint = HudKit.Label(HudKit.Panel(safe, "Hint", BottomRight, style.HintSize), content.Hint, style.HintFontSize, TextAlignment.Right, style);
+        hint.Color = style.Dim;
+
+        var shortcuts = engine.CreateNode("Shortcuts").AddComponent<WeaponShortcuts>();
+        shortcuts.SlowMotion = slowMotion;
+        shortcuts.InfiniteAmmo = infiniteAmmo;
+        return new WeaponHudControls(slowMotion, infiniteAmmo, counter);
+    }
+}
