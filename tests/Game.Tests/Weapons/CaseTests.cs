@@ -75,19 +75,21 @@ public class CaseTests
         AssertSpread(drops.Select(d => d.Volume).ToList(), 0.1f, 0.25f);
     }
 
-    [Theory]
-    [InlineData(false, 60, 70)]
-    [InlineData(true, 106, 122)] // slow motion at 0.4 throws harder
-    public void The_case_is_pushed_and_twisted_in_its_own_axes_then_turned_to_the_pistol(bool slowMotion, float fx, float fy)
-    {
-        using var range = new PistolRange();
-        var pistol = range.Pistol;
-        range.SettleOpening();
-        if (slowMotion) pistol.SlowMoToggle();
-        // Tilted as well as turned, so a turn taken in the world's frame shows.
-        pistol.Node.LocalRotation = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2, 0.3f, 0.2f);
+    /// <summary>What one thrown case showed: its rotation when it appeared and just after its kick, then its first motion.</summary>
+    private sealed record Throw(Quaternion Spawn, Quaternion AtBirth, Quaternion Turned, Vector3 Velocity, Vector3 Spin, double Delay);
 
-        // A round case in open air, so the push shows as it is given: no gravity, drag or contact.
+    /// <summary>
+    /// Makes the pistol throw round probe cases in open air from a port of its own, so the push
+    /// shows as it was given: no gravity, drag or contact. The pistol is tilted as well as
+    /// turned, so a turn taken in the world's frame shows.
+    /// </summary>
+    private static Func<Throw> Thrower(PistolRange range, float ejectDelay)
+    {
+        var pistol = range.Pistol;
+        pistol.Node.LocalRotation = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2, 0.3f, 0.2f);
+        var spawn = Quaternion.CreateFromYawPitchRoll(0.9f, 0.5f, 1.2f);
+        pistol.shellPos = new Node(range.Engine, "Port") { Position = new Vector3(0, 2, 0), LocalRotation = spawn };
+        pistol.shellejectdelay = ejectDelay;
         Node? thrown = null;
         pistol.shell = new Template("Probe", e =>
         {
@@ -100,28 +102,91 @@ public class CaseTests
             body.MaxAngularSpeed = 1000f;
             return node;
         });
-        var spawn = Quaternion.CreateFromYawPitchRoll(0.9f, 0.5f, 1.2f);
-        pistol.shellPos = new Node(range.Engine, "Port") { Position = new Vector3(0, 2, 0), LocalRotation = spawn };
-        pistol.shellejectdelay = 0f;
-
-        range.Shoot();
-        Assert.NotNull(thrown);
-        var body = thrown!.GetComponent<Rigidbody>()!;
-        Quaternion turned = thrown.Rotation;
-        for (int i = 0; i < 10 && body.Velocity == Vector3.Zero; i++)
+        return () =>
         {
-            turned = thrown.Rotation;
+            thrown = null;
+            range.Tap(PistolRange.OpenSpot);
             range.Frames(1);
-        }
-        var back = Quaternion.Conjugate(spawn);
-        var force = Vector3.Transform(body.Velocity, back) * body.Mass / range.Engine.Time.FixedDeltaTime;
-        Assert.True(Vector3.Distance(new Vector3(fx, fy, 0), force) < 0.01f * force.Length(), $"force in the case's axes {force}");
-        var spin = Vector3.Normalize(Vector3.Transform(body.AngularVelocity, back));
-        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(500, 20, 800)), spin) < 0.03f, $"twist in the case's axes {spin}");
+            double shotAt = range.Engine.Time.TimeAsDouble;
+            for (int i = 0; i < 200 && thrown == null; i++) range.Frames(1);
+            Assert.NotNull(thrown);
+            double delay = range.Engine.Time.TimeAsDouble - shotAt;
+            var atBirth = thrown!.Rotation;
+            Assert.Equal(Vector3.Zero, thrown.GetComponent<Rigidbody>()!.Velocity);
+            var body = thrown.GetComponent<Rigidbody>()!;
+            Quaternion turned = thrown.Rotation;
+            for (int i = 0; i < 10 && body.Velocity == Vector3.Zero; i++)
+            {
+                turned = thrown.Rotation;
+                range.Frames(1);
+            }
+            var back = Quaternion.Conjugate(spawn);
+            var force = Vector3.Transform(body.Velocity, back) * body.Mass / range.Engine.Time.FixedDeltaTime;
+            var spin = Vector3.Normalize(Vector3.Transform(body.AngularVelocity, back));
+            range.Engine.Destroy(thrown);
+            range.Frames(1);
+            return new Throw(spawn, atBirth, turned, force, spin, delay);
+        };
+    }
 
-        // Then it is turned to the pistol's rotation, yawed by at most 90 degrees.
-        var yaw = Quaternion.Conjugate(pistol.Node.LocalRotation) * turned;
-        Assert.True(MathF.Abs(yaw.X) < 1e-4f && MathF.Abs(yaw.Z) < 1e-4f, $"a turn about y {yaw}");
-        Assert.True(MathF.Abs(yaw.W) >= MathF.Cos(MathF.PI / 4) - 1e-4f, $"at most 90 degrees {yaw}");
+    [Theory]
+    [InlineData(false, 60, 70)]
+    [InlineData(true, 106, 122)] // slow motion at 0.4 throws harder
+    public void The_case_appears_after_its_delay_and_is_pushed_and_twisted_in_its_own_axes_a_frame_later(bool slowMotion, float fx, float fy)
+    {
+        using var range = new PistolRange();
+        var pistol = range.Pistol;
+        range.SettleOpening();
+        if (slowMotion) pistol.SlowMoToggle();
+        var shot = Thrower(range, ejectDelay: 0.1f)();
+
+        double gameFrame = range.Engine.Time.TimeScale / 60;
+        Assert.InRange(shot.Delay, 0.1 - 1e-4, 0.1 + 1.5 * gameFrame);
+        Assert.True(Quaternion.Dot(shot.Spawn, shot.AtBirth) > 0.9999f, "unturned in the frame it appears");
+        var force = shot.Velocity;
+        Assert.True(Vector3.Distance(new Vector3(fx, fy, 0), force) < 0.01f * force.Length(), $"force in the case's axes {force}");
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(500, 20, 800)), shot.Spin) < 0.03f, $"twist in the case's axes {shot.Spin}");
+    }
+
+    [Fact]
+    public void Thrown_cases_are_turned_to_the_pistol_and_yawed_either_way_up_to_90_degrees()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        var throwOne = Thrower(range, ejectDelay: 0f);
+        var yaws = new List<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            var yaw = Quaternion.Conjugate(range.Pistol.Node.LocalRotation) * throwOne().Turned;
+            if (yaw.W < 0) yaw = -yaw;
+            Assert.True(MathF.Abs(yaw.X) < 1e-4f && MathF.Abs(yaw.Z) < 1e-4f, $"a turn about y {yaw}");
+            yaws.Add(2 * MathF.Atan2(yaw.Y, yaw.W) * 180 / MathF.PI);
+        }
+        Assert.All(yaws, y => Assert.InRange(y, -90.01f, 90.01f));
+        Assert.True(yaws.Min() < -45 && yaws.Max() > 45, $"yaws {string.Join(", ", yaws)}");
+    }
+
+    [Fact]
+    public void Without_clink_sounds_cases_and_shots_are_silent_and_nothing_is_logged()
+    {
+        using var range = new PistolRange();
+        var pistol = range.Pistol;
+        range.SettleOpening();
+        pistol.shellsounds = Array.Empty<AudioClip>();
+        pistol.shell = new Template("Quiet", e =>
+        {
+            var node = e.CreateNode("Quiet");
+            node.Add(new SphereCollider(0.005f));
+            node.AddComponent<Rigidbody>();
+            var s = node.AddComponent<shell>();
+            s.waitTime = 5f;
+            s.myAudioSource = node.AddComponent<AudioSource>();
+            return node;
+        });
+        range.Shoot();
+        range.RunFor(1);
+        Assert.NotNull(range.Engine.FindFirst<shell>());
+        Assert.DoesNotContain(range.Sounds, s => SoundLibrary.CaseClinks.Contains(s.Clip));
+        Assert.Empty(range.Engine.Log.Errors);
     }
 }

@@ -46,4 +46,59 @@ public class PistolControlsTests
         range.Shoot();
         Assert.Equal(NumberConverter.ConvertNumberToString(19), pistol.ammoCounttxt.Text);
     }
+
+    [Fact]
+    public void Each_slow_motion_switch_silences_the_shot_still_sounding_and_switching_off_clears_the_state()
+    {
+        using var range = new PistolRange();
+        var pistol = range.Pistol;
+        range.SettleOpening();
+        pistol.playShellDropSound = pistol.ejectsShells = false;
+        var audio = range.Engine.Audio;
+
+        range.Shoot();
+        Assert.Equal(1, audio.PlayingVoiceCount);
+        pistol.SlowMoToggle();
+        range.Frames(1);
+        Assert.Equal(1, audio.PlayingVoiceCount); // only the slow-down sound
+        Assert.True(pistol.slowMoActive);
+
+        range.RunFor(2);
+        range.Shoot();
+        pistol.SlowMoToggle();
+        range.Frames(1);
+        Assert.Equal(1, audio.PlayingVoiceCount); // only the speed-up sound
+        Assert.False(pistol.slowMoActive);
+        Assert.Equal(1f, pistol.fireAudioSource!.Pitch);
+
+        pistol.SlowMoToggle(); // and it goes on again
+        Assert.Equal(0.4f, range.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Two_reload_requests_in_one_frame_give_one_reload()
+    {
+        using var range = new PistolRange();
+        var pistol = range.Pistol;
+        range.SettleOpening();
+        pistol.DoReload();
+        pistol.DoReload(); // a shake and the dry tap's delayed call, say
+        range.Frames(2);
+        Assert.True(pistol.ReloadPlaying);
+        Assert.Equal(1, range.CountOf(pistol.reloadSound));
+    }
+
+    [Fact]
+    public void The_S_and_I_keys_press_the_toggles()
+    {
+        using var range = new PistolRange();
+        var pistol = range.Pistol;
+        range.SettleOpening();
+        range.PressKey(Key.S);
+        Assert.True(pistol.slowMoActive);
+        Assert.True(pistol.slowMoBtn_v2!.IsOn);
+        range.PressKey(Key.I);
+        Assert.False(pistol.infiniteAmmo);
+        Assert.False(pistol.infiniteAmmoBtn_v2!.IsOn);
+    }
 }
