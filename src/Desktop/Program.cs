@@ -1,5 +1,6 @@
 using Recoil.Desktop;
 using Recoil.Engine.Core;
+using Recoil.Engine.Storage;
 using Recoil.Game.App;
 
 var options = HostOptions.Parse(args, out string? error);
@@ -23,6 +24,7 @@ if (!host.TryOpen(out string? failure))
     return 2;
 }
 
+engine.Store = new PersistedStore(PersistedStore.DefaultPath(appFolderName: "recoil"), engine.Log);
 GameSetup.Configure(engine);
 // An unknown scene name is logged by the engine; the game then starts as usual.
 if (options.Scene == null || !engine.Scenes.Load(options.Scene))

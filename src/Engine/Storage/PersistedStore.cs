@@ -31,8 +31,8 @@ public sealed class PersistedStore
         _values = Load();
     }
 
-    /// <summary>The settings file in the user's data folder, e.g. ~/.local/share/recoil/settings.json.</summary>
-    public static string DefaultPath(string appFolderName = "recoil") =>
+    /// <summary>The settings file in an application's folder of the user's data folder, e.g. ~/.local/share/&lt;app&gt;/settings.json.</summary>
+    public static string DefaultPath(string appFolderName) =>
         Path.Combine(UserDataFolder.Resolve(appFolderName), FileName);
 
     public string FilePath { get; }
