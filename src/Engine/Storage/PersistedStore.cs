@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Recoil.Engine.Core;
 
@@ -9,7 +10,8 @@ namespace Recoil.Engine.Storage;
 /// Integer, float and text values under string keys, kept in memory and written to one JSON file
 /// on <see cref="Save"/>. Saving never destroys what was saved before: the new content goes to
 /// "&lt;file&gt;.tmp", is flushed to disk, and only then renamed over the file, whose previous
-/// version is kept as "&lt;file&gt;.bak". An unreadable file is moved aside and the backup used.
+/// version is kept as "&lt;file&gt;.bak". A value that cannot be read is dropped and logged; a file
+/// that cannot be read at all is moved aside and the backup used.
 /// Not thread-safe: use it from the game thread.
 /// </summary>
 public sealed class PersistedStore
@@ -132,13 +134,13 @@ public sealed class PersistedStore
         return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
     }
 
-    private static bool TryRead(string path, out Dictionary<string, StoredValue> values, out string reason)
+    /// <summary>Reads a whole file, logging (once) the entries it drops; false when the file as a whole is unreadable.</summary>
+    private bool TryRead(string path, out Dictionary<string, StoredValue> values, out string reason)
     {
+        var dropped = new List<string>();
         try
         {
-            values = SettingsFileFormat.Read(File.ReadAllBytes(path));
-            reason = "";
-            return true;
+            values = SettingsFileFormat.Read(File.ReadAllBytes(path), dropped);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
@@ -146,6 +148,14 @@ public sealed class PersistedStore
             reason = OneLine(e.Message);
             return false;
         }
+        if (dropped.Count > 0)
+        {
+            var keys = string.Join(", ", dropped.Select(Quoted));
+            _log.Error($"Settings file '{path}': dropped unreadable {(dropped.Count == 1 ? "value" : "values")} {keys} "
+                       + $"(each must be {SettingsFileFormat.EntryShape}); kept the other {values.Count}.");
+        }
+        reason = "";
+        return true;
     }
 
     /// <summary>Keeps an unreadable file for inspection under a timestamped name; returns what happened.</summary>
@@ -190,4 +200,8 @@ public sealed class PersistedStore
     }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ");
+
+    // Escaped as in the file, so a key with a line break or a quote keeps the log line whole and readable.
+    private static string Quoted(string key) =>
+        $"\"{JsonEncodedText.Encode(key, JavaScriptEncoder.UnsafeRelaxedJsonEscaping)}\"";
 }

@@ -133,7 +133,7 @@ public class PersistedStoreTests : IDisposable
     public static TheoryData<string, Backup> UnreadableFiles()
     {
         var data = new TheoryData<string, Backup>();
-        foreach (var kind in new[] { "not json", "wrong shape", "wrong version", "truncated", "binary junk", "empty" })
+        foreach (var kind in new[] { "not json", "no values", "wrong version", "truncated", "binary junk", "empty" })
         {
             data.Add(kind, Backup.None);
             data.Add(kind, Backup.Good);
@@ -145,7 +145,7 @@ public class PersistedStoreTests : IDisposable
     private static byte[] UnreadableContent(string kind, byte[] goodFile) => kind switch
     {
         "not json" => "Level = 3"u8.ToArray(),
-        "wrong shape" => """{"version": 1, "values": {"Level": 3}}"""u8.ToArray(),
+        "no values" => """{"version": 1, "values": [{"Level": {"int": 3}}]}"""u8.ToArray(),
         "wrong version" => """{"version": "1", "values": {}}"""u8.ToArray(),
         "truncated" => goodFile[..(goodFile.Length / 2)],
         "binary junk" => [.. "{\"version\":1,\"values\":{\""u8, 0xFF, 0xFE, 0x00, .. "\":{\"int\":1}}}"u8],
@@ -188,6 +188,43 @@ public class PersistedStoreTests : IDisposable
         Assert.Equal(5, Open().GetInt("Level"));
         Assert.Empty(_log.Errors);
         Assert.Equal(backupBefore, File.Exists(store.BackupPath) ? File.ReadAllBytes(store.BackupPath) : null);
+    }
+
+    [Theory]
+    [InlineData("""3""")]
+    [InlineData("""null""")]
+    [InlineData("""{}""")]
+    [InlineData("""{"int": "3"}""")]
+    [InlineData("""{"int": 1.5}""")]
+    [InlineData("""{"int": 3000000000}""")]
+    [InlineData("""{"float": true}""")]
+    [InlineData("""{"string": 7}""")]
+    [InlineData("""{"bool": true}""")]
+    [InlineData("""{"int": 1, "string": "a"}""")]
+    public void AnUnreadableValueIsDroppedAndLoggedOnceAndTheOthersKept(string badValue)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        File.WriteAllText(_path, "{\"version\": 1, \"values\": {\"Level\": {\"int\": 3}, \"Bad\": " + badValue
+            + ", \"Name\": {\"string\": \"Ana\"}, \"line\\nbreak\": " + badValue + ", \"Volume\": {\"float\": 0.5}}}");
+        var original = File.ReadAllBytes(_path);
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.Equal("Ana", store.GetString("Name"));
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        Assert.Equal(3, store.Keys.Count);
+        var error = Assert.Single(_log.Entries).Text;
+        Assert.Contains(_path, error);
+        Assert.Contains("\"Bad\", \"line\\nbreak\"", error);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
+
+        // Saving writes the kept values; the file as it was becomes the backup.
+        Assert.True(store.Save());
+        _log.Clear();
+        Assert.Equal(3, Open().Keys.Count);
+        Assert.Empty(_log.Entries);
+        Assert.Equal(original, File.ReadAllBytes(store.BackupPath));
     }
 
     [Fact]
