@@ -11,7 +11,8 @@ namespace Recoil.Engine.Storage;
 /// on <see cref="Save"/>. Saving never destroys what was saved before: the new content goes to
 /// "&lt;file&gt;.tmp", is flushed to disk, and only then renamed over the file, whose previous
 /// version is kept as "&lt;file&gt;.bak". A value that cannot be read is dropped and logged; a file
-/// that cannot be read at all is moved aside and the backup used.
+/// that cannot be read at all is moved aside and the backup used; a path where saving cannot work
+/// is logged at opening with the remedy.
 /// Not thread-safe: use it from the game thread.
 /// </summary>
 public sealed class PersistedStore
@@ -23,6 +24,9 @@ public sealed class PersistedStore
 
     // False while the file on disk is one we could not read: replacing it must not turn it into the backup.
     private bool _fileIsGood;
+
+    // A game may save every frame: a problem that keeps saves failing is logged once, not per save.
+    private bool _saveProblemLogged;
 
     public PersistedStore(string filePath, Log log)
     {
@@ -71,15 +75,15 @@ public sealed class PersistedStore
     public void DeleteAll() => _values.Clear();
 
     /// <summary>
-    /// Writes every value to the file. On failure the error is logged, the values stay in memory,
-    /// the file and backup on disk are left as they were, and false is returned.
+    /// Writes every value to the file. On failure the values stay in memory, the file and backup on
+    /// disk are left as they were, the first of a run of failures is logged, and false is returned.
     /// </summary>
     public bool Save()
     {
         var bytes = SettingsFileFormat.Write(_values);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -90,14 +94,18 @@ public sealed class PersistedStore
             else
                 File.Move(TempPath, FilePath, overwrite: true);
             _fileIsGood = true;
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save settings to '{FilePath}': {OneLine(e.Message)}");
+            if (!_saveProblemLogged)
+                _log.Error($"Could not save settings to '{FilePath}': {OneLine(e.Message)} The values stay in memory until a save works.");
+            _saveProblemLogged = true;
             RemoveTemp();
             return false;
         }
+        if (_saveProblemLogged) _log.Info($"Saved settings to '{FilePath}' after earlier failures.");
+        _saveProblemLogged = false;
+        return true;
     }
 
     private void Set(string key, StoredValue value)
@@ -107,10 +115,18 @@ public sealed class PersistedStore
         _values[key] = value;
     }
 
+    private string Folder => Path.GetDirectoryName(FilePath)!;
+
     private Dictionary<string, StoredValue> Load()
     {
         // A .tmp file is only complete once renamed; one still there is from a save that never finished.
         RemoveTemp();
+
+        if (UnusablePathProblem() is { } problem)
+        {
+            _log.Error(problem);
+            _saveProblemLogged = true;
+        }
 
         if (File.Exists(FilePath))
         {
@@ -132,6 +148,24 @@ public sealed class PersistedStore
         }
         _log.Error($"Settings backup '{BackupPath}' is unreadable too ({backupReason}); starting with empty settings.");
         return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Why no save can work at this path, and what the user can do; null when saving can work.</summary>
+    private string? UnusablePathProblem()
+    {
+        const string Consequence = "until then settings are kept in memory only.";
+        foreach (var path in new[] { FilePath, TempPath, BackupPath })
+        {
+            if (Directory.Exists(path))
+                return $"Settings cannot be saved: '{path}' is a folder. Remove or rename it; {Consequence}";
+        }
+        for (var folder = Folder; folder != null; folder = Path.GetDirectoryName(folder))
+        {
+            if (Directory.Exists(folder)) return null;
+            if (File.Exists(folder))
+                return $"Settings cannot be saved: '{folder}' is a file where a folder is needed. Remove or rename it; {Consequence}";
+        }
+        return null;
     }
 
     /// <summary>Reads a whole file, logging (once) the entries it drops; false when the file as a whole is unreadable.</summary>

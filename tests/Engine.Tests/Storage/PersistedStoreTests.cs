@@ -103,6 +103,7 @@ public class PersistedStoreTests : IDisposable
         store.SetInt("Level", 3);
 
         Assert.False(store.Save());
+        Assert.False(store.Save()); // a game saving often logs the problem once
         Assert.Equal(3, store.GetInt("Level"));
         Assert.Equal(savedFile, File.ReadAllBytes(_path));
         Assert.Equal(savedBackup, File.ReadAllBytes(store.BackupPath));
@@ -114,6 +115,54 @@ public class PersistedStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(3, Open().GetInt("Level"));
         Assert.Equal(savedFile, File.ReadAllBytes(store.BackupPath));
+
+        // Once saving works again, a new problem is logged again.
+        Directory.CreateDirectory(store.TempPath);
+        Assert.False(store.Save());
+        Assert.Equal(2, _log.Errors.Count());
+    }
+
+    public static TheoryData<string> UnusablePaths() => ["file is a folder", "backup is a folder", "data folder is a file"];
+
+    [Theory]
+    [MemberData(nameof(UnusablePaths))]
+    public void AnUnusablePathIsLoggedOnceAtOpenWithTheRemedy(string kind)
+    {
+        var folder = Path.GetDirectoryName(_path)!;
+        var blocker = kind switch
+        {
+            "file is a folder" => _path,
+            "backup is a folder" => _path + ".bak",
+            _ => folder,
+        };
+        if (kind == "backup is a folder")
+        {
+            var earlier = Open();
+            earlier.SetInt("Level", 1);
+            earlier.Save();
+            Directory.CreateDirectory(blocker);
+        }
+        else if (kind == "file is a folder") Directory.CreateDirectory(blocker);
+        else
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+            File.WriteAllText(blocker, "");
+        }
+
+        var store = Open();
+        store.SetInt("Level", 2);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        var error = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains($"'{blocker}'", error.Text);
+        Assert.Contains("Remove or rename it", error.Text);
+
+        if (File.Exists(blocker)) File.Delete(blocker);
+        else Directory.Delete(blocker);
+        Assert.True(store.Save());
+        Assert.Equal(2, Open().GetInt("Level"));
     }
 
     [Fact]
