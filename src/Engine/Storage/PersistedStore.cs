@@ -8,11 +8,11 @@ namespace Recoil.Engine.Storage;
 
 /// <summary>
 /// Integer, float and text values under string keys, kept in memory and written to one JSON file
-/// on <see cref="Save"/>. Saving never destroys what was saved before: the new content goes to
-/// "&lt;file&gt;.tmp", is flushed to disk, and only then renamed over the file, whose previous
-/// version is kept as "&lt;file&gt;.bak". A value that cannot be read is dropped and logged; a file
-/// that cannot be read at all is moved aside and the backup used; a path where saving cannot work
-/// is logged at opening with the remedy.
+/// on <see cref="Save"/>. Whenever the process dies, what is on disk opens as the newest or the
+/// previous complete set of values: a save writes "&lt;file&gt;.tmp" and flushes it to disk, renames
+/// the file it replaces to "&lt;file&gt;.bak", renames the .tmp file to the file and flushes the folder.
+/// On opening, a value that cannot be read is dropped and logged, a file that cannot be read at all
+/// is moved aside and the backup used, and a path where saving cannot work is logged with the remedy.
 /// Not thread-safe: use it from the game thread.
 /// </summary>
 public sealed class PersistedStore
@@ -22,8 +22,8 @@ public sealed class PersistedStore
     private readonly Log _log;
     private readonly Dictionary<string, StoredValue> _values;
 
-    // False while the file on disk is one we could not read: replacing it must not turn it into the backup.
-    private bool _fileIsGood;
+    // True while the file on disk is one we could read: only such a file may become the backup.
+    private bool _fileIsReadable;
 
     // A game may save every frame: a problem that keeps saves failing is logged once, not per save.
     private bool _saveProblemLogged;
@@ -76,7 +76,8 @@ public sealed class PersistedStore
 
     /// <summary>
     /// Writes every value to the file. On failure the values stay in memory, the file and backup on
-    /// disk are left as they were, the first of a run of failures is logged, and false is returned.
+    /// disk are left holding the previous values, the first of a run of failures is logged, and false
+    /// is returned.
     /// </summary>
     public bool Save()
     {
@@ -89,11 +90,15 @@ public sealed class PersistedStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (_fileIsGood && File.Exists(FilePath))
-                File.Replace(TempPath, FilePath, BackupPath);
-            else
-                File.Move(TempPath, FilePath, overwrite: true);
-            _fileIsGood = true;
+            if (_fileIsReadable && File.Exists(FilePath))
+            {
+                // Between these two renames there is no file, and opening reads the backup: the previous values.
+                File.Move(FilePath, BackupPath, overwrite: true);
+                _fileIsReadable = false;
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            _fileIsReadable = true;
+            FolderSync.Flush(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -132,7 +137,7 @@ public sealed class PersistedStore
         {
             if (TryRead(FilePath, out var values, out var reason))
             {
-                _fileIsGood = true;
+                _fileIsReadable = true;
                 return values;
             }
             _log.Error($"Settings file '{FilePath}' is unreadable ({reason}); {MoveAside()}");
