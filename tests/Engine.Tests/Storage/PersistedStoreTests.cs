@@ -122,7 +122,8 @@ public class PersistedStoreTests : IDisposable
         Assert.Equal(2, _log.Errors.Count());
     }
 
-    public static TheoryData<string> UnusablePaths() => ["file is a folder", "backup is a folder", "data folder is a file"];
+    public static TheoryData<string> UnusablePaths() =>
+        ["file is a folder", "temporary file is a folder", "backup is a folder", "data folder is a file"];
 
     [Theory]
     [MemberData(nameof(UnusablePaths))]
@@ -132,6 +133,7 @@ public class PersistedStoreTests : IDisposable
         var blocker = kind switch
         {
             "file is a folder" => _path,
+            "temporary file is a folder" => _path + ".tmp",
             "backup is a folder" => _path + ".bak",
             _ => folder,
         };
@@ -140,14 +142,13 @@ public class PersistedStoreTests : IDisposable
             var earlier = Open();
             earlier.SetInt("Level", 1);
             earlier.Save();
-            Directory.CreateDirectory(blocker);
         }
-        else if (kind == "file is a folder") Directory.CreateDirectory(blocker);
-        else
+        if (kind == "data folder is a file")
         {
             Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
             File.WriteAllText(blocker, "");
         }
+        else Directory.CreateDirectory(blocker);
 
         var store = Open();
         store.SetInt("Level", 2);
