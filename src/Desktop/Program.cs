@@ -1,5 +1,6 @@
 using Recoil.Desktop;
 using Recoil.Engine.Core;
+using Recoil.Engine.Storage;
 using Recoil.Game.App;
 
 var engine = new GameEngine();
@@ -26,6 +27,8 @@ if (!host.TryOpen(out string? failure))
     Console.Error.WriteLine(failure);
     return 2;
 }
+
+engine.Store = new PersistedStore(PersistedStore.DefaultPath(GameSetup.DataFolderName), engine.Log);
 
 // An unknown scene name is logged with the names there are; the game then starts as usual.
 string first = GameSetup.FirstScene;

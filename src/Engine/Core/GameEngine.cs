@@ -41,10 +41,13 @@ public sealed class GameEngine
     public HapticFeedback Haptics { get; } = new();
 
     private PersistedStore? _store;
-    /// <summary>The persisted key-value store; opened from the user's data folder on first use unless a host or test sets one.</summary>
+    /// <summary>
+    /// The persisted key-value store. Where it lives is the game's choice, so the host or test sets it
+    /// (the desktop start-up opens <see cref="PersistedStore.DefaultPath"/> with the game's folder name).
+    /// </summary>
     public PersistedStore Store
     {
-        get => _store ??= new PersistedStore(PersistedStore.DefaultPath(), Log);
+        get => _store ?? throw new InvalidOperationException("No persisted store was set: the host sets GameEngine.Store at start-up.");
         set => _store = value;
     }
 

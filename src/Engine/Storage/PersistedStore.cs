@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Recoil.Engine.Core;
 
@@ -7,9 +8,11 @@ namespace Recoil.Engine.Storage;
 
 /// <summary>
 /// Integer, float and text values under string keys, kept in memory and written to one JSON file
-/// on <see cref="Save"/>. Saving never destroys what was saved before: the new content goes to
-/// "&lt;file&gt;.tmp", is flushed to disk, and only then renamed over the file, whose previous
-/// version is kept as "&lt;file&gt;.bak". An unreadable file is moved aside and the backup used.
+/// on <see cref="Save"/>. Whenever the process dies, what is on disk opens as the newest or the
+/// previous complete set of values: a save writes "&lt;file&gt;.tmp" and flushes it to disk, renames
+/// the file it replaces to "&lt;file&gt;.bak", renames the .tmp file to the file and flushes the folder.
+/// On opening, a value that cannot be read is dropped and logged, a file that cannot be read at all
+/// is moved aside and the backup used, and a path where saving cannot work is logged with the remedy.
 /// Not thread-safe: use it from the game thread.
 /// </summary>
 public sealed class PersistedStore
@@ -19,8 +22,11 @@ public sealed class PersistedStore
     private readonly Log _log;
     private readonly Dictionary<string, StoredValue> _values;
 
-    // False while the file on disk is one we could not read: replacing it must not turn it into the backup.
-    private bool _fileIsGood;
+    // True while the file on disk is one we could read: only such a file may become the backup.
+    private bool _fileIsReadable;
+
+    // A game may save every frame: a problem that keeps saves failing is logged once, not per save.
+    private bool _saveProblemLogged;
 
     public PersistedStore(string filePath, Log log)
     {
@@ -31,8 +37,8 @@ public sealed class PersistedStore
         _values = Load();
     }
 
-    /// <summary>The settings file in the user's data folder, e.g. ~/.local/share/recoil/settings.json.</summary>
-    public static string DefaultPath(string appFolderName = "recoil") =>
+    /// <summary>The settings file in an application's folder of the user's data folder, e.g. ~/.local/share/&lt;app&gt;/settings.json.</summary>
+    public static string DefaultPath(string appFolderName) =>
         Path.Combine(UserDataFolder.Resolve(appFolderName), FileName);
 
     public string FilePath { get; }
@@ -69,33 +75,42 @@ public sealed class PersistedStore
     public void DeleteAll() => _values.Clear();
 
     /// <summary>
-    /// Writes every value to the file. On failure the error is logged, the values stay in memory,
-    /// the file and backup on disk are left as they were, and false is returned.
+    /// Writes every value to the file. On failure the values stay in memory, the file and backup on
+    /// disk are left holding the previous values, the first of a run of failures is logged, and false
+    /// is returned.
     /// </summary>
     public bool Save()
     {
         var bytes = SettingsFileFormat.Write(_values);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (_fileIsGood && File.Exists(FilePath))
-                File.Replace(TempPath, FilePath, BackupPath);
-            else
-                File.Move(TempPath, FilePath, overwrite: true);
-            _fileIsGood = true;
-            return true;
+            if (_fileIsReadable && File.Exists(FilePath))
+            {
+                // Between these two renames there is no file, and opening reads the backup: the previous values.
+                File.Move(FilePath, BackupPath, overwrite: true);
+                _fileIsReadable = false;
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            _fileIsReadable = true;
+            FolderSync.Flush(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save settings to '{FilePath}': {OneLine(e.Message)}");
+            if (!_saveProblemLogged)
+                _log.Error($"Could not save settings to '{FilePath}': {OneLine(e.Message)} The values stay in memory until a save works.");
+            _saveProblemLogged = true;
             RemoveTemp();
             return false;
         }
+        if (_saveProblemLogged) _log.Info($"Saved settings to '{FilePath}' after earlier failures.");
+        _saveProblemLogged = false;
+        return true;
     }
 
     private void Set(string key, StoredValue value)
@@ -105,16 +120,24 @@ public sealed class PersistedStore
         _values[key] = value;
     }
 
+    private string Folder => Path.GetDirectoryName(FilePath)!;
+
     private Dictionary<string, StoredValue> Load()
     {
         // A .tmp file is only complete once renamed; one still there is from a save that never finished.
         RemoveTemp();
 
+        if (UnusablePathProblem() is { } problem)
+        {
+            _log.Error(problem);
+            _saveProblemLogged = true;
+        }
+
         if (File.Exists(FilePath))
         {
             if (TryRead(FilePath, out var values, out var reason))
             {
-                _fileIsGood = true;
+                _fileIsReadable = true;
                 return values;
             }
             _log.Error($"Settings file '{FilePath}' is unreadable ({reason}); {MoveAside()}");
@@ -132,13 +155,31 @@ public sealed class PersistedStore
         return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
     }
 
-    private static bool TryRead(string path, out Dictionary<string, StoredValue> values, out string reason)
+    /// <summary>Why no save can work at this path, and what the user can do; null when saving can work.</summary>
+    private string? UnusablePathProblem()
     {
+        const string Consequence = "until then settings are kept in memory only.";
+        foreach (var path in new[] { FilePath, TempPath, BackupPath })
+        {
+            if (Directory.Exists(path))
+                return $"Settings cannot be saved: '{path}' is a folder. Remove or rename it; {Consequence}";
+        }
+        for (var folder = Folder; folder != null; folder = Path.GetDirectoryName(folder))
+        {
+            if (Directory.Exists(folder)) return null;
+            if (File.Exists(folder))
+                return $"Settings cannot be saved: '{folder}' is a file where a folder is needed. Remove or rename it; {Consequence}";
+        }
+        return null;
+    }
+
+    /// <summary>Reads a whole file, logging (once) the entries it drops; false when the file as a whole is unreadable.</summary>
+    private bool TryRead(string path, out Dictionary<string, StoredValue> values, out string reason)
+    {
+        var dropped = new List<string>();
         try
         {
-            values = SettingsFileFormat.Read(File.ReadAllBytes(path));
-            reason = "";
-            return true;
+            values = SettingsFileFormat.Read(File.ReadAllBytes(path), dropped);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
@@ -146,6 +187,14 @@ public sealed class PersistedStore
             reason = OneLine(e.Message);
             return false;
         }
+        if (dropped.Count > 0)
+        {
+            var keys = string.Join(", ", dropped.Select(Quoted));
+            _log.Error($"Settings file '{path}': dropped unreadable {(dropped.Count == 1 ? "value" : "values")} {keys} "
+                       + $"(each must be {SettingsFileFormat.EntryShape}); kept the other {values.Count}.");
+        }
+        reason = "";
+        return true;
     }
 
     /// <summary>Keeps an unreadable file for inspection under a timestamped name; returns what happened.</summary>
@@ -190,4 +239,8 @@ public sealed class PersistedStore
     }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ");
+
+    // Escaped as in the file, so a key with a line break or a quote keeps the log line whole and readable.
+    private static string Quoted(string key) =>
+        $"\"{JsonEncodedText.Encode(key, JavaScriptEncoder.UnsafeRelaxedJsonEscaping)}\"";
 }

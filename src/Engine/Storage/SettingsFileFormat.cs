@@ -8,7 +8,8 @@ namespace Recoil.Engine.Storage;
 /// <summary>
 /// The persisted store's file: indented JSON such as
 /// <c>{"version":1,"values":{"Volume":{"float":0.8},"Name":{"string":"Ana"},"Level":{"int":3}}}</c>.
-/// Each value carries its type so a float never comes back as an int.
+/// Each value carries its type so a float never comes back as an int. An entry of any other shape
+/// is dropped on reading and its key reported, so one bad value never costs the others.
 /// </summary>
 internal static class SettingsFileFormat
 {
@@ -69,8 +70,14 @@ internal static class SettingsFileFormat
         }
     }
 
-    /// <summary>Reads a whole file; throws <see cref="InvalidDataException"/> or <see cref="JsonException"/> when it is not one.</summary>
-    public static Dictionary<string, StoredValue> Read(ReadOnlyMemory<byte> bytes)
+    /// <summary>What every entry must look like, for messages about dropped ones.</summary>
+    public const string EntryShape = $"{{\"{IntTag}\": n}}, {{\"{FloatTag}\": x}} or {{\"{TextTag}\": \"...\"}}";
+
+    /// <summary>
+    /// Reads a whole file, adding the keys of entries that are not a typed value to <paramref name="droppedKeys"/>.
+    /// Throws <see cref="InvalidDataException"/> or <see cref="JsonException"/> when the file as a whole is not one.
+    /// </summary>
+    public static Dictionary<string, StoredValue> Read(ReadOnlyMemory<byte> bytes, ICollection<string> droppedKeys)
     {
         if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         if (!Utf8.IsValid(bytes.Span)) throw new InvalidDataException("the file is not UTF-8 text");
@@ -87,31 +94,40 @@ internal static class SettingsFileFormat
 
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         foreach (var entry in entries.EnumerateObject())
-            values[entry.Name] = ReadValue(entry);
+        {
+            if (TryReadValue(entry.Value, out var value)) values[entry.Name] = value;
+            else droppedKeys.Add(entry.Name);
+        }
         return values;
     }
 
-    private static StoredValue ReadValue(JsonProperty entry)
+    private static bool TryReadValue(JsonElement entry, out StoredValue value)
     {
-        if (entry.Value.ValueKind != JsonValueKind.Object)
-            throw Malformed(entry.Name);
-        using var fields = entry.Value.EnumerateObject();
-        if (!fields.MoveNext()) throw Malformed(entry.Name);
+        value = default;
+        if (entry.ValueKind != JsonValueKind.Object) return false;
+        using var fields = entry.EnumerateObject();
+        if (!fields.MoveNext()) return false;
         var field = fields.Current;
-        if (fields.MoveNext()) throw Malformed(entry.Name);
+        if (fields.MoveNext()) return false;
 
         var data = field.Value;
-        return field.Name switch
+        switch (field.Name)
         {
-            IntTag when data.ValueKind == JsonValueKind.Number && data.TryGetInt32(out var i) => StoredValue.Of(i),
-            FloatTag when data.ValueKind == JsonValueKind.Number && data.TryGetSingle(out var f) => StoredValue.Of(f),
-            FloatTag when data.ValueKind == JsonValueKind.String
-                          && float.TryParse(data.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => StoredValue.Of(f),
-            TextTag when data.ValueKind == JsonValueKind.String => StoredValue.Of(data.GetString()!),
-            _ => throw Malformed(entry.Name),
-        };
+            case IntTag when data.ValueKind == JsonValueKind.Number && data.TryGetInt32(out var i):
+                value = StoredValue.Of(i);
+                return true;
+            case FloatTag when data.ValueKind == JsonValueKind.Number && data.TryGetSingle(out var f):
+                value = StoredValue.Of(f);
+                return true;
+            case FloatTag when data.ValueKind == JsonValueKind.String
+                               && float.TryParse(data.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                value = StoredValue.Of(f);
+                return true;
+            case TextTag when data.ValueKind == JsonValueKind.String:
+                value = StoredValue.Of(data.GetString()!);
+                return true;
+            default:
+                return false;
+        }
     }
-
-    private static InvalidDataException Malformed(string key) =>
-        new($"value \"{key}\" must be one of {{\"{IntTag}\": n}}, {{\"{FloatTag}\": x}} or {{\"{TextTag}\": \"...\"}}");
 }

@@ -1,7 +1,5 @@
 namespace Recoil.Engine.Storage;
 
-internal enum StoredKind { Int, Float, Text }
-
 /// <summary>One typed value of the persisted store; only the field matching <see cref="Kind"/> is meaningful.</summary>
 internal readonly record struct StoredValue(StoredKind Kind, int Int, float Float, string Text)
 {

@@ -1,8 +1,5 @@
 namespace Recoil.Engine.Storage;
 
-/// <summary>The desktop families whose per-user data folders follow different conventions.</summary>
-public enum DesktopPlatform { Linux, Windows, MacOS }
-
 /// <summary>
 /// Finds the per-user folder an application keeps its data in. The environment is a parameter
 /// so every platform's rule can be checked without touching the process environment.

@@ -8,6 +8,9 @@ public static class GameSetup
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = "9MMwArms";
 
+    /// <summary>The folder in the user's data folder where the game keeps its settings.</summary>
+    public const string DataFolderName = "recoil";
+
     public static void Configure(GameEngine engine)
     {
         GameButtons.Bind(engine.Input);

@@ -103,6 +103,7 @@ public class PersistedStoreTests : IDisposable
         store.SetInt("Level", 3);
 
         Assert.False(store.Save());
+        Assert.False(store.Save()); // a game saving often logs the problem once
         Assert.Equal(3, store.GetInt("Level"));
         Assert.Equal(savedFile, File.ReadAllBytes(_path));
         Assert.Equal(savedBackup, File.ReadAllBytes(store.BackupPath));
@@ -114,6 +115,55 @@ public class PersistedStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(3, Open().GetInt("Level"));
         Assert.Equal(savedFile, File.ReadAllBytes(store.BackupPath));
+
+        // Once saving works again, a new problem is logged again.
+        Directory.CreateDirectory(store.TempPath);
+        Assert.False(store.Save());
+        Assert.Equal(2, _log.Errors.Count());
+    }
+
+    public static TheoryData<string> UnusablePaths() =>
+        ["file is a folder", "temporary file is a folder", "backup is a folder", "data folder is a file"];
+
+    [Theory]
+    [MemberData(nameof(UnusablePaths))]
+    public void AnUnusablePathIsLoggedOnceAtOpenWithTheRemedy(string kind)
+    {
+        var folder = Path.GetDirectoryName(_path)!;
+        var blocker = kind switch
+        {
+            "file is a folder" => _path,
+            "temporary file is a folder" => _path + ".tmp",
+            "backup is a folder" => _path + ".bak",
+            _ => folder,
+        };
+        if (kind == "backup is a folder")
+        {
+            var earlier = Open();
+            earlier.SetInt("Level", 1);
+            earlier.Save();
+        }
+        if (kind == "data folder is a file")
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+            File.WriteAllText(blocker, "");
+        }
+        else Directory.CreateDirectory(blocker);
+
+        var store = Open();
+        store.SetInt("Level", 2);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        var error = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains($"'{blocker}'", error.Text);
+        Assert.Contains("Remove or rename it", error.Text);
+
+        if (File.Exists(blocker)) File.Delete(blocker);
+        else Directory.Delete(blocker);
+        Assert.True(store.Save());
+        Assert.Equal(2, Open().GetInt("Level"));
     }
 
     [Fact]
@@ -133,7 +183,7 @@ public class PersistedStoreTests : IDisposable
     public static TheoryData<string, Backup> UnreadableFiles()
     {
         var data = new TheoryData<string, Backup>();
-        foreach (var kind in new[] { "not json", "wrong shape", "wrong version", "truncated", "binary junk", "empty" })
+        foreach (var kind in new[] { "not json", "no values", "wrong version", "truncated", "binary junk", "empty" })
         {
             data.Add(kind, Backup.None);
             data.Add(kind, Backup.Good);
@@ -145,7 +195,7 @@ public class PersistedStoreTests : IDisposable
     private static byte[] UnreadableContent(string kind, byte[] goodFile) => kind switch
     {
         "not json" => "Level = 3"u8.ToArray(),
-        "wrong shape" => """{"version": 1, "values": {"Level": 3}}"""u8.ToArray(),
+        "no values" => """{"version": 1, "values": [{"Level": {"int": 3}}]}"""u8.ToArray(),
         "wrong version" => """{"version": "1", "values": {}}"""u8.ToArray(),
         "truncated" => goodFile[..(goodFile.Length / 2)],
         "binary junk" => [.. "{\"version\":1,\"values\":{\""u8, 0xFF, 0xFE, 0x00, .. "\":{\"int\":1}}}"u8],
@@ -188,6 +238,43 @@ public class PersistedStoreTests : IDisposable
         Assert.Equal(5, Open().GetInt("Level"));
         Assert.Empty(_log.Errors);
         Assert.Equal(backupBefore, File.Exists(store.BackupPath) ? File.ReadAllBytes(store.BackupPath) : null);
+    }
+
+    [Theory]
+    [InlineData("""3""")]
+    [InlineData("""null""")]
+    [InlineData("""{}""")]
+    [InlineData("""{"int": "3"}""")]
+    [InlineData("""{"int": 1.5}""")]
+    [InlineData("""{"int": 3000000000}""")]
+    [InlineData("""{"float": true}""")]
+    [InlineData("""{"string": 7}""")]
+    [InlineData("""{"bool": true}""")]
+    [InlineData("""{"int": 1, "string": "a"}""")]
+    public void AnUnreadableValueIsDroppedAndLoggedOnceAndTheOthersKept(string badValue)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        File.WriteAllText(_path, "{\"version\": 1, \"values\": {\"Level\": {\"int\": 3}, \"Bad\": " + badValue
+            + ", \"Name\": {\"string\": \"Ana\"}, \"line\\nbreak\": " + badValue + ", \"Volume\": {\"float\": 0.5}}}");
+        var original = File.ReadAllBytes(_path);
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.Equal("Ana", store.GetString("Name"));
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        Assert.Equal(3, store.Keys.Count);
+        var error = Assert.Single(_log.Entries).Text;
+        Assert.Contains(_path, error);
+        Assert.Contains("\"Bad\", \"line\\nbreak\"", error);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
+
+        // Saving writes the kept values; the file as it was becomes the backup.
+        Assert.True(store.Save());
+        _log.Clear();
+        Assert.Equal(3, Open().Keys.Count);
+        Assert.Empty(_log.Entries);
+        Assert.Equal(original, File.ReadAllBytes(store.BackupPath));
     }
 
     [Fact]
