@@ -177,6 +177,30 @@ public sealed class WeaponScreenControls
         SetTimeScale(_screen.SlowMotionSpeed);
     }
 
+    // ---- reloads ---------------------------------------------------------------------------------
+
+    /// <summary>A reload begins: the slow-motion toggle takes no taps until it ends.</summary>
+    public void LockSlowMotionForReload() => SlowMotionToggle.Interactable = false;
+
+    /// <summary>
+    /// The reload clip starts: in slow motion, time runs at normal speed for it (the fixed step is left
+    /// alone) and the weapon's "DeactivateSlowMo" slows it again after the clip's length.
+    /// </summary>
+    public void SuspendSlowMotionForReload(float clipLength)
+    {
+        if (!_screen.SlowMotionActive) return;
+        Engine.Time.TimeScale = 1f;
+        _owner.StartRoutine("DeactivateSlowMo", clipLength);
+    }
+
+    /// <summary>Refills once the reload clip has run its length, in real time counted as the clip counts it, and frees the toggle.</summary>
+    public IEnumerator ReplenishAmmo(float waitTime)
+    {
+        yield return ClipTime.WaitUnscaled(Engine.Time, waitTime);
+        _screen.CurrentAmmo = _screen.ClipSize;
+        SlowMotionToggle.Interactable = true;
+    }
+
     public void ToggleInfiniteAmmo()
     {
         if (!Settings.StopsAfterInfiniteAmmoClick) _screen.StopForControl();
