@@ -187,12 +187,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         yield return new WaitSeconds(waitTime);
         if (ReloadPlaying) yield break;
         slideLock = false;
-        float length = ReloadClip.Length;
-        Controls.SuspendSlowMotionForReload(length);
-        Source.Pitch = Engine.Time.TimeScale;
-        Source.PlayOneShot(reloadSound, WeaponScreenControls.ClickVolume);
-        Animation.Play(ReloadClip.Name);
-        StartRoutine(nameof(ReplenishAmmo), length);
+        Controls.PlayReload(Animation, ReloadClip, reloadSound);
     }
 
     public IEnumerator ReplenishAmmo(float waitTime) => Controls.ReplenishAmmo(waitTime);

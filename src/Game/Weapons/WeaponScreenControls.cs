@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
@@ -191,6 +192,21 @@ public sealed class WeaponScreenControls
         if (!_screen.SlowMotionActive) return;
         Engine.Time.TimeScale = 1f;
         _owner.StartRoutine("DeactivateSlowMo", clipLength);
+    }
+
+    /// <summary>
+    /// The reload proper, once the weapon has found no reload playing: at normal speed (slow motion
+    /// suspended), the reload sound at the current time scale's pitch, the clip, and the weapon's
+    /// "ReplenishAmmo" after the clip's length.
+    /// </summary>
+    public void PlayReload(AnimationPlayer animation, AnimationClip clip, AudioClip? sound)
+    {
+        SuspendSlowMotionForReload(clip.Length);
+        var source = _screen.FireSource ?? throw MissingReference("fireAudioSource");
+        source.Pitch = Engine.Time.TimeScale;
+        source.PlayOneShot(sound, ClickVolume);
+        animation.Play(clip.Name);
+        _owner.StartRoutine("ReplenishAmmo", clip.Length);
     }
 
     /// <summary>Refills once the reload clip has run its length, in real time counted as the clip counts it, and frees the toggle.</summary>
