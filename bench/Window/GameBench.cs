@@ -22,7 +22,8 @@ internal sealed class GameBench
     private GameEngine _engine = null!;
     private FrameRenderer _renderer = null!;
 
-    public IEnumerable<string> Run()
+    /// <summary>Runs the parts asked for: "idle", "fire", "cases" (which also runs idle, to compare with).</summary>
+    public IEnumerable<string> Run(IReadOnlySet<string> parts)
     {
         using var window = new BenchWindow("Recoil window bench");
 
@@ -30,7 +31,20 @@ internal sealed class GameBench
         var idle = Measure(600);
         yield return idle.Report("idle pistol scene");
         yield return $"resident memory idle: {ResidentMemory.Megabytes():0} MB";
+        if (parts.Contains("fire")) foreach (var line in Fire()) yield return line;
+        Close();
 
+        if (!parts.Contains("cases")) yield break;
+        Open();
+        SettleCases(200);
+        var cases = Measure(600);
+        yield return cases.Report($"{LiveCases} settled cases");
+        yield return $"settled cases against idle: {100 * (cases.MedianFrame / idle.MedianFrame - 1):+0;-0} % frame median";
+        Close();
+    }
+
+    private IEnumerable<string> Fire()
+    {
         // 24 shots a second, as fast as a player drums: cases live out their 6 s, so about 150 are alive.
         var fire = new FrameTimes();
         var memory = new List<string>();
@@ -44,14 +58,6 @@ internal sealed class GameBench
         }
         yield return fire.Report($"sustained fire, 24 shots/s ({Shots} shots)");
         yield return $"resident memory under fire: {string.Join(", ", memory)}";
-        Close();
-
-        Open();
-        SettleCases(200);
-        var cases = Measure(600);
-        yield return cases.Report($"{LiveCases} settled cases");
-        yield return $"settled cases against idle: {100 * (cases.MedianFrame / idle.MedianFrame - 1):+0;-0} % frame median";
-        Close();
     }
 
     private int Shots => _engine.FindFirst<PistolScript2>()!.timesPressed;
