@@ -15,8 +15,8 @@ namespace Recoil.Desktop.Audio;
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
     private static AudioMixer? s_pulled;
-    /// <summary>How long the game's exit waits for the device to close.</summary>
-    private static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(200);
+    /// <summary>How long the game's exit waits for the device to close: a running device closes in under 10 ms.</summary>
+    private static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(100);
     /// <summary>
     /// The sound server's buffer for our stream, in milliseconds. Raylib leaves the device's buffer to
     /// miniaudio's default, which on PulseAudio (and PipeWire's PulseAudio server) queues about 75 ms;
