@@ -140,21 +140,30 @@ internal sealed class BehaviourRegistry
     public void DestroySubtree(Node root)
     {
         if (root.IsDestroyed || root.Destroying) return;
-        var nodes = root.SelfAndDescendants().ToList();
+        // Hooks below may tear down other subtrees: each teardown takes lists of its own from the pool.
+        var nodes = _nodeLists.Count > 0 ? _nodeLists.Pop() : new List<Node>();
+        var behaviours = _teardownLists.Count > 0 ? _teardownLists.Pop() : new List<(Behaviour, bool)>();
+        root.CollectSubtree(nodes);
         foreach (var n in nodes) n.Destroying = true;
-        var behaviours = nodes.SelectMany(n => n.Behaviours).ToList();
-        var wasLive = new bool[behaviours.Count];
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            wasLive[i] = behaviours[i].Live;
-            BeginTeardown(behaviours[i]);
-        }
-        for (int i = 0; i < behaviours.Count; i++)
-            if (wasLive[i]) _engine.Call(behaviours[i], nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
-        foreach (var b in behaviours) DestroyBehaviourCore(b);
+        foreach (var n in nodes)
+            foreach (var b in n.Behaviours)
+            {
+                behaviours.Add((b, b.Live));
+                BeginTeardown(b);
+            }
+        foreach (var (b, wasLive) in behaviours)
+            if (wasLive) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
+        foreach (var (b, _) in behaviours) DestroyBehaviourCore(b);
         foreach (var n in nodes) n.IsDestroyed = true;
         root.DetachFromParentForDestroy();
+        nodes.Clear();
+        behaviours.Clear();
+        _nodeLists.Push(nodes);
+        _teardownLists.Push(behaviours);
     }
+
+    private readonly Stack<List<Node>> _nodeLists = new();
+    private readonly Stack<List<(Behaviour Behaviour, bool WasLive)>> _teardownLists = new();
 
     public void DestroyBehaviour(Behaviour b)
     {
