@@ -41,8 +41,8 @@ internal sealed class BehaviourRegistry
 
     private void Wake(Behaviour b)
     {
-        if (b.Woken) return;
-        b.Woken = true;
+        if (b.State != BehaviourState.Added) return;
+        b.State = BehaviourState.Dormant;
         var (hooks, _) = HookTable.For(b.GetType());
         if ((hooks & Hooks.Frame) != 0) _frame.Insert(b);
         if ((hooks & Hooks.AfterFrame) != 0) _afterFrame.Insert(b);
@@ -53,24 +53,25 @@ internal sealed class BehaviourRegistry
     /// <summary>Brings a behaviour's created / enabled state in line with its flags and its node.</summary>
     public void Refresh(Behaviour b)
     {
-        if (!b.Woken || b.IsDestroyed || b.Destroying) return;
-        if (b.Node.ActiveInHierarchy && !b.Created)
+        if (b.State is BehaviourState.Added || b.IsDestroyed || b.TearingDown) return;
+        if (b.Node.ActiveInHierarchy && b.State == BehaviourState.Dormant)
         {
-            b.Created = true;
+            b.State = BehaviourState.Idle;
             _engine.Call(b, nameof(Behaviour.OnCreated), static x => x.OnCreated());
             // The creation hook may have deactivated the node, disabled or destroyed the behaviour.
-            if (b.IsDestroyed || b.Destroying) return;
+            if (b.IsDestroyed || b.TearingDown) return;
         }
-        bool shouldLive = b.Node.ActiveInHierarchy && b.Enabled && b.Created;
+        bool shouldLive = b.Node.ActiveInHierarchy && b.Enabled && b.State != BehaviourState.Dormant;
         if (shouldLive && !b.Live)
         {
-            b.Live = true;
-            if (!b.Started) _startPending.Add(b);
+            bool activated = b.State == BehaviourState.Paused;
+            b.State = activated ? BehaviourState.Running : BehaviourState.Enabled;
+            if (!activated) _startPending.Add(b);
             _engine.Call(b, nameof(Behaviour.OnEnabled), static x => x.OnEnabled());
         }
         else if (!shouldLive && b.Live)
         {
-            b.Live = false;
+            b.State = b.State == BehaviourState.Running ? BehaviourState.Paused : BehaviourState.Idle;
             _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         }
         // Read again: the hooks above may have switched the node back on.
@@ -96,8 +97,8 @@ internal sealed class BehaviourRegistry
         for (int i = 0; i < n; i++)
         {
             var b = pending[i];
-            if (b.Started || !b.Live || !b.IsAlive) continue;
-            b.Started = true;
+            if (b.State != BehaviourState.Enabled || !b.IsAlive) continue;
+            b.State = BehaviourState.Running;
             _engine.Call(b, nameof(Behaviour.OnFirstActivation), static x => x.OnFirstActivation());
         }
         Array.Clear(pending, 0, n);
@@ -116,7 +117,7 @@ internal sealed class BehaviourRegistry
         {
             var b = items[i];
             // Only behaviours that have had their first activation take part in frame stages.
-            if (!b.Live || !b.Started || !b.IsAlive) continue;
+            if (b.State != BehaviourState.Running || !b.IsAlive) continue;
             _engine.Call(b, name, hook);
         }
         Array.Clear(items, 0, n);
@@ -139,39 +140,53 @@ internal sealed class BehaviourRegistry
     public void DestroySubtree(Node root)
     {
         if (root.IsDestroyed || root.Destroying) return;
-        var nodes = root.SelfAndDescendants().ToList();
+        // Hooks below may tear down other subtrees: each teardown takes lists of its own from the pool.
+        var nodes = _nodeLists.Count > 0 ? _nodeLists.Pop() : new List<Node>();
+        var behaviours = _teardownLists.Count > 0 ? _teardownLists.Pop() : new List<(Behaviour, bool)>();
+        root.CollectSubtree(nodes);
         foreach (var n in nodes) n.Destroying = true;
-        var behaviours = nodes.SelectMany(n => n.Behaviours).ToList();
-        foreach (var b in behaviours) b.Destroying = true;
-        foreach (var b in behaviours)
-        {
-            if (!b.Live) continue;
-            b.Live = false;
-            _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
-        }
-        foreach (var b in behaviours) DestroyBehaviourCore(b);
+        foreach (var n in nodes)
+            foreach (var b in n.Behaviours)
+            {
+                behaviours.Add((b, b.Live));
+                BeginTeardown(b);
+            }
+        foreach (var (b, wasLive) in behaviours)
+            if (wasLive) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
+        foreach (var (b, _) in behaviours) DestroyBehaviourCore(b);
         foreach (var n in nodes) n.IsDestroyed = true;
         root.DetachFromParentForDestroy();
+        nodes.Clear();
+        behaviours.Clear();
+        _nodeLists.Push(nodes);
+        _teardownLists.Push(behaviours);
     }
+
+    private readonly Stack<List<Node>> _nodeLists = new();
+    private readonly Stack<List<(Behaviour Behaviour, bool WasLive)>> _teardownLists = new();
 
     public void DestroyBehaviour(Behaviour b)
     {
-        if (b.IsDestroyed || b.Destroying) return;
-        b.Destroying = true;
-        if (b.Live)
-        {
-            b.Live = false;
-            _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
-        }
+        if (b.IsDestroyed || b.TearingDown) return;
+        bool live = b.Live;
+        BeginTeardown(b);
+        if (live) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         DestroyBehaviourCore(b);
         b.Node.RemoveBehaviour(b);
+    }
+
+    /// <summary>Marks the teardown begun, remembering whether the destroy hook is owed.</summary>
+    private static void BeginTeardown(Behaviour b)
+    {
+        if (b.IsDestroyed || b.TearingDown) return;
+        b.State = b.Created ? BehaviourState.Destroying : BehaviourState.DestroyingUncreated;
     }
 
     private void DestroyBehaviourCore(Behaviour b)
     {
         if (b.IsDestroyed) return;
-        if (b.Created) _engine.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
-        b.IsDestroyed = true;
+        if (b.State == BehaviourState.Destroying) _engine.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
+        b.State = BehaviourState.Destroyed;
         Count--;
         _engine.Routines.StopAll(b);
         _engine.DelayedCalls.Cancel(b, null);
