@@ -16,6 +16,7 @@ public class RoutineTimingTests
         public IEnumerator Plain() { Mark("plain"); yield return null; Mark("plain-end"); }
         public IEnumerator Inner() { Mark("inner"); yield break; }
         public IEnumerator Outer() { Mark("outer"); yield return Inner(); Mark("outer-end"); }
+        public IEnumerator AfterOther(Routine other) { yield return other; Mark("after-other"); }
         public void Later() => Mark("later");
         public void Other() => Mark("other");
     }
@@ -118,5 +119,17 @@ public class RoutineTimingTests
         Assert.False(routine.IsRunning);
         Assert.Empty(steps.Marks);
         Assert.Contains(engine.Log.Errors, e => e.Contains("Routine") && e.Contains("not started"));
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_another_resumes_once_that_one_ends()
+    {
+        var (engine, steps) = Setup();
+        long now = engine.Time.FrameCount;
+        var plain = steps.StartRoutine(steps.Plain());
+        steps.StartRoutine(steps.AfterOther(plain));
+        engine.RunFrames(3, 0.1);
+        Assert.Equal(new[] { "plain", "plain-end", "after-other" }, steps.Marks.Select(m => m.What));
+        Assert.InRange(steps.Marks[2].Frame, now + 1, now + 2);
     }
 }
