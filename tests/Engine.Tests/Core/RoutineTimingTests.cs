@@ -132,4 +132,14 @@ public class RoutineTimingTests
         Assert.Equal(new[] { "plain", "plain-end", "after-other" }, steps.Marks.Select(m => m.What));
         Assert.InRange(steps.Marks[2].Frame, now + 1, now + 2);
     }
+
+    [Fact]
+    public void Hundreds_of_routines_at_once_all_resume()
+    {
+        var (engine, steps) = Setup();
+        for (int i = 0; i < 300; i++) steps.StartRoutine(steps.Plain());
+        engine.RunFrame(0.1);
+        Assert.Equal(300, steps.Marks.Count(m => m.What == "plain-end"));
+        Assert.Empty(engine.Log.Errors);
+    }
 }
