@@ -41,8 +41,8 @@ internal sealed class BehaviourRegistry
 
     private void Wake(Behaviour b)
     {
-        if (b.State != BehaviourState.Added) return;
-        b.State = BehaviourState.Dormant;
+        if (b.Lifecycle != BehaviourState.Added) return;
+        b.Lifecycle = BehaviourState.Dormant;
         var (hooks, _) = HookTable.For(b.GetType());
         if ((hooks & Hooks.Frame) != 0) _frame.Insert(b);
         if ((hooks & Hooks.AfterFrame) != 0) _afterFrame.Insert(b);
@@ -53,25 +53,25 @@ internal sealed class BehaviourRegistry
     /// <summary>Brings a behaviour's created / enabled state in line with its flags and its node.</summary>
     public void Refresh(Behaviour b)
     {
-        if (b.State is BehaviourState.Added || b.IsDestroyed || b.TearingDown) return;
-        if (b.Node.ActiveInHierarchy && b.State == BehaviourState.Dormant)
+        if (b.Lifecycle is BehaviourState.Added || b.IsDestroyed || b.TearingDown) return;
+        if (b.Node.ActiveInHierarchy && b.Lifecycle == BehaviourState.Dormant)
         {
-            b.State = BehaviourState.Idle;
+            b.Lifecycle = BehaviourState.Idle;
             _engine.Call(b, nameof(Behaviour.OnCreated), static x => x.OnCreated());
             // The creation hook may have deactivated the node, disabled or destroyed the behaviour.
             if (b.IsDestroyed || b.TearingDown) return;
         }
-        bool shouldLive = b.Node.ActiveInHierarchy && b.Enabled && b.State != BehaviourState.Dormant;
+        bool shouldLive = b.Node.ActiveInHierarchy && b.Enabled && b.Lifecycle != BehaviourState.Dormant;
         if (shouldLive && !b.Live)
         {
-            bool activated = b.State == BehaviourState.Paused;
-            b.State = activated ? BehaviourState.Running : BehaviourState.Enabled;
+            bool activated = b.Lifecycle == BehaviourState.Paused;
+            b.Lifecycle = activated ? BehaviourState.Running : BehaviourState.Enabled;
             if (!activated) _startPending.Add(b);
             _engine.Call(b, nameof(Behaviour.OnEnabled), static x => x.OnEnabled());
         }
         else if (!shouldLive && b.Live)
         {
-            b.State = b.State == BehaviourState.Running ? BehaviourState.Paused : BehaviourState.Idle;
+            b.Lifecycle = b.Lifecycle == BehaviourState.Running ? BehaviourState.Paused : BehaviourState.Idle;
             _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         }
         // Read again: the hooks above may have switched the node back on.
@@ -97,8 +97,8 @@ internal sealed class BehaviourRegistry
         for (int i = 0; i < n; i++)
         {
             var b = pending[i];
-            if (b.State != BehaviourState.Enabled || !b.IsAlive) continue;
-            b.State = BehaviourState.Running;
+            if (b.Lifecycle != BehaviourState.Enabled || !b.IsAlive) continue;
+            b.Lifecycle = BehaviourState.Running;
             _engine.Call(b, nameof(Behaviour.OnFirstActivation), static x => x.OnFirstActivation());
         }
         Array.Clear(pending, 0, n);
@@ -117,7 +117,7 @@ internal sealed class BehaviourRegistry
         {
             var b = items[i];
             // Only behaviours that have had their first activation take part in frame stages.
-            if (b.State != BehaviourState.Running || !b.IsAlive) continue;
+            if (b.Lifecycle != BehaviourState.Running || !b.IsAlive) continue;
             _engine.Call(b, name, hook);
         }
         Array.Clear(items, 0, n);
@@ -179,14 +179,14 @@ internal sealed class BehaviourRegistry
     private static void BeginTeardown(Behaviour b)
     {
         if (b.IsDestroyed || b.TearingDown) return;
-        b.State = b.Created ? BehaviourState.Destroying : BehaviourState.DestroyingUncreated;
+        b.Lifecycle = b.Created ? BehaviourState.Destroying : BehaviourState.DestroyingUncreated;
     }
 
     private void DestroyBehaviourCore(Behaviour b)
     {
         if (b.IsDestroyed) return;
-        if (b.State == BehaviourState.Destroying) _engine.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
-        b.State = BehaviourState.Destroyed;
+        if (b.Lifecycle == BehaviourState.Destroying) _engine.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
+        b.Lifecycle = BehaviourState.Destroyed;
         Count--;
         _engine.Routines.StopAll(b);
         _engine.DelayedCalls.Cancel(b, null);
