@@ -78,11 +78,27 @@ internal sealed class BehaviourRegistry
         if (!b.Node.ActiveInHierarchy) _engine.Routines.StopAll(b);
     }
 
+    /// <summary>
+    /// Refreshes a node's behaviours, then its children's, depth first. Each node's behaviours and
+    /// children are copied as it is reached, so hooks may change the tree; the copies are pooled
+    /// lists, since hooks may also start another refresh.
+    /// </summary>
     public void RefreshSubtree(Node node)
     {
-        foreach (var n in node.SelfAndDescendants())
-            foreach (var b in n.Behaviours.ToArray()) Refresh(b);
+        var behaviours = _behaviourLists.Count > 0 ? _behaviourLists.Pop() : new List<Behaviour>();
+        behaviours.AddRange(node.Behaviours);
+        for (int i = 0; i < behaviours.Count; i++) Refresh(behaviours[i]);
+        behaviours.Clear();
+        _behaviourLists.Push(behaviours);
+
+        var children = _nodeLists.Count > 0 ? _nodeLists.Pop() : new List<Node>();
+        children.AddRange(node.Children);
+        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
+        children.Clear();
+        _nodeLists.Push(children);
     }
+
+    private readonly Stack<List<Behaviour>> _behaviourLists = new();
 
     // ---- frame stages ----------------------------------------------------------------------------
 
@@ -93,7 +109,7 @@ internal sealed class BehaviourRegistry
         if (n == 0) return;
         var pending = Take(_startPending, n);
         _startPending.RemoveRange(0, n);
-        Array.Sort(pending, 0, n, OrderComparer.Instance);
+        pending.AsSpan(0, n).Sort(ByOrder);
         for (int i = 0; i < n; i++)
         {
             var b = pending[i];
@@ -146,11 +162,14 @@ internal sealed class BehaviourRegistry
         root.CollectSubtree(nodes);
         foreach (var n in nodes) n.Destroying = true;
         foreach (var n in nodes)
-            foreach (var b in n.Behaviours)
+        {
+            var own = n.Behaviours;
+            for (int i = 0; i < own.Count; i++)
             {
-                behaviours.Add((b, b.Live));
-                BeginTeardown(b);
+                behaviours.Add((own[i], own[i].Live));
+                BeginTeardown(own[i]);
             }
+        }
         foreach (var (b, wasLive) in behaviours)
             if (wasLive) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         foreach (var (b, _) in behaviours) DestroyBehaviourCore(b);
@@ -214,7 +233,7 @@ internal sealed class BehaviourRegistry
             while (lo < hi)
             {
                 int mid = (lo + hi) / 2;
-                if (OrderComparer.Instance.Compare(Items[mid], b) <= 0) lo = mid + 1; else hi = mid;
+                if (CompareOrder(Items[mid], b) <= 0) lo = mid + 1; else hi = mid;
             }
             Items.Insert(lo, b);
         }
@@ -229,13 +248,14 @@ internal sealed class BehaviourRegistry
         }
     }
 
-    private sealed class OrderComparer : IComparer<Behaviour>
+    /// <summary>Execution order, then order of creation.</summary>
+    private static int CompareOrder(Behaviour a, Behaviour b)
     {
-        public static readonly OrderComparer Instance = new();
-        public int Compare(Behaviour? a, Behaviour? b)
-        {
-            int c = a!.Order.CompareTo(b!.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        int c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
+
+    /// <summary>Made once: sorting with a comparer object would make a delegate per sort.</summary>
+    private static readonly Comparison<Behaviour> ByOrder = CompareOrder;
+
 }
