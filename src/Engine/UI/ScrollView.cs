@@ -22,6 +22,7 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
 
     private Vector2 _dragStartPointer, _dragStartContent, _lastPosition;
     private Vector2? _reported;
+    private bool _raising;
     private Selectable? _lastSelection;
 
     public UiRect? Content { get; set; }
@@ -183,8 +184,6 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
         if (!first) UiListeners.Raise(this, nameof(OnValueChanged), OnValueChanged, now, ref _raising);
     }
 
-    private bool _raising;
-
     // ---- keys --------------------------------------------------------------------------------------
 
     private void HandleKeys()
@@ -253,7 +252,8 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
         if (selection == null || !events.FocusVisible || !Holds(selection)) return;
         var content = Content!;
         // The selection's rect is from the last layout; the content may have moved since.
-        var shift = new Vector2(ContentWindowRect().X - content.WindowRect.X, ContentWindowRect().Y - content.WindowRect.Y);
+        var now = ContentWindowRect();
+        var shift = new Vector2(now.X - content.WindowRect.X, now.Y - content.WindowRect.Y);
         var item = selection.Rect.WindowRect;
         var view = Rect.WindowRect;
         float margin = RevealMargin * Scale;

@@ -84,6 +84,8 @@ public sealed class UiEventSystem
 
     internal void Process(InputState input)
     {
+        // A dialog that went with its scene leaves the keys to the next one.
+        if (_modals.RemoveAll(static m => m.Root.IsDestroyed) > 0 && CurrentSelection is { IsAlive: false }) SetSelection(null);
         foreach (var track in _pointers.Values) track.Seen = false;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++) Track(touches[i]);
