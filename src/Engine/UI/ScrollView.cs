@@ -78,10 +78,13 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
 
     protected internal override void OnCreated() => _ = Rect;
 
+    /// <summary>A view that goes away mid-drag ends the drag, so those who listen are not left waiting for its end.</summary>
     protected internal override void OnDisabled()
     {
-        IsDragging = false;
         Velocity = Vector2.Zero;
+        if (!IsDragging) return;
+        IsDragging = false;
+        UiListeners.Raise(this, nameof(OnEndDrag), OnEndDrag);
     }
 
     // ---- pointer ---------------------------------------------------------------------------------
