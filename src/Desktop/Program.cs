@@ -1,10 +1,13 @@
 using Recoil.Desktop;
 using Recoil.Engine.Core;
+using Recoil.Engine.Scenes;
 using Recoil.Engine.Storage;
 using Recoil.Game.App;
 
 var engine = new GameEngine();
+engine.Browser.Opener = SystemBrowser.Open;
 GameSetup.Configure(engine);
+CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
 var scenes = engine.Scenes.Catalogue.Names.ToArray();
 
 var options = HostOptions.Parse(args, out string? error);

@@ -16,6 +16,6 @@ public static class GameSetup
         GameButtons.Bind(engine.Input);
         var scenes = engine.Scenes.Catalogue;
         foreach (var (entry, position) in WeaponCatalogue.Positioned())
-            scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position);
+            scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position, WeaponScenes.Content(entry));
     }
 }
