@@ -12,15 +12,18 @@ namespace Recoil.Game.App;
 /// </summary>
 public static class BoardScene
 {
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine) =>
+        Build(engine, WeaponCatalogue.Positioned().OrderBy(p => p.Position).Select(p => (p.Entry.SceneName, p.Position)).ToArray());
+
+    /// <summary>A board of the given weapon scenes, each with its build position, top to bottom.</summary>
+    public static void Build(GameEngine engine, IReadOnlyList<(string Scene, int Position)> weapons)
     {
         var style = HudStyle.Default;
         var parts = MenuLayout.Build(engine, "RECOIL", style);
         var board = MenuLayout.Attach(parts, engine.CreateNode("Categories_b").AddComponent<Categoriesb>());
         board.pageTitle = parts.Title;
 
-        var weapons = WeaponCatalogue.Positioned().OrderBy(p => p.Position).ToArray();
-        var buttons = weapons.Select(p => new MenuButton(p.Entry.SceneName, () => board.LoadScene(p.Position))).ToArray();
+        var buttons = weapons.Select(w => new MenuButton(w.Scene, () => board.LoadScene(w.Position))).ToArray();
         var list = MenuLayout.WeaponList(parts, buttons, engine, style);
         board.scrollRect = list.View;
         board.contentPanel = list.Content;

@@ -44,17 +44,20 @@ public abstract class CategoryList : MenuScreen
         Engine.Scenes.Load(HubScene);
     }
 
-    /// <summary>Moves the content so that the target's top sits at the top of the view.</summary>
+    /// <summary>Moves the content so that the target's top sits at the top of the view; the entries' places are known at once.</summary>
     public void SnapTo(UiRect target)
     {
         var content = Required(contentPanel, nameof(contentPanel));
-        Engine.Ui.Layout(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
+        LayOut();
         var view = Required(scrollRect, nameof(scrollRect)).WindowRect;
         float scale = content.Scale > 0 ? content.Scale : 1f;
         var offset = new Vector2(content.WindowRect.X - target.WindowRect.X, content.WindowRect.Y - target.WindowRect.Y);
         var viewOffset = new Vector2(content.WindowRect.X - view.X, content.WindowRect.Y - view.Y);
         content.AnchoredPosition += (offset - viewOffset) / scale;
+        LayOut();
     }
+
+    private void LayOut() => Engine.Ui.Layout(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
 
     /// <summary>Records position − 1 for the list's positions (so entry 0 is the first weapon), else 0.</summary>
     private void SaveScrollPos(int position) =>

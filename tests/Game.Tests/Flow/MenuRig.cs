@@ -19,10 +19,12 @@ public sealed class MenuRig : IDisposable
     public readonly List<AudioClip> Sounds = new();
 
     /// <param name="extraScenes">Stand-ins for weapon scenes the build does not have yet, each an empty scene.</param>
-    public MenuRig(params string[] extraScenes)
+    public MenuRig(params string[] extraScenes) : this(e => { foreach (var name in extraScenes) e.Scenes.Catalogue.Add(name, _ => { }); }) { }
+
+    public MenuRig(Action<GameEngine> moreScenes)
     {
         GameSetup.Configure(Engine);
-        foreach (var name in extraScenes) Engine.Scenes.Catalogue.Add(name, _ => { });
+        moreScenes(Engine);
         Engine.Store = new PersistedStore(SettingsPath, Engine.Log);
         Engine.Audio.VoiceStarted += (clip, _, _) => Sounds.Add(clip);
     }
