@@ -24,15 +24,17 @@ public static class BoardScene
         board.pageTitle = parts.Title;
 
         var buttons = weapons.Select(w => new MenuButton(w.Scene, () => board.LoadScene(w.Position))).ToArray();
-        var list = MenuLayout.WeaponList(parts, buttons, engine, style);
+        var list = MenuLayout.WeaponList(parts, buttons, engine, style, centred: true);
+        list.View.OnBeginDrag += board.StartDrag;
+        list.View.OnEndDrag += board.EndDrag;
         board.scrollRect = list.View;
         board.contentPanel = list.Content;
         board.theTargets = list.Entries;
 
-        var middle = HudKit.Panel(list.View.Node, "Center", new Vector2(0.5f, 0.5f), new Vector2(MenuLayout.EntrySize.X, 2));
+        var middle = HudKit.Panel(list.View.Node, "Center", new Vector2(0.5f, 0.5f), new Vector2(MenuLayout.EntrySize.X, 0));
         board.center = UiRect.Of(middle);
 
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
-        board.helpButton = HudKit.Button(corner, "Help", "Privacy", style.BackButtonSize, () => { }, style);
+        board.helpButton = MenuLayout.Button(corner, "Help", "Privacy", style.BackButtonSize, () => { }, style);
     }
 }

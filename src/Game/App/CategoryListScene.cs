@@ -5,7 +5,7 @@ using Recoil.Game.Hud;
 
 namespace Recoil.Game.App;
 
-/// <summary>Builds a category list scene: the title, the back button, the privacy button and the list of the category's weapons.</summary>
+/// <summary>Builds a category list scene: the title, the privacy and back buttons top right, and the list of the category's weapons.</summary>
 public static class CategoryListScene
 {
     public static void Build<T>(GameEngine engine, string title) where T : CategoryList, new()
@@ -19,6 +19,7 @@ public static class CategoryListScene
         list.theTargets = built.Entries;
 
         var corner = HudKit.Row(parts.Buttons, "Corner", new Vector2(1, 0), style.ButtonGap);
-        HudKit.Button(corner, "Back", "Back", style.BackButtonSize, list.GoBack, style);
+        MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, list.ShowPrivacyPolicy, style);
+        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, list.GoBack, style);
     }
 }

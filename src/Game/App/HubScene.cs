@@ -17,8 +17,8 @@ public static class HubScene
         var column = HudKit.Panel(parts.Buttons, "Lists", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var layout = column.AddComponent<LayoutColumn>();
         layout.Spacing = style.ButtonGap;
-        HudKit.Button(column, "Pistols", "Pistols", MenuLayout.EntrySize, hub.LoadCategoryPistols, style);
-        HudKit.Button(column, "Light", "Light weapons", MenuLayout.EntrySize, hub.LoadCategoryLight, style);
-        HudKit.Button(column, "Heavy", "Heavy weapons", MenuLayout.EntrySize, hub.LoadCategoryHeavy, style);
+        MenuLayout.Button(column, "Pistols", "Pistols", MenuLayout.EntrySize, hub.LoadCategoryPistols, style);
+        MenuLayout.Button(column, "Light", "Light weapons", MenuLayout.EntrySize, hub.LoadCategoryLight, style);
+        MenuLayout.Button(column, "Heavy", "Heavy weapons", MenuLayout.EntrySize, hub.LoadCategoryHeavy, style);
     }
 }

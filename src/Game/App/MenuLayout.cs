@@ -67,19 +67,28 @@ public static class MenuLayout
         return screen;
     }
 
-    /// <summary>A column of weapon buttons in a view under the title, one per weapon.</summary>
-    public static MenuList WeaponList(MenuParts parts, IReadOnlyList<MenuButton> buttons, GameEngine engine, HudStyle style,
-        float top = 76f, float bottom = 0f)
+    /// <summary>
+    /// A column of weapon buttons in a scroll view under the title, one per weapon. With
+    /// <paramref name="centred"/> the column has room above and below, so that at 1280 x 720 every
+    /// entry can scroll to the middle of the view, the first and last ones included.
+    /// </summary>
+    public static MenuList WeaponList(MenuParts parts, IReadOnlyList<MenuButton> buttons, GameEngine engine, HudStyle style, bool centred = false)
     {
         var view = new Node(engine, "ScrollView", parts.Buttons);
         var viewRect = UiRect.Of(view);
         viewRect.AnchorMin = new Vector2(0.5f, 0); viewRect.AnchorMax = new Vector2(0.5f, 1); viewRect.Pivot = new Vector2(0.5f, 0);
-        viewRect.SizeDelta = new Vector2(EntrySize.X, -(top + bottom));
-        viewRect.AnchoredPosition = new Vector2(0, top);
+        // Wide enough for the focus ring around an entry.
+        viewRect.SizeDelta = new Vector2(EntrySize.X + 2 * style.ButtonGap, -ListTop);
+        viewRect.AnchoredPosition = new Vector2(0, ListTop);
+        view.AddComponent<ClipRect>();
+        var scroll = view.AddComponent<ScrollView>();
 
         var content = HudKit.Panel(view, "Content", new Vector2(0.5f, 0), Vector2.Zero);
         var column = content.AddComponent<LayoutColumn>();
         column.Spacing = style.ButtonGap;
+        scroll.Content = UiRect.Of(content);
+        float room = ReferenceListHeight(style) / 2 - EntrySize.Y / 2 - style.ButtonGap;
+        if (centred) Spacer(content, "Top", room);
 
         var entries = new UiRect[buttons.Count];
         var controls = new Button[buttons.Count];
@@ -88,7 +97,25 @@ public static class MenuLayout
             controls[i] = WeaponButton(content, buttons[i], EntrySize, engine, style);
             entries[i] = controls[i].Rect;
         }
-        return new MenuList(viewRect, UiRect.Of(content), entries, controls);
+        if (centred) Spacer(content, "Bottom", room);
+        return new MenuList(scroll, UiRect.Of(content), entries, controls);
+    }
+
+    /// <summary>Where a list's view begins below the top of the safe area: under the title.</summary>
+    public const float ListTop = 76f;
+
+    /// <summary>The height of a list's view in a window of the reference size.</summary>
+    private static float ReferenceListHeight(HudStyle style) => Canvas.DefaultReferenceResolution.Y - 2 * style.ScreenMargin - ListTop;
+
+    private static void Spacer(Node column, string name, float height) =>
+        HudKit.Panel(column, name, Vector2.Zero, new Vector2(EntrySize.X, height));
+
+    /// <summary>A menu button: a plated button the keyboard can reach as well as the pointer.</summary>
+    public static Button Button(Node parent, string name, string text, Vector2 size, Action onClick, HudStyle style)
+    {
+        var button = HudKit.Button(parent, name, text, size, onClick, style);
+        button.Navigation = NavigationMode.Automatic;
+        return button;
     }
 
     /// <summary>The weapon buttons in a grid of three columns across the middle of the screen.</summary>
@@ -107,7 +134,7 @@ public static class MenuLayout
     {
         bool built = engine.Scenes.Catalogue.IndexOf(entry.SceneName) >= 0;
         string title = WeaponCatalogue.Find(entry.SceneName)?.Title ?? entry.SceneName;
-        var button = HudKit.Button(parent, entry.SceneName, built ? title : $"{title}  (not available)", size, entry.Press, style);
+        var button = Button(parent, entry.SceneName, built ? title : $"{title}  (not available)", size, entry.Press, style);
         button.Interactable = built;
         return button;
     }

@@ -23,7 +23,7 @@ public sealed class Categoriesb : MenuScreen
     public bool GDPRShowing;
     public string privacyLink = PrivacyLinks.App;
     public string tosLink = "", supportLink = "";
-    public UiRect? scrollRect;
+    public ScrollView? scrollRect;
     public UiRect? contentPanel;
     /// <summary>The list entries, in order from the top.</summary>
     public UiRect[] theTargets = [];

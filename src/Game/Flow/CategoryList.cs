@@ -14,8 +14,7 @@ public abstract class CategoryList : MenuScreen
 {
     public const string HubScene = "Categories";
 
-    /// <summary>The list's view: entries snap to its top.</summary>
-    public UiRect? scrollRect;
+    public ScrollView? scrollRect;
     public UiRect? contentPanel;
     /// <summary>The list entries, in order from the top.</summary>
     public UiRect[] theTargets = [];
@@ -49,7 +48,7 @@ public abstract class CategoryList : MenuScreen
     {
         var content = Required(contentPanel, nameof(contentPanel));
         LayOut();
-        var view = Required(scrollRect, nameof(scrollRect)).WindowRect;
+        var view = UiRect.Of(Required(scrollRect, nameof(scrollRect)).Node).WindowRect;
         float scale = content.Scale > 0 ? content.Scale : 1f;
         var offset = new Vector2(content.WindowRect.X - target.WindowRect.X, content.WindowRect.Y - target.WindowRect.Y);
         var viewOffset = new Vector2(content.WindowRect.X - view.X, content.WindowRect.Y - view.Y);
@@ -58,6 +57,13 @@ public abstract class CategoryList : MenuScreen
     }
 
     private void LayOut() => Engine.Ui.Layout(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
+
+    /// <summary>Opens the app's privacy policy page in the system browser.</summary>
+    public void ShowPrivacyPolicy()
+    {
+        PlayClick();
+        Engine.Browser.Open(PrivacyLinks.App);
+    }
 
     /// <summary>Records position − 1 for the list's positions (so entry 0 is the first weapon), else 0.</summary>
     private void SaveScrollPos(int position) =>

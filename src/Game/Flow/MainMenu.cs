@@ -33,6 +33,13 @@ public sealed class MainMenu : MenuScreen
     public void LoadAK47() => LoadWeapon(11);
     public void LoadPDR() => LoadWeapon(12);
 
+    /// <summary>Opens the app's privacy policy page in the system browser.</summary>
+    public void ShowPrivacyPolicy()
+    {
+        PlayClick();
+        Engine.Browser.Open(PrivacyLinks.App);
+    }
+
     private void LoadWeapon(int buildIndex)
     {
         if (loadScene || !IsBuilt(buildIndex)) return;

@@ -1,5 +1,4 @@
 using Recoil.Engine.Core;
-using Recoil.Engine.Storage;
 
 namespace Recoil.Game.Flow;
 
@@ -14,7 +13,8 @@ public static class ScrollPos
     /// <summary>The entry to reopen at (0 when none is stored), or null when the stored value is unusable or there is no store.</summary>
     public static int? Read(GameEngine engine, int entryCount, string screen)
     {
-        if (GameSettings.StoreOf(engine) is not { } store) return null;
+        if (!engine.HasStore) return null;
+        var store = engine.Store;
         if (!store.HasKey(Key)) return entryCount > 0 ? 0 : null;
         // GetInt answers its default for a value of another type: two defaults tell the cases apart.
         int value = store.GetInt(Key, -1);
@@ -33,7 +33,8 @@ public static class ScrollPos
 
     public static void Write(GameEngine engine, int value)
     {
-        if (GameSettings.StoreOf(engine) is not { } store) return;
+        if (!engine.HasStore) return;
+        var store = engine.Store;
         store.SetInt(Key, value);
         store.Save();
     }

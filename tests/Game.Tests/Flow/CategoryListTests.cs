@@ -10,7 +10,7 @@ public class CategoryListTests
     private static float Gap(MenuRig rig, CategoryList list, int entry)
     {
         rig.Engine.Ui.Layout(rig.Engine.Rendering.ScreenWidth, rig.Engine.Rendering.ScreenHeight);
-        return list.theTargets[entry].WindowRect.Y - list.scrollRect!.WindowRect.Y;
+        return list.theTargets[entry].WindowRect.Y - UiRect.Of(list.scrollRect!.Node).WindowRect.Y;
     }
 
     [Fact]
@@ -35,12 +35,13 @@ public class CategoryListTests
     public void The_list_opens_with_the_stored_entry_at_the_top_of_its_view_read_back_from_the_file()
     {
         using var rig = new MenuRig();
-        rig.Engine.Store.SetInt("ScrollPos", 3);
+        rig.Engine.Store.SetInt("ScrollPos", 1); // later entries of this list lie past the end of its travel
         rig.Engine.Store.Save();
         rig.Engine.Store = rig.Reopened();
         rig.Open("CategoryLight");
         var list = rig.Screen<CategoryLight>();
-        Assert.Equal(0f, Gap(rig, list, 3), 0.01f);
+        rig.Frames(30);
+        Assert.Equal(0f, Gap(rig, list, 1), 0.01f);
         Assert.True(Gap(rig, list, 0) < 0);
         Assert.Empty(rig.Engine.Log.Errors);
     }
