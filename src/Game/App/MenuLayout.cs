@@ -19,7 +19,8 @@ public static class MenuLayout
     public static readonly Vector2 EntrySize = new(460, 64);
     public static readonly Vector2 GridCellSize = new(340, 64);
     public static readonly Vector2 SliderSize = new(640, 28);
-    public static readonly Color Backdrop = new(0.09f, 0.1f, 0.115f);
+    /// <summary>Lighter than the controls' plates, so the buttons stand out.</summary>
+    public static readonly Color Backdrop = new(0.2f, 0.21f, 0.24f);
 
     public static MenuParts Build(GameEngine engine, string title, HudStyle style)
     {

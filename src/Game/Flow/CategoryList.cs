@@ -43,16 +43,18 @@ public abstract class CategoryList : MenuScreen
         Engine.Scenes.Load(HubScene);
     }
 
-    /// <summary>Moves the content so that the target's top sits at the top of the view; the entries' places are known at once.</summary>
+    /// <summary>
+    /// Moves the content so that the target's top sits at the top of the view, centred across it;
+    /// the entries' places are known at once.
+    /// </summary>
     public void SnapTo(UiRect target)
     {
         var content = Required(contentPanel, nameof(contentPanel));
         LayOut();
         var view = UiRect.Of(Required(scrollRect, nameof(scrollRect)).Node).WindowRect;
         float scale = content.Scale > 0 ? content.Scale : 1f;
-        var offset = new Vector2(content.WindowRect.X - target.WindowRect.X, content.WindowRect.Y - target.WindowRect.Y);
-        var viewOffset = new Vector2(content.WindowRect.X - view.X, content.WindowRect.Y - view.Y);
-        content.AnchoredPosition += (offset - viewOffset) / scale;
+        var entry = target.WindowRect;
+        content.AnchoredPosition += new Vector2(view.Center.X - entry.Center.X, view.Y - entry.Y) / scale;
         LayOut();
     }
 
