@@ -7,7 +7,7 @@ public class SystemBrowserTests
     [SkippableFact]
     public void The_opener_gets_the_address_as_its_only_argument_and_no_shell_reads_it()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "xdg-open is the Linux opener");
+        if (!OperatingSystem.IsLinux()) throw new SkipException("xdg-open is the Linux opener");
         var folder = Directory.CreateTempSubdirectory("recoil-opener-");
         var record = Path.Combine(folder.FullName, "args");
         var marker = Path.Combine(folder.FullName, "shell-ran");

@@ -27,6 +27,7 @@ public sealed class GameEngine
         Physics = new Physics.PhysicsWorld(this);
         Ui = new UI.UiSystem(this);
         Browser = new Platform.ExternalBrowser(Log);
+        RatePrompt = new Platform.RatePrompt(this);
     }
 
     public Log Log { get; }
@@ -42,6 +43,8 @@ public sealed class GameEngine
     public HapticFeedback Haptics { get; } = new();
     /// <summary>Opens web addresses in the system browser through the opener the host sets.</summary>
     public Platform.ExternalBrowser Browser { get; }
+    /// <summary>The prompt that asks, now and then, for a rating; the game gives it its page.</summary>
+    public Platform.RatePrompt RatePrompt { get; }
 
     private PersistedStore? _store;
     /// <summary>

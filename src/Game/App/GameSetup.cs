@@ -17,7 +17,7 @@ public static class GameSetup
         GameButtons.Bind(engine.Input);
         var scenes = engine.Scenes.Catalogue;
         foreach (var (entry, position) in WeaponCatalogue.Positioned())
-            scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position);
+            scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position, WeaponScenes.Content(entry));
         MenuScenes.Register(scenes);
         FPSDisplay.Create(engine);
     }
