@@ -58,6 +58,7 @@ public class PrivacyDialogTests
         rig.Engine.Browser.Opener = opened.Add;
         rig.Open("Categories_b");
         var board = rig.Screen<Categoriesb>();
+        board.userMessaging = new Form(ConsentStatus.NotRequired);
         rig.Tap("Help");
         Assert.DoesNotContain("GDPR", Texts(rig));
         foreach (var link in rig.Engine.FindNode("Dialog: Privacy")!.GetComponentsInChildren<Button>().Where(b => b.Node.Name.StartsWith("Link")).ToArray())
