@@ -7,7 +7,6 @@ using Recoil.Game.App;
 var engine = new GameEngine();
 engine.Browser.Opener = SystemBrowser.Open;
 GameSetup.Configure(engine);
-CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
 var scenes = engine.Scenes.Catalogue.Names.ToArray();
 
 var options = HostOptions.Parse(args, out string? error);
@@ -23,6 +22,8 @@ if (options.ShowHelp)
     return 0;
 }
 
+// While the window opens, the code the scenes run is compiled on a background thread.
+CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
 using var host = new DesktopHost(engine, options);
 using var signals = new ShutdownSignals(host.RequestClose);
 if (!host.TryOpen(out string? failure))

@@ -67,6 +67,7 @@ public sealed class UiEventSystem
         for (var n = behaviour.Node; n != null; n = n.Parent) if (n == root) return true;
         return false;
     }
+
     /// <summary>True when the finger is down (or lifting this frame) over any raycast-target UI graphic.</summary>
     public bool IsPointerOverControl(int fingerId) =>
         _pointers.TryGetValue(fingerId, out var track) && track.Seen && track.OverControl;
