@@ -88,6 +88,51 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         Assert.DoesNotContain("[error]", game.Log);
     }
 
+    [SkippableFact]
+    public async Task After_a_restart_the_board_reopens_at_the_entry_its_last_weapon_recorded()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var folder = Directory.CreateTempSubdirectory("recoil-restart-").FullName;
+        try
+        {
+            // The board at 1280 x 720 opens with its first entry in the middle of its view, at y 398; an entry is 78 further down.
+            using (var first = new RunningGame(["--mute"], folder))
+            {
+                await first.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
+                var window = (await first.WindowAsync()).ToString();
+                await Xdo.RunAsync("mousemove", "--window", window, "640", "476");
+                await Task.Delay(300);
+                await Xdo.HumanClickAsync();
+                await first.WaitForLogAsync("Scene 'Revolver' opened");
+                await Xdo.RunAsync("key", "Escape");
+                await first.WaitForLogAsync("Scene 'CategoryPistols' opened");
+                first.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+                Assert.Equal(0, await first.WaitForExitAsync(HostSession.Patience));
+                output.WriteLine(first.Log);
+            }
+
+            using var again = new RunningGame(["--mute"], folder);
+            await again.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
+            var id = (await again.WindowAsync()).ToString();
+            await Task.Delay(500);
+            var (_, geometry, _) = await Tools.RunAsync("xdotool", ["getwindowgeometry", id], timeout: TimeSpan.FromSeconds(10));
+            var at = geometry.Split("Position:")[1].Split('(')[0].Trim().Split(',');
+            var origin = new Vector2(int.Parse(at[0]), int.Parse(at[1]));
+            var screen = display.ReadScreen();
+            Screen.Save(screen, "board-restarted.png");
+
+            // Revolver is build position 10, recorded as entry 3: the list opens with it in the middle, so the first
+            // entry sits three entries higher, where a fresh board shows only the backdrop.
+            double Brightness(float y) { var (r, g, b) = PixelRegion.Mean(screen, PixelRegion.Around(origin + new Vector2(560, y), 6)); return r + g + b; }
+            double entry0 = Brightness(398 - 3 * 78), entry3 = Brightness(398), gap = Brightness(398 - 39);
+            output.WriteLine($"brightness: first entry's place {entry0:0}, middle {entry3:0}, the gap above the middle {gap:0}");
+            Assert.True(entry0 < gap - 30 && entry3 < gap - 30, "plates should stand where the first and fourth entries belong");
+            again.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+            Assert.Equal(0, await again.WaitForExitAsync(HostSession.Patience));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     /// <summary>One frame drawn while a menu's progress bar showed: the bar's value and place, and the picture.</summary>
     private sealed record LoadingFrame(long Frame, float Value, RectF Bar, string RawPath, int Width, int Height)
     {

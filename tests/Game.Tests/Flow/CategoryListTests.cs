@@ -126,4 +126,26 @@ public class CategoryListTests
         rig.Frames(1);
         Assert.Equal(0, rig.StoredScrollPos);
     }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_and_presses_a_weapon_button()
+    {
+        using var rig = new MenuRig();
+        rig.Open("Categories");
+        rig.PressKey(Key.Tab); // reading order: the privacy button top right first
+        rig.PressKey(Key.Tab);
+        Assert.Equal("Pistols", rig.Engine.Ui.Events.CurrentSelection!.Node.Name);
+        rig.PressKey(Key.Enter);
+        rig.RunUntilLeft("Categories");
+        Assert.Equal("CategoryPistols", rig.Active);
+
+        rig.PressKey(Key.Tab); // privacy, back, then the list
+        rig.PressKey(Key.Tab);
+        rig.PressKey(Key.Tab);
+        rig.PressKey(Key.Down);
+        Assert.Equal("Revolver", rig.Engine.Ui.Events.CurrentSelection!.Node.Name);
+        rig.PressKey(Key.Enter);
+        rig.RunUntilLeft("CategoryPistols");
+        Assert.Equal("Revolver", rig.Active);
+    }
 }
