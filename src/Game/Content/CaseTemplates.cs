@@ -19,6 +19,9 @@ public static class CaseTemplates
     public const int SpentCaseGroup = 1;
 
     private static readonly Color MouthColor = new(0.2f, 0.14f, 0.06f);
+    private const float MouthStandOut = 0.0002f;
+    // Eight sides read as round at the size a case is seen, and a pile of them costs its vertices.
+    private const int CaseSides = 8;
     private static readonly ConcurrentDictionary<(float Diameter, float Length), (MeshData Tube, MeshData Mouth)> Meshes = new();
 
     /// <summary>
@@ -39,7 +42,7 @@ public static class CaseTemplates
     {
         // One pair of meshes per calibre, shared by every case thrown.
         var (tube, mouth) = Meshes.GetOrAdd((diameter, length), static key =>
-            (MeshBuilder.Cylinder(key.Diameter / 2, key.Length, 10, Axis.Z), MeshBuilder.Cylinder(key.Diameter * 0.42f, 0.0008f, 10, Axis.Z)));
+            (MeshBuilder.Cylinder(key.Diameter / 2, key.Length, CaseSides, Axis.Z), MeshBuilder.Disc(key.Diameter * 0.42f, CaseSides, Axis.Z)));
         AudioClip[]? clinks = null; // one array for every case of this template; nothing writes to it
         return new("Case", engine =>
         {
@@ -48,7 +51,8 @@ public static class CaseTemplates
             mesh.Mesh = tube;
             mesh.Color = Brass;
             mesh.Gloss = 0.8f;
-            var mouthNode = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2) };
+            // A flat disc just proud of the open end: a pile costs its vertices on software GL.
+            var mouthNode = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2 + MouthStandOut) };
             var mouthMesh = mouthNode.AddComponent<MeshRenderer>();
             mouthMesh.Mesh = mouth;
             mouthMesh.Color = MouthColor;
