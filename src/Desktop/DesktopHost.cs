@@ -30,6 +30,8 @@ public sealed class DesktopHost : IDisposable
     private FrameRenderer? _renderer;
     private bool _windowOpen;
     private volatile string? _closeReason;
+    /// <summary>Raylib polled since input was last collected; a second read of one poll would count its wheel turn twice.</summary>
+    private bool _polled = true;
 
     public DesktopHost(GameEngine engine, HostOptions options)
     {
@@ -104,6 +106,7 @@ public sealed class DesktopHost : IDisposable
             bool last = _options.Frames is int limit && FramesRendered + 1 >= limit;
             if (last && _options.ScreenshotPath != null) Capture(_options.ScreenshotPath);
             _renderer.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, TakeCaptures);
+            _polled = true; // ending the frame polls
             FramesRendered++;
             CollectInput();
             if (last) { RequestClose($"{FramesRendered} frames run"); break; }
@@ -137,6 +140,8 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private void CollectInput()
     {
+        if (!_polled) return;
+        _polled = false;
         _input!.Collect();
         if (Raylib.WindowShouldClose()) RequestClose("the window was asked to close");
     }
@@ -180,6 +185,7 @@ public sealed class DesktopHost : IDisposable
             if (left <= 0 || _closeReason != null) return;
             if (left > 0.0015) Thread.Sleep(1); else Thread.Yield();
             Raylib.PollInputEvents();
+            _polled = true;
             CollectInput();
         }
     }
