@@ -27,6 +27,9 @@ internal sealed class FrameSamples
     /// <summary>Frames above the given cost.</summary>
     public int FramesOver(double micros) => _micros.Count(m => m > micros);
 
+    /// <summary>Frames above the given cost among the first <paramref name="frames"/>.</summary>
+    public int FramesOverIn(double micros, int frames) => _micros.Take(frames).Count(m => m > micros);
+
     public string Report(string name) =>
         $"{name}: frames {_micros.Count}, median {Percentile(_micros, 0.5):0.0} us, p95 {Percentile(_micros, 0.95):0.0} us, " +
         $"p99 {Percentile(_micros, 0.99):0.0} us, max {MaxMicros:0.0} us, over 4 ms {FramesOver(4000)}; " +

@@ -26,7 +26,8 @@ internal static class PistolBench
         var engine = OpenScreen(out var pistol);
         long idleHeap = Heap();
         var cold = Fire(engine, seconds: 60);
-        yield return cold.Report($"{Scene} from the first shot, {ShotsPerSecond} shots/s for 60 s, cold process");
+        yield return cold.Report($"{Scene} from the first shot, {ShotsPerSecond} shots/s for 60 s, cold process") +
+                     $"; over 4 ms in the first second {cold.FramesOverIn(4000, 60)}, in the first 10 s {cold.FramesOverIn(4000, 600)}";
 
         var steady = Fire(engine, seconds: 30);
         yield return steady.Report($"{Scene} steady fire, {ShotsPerSecond} shots/s (warmed up by firing)");

@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private FrameRenderer? _renderer;
     private bool _windowOpen;
     private volatile string? _closeReason;
+    private bool _pressWaiting;
     /// <summary>Raylib polled since input was last collected; a second read of one poll would count its wheel turn twice.</summary>
     private bool _polled = true;
 
@@ -99,6 +100,7 @@ public sealed class DesktopHost : IDisposable
             double now = _clock.Elapsed.TotalSeconds;
             _input.SampleShake(now);
             ReportScreen();
+            _pressWaiting = false;
             _engine.RunFrame(now - previous);
             previous = now;
             if (_engine.QuitRequested) { RequestClose("the game quit"); break; }
@@ -164,6 +166,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (e.Kind == InputEventKind.Press && e.Key == Key.F11) ToggleFullscreen();
         if (_closeShortcut.Completes(e)) RequestClose("Alt+F4 pressed");
+        if (e.Kind == InputEventKind.Press) _pressWaiting = true;
         _engine.Input.Push(e);
     }
 
@@ -176,13 +179,16 @@ public sealed class DesktopHost : IDisposable
         _engine.Rendering.ScreenHeight = Raylib.GetScreenHeight();
     }
 
-    /// <summary>Sleeps out the rest of the frame in short naps, collecting input after each poll.</summary>
+    /// <summary>
+    /// Sleeps out the rest of the frame in short naps, collecting input after each poll. A press ends
+    /// the wait: a shot is heard and seen a frame sooner, and the next frame still comes on time.
+    /// </summary>
     private void WaitPolling(double deadline)
     {
         while (true)
         {
             double left = deadline - _clock.Elapsed.TotalSeconds;
-            if (left <= 0 || _closeReason != null) return;
+            if (left <= 0 || _closeReason != null || _pressWaiting) return;
             if (left > 0.0015) Thread.Sleep(1); else Thread.Yield();
             Raylib.PollInputEvents();
             _polled = true;

@@ -1,12 +1,15 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Recoil.Desktop.Audio;
 using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.Audio;
+using Xunit.Abstractions;
 
 namespace Recoil.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class AudioDeviceTests(XvfbServer display)
+public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper output)
 {
     private const float ToneHz = 440f, ToneSeconds = 0.4f;
 
@@ -47,6 +50,44 @@ public sealed class AudioDeviceTests(XvfbServer display)
             if ((left[i - 1] < 0) != (left[i] < 0)) crossings++;
         double hz = crossings / 2.0 / 0.2;
         Assert.InRange(hz, ToneHz * 0.95, ToneHz * 1.05);
+    }
+
+    [SkippableFact]
+    public async Task The_sound_server_holds_little_of_our_stream()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var pulse = new PulseServer();
+        Skip.If(pulse.SkipReason != null, pulse.SkipReason);
+        using var recording = pulse.Record();
+        await using var session = await HostSession.StartAsync(_ => { }, new HostOptions());
+        Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
+        await WaitAsync(() => recording.Frames > PulseServer.Recording.SampleRate / 5, "the recording to run");
+        await session.WaitFramesAsync(60);
+
+        string report = await pulse.SinkInputsAsync();
+        output.WriteLine(report);
+        var queued = Regex.Match(report, @"Buffer Latency: (\d+) usec");
+        Assert.True(queued.Success, "the daemon should report our stream's buffer");
+        double milliseconds = double.Parse(queued.Groups[1].Value, CultureInfo.InvariantCulture) / 1000;
+        // Raylib's own choice queues about 19 ms here (75 ms of device buffer in all).
+        Assert.InRange(milliseconds, 0, 12);
+    }
+
+    [Theory]
+    [InlineData("48000 -> 48000", "Sound device: miniaudio | PulseAudio, 48000 Hz")]
+    [InlineData("48000 -> 44100", "Sound device: miniaudio | PulseAudio, 44100 Hz; the 48000 Hz mix is converted to it on the way")]
+    public void The_device_line_gives_the_rate_the_device_runs_at(string rates, string expected)
+    {
+        string[] said =
+        [
+            "AUDIO: Device initialized successfully",
+            "    > Backend:       miniaudio | PulseAudio",
+            "    > Format:        32-bit IEEE Floating Point -> 16-bit Signed Integer",
+            "    > Channels:      2 -> 2",
+            $"    > Sample rate:   {rates}",
+            "    > Periods size:  3600",
+        ];
+        Assert.Equal(expected, RaylibAudioOutput.DeviceLine(said, 48000));
     }
 
     private static AudioClip Tone(int sampleRate)

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Recoil.Desktop.Input;
 using Recoil.Desktop.Tests.Harness;
+using Recoil.Engine.Core;
 using Recoil.Engine.Input;
+using Recoil.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Recoil.Desktop.Tests;
@@ -48,6 +50,37 @@ public sealed class ClosingTests(XvfbServer display, ITestOutputHelper output)
         Assert.Contains("Closing: ", game.Log);
         Assert.DoesNotContain("[error]", game.Log);
         Assert.True(File.Exists(game.SettingsFile), "the settings should be saved on the way out");
+    }
+
+    [SkippableFact]
+    public async Task Closing_tells_behaviours_tears_the_scene_down_and_saves_the_settings()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        GameEngine? engine = null;
+        LifeWatcher? watcher = null;
+        await using var session = await HostSession.StartAsync(e =>
+        {
+            engine = e;
+            watcher = e.CreateNode("Watcher").AddComponent<LifeWatcher>();
+            e.Store.SetInt("Shots", 3);
+        });
+        await session.WaitFramesAsync();
+
+        await session.CloseAsync();
+
+        Assert.True(watcher!.HeardQuit, "behaviours should hear that the app quits");
+        Assert.True(watcher.Destroyed, "the scene should be torn down");
+        Assert.Empty(engine!.Roots);
+        var saved = new PersistedStore(engine.Store.FilePath, new Log { EchoToStderr = false });
+        Assert.Equal(3, saved.GetInt("Shots"));
+    }
+
+    private sealed class LifeWatcher : Behaviour
+    {
+        public bool HeardQuit { get; private set; }
+        public bool Destroyed { get; private set; }
+        protected override void OnAppQuit() => HeardQuit = true;
+        protected override void OnDestroyed() => Destroyed = true;
     }
 
     [Theory]

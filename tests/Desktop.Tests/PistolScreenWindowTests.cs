@@ -158,22 +158,21 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         // The opening reload's sound proves the device is pulling the mix; its end leaves a silence to hear the shot in.
         await WaitAsync(() => Peak(recording.Left()) > 0.05, "the opening sounds");
 
-        const int Shots = 3, Rate = PulseServer.Recording.SampleRate;
+        const int Shots = 5, Rate = PulseServer.Recording.SampleRate;
         var latencies = new List<double>();
+        using var pointer = new FakePointer();
         for (int shot = 1; shot <= Shots; shot++)
         {
             await WaitAsync(() => recording.Frames > Rate / 2 && Peak(recording.Left(recording.Frames - Rate / 5)) < 0.002,
                 "the last sound to ring out");
-            double pressStarted = Now();
-            await Xdo.RunAsync("mousedown", "1");
-            double pressed = Now();
+            double pressed = pointer.Button(1, down: true);
             await Task.Delay(50);
-            await Xdo.RunAsync("mouseup", "1");
+            pointer.Button(1, down: false);
             int expected = shot;
             await session.WaitUntil(_ => pistol.timesPressed == expected, $"shot {shot}");
 
             // Look from a little before the press, so a sound that came early would show as a negative delay.
-            long from = FrameAt(recording, pressed - 0.1);
+            long from = recording.FrameAt(pressed - 0.1);
             await WaitAsync(() => recording.Frames > from + Rate, "a second of recording after the click");
             var left = recording.Left(from);
             double floor = Peak(left.AsSpan(0, Rate / 20));
@@ -184,19 +183,17 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
 
             double latency = recording.SecondsAt(from + onset) - pressed;
             latencies.Add(latency);
-            output.WriteLine($"shot {shot}: click to first sample above {threshold:0.000} at the sink {latency * 1000:0.0} ms " +
-                             $"(xdotool took {(pressed - pressStarted) * 1000:0.0} ms to send the press; noise floor {floor:0.0000})");
+            output.WriteLine($"shot {shot}: click to first sample above {threshold:0.000} at the sink {latency * 1000:0.0} ms (noise floor {floor:0.0000})");
         }
         latencies.Sort();
-        output.WriteLine($"median {latencies[Shots / 2] * 1000:0.0} ms over {Shots} shots");
-        // One frame (17 ms) to see the press, the device's buffer, and room for a busy machine.
-        Assert.All(latencies, l => Assert.InRange(l, 0.0, 0.25));
+        double median = latencies[Shots / 2];
+        output.WriteLine($"median {median * 1000:0.0} ms over {Shots} shots");
+        // A press is seen within a millisecond, or once the frame being drawn is done; the sound server
+        // holds under 10 ms: 10 to 30 ms a shot here, medians 13 to 20 ms even on a machine loaded three
+        // times over. Single shots on a loaded machine stray further, so they only get a loose bound.
+        Assert.True(median <= 0.025, $"the median click-to-sound should be at most 25 ms ({median * 1000:0.0} ms)");
+        Assert.All(latencies, l => Assert.InRange(l, 0.0, 0.1));
     }
-
-    private static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
-
-    private static long FrameAt(PulseServer.Recording recording, double seconds) =>
-        (long)((seconds - recording.SecondsAt(0)) * PulseServer.Recording.SampleRate);
 
     private static double Peak(ReadOnlySpan<float> samples)
     {

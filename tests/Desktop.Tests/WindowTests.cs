@@ -103,6 +103,32 @@ public sealed class WindowTests(XvfbServer display)
     }
 
     [SkippableFact]
+    public async Task A_press_is_handled_without_waiting_out_the_frame()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var (session, scene, layout) = await OpenFixtureAsync();
+        await using var _ = session;
+        // At 10 frames a second a press waiting for the next frame would wait 50 ms on average.
+        await session.Do(e => e.Time.TargetFrameRate = 10);
+        await Xdo.MoveAsync((int)(layout.Origin.X + 40), (int)(layout.Origin.Y + 300));
+        using var pointer = new FakePointer();
+
+        var delays = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            double seenBefore = await session.Query(_ => scene.Recorder.PressSeenAt);
+            double pressed = pointer.Button(1, down: true);
+            await session.WaitUntil(_ => scene.Recorder.PressSeenAt != seenBefore, $"press {i + 1} to be seen");
+            delays.Add(await session.Query(_ => scene.Recorder.PressSeenAt) - pressed);
+            await Task.Delay(30);
+            pointer.Button(1, down: false);
+            await Task.Delay(Random.Shared.Next(20, 120));
+        }
+        // Seen at once, or after the frame being drawn when the press came (about 10 ms here).
+        Assert.All(delays, d => Assert.InRange(d, 0.0, 0.04));
+    }
+
+    [SkippableFact]
     public async Task Escape_reaches_the_game_and_R_or_a_hard_mouse_shake_shakes()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);

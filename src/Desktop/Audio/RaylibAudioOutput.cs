@@ -15,8 +15,14 @@ namespace Recoil.Desktop.Audio;
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
     private static AudioMixer? s_pulled;
-    /// <summary>How long the game's exit waits for the device to close.</summary>
-    private static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(200);
+    /// <summary>How long the game's exit waits for the device to close: a running device closes in under 10 ms.</summary>
+    private static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(100);
+    /// <summary>
+    /// The sound server's buffer for our stream, in milliseconds. Raylib leaves the device's buffer to
+    /// miniaudio's default, which on PulseAudio (and PipeWire's PulseAudio server) queues about 75 ms;
+    /// PulseAudio clients take a target latency from PULSE_LATENCY_MSEC, the one setting that reaches it.
+    /// </summary>
+    public const int PulseLatencyMilliseconds = 10;
 
     private readonly Log _log;
 
@@ -35,12 +41,32 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         // Without a device, ALSA and raylib would each complain at length; one line of ours says it all.
         AlsaErrorSilencer.Silence();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(sampleRate, log);
-        log.Info("No audio device: running silent");
-        return new NullAudioOutput();
+        // A latency the user chose is kept.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC")))
+            NativeEnvironment.Set("PULSE_LATENCY_MSEC", PulseLatencyMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var said = RaylibLogCapture.During(Raylib.InitAudioDevice);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Info("No audio device: running silent");
+            return new NullAudioOutput();
+        }
+        log.Info(DeviceLine(said, sampleRate));
+        return new RaylibAudioOutput(sampleRate, log);
+    }
+
+    /// <summary>
+    /// One line on the device that opened. Raylib opens it at the sound server's own rate; where that
+    /// is not the mixer's, raylib converts every sample, which is worth knowing.
+    /// </summary>
+    internal static string DeviceLine(IReadOnlyList<string> said, int mixerRate)
+    {
+        string backend = RaylibLogCapture.Field(said, "Backend") ?? "unknown backend";
+        string? rates = RaylibLogCapture.Field(said, "Sample rate");
+        string deviceRate = rates?.Split("->").Last().Trim() ?? "an unknown rate";
+        string line = $"Sound device: {backend}, {deviceRate} Hz";
+        return deviceRate == mixerRate.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            ? line
+            : $"{line}; the {mixerRate} Hz mix is converted to it on the way";
     }
 
     public void Attach(AudioMixer mixer)

@@ -8,22 +8,24 @@ namespace Recoil.Desktop.Rendering;
 /// strength and tightness follow the mesh's gloss, and a faint rim so dark metal still stands out
 /// from a dark background. Unlit meshes take the flat colour.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
+    // Drawn instanced: each instance brings its world matrix, and mvp holds only view and projection.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            // The inverse transpose keeps normals square to stretched surfaces.
+            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -58,12 +60,16 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambientColor, _eyePosition, _gloss, _unlit;
+    private readonly int _viewProjection, _colour, _lightDirection, _lightColor, _ambientColor, _eyePosition, _gloss, _unlit;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the mesh shader did not compile on this GPU");
+        InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        if (InstanceTransform < 0) throw new InvalidOperationException("the mesh shader has no instance transform");
+        _viewProjection = Raylib.GetShaderLocation(Shader, "mvp");
+        _colour = Raylib.GetShaderLocation(Shader, "colDiffuse");
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -73,20 +79,34 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+    /// <summary>The first of the four attribute locations that take an instance's world matrix, column by column.</summary>
+    public int InstanceTransform { get; }
 
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye)
+    /// <summary>Makes this the current program and sets what every mesh of the frame shares; the matrix is in raylib's layout.</summary>
+    public void Begin(Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye)
     {
-        Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _eyePosition, eye, ShaderUniformDataType.Vec3);
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
+        Vec3(_lightDirection, lightDirection);
+        Vec3(_lightColor, lightColor);
+        Vec3(_ambientColor, ambient);
+        Vec3(_eyePosition, eye);
     }
 
-    public void SetSurface(float gloss, bool unlit)
+    public void SetSurface(Raylib_cs.Color color, float gloss, bool unlit)
     {
-        Raylib.SetShaderValue(Shader, _gloss, Math.Clamp(gloss, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        // Colours go through bytes, as raylib's materials carry them.
+        var rgba = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        Rlgl.SetUniform(_colour, &rgba, (int)ShaderUniformDataType.Vec4, 1);
+        float clamped = Math.Clamp(gloss, 0f, 1f);
+        Rlgl.SetUniform(_gloss, &clamped, (int)ShaderUniformDataType.Float, 1);
+        int flat = unlit ? 1 : 0;
+        Rlgl.SetUniform(_unlit, &flat, (int)ShaderUniformDataType.Int, 1);
     }
+
+    public void End() => Rlgl.DisableShader();
+
+    private static void Vec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -2,8 +2,6 @@ using System.Buffers.Binary;
 
 namespace Recoil.Engine.Audio;
 
-public enum WavSampleFormat { Pcm16, Float32 }
-
 /// <summary>
 /// Streams interleaved float samples into a RIFF/WAVE file; the header's sizes are filled in on dispose.
 /// </summary>

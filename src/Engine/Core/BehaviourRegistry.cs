@@ -41,8 +41,8 @@ internal sealed class BehaviourRegistry
 
     private void Wake(Behaviour b)
     {
-        if (b.Woken) return;
-        b.Woken = true;
+        if (b.Lifecycle != BehaviourState.Added) return;
+        b.Lifecycle = BehaviourState.Dormant;
         var (hooks, _) = HookTable.For(b.GetType());
         if ((hooks & Hooks.Frame) != 0) _frame.Insert(b);
         if ((hooks & Hooks.AfterFrame) != 0) _afterFrame.Insert(b);
@@ -53,35 +53,52 @@ internal sealed class BehaviourRegistry
     /// <summary>Brings a behaviour's created / enabled state in line with its flags and its node.</summary>
     public void Refresh(Behaviour b)
     {
-        if (!b.Woken || b.IsDestroyed || b.Destroying) return;
-        if (b.Node.ActiveInHierarchy && !b.Created)
+        if (b.Lifecycle is BehaviourState.Added || b.IsDestroyed || b.TearingDown) return;
+        if (b.Node.ActiveInHierarchy && b.Lifecycle == BehaviourState.Dormant)
         {
-            b.Created = true;
+            b.Lifecycle = BehaviourState.Idle;
             _engine.Call(b, nameof(Behaviour.OnCreated), static x => x.OnCreated());
             // The creation hook may have deactivated the node, disabled or destroyed the behaviour.
-            if (b.IsDestroyed || b.Destroying) return;
+            if (b.IsDestroyed || b.TearingDown) return;
         }
-        bool shouldLive = b.Node.ActiveInHierarchy && b.Enabled && b.Created;
+        bool shouldLive = b.Node.ActiveInHierarchy && b.Enabled && b.Lifecycle != BehaviourState.Dormant;
         if (shouldLive && !b.Live)
         {
-            b.Live = true;
-            if (!b.Started) _startPending.Add(b);
+            bool activated = b.Lifecycle == BehaviourState.Paused;
+            b.Lifecycle = activated ? BehaviourState.Running : BehaviourState.Enabled;
+            if (!activated) _startPending.Add(b);
             _engine.Call(b, nameof(Behaviour.OnEnabled), static x => x.OnEnabled());
         }
         else if (!shouldLive && b.Live)
         {
-            b.Live = false;
+            b.Lifecycle = b.Lifecycle == BehaviourState.Running ? BehaviourState.Paused : BehaviourState.Idle;
             _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         }
         // Read again: the hooks above may have switched the node back on.
         if (!b.Node.ActiveInHierarchy) _engine.Routines.StopAll(b);
     }
 
+    /// <summary>
+    /// Refreshes a node's behaviours, then its children's, depth first. Each node's behaviours and
+    /// children are copied as it is reached, so hooks may change the tree; the copies are pooled
+    /// lists, since hooks may also start another refresh.
+    /// </summary>
     public void RefreshSubtree(Node node)
     {
-        foreach (var n in node.SelfAndDescendants())
-            foreach (var b in n.Behaviours.ToArray()) Refresh(b);
+        var behaviours = _behaviourLists.Count > 0 ? _behaviourLists.Pop() : new List<Behaviour>();
+        behaviours.AddRange(node.Behaviours);
+        for (int i = 0; i < behaviours.Count; i++) Refresh(behaviours[i]);
+        behaviours.Clear();
+        _behaviourLists.Push(behaviours);
+
+        var children = _nodeLists.Count > 0 ? _nodeLists.Pop() : new List<Node>();
+        children.AddRange(node.Children);
+        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
+        children.Clear();
+        _nodeLists.Push(children);
     }
+
+    private readonly Stack<List<Behaviour>> _behaviourLists = new();
 
     // ---- frame stages ----------------------------------------------------------------------------
 
@@ -92,12 +109,12 @@ internal sealed class BehaviourRegistry
         if (n == 0) return;
         var pending = Take(_startPending, n);
         _startPending.RemoveRange(0, n);
-        Array.Sort(pending, 0, n, OrderComparer.Instance);
+        pending.AsSpan(0, n).Sort(ByOrder);
         for (int i = 0; i < n; i++)
         {
             var b = pending[i];
-            if (b.Started || !b.Live || !b.IsAlive) continue;
-            b.Started = true;
+            if (b.Lifecycle != BehaviourState.Enabled || !b.IsAlive) continue;
+            b.Lifecycle = BehaviourState.Running;
             _engine.Call(b, nameof(Behaviour.OnFirstActivation), static x => x.OnFirstActivation());
         }
         Array.Clear(pending, 0, n);
@@ -116,7 +133,7 @@ internal sealed class BehaviourRegistry
         {
             var b = items[i];
             // Only behaviours that have had their first activation take part in frame stages.
-            if (!b.Live || !b.Started || !b.IsAlive) continue;
+            if (b.Lifecycle != BehaviourState.Running || !b.IsAlive) continue;
             _engine.Call(b, name, hook);
         }
         Array.Clear(items, 0, n);
@@ -139,39 +156,56 @@ internal sealed class BehaviourRegistry
     public void DestroySubtree(Node root)
     {
         if (root.IsDestroyed || root.Destroying) return;
-        var nodes = root.SelfAndDescendants().ToList();
+        // Hooks below may tear down other subtrees: each teardown takes lists of its own from the pool.
+        var nodes = _nodeLists.Count > 0 ? _nodeLists.Pop() : new List<Node>();
+        var behaviours = _teardownLists.Count > 0 ? _teardownLists.Pop() : new List<(Behaviour, bool)>();
+        root.CollectSubtree(nodes);
         foreach (var n in nodes) n.Destroying = true;
-        var behaviours = nodes.SelectMany(n => n.Behaviours).ToList();
-        foreach (var b in behaviours) b.Destroying = true;
-        foreach (var b in behaviours)
+        foreach (var n in nodes)
         {
-            if (!b.Live) continue;
-            b.Live = false;
-            _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
+            var own = n.Behaviours;
+            for (int i = 0; i < own.Count; i++)
+            {
+                behaviours.Add((own[i], own[i].Live));
+                BeginTeardown(own[i]);
+            }
         }
-        foreach (var b in behaviours) DestroyBehaviourCore(b);
+        foreach (var (b, wasLive) in behaviours)
+            if (wasLive) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
+        foreach (var (b, _) in behaviours) DestroyBehaviourCore(b);
         foreach (var n in nodes) n.IsDestroyed = true;
         root.DetachFromParentForDestroy();
+        nodes.Clear();
+        behaviours.Clear();
+        _nodeLists.Push(nodes);
+        _teardownLists.Push(behaviours);
     }
+
+    private readonly Stack<List<Node>> _nodeLists = new();
+    private readonly Stack<List<(Behaviour Behaviour, bool WasLive)>> _teardownLists = new();
 
     public void DestroyBehaviour(Behaviour b)
     {
-        if (b.IsDestroyed || b.Destroying) return;
-        b.Destroying = true;
-        if (b.Live)
-        {
-            b.Live = false;
-            _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
-        }
+        if (b.IsDestroyed || b.TearingDown) return;
+        bool live = b.Live;
+        BeginTeardown(b);
+        if (live) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         DestroyBehaviourCore(b);
         b.Node.RemoveBehaviour(b);
+    }
+
+    /// <summary>Marks the teardown begun, remembering whether the destroy hook is owed.</summary>
+    private static void BeginTeardown(Behaviour b)
+    {
+        if (b.IsDestroyed || b.TearingDown) return;
+        b.Lifecycle = b.Created ? BehaviourState.Destroying : BehaviourState.DestroyingUncreated;
     }
 
     private void DestroyBehaviourCore(Behaviour b)
     {
         if (b.IsDestroyed) return;
-        if (b.Created) _engine.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
-        b.IsDestroyed = true;
+        if (b.Lifecycle == BehaviourState.Destroying) _engine.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
+        b.Lifecycle = BehaviourState.Destroyed;
         Count--;
         _engine.Routines.StopAll(b);
         _engine.DelayedCalls.Cancel(b, null);
@@ -199,7 +233,7 @@ internal sealed class BehaviourRegistry
             while (lo < hi)
             {
                 int mid = (lo + hi) / 2;
-                if (OrderComparer.Instance.Compare(Items[mid], b) <= 0) lo = mid + 1; else hi = mid;
+                if (CompareOrder(Items[mid], b) <= 0) lo = mid + 1; else hi = mid;
             }
             Items.Insert(lo, b);
         }
@@ -214,13 +248,14 @@ internal sealed class BehaviourRegistry
         }
     }
 
-    private sealed class OrderComparer : IComparer<Behaviour>
+    /// <summary>Execution order, then order of creation.</summary>
+    private static int CompareOrder(Behaviour a, Behaviour b)
     {
-        public static readonly OrderComparer Instance = new();
-        public int Compare(Behaviour? a, Behaviour? b)
-        {
-            int c = a!.Order.CompareTo(b!.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        int c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
+
+    /// <summary>Made once: sorting with a comparer object would make a delegate per sort.</summary>
+    private static readonly Comparison<Behaviour> ByOrder = CompareOrder;
+
 }

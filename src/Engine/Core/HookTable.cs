@@ -2,15 +2,6 @@ using System.Reflection;
 
 namespace Recoil.Engine.Core;
 
-[Flags]
-internal enum Hooks
-{
-    None = 0,
-    Frame = 1,
-    AfterFrame = 2,
-    Advance = 4,
-}
-
 /// <summary>Which per-frame hooks a behaviour class overrides, and its execution order; found once per class.</summary>
 internal static class HookTable
 {

@@ -1,9 +1,5 @@
 namespace Recoil.Engine.Core;
 
-public enum LogLevel { Info, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Text);
-
 /// <summary>
 /// The engine's log: information and error lines, written to stderr and kept in memory
 /// so tests (and an in-game console) can read what was said.

@@ -1,8 +1,5 @@
 namespace Recoil.Engine.Core;
 
-/// <summary>Who receives a message sent by name.</summary>
-public enum MessageReach { Self, SelfAndParents, SelfAndChildren }
-
 /// <summary>Messages by method name to the behaviours of a node and its parents or children.</summary>
 public static class Messages
 {

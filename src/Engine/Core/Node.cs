@@ -84,12 +84,20 @@ public sealed class Node
     public Node? Find(string path)
     {
         Node? current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            current = current?._children.FirstOrDefault(c => c.Name == part && !c.IsDestroyed);
+            var part = path.AsSpan(range);
+            if (part.IsEmpty) continue;
+            current = current.ChildNamed(part);
             if (current == null) return null;
         }
         return current;
+    }
+
+    private Node? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (var c in _children) if (name.SequenceEqual(c.Name) && !c.IsDestroyed) return c;
+        return null;
     }
 
     /// <summary>Depth-first search of the whole subtree (this node included) by name.</summary>
@@ -105,6 +113,13 @@ public sealed class Node
         yield return this;
         foreach (var c in _children.ToArray())
             foreach (var d in c.SelfAndDescendants()) yield return d;
+    }
+
+    /// <summary>Appends this node and its descendants, depth first, as <see cref="SelfAndDescendants"/> walks them, without an iterator per level.</summary>
+    internal void CollectSubtree(List<Node> into)
+    {
+        into.Add(this);
+        for (int i = 0; i < _children.Count; i++) _children[i].CollectSubtree(into);
     }
 
     public string Path => _parent == null ? Name : _parent.Path + "/" + Name;

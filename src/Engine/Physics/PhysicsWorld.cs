@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _reshape = new();  // bodies whose colliders changed
     private readonly Dictionary<ulong, Collider> _colliderByShape = new();
     private readonly ContactJournal _contacts;
+    private readonly List<Node> _subtree = new();
 
     internal PhysicsWorld(GameEngine engine)
     {
@@ -132,12 +133,20 @@ public sealed partial class PhysicsWorld
         _bodies.Add(rb);
 
         // Colliders already in the world below this body become its shapes.
-        foreach (var c in node.GetComponentsInChildren<Collider>())
+        _subtree.Clear();
+        node.CollectSubtree(_subtree);
+        foreach (var n in _subtree)
         {
-            if (!c.InWorld || FindOwner(c) != rb) continue;
-            Release(c);
-            _pending.Add(c);
+            if (!n.ActiveInHierarchy) continue;
+            var behaviours = n.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is not Collider { InWorld: true } c || c.IsDestroyed || FindOwner(c) != rb) continue;
+                Release(c);
+                _pending.Add(c);
+            }
         }
+        _subtree.Clear();
         ResolvePending();
     }
 

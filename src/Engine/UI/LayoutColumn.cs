@@ -9,11 +9,13 @@ public sealed class LayoutColumn : LayoutGroup
     {
         offsets.Clear();
         float width = 0, y = 0;
-        foreach (var child in children) width = MathF.Max(width, child.SizeDelta.X);
-        foreach (var child in children)
+        // Indexed loops: a layout runs every frame and must not allocate enumerators.
+        for (int i = 0; i < children.Count; i++) width = MathF.Max(width, children[i].SizeDelta.X);
+        for (int i = 0; i < children.Count; i++)
         {
-            offsets.Add(new Vector2((width - child.SizeDelta.X) * ChildAlignment.X, y));
-            y += child.SizeDelta.Y + Spacing;
+            var size = children[i].SizeDelta;
+            offsets.Add(new Vector2((width - size.X) * ChildAlignment.X, y));
+            y += size.Y + Spacing;
         }
         return new Vector2(width, children.Count == 0 ? 0 : y - Spacing);
     }

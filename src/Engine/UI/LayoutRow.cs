@@ -9,11 +9,13 @@ public sealed class LayoutRow : LayoutGroup
     {
         offsets.Clear();
         float height = 0, x = 0;
-        foreach (var child in children) height = MathF.Max(height, child.SizeDelta.Y);
-        foreach (var child in children)
+        // Indexed loops: a layout runs every frame and must not allocate enumerators.
+        for (int i = 0; i < children.Count; i++) height = MathF.Max(height, children[i].SizeDelta.Y);
+        for (int i = 0; i < children.Count; i++)
         {
-            offsets.Add(new Vector2(x, (height - child.SizeDelta.Y) * ChildAlignment.Y));
-            x += child.SizeDelta.X + Spacing;
+            var size = children[i].SizeDelta;
+            offsets.Add(new Vector2(x, (height - size.Y) * ChildAlignment.Y));
+            x += size.X + Spacing;
         }
         return new Vector2(children.Count == 0 ? 0 : x - Spacing, height);
     }

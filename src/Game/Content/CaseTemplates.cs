@@ -21,8 +21,21 @@ public static class CaseTemplates
     private static readonly Color MouthColor = new(0.2f, 0.14f, 0.06f);
     private static readonly ConcurrentDictionary<(float Diameter, float Length), (MeshData Tube, MeshData Mouth)> Meshes = new();
 
-    /// <summary>A pistol case of the given calibre (diameter and length in metres).</summary>
+    /// <summary>
+    /// A pistol case of the given calibre (diameter and length in metres). The first case template
+    /// made in a run rehearses its life once, so the first case thrown in play is not slowed by
+    /// compiling what it runs.
+    /// </summary>
     public static Template PistolCase(float diameter, float length, float lifetime)
+    {
+        var template = Build(diameter, length, lifetime);
+        if (Interlocked.Exchange(ref _rehearsed, 1) == 0) Rehearsal.Run(template);
+        return template;
+    }
+
+    private static int _rehearsed;
+
+    private static Template Build(float diameter, float length, float lifetime)
     {
         // One pair of meshes per calibre, shared by every case thrown.
         var (tube, mouth) = Meshes.GetOrAdd((diameter, length), static key =>

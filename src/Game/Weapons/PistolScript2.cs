@@ -179,7 +179,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
     {
         if (ReloadPlaying) return;
         StartRoutine(nameof(Wait), 0f);
-        SlowMotionToggle.Interactable = false;
+        Controls.LockSlowMotionForReload();
     }
 
     public IEnumerator Wait(float waitTime)
@@ -187,25 +187,10 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         yield return new WaitSeconds(waitTime);
         if (ReloadPlaying) yield break;
         slideLock = false;
-        float length = ReloadClip.Length;
-        if (slowMoActive)
-        {
-            Engine.Time.TimeScale = 1f;
-            StartRoutine(nameof(DeactivateSlowMo), length);
-        }
-        Source.Pitch = Engine.Time.TimeScale;
-        Source.PlayOneShot(reloadSound, WeaponScreenControls.ClickVolume);
-        Animation.Play(ReloadClip.Name);
-        StartRoutine(nameof(ReplenishAmmo), length);
+        Controls.PlayReload(Animation, ReloadClip, reloadSound);
     }
 
-    /// <summary>Refills once the reload clip has run its length, in real time counted as the clip counts it.</summary>
-    public IEnumerator ReplenishAmmo(float waitTime)
-    {
-        yield return ClipTime.WaitUnscaled(Engine.Time, waitTime);
-        currentammo = clipSize;
-        SlowMotionToggle.Interactable = true;
-    }
+    public IEnumerator ReplenishAmmo(float waitTime) => Controls.ReplenishAmmo(waitTime);
 
     // ---- routines the scene's animation events may call -----------------------------------------
 
@@ -244,7 +229,6 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
 
     public bool ReloadPlaying => Animation.IsPlaying(ReloadClip.Name);
     private AnimationClip ReloadClip => reloadAnim ?? throw Missing(nameof(reloadAnim));
-    private Toggle SlowMotionToggle => slowMoBtn_v2 ?? throw Missing(nameof(slowMoBtn_v2));
     private AnimationPlayer Animation => myanimation ?? throw Missing(nameof(myanimation));
     private AudioSource Source => fireAudioSource ?? throw Missing(nameof(fireAudioSource));
     private NullReferenceException Missing(string field) => new($"{nameof(PistolScript2)}.{field} is not set in the scene");

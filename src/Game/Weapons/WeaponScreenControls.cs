@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
@@ -175,6 +176,45 @@ public sealed class WeaponScreenControls
     {
         yield return ClipTime.WaitUnscaled(Engine.Time, waitTime);
         SetTimeScale(_screen.SlowMotionSpeed);
+    }
+
+    // ---- reloads ---------------------------------------------------------------------------------
+
+    /// <summary>A reload begins: the slow-motion toggle takes no taps until it ends.</summary>
+    public void LockSlowMotionForReload() => SlowMotionToggle.Interactable = false;
+
+    /// <summary>
+    /// The reload clip starts: in slow motion, time runs at normal speed for it (the fixed step is left
+    /// alone) and the weapon's "DeactivateSlowMo" slows it again after the clip's length.
+    /// </summary>
+    public void SuspendSlowMotionForReload(float clipLength)
+    {
+        if (!_screen.SlowMotionActive) return;
+        Engine.Time.TimeScale = 1f;
+        _owner.StartRoutine("DeactivateSlowMo", clipLength);
+    }
+
+    /// <summary>
+    /// The reload proper, once the weapon has found no reload playing: at normal speed (slow motion
+    /// suspended), the reload sound at the current time scale's pitch, the clip, and the weapon's
+    /// "ReplenishAmmo" after the clip's length.
+    /// </summary>
+    public void PlayReload(AnimationPlayer animation, AnimationClip clip, AudioClip? sound)
+    {
+        SuspendSlowMotionForReload(clip.Length);
+        var source = _screen.FireSource ?? throw MissingReference("fireAudioSource");
+        source.Pitch = Engine.Time.TimeScale;
+        source.PlayOneShot(sound, ClickVolume);
+        animation.Play(clip.Name);
+        _owner.StartRoutine("ReplenishAmmo", clip.Length);
+    }
+
+    /// <summary>Refills once the reload clip has run its length, in real time counted as the clip counts it, and frees the toggle.</summary>
+    public IEnumerator ReplenishAmmo(float waitTime)
+    {
+        yield return ClipTime.WaitUnscaled(Engine.Time, waitTime);
+        _screen.CurrentAmmo = _screen.ClipSize;
+        SlowMotionToggle.Interactable = true;
     }
 
     public void ToggleInfiniteAmmo()

@@ -119,12 +119,15 @@ internal sealed class InputRecorder : Behaviour
 {
     public float StrongestAcceleration { get; private set; }
     public int EscapePresses { get; private set; }
+    /// <summary>When the last frame that saw a pointer press ran, in <see cref="System.Diagnostics.Stopwatch"/> seconds.</summary>
+    public double PressSeenAt { get; private set; }
 
     protected override void OnFrame()
     {
         var input = Engine.Input;
         StrongestAcceleration = MathF.Max(StrongestAcceleration, input.Acceleration.Length());
         if (input.GetKeyDown(Recoil.Engine.Input.Key.Escape)) EscapePresses++;
+        if (input.PointerPressedThisFrame) PressSeenAt = System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
     }
 
     public void Reset() => StrongestAcceleration = 0f;

@@ -80,6 +80,13 @@ internal sealed class HostSession : IAsyncDisposable
         await WaitUntil(_ => Host.FramesRendered >= target, $"{frames} more frames");
     }
 
+    /// <summary>Asks the host to close, as a user would, and waits until its loop has ended.</summary>
+    public async Task CloseAsync()
+    {
+        Host.RequestClose("the test is done");
+        await _ended.Task.WaitAsync(Patience);
+    }
+
     public async ValueTask DisposeAsync()
     {
         _host?.RequestClose();

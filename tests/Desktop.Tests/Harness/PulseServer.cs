@@ -64,6 +64,14 @@ internal sealed class PulseServer : IDisposable
     /// <summary>Starts recording the null sink's monitor as 48 kHz stereo float.</summary>
     public Recording Record() => new(ServerAddress!);
 
+    /// <summary>What the daemon reports on the streams playing into it (<c>pactl list sink-inputs</c>).</summary>
+    public async Task<string> SinkInputsAsync()
+    {
+        var (code, output, error) = await Tools.RunAsync("pactl", [$"--server={ServerAddress}", "list", "sink-inputs"]);
+        if (code != 0) throw new InvalidOperationException($"pactl failed: {error}");
+        return output;
+    }
+
     public void Dispose()
     {
         if (_daemon != null)
@@ -84,7 +92,8 @@ internal sealed class PulseServer : IDisposable
         private readonly Process _parec;
         private readonly MemoryStream _bytes = new();
         private readonly Task _pump;
-        private double _startSeconds = double.PositiveInfinity;
+        // For every read: the frame count after it, and when it arrived.
+        private readonly List<(long Frames, double Arrived)> _reads = new();
 
         public Recording(string server)
         {
@@ -110,9 +119,7 @@ internal sealed class PulseServer : IDisposable
                     lock (_bytes)
                     {
                         _bytes.Write(buffer, 0, n);
-                        // The newest frame of a read was played no later than it arrived; the read that
-                        // waited least in the pipe gives the closest bound on when frame 0 was played.
-                        _startSeconds = Math.Min(_startSeconds, arrived - _bytes.Length / 8 / (double)SampleRate);
+                        _reads.Add((_bytes.Length / 8, arrived));
                     }
                 }
             });
@@ -128,7 +135,28 @@ internal sealed class PulseServer : IDisposable
         /// </summary>
         public double SecondsAt(long frame)
         {
-            lock (_bytes) return _startSeconds + frame / (double)SampleRate;
+            // The newest frame of a read was played no later than it arrived; of the reads around the
+            // frame, the one that waited least in the pipe gives the closest bound. Only reads within
+            // half a second count, as the sink's clock drifts from ours.
+            const long Near = SampleRate / 2;
+            lock (_bytes)
+            {
+                double origin = double.PositiveInfinity;
+                foreach (var (frames, arrived) in _reads)
+                    if (Math.Abs(frames - frame) <= Near) origin = Math.Min(origin, arrived - frames / (double)SampleRate);
+                if (double.IsInfinity(origin)) throw new InvalidOperationException($"no recording around frame {frame}");
+                return origin + frame / (double)SampleRate;
+            }
+        }
+
+        /// <summary>The recorded frame the sink played at a <see cref="Stopwatch"/> time, reckoned from the newest reads.</summary>
+        public long FrameAt(double seconds)
+        {
+            lock (_bytes)
+            {
+                long newest = _bytes.Length / 8;
+                return newest - (long)Math.Round((SecondsAt(newest) - seconds) * SampleRate);
+            }
         }
 
         /// <summary>The left channel of what was recorded so far, from a frame on.</summary>

@@ -26,6 +26,12 @@ public class RealTimeWaitTests
         double waited = RealSecondsUntil(range, () => pistol.slowMoBtn_v2.Interactable);
         Assert.InRange(waited, pistol.reloadAnim!.Length - 2 * PistolRange.Frame, pistol.reloadAnim.Length + 2 * PistolRange.Frame);
         Assert.Equal(pistol.clipSize, pistol.currentammo);
+
+        // The slowed clip still plays; a shake now must not lock the toggle again.
+        Assert.True(pistol.ReloadPlaying);
+        pistol.DoReload();
+        range.Frames(2);
+        Assert.True(pistol.slowMoBtn_v2.Interactable);
     }
 
     [Fact]

@@ -88,6 +88,7 @@ public class SharedControlsTests
         { "pistol", false, true, 12f, "12", 12f },
         { "minigun", false, false, -2f, "0", -2f },
         { "automatic", false, false, -1f, "-1", -1f },
+        { "rocket launcher", false, true, 0f, "0", 0f },
         { "flamethrower", false, false, 150f, "99", 150f },
         { "flamethrower", false, true, 2.5f, null, 2.5f },
         { "flamethrower", true, false, 2.5f, null, 2.5f },
@@ -201,6 +202,7 @@ public class SharedControlsTests
         "pistol" => WeaponControlSettings.Pistol,
         "automatic" => WeaponControlSettings.AutomaticGun,
         "minigun" => WeaponControlSettings.Minigun,
+        "rocket launcher" => WeaponControlSettings.RocketLauncher,
         "flamethrower" => WeaponControlSettings.Flamethrower,
         _ => throw new ArgumentException(weapon),
     };

@@ -26,8 +26,20 @@ public static class EffectTemplates
         return flash;
     }
 
-    /// <summary>Sparks and a short glow thrown forward from the muzzle; the shot destroys it after its life.</summary>
-    public static Template ImpactEffect(float scale) => new("ImpactEffect", engine =>
+    /// <summary>
+    /// Sparks and a short glow thrown forward from the muzzle; the shot destroys it after its life.
+    /// The first one made in a run rehearses its life once, so the first shot is not slowed by compiling it.
+    /// </summary>
+    public static Template ImpactEffect(float scale)
+    {
+        var template = BuildImpactEffect(scale);
+        if (Interlocked.Exchange(ref _impactRehearsed, 1) == 0) Rehearsal.Run(template);
+        return template;
+    }
+
+    private static int _impactRehearsed;
+
+    private static Template BuildImpactEffect(float scale) => new("ImpactEffect", engine =>
     {
         var root = engine.CreateNode("ImpactEffect");
         var sparks = root.AddComponent<ParticleSystem>();

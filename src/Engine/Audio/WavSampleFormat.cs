@@ -1,0 +1,3 @@
+namespace Recoil.Engine.Audio;
+
+public enum WavSampleFormat { Pcm16, Float32 }

@@ -1,0 +1,3 @@
+namespace Recoil.Engine.Core;
+
+public readonly record struct LogEntry(LogLevel Level, string Text);

@@ -1,0 +1,3 @@
+namespace Recoil.Engine.Core;
+
+public enum LogLevel { Info, Error }

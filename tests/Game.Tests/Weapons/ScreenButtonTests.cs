@@ -1,0 +1,29 @@
+using Recoil.Engine.UI;
+
+namespace Recoil.Game.Tests.Weapons;
+
+public class ScreenButtonTests
+{
+    private static PistolRange Open() => new();
+
+    [Fact]
+    public void Tapping_each_button_of_the_screen_opens_a_category_back_and_menu_both_the_pistol_list()
+    {
+        int buttons;
+        using (var range = Open()) buttons = range.Engine.FindAll<Button>().Count();
+        var opened = new List<string?>();
+        for (int i = 0; i < buttons; i++)
+        {
+            using var range = Open();
+            range.SettleOpening();
+            var button = range.Engine.FindAll<Button>().ElementAt(i);
+            range.Engine.Ui.Layout(range.Engine.Rendering.ScreenWidth, range.Engine.Rendering.ScreenHeight);
+            range.Tap(button.Node.GetComponent<UiRect>()!.WindowRect.Center);
+            range.Frames(3);
+            Assert.Equal(0, range.Pistol.timesPressed);
+            opened.Add(range.Engine.Scenes.ActiveSceneName);
+        }
+        opened.Sort(StringComparer.Ordinal);
+        Assert.Equal(new[] { "CategoryHeavy", "CategoryLight", "CategoryPistols", "CategoryPistols" }, opened);
+    }
+}
