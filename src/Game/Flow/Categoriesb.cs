@@ -85,11 +85,12 @@ public sealed class Categoriesb : MenuScreen
     public void StartDrag() => dragging = true;
     public void EndDrag() => dragging = false;
 
-    /// <summary>Jumps the list so that the target sits in the middle of the view.</summary>
+    /// <summary>Jumps the list so that the target sits in the middle of the view; the entries' places are known at once.</summary>
     public void SnapTo(UiRect target)
     {
-        Engine.Ui.Layout(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
+        LayOut();
         Required(contentPanel, nameof(contentPanel)).AnchoredPosition = GoalFor(target);
+        LayOut();
     }
 
     /// <summary>One settling step: moves the list part of the way toward having the target in the middle.</summary>
