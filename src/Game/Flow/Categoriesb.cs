@@ -31,7 +31,6 @@ public sealed class Categoriesb : MenuScreen
     public UiRect[] theTargets = [];
     /// <summary>The content's x, captured by every snap and settle step.</summary>
     public float m_XAxis;
-    public float m_YAxis;
     /// <summary>Marks the middle of the view.</summary>
     public UiRect? center;
     /// <summary>Per entry: its vertical distance from the middle, in window pixels.</summary>
