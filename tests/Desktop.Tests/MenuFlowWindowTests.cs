@@ -21,7 +21,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public async Task A_click_on_the_board_loads_the_weapon_behind_a_progress_bar_and_Escape_lands_on_its_list_at_its_entry()
+    public async Task A_click_on_the_board_opens_the_weapon_behind_the_progress_bar_and_Escape_after_a_shot_lands_on_its_list_at_its_entry()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         var session = await HostSession.StartAsync(engine =>
@@ -30,7 +30,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             engine.Scenes.Load(GameSetup.FirstScene);
         });
         await using var _ = session;
-        using var watcher = await session.Query(e => LoadWatcher.AddTo(e, session.Host));
+        var watcher = await session.Query(LoadWatcher.AddTo);
         await session.WaitFramesAsync();
         var origin = await Screen.WindowOriginAsync(session);
 
@@ -38,16 +38,13 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         await ClickAsync(origin, button.Center);
         await session.WaitUntil(e => e.Scenes.ActiveSceneName == "9MMwArms", "the weapon scene");
 
-        // The last frame seen with the bar opened the weapon scene at its end, so the picture is the weapon's;
-        // the one before it is the last the board drew, its bar filled with the accent colour.
-        var frames = await watcher.SavedAsync();
+        // The click's frame showed the bar instead of the buttons (how many more frames it stays depends on
+        // what this process has made before: a first load is drawn in the next test).
+        var frames = watcher.Frames;
         output.WriteLine(string.Join(", ", frames.Select(f => $"frame {f.Frame}: {f.Value:0.00}")));
-        Assert.True(frames.Count >= 2, "the bar should be drawn in at least one frame");
-        var last = frames[^2];
-        Screen.Save(last.Image, "board-loading.png");
-        static bool Accent(byte r, byte g, byte b) => r > 180 && g > 100 && g < 200 && b < 90;
-        double filled = PixelRegion.Fraction(last.Image, last.Bar, Accent);
-        Assert.True(last.Value > 0.3 && filled > 0.5 * last.Value, $"the bar at {last.Value:0.00} should show its fill ({filled:P0} of it in the accent colour)");
+        Assert.NotEmpty(frames);
+        Assert.All(frames, f => Assert.False(f.ButtonsShown));
+        Assert.True(frames.Zip(frames.Skip(1)).All(p => p.First.Value <= p.Second.Value), "the bar only moves on");
 
         var pistol = await session.Query(e => e.FindFirst<PistolScript2>()!);
         await session.WaitUntil(e => e.Time.Time > pistol.reloadAnim!.Length && !pistol.ReloadPlaying, "the opening reload");
@@ -68,6 +65,48 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         Assert.Equal("9MMwArms", entry.Node.Name);
         Assert.Equal(view.Y, entry.WindowRect.Y, 0.5f);
         Screen.Save(display.ReadScreen(), "pistols-list.png");
+    }
+
+    [SkippableFact]
+    public async Task A_first_load_from_the_board_draws_a_progress_bar_that_fills_while_the_window_keeps_drawing()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        // A process of its own, so the weapon's content is made for the first time, as on a player's first visit.
+        using var game = new RunningGame(["--mute"]);
+        await game.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
+        var id = (await game.WindowAsync()).ToString();
+        await Task.Delay(300);
+        var origin = await WindowOriginAsync(id);
+        // The board at 1280 x 720 opens with its first entry, the 9 mm, in the middle of its view.
+        await Xdo.RunAsync("mousemove", "--window", id, "640", "398");
+        await Xdo.HumanClickAsync();
+
+        // The bar is 640 x 28 in the middle of the window; its fill grows from the left in the accent colour.
+        var bar = new RectF(origin.X + 324, origin.Y + 350, 632, 20);
+        static bool Accent(byte r, byte g, byte b) => r > 180 && g > 100 && g < 200 && b < 90;
+        var seen = new List<double>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Log.Contains("Scene '9MMwArms' opened") && clock.Elapsed < HostSession.Patience)
+        {
+            var screen = display.ReadScreen();
+            double filled = PixelRegion.Fraction(screen, bar, Accent);
+            if (filled > 0 && (seen.Count == 0 || filled > seen[^1] + 0.01))
+            {
+                seen.Add(filled);
+                Screen.Save(screen, $"board-loading-{seen.Count}.png");
+            }
+        }
+        output.WriteLine($"bar fill seen: {string.Join(" ", seen.Select(f => f.ToString("P0")))}\n{game.Log}");
+        Assert.True(seen.Count >= 2, "the bar should be seen filling over more than one picture");
+        game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+        Assert.Equal(0, await game.WaitForExitAsync(HostSession.Patience));
+    }
+
+    private static async Task<Vector2> WindowOriginAsync(string window)
+    {
+        var (_, geometry, _) = await Tools.RunAsync("xdotool", ["getwindowgeometry", window], timeout: TimeSpan.FromSeconds(10));
+        var at = geometry.Split("Position:")[1].Split('(')[0].Trim().Split(',');
+        return new Vector2(int.Parse(at[0]), int.Parse(at[1]));
     }
 
     [SkippableFact]
@@ -115,9 +154,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             await again.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
             var id = (await again.WindowAsync()).ToString();
             await Task.Delay(500);
-            var (_, geometry, _) = await Tools.RunAsync("xdotool", ["getwindowgeometry", id], timeout: TimeSpan.FromSeconds(10));
-            var at = geometry.Split("Position:")[1].Split('(')[0].Trim().Split(',');
-            var origin = new Vector2(int.Parse(at[0]), int.Parse(at[1]));
+            var origin = await WindowOriginAsync(id);
             var screen = display.ReadScreen();
             Screen.Save(screen, "board-restarted.png");
 
@@ -133,49 +170,27 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         finally { Directory.Delete(folder, recursive: true); }
     }
 
-    /// <summary>One frame drawn while a menu's progress bar showed: the bar's value and place, and the picture.</summary>
-    private sealed record LoadingFrame(long Frame, float Value, RectF Bar, string RawPath, int Width, int Height)
-    {
-        private ImageData? _image;
-        public ImageData Image => _image ??= new ImageData(Width, Height, File.ReadAllBytes(RawPath));
-    }
+    /// <summary>A frame in which a menu's progress bar showed: its value, and whether the menu's buttons showed too.</summary>
+    private sealed record LoadingFrame(long Frame, float Value, bool ButtonsShown);
 
-    /// <summary>Kept across scene loads: saves every frame drawn while a menu's progress bar is shown.</summary>
-    private sealed class LoadWatcher : Behaviour, IDisposable
+    /// <summary>Kept across scene loads: notes every frame in which a menu's progress bar is shown.</summary>
+    private sealed class LoadWatcher : Behaviour
     {
         private readonly List<LoadingFrame> _frames = new();
-        private readonly List<Task> _saves = new();
-        private readonly string _folder = Directory.CreateTempSubdirectory("recoil-loading-").FullName;
-        private DesktopHost? _host;
 
-        public static LoadWatcher AddTo(GameEngine engine, DesktopHost host)
+        public static LoadWatcher AddTo(GameEngine engine)
         {
             var node = engine.CreateNode("Load Watcher");
             engine.KeepAcrossLoads(node);
-            var watcher = node.AddComponent<LoadWatcher>();
-            watcher._host = host;
-            return watcher;
+            return node.AddComponent<LoadWatcher>();
         }
 
         protected override void OnAfterFrame()
         {
-            if (Engine.FindFirst<MenuScreen>()?.sliderBar is not { Node.ActiveInHierarchy: true } bar) return;
-            int w = Engine.Rendering.ScreenWidth, h = Engine.Rendering.ScreenHeight;
-            Engine.Ui.Layout(w, h);
-            string path = Path.Combine(_folder, $"{Engine.Time.FrameCount}.raw");
-            _saves.Add(_host!.Capture(path));
-            _frames.Add(new LoadingFrame(Engine.Time.FrameCount, bar.Value, UiRect.Of(bar.Node).WindowRect, path, w, h));
+            if (Engine.FindFirst<MenuScreen>() is not { sliderBar: { Node.ActiveInHierarchy: true } bar } menu) return;
+            lock (_frames) _frames.Add(new LoadingFrame(Engine.Time.FrameCount, bar.Value, menu.ButtonContainer!.ActiveInHierarchy));
         }
 
-        public async Task<List<LoadingFrame>> SavedAsync()
-        {
-            await Task.WhenAll(_saves).WaitAsync(HostSession.Patience);
-            return _frames.ToList();
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-        }
+        public List<LoadingFrame> Frames { get { lock (_frames) return _frames.ToList(); } }
     }
 }

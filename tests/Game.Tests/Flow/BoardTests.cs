@@ -112,6 +112,9 @@ public class BoardTests
     {
         using (var rig = Open12(scrollPos: 1))
             Assert.Equal(0f, Off(rig, rig.Screen<Categoriesb>(), 1), 0.01f);
+        // The frame that snaps already measures the entries where the snap put them.
+        using (var rig = Open12(scrollPos: 5))
+            Assert.Equal(5, rig.Screen<Categoriesb>().minButtonNum);
         using (var rig = Open12(scrollPos: 12))
         {
             var board = rig.Screen<Categoriesb>();
