@@ -12,4 +12,10 @@ public sealed record ReloadCues(float Length, float OpenAt, float LoadAt, float 
 {
     /// <summary>A handgun: magazine out, magazine in, slide racked.</summary>
     public static readonly ReloadCues Pistol = new(1.25f, 0.1f, 0.55f, 0.95f);
+    /// <summary>A long gun's box magazine: out, a fresh one in, the charging handle drawn and let go.</summary>
+    public static readonly ReloadCues Rifle = new(1.9f, 0.15f, 1.05f, 1.5f);
+    /// <summary>Shells thumbed into a tube one after another, then the pump racked.</summary>
+    public static readonly ReloadCues Shotgun = new(2.2f, 0.2f, 1.55f, 1.85f);
+    /// <summary>A belt box unhooked, a fresh belt laid in, the heavy bolt drawn.</summary>
+    public static readonly ReloadCues MachineGun = new(2.8f, 0.25f, 1.8f, 2.35f);
 }

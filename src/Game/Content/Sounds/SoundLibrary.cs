@@ -44,7 +44,7 @@ public static class SoundLibrary
 
     /// <summary>Every one-shot (loops excluded), for previews and checks.</summary>
     public static IEnumerable<AudioClip> OneShots =>
-        GunshotRecipe.Pistols.Select(Gunshot)
+        GunshotRecipe.Pistols.Concat(GunshotRecipe.LongGuns).Select(Gunshot)
             .Concat(new[] { DryClick, Reload(ReloadCues.Pistol) }).Concat(CaseClinks)
             .Concat(new[] { UiClick, Explosion, SlowMotionDown, SlowMotionUp });
 
