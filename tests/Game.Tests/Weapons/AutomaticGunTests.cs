@@ -10,6 +10,9 @@ public class AutomaticGunTests
     [InlineData("AK47", 30)]
     [InlineData("AK47", 60)]
     [InlineData("AK47", 144)]
+    [InlineData("SMG", 144)] // the fastest
+    [InlineData("ShotGun", 30)] // a pump stroke per shot
+    [InlineData("Sniper", 60)] // a bolt worked per shot
     public void Held_fire_is_paced_by_the_fire_clip_whatever_the_frame_rate(string scene, int fps)
     {
         using var range = new AutomaticRange(scene, 1.0 / fps);

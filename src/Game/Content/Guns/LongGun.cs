@@ -139,7 +139,9 @@ internal static class LongGun
             RodZ(r, from, to, 0, 0, 16),
             RodZ(r * 1.45f, to, d.MuzzleEnd, 0, 0, 16),
         };
-        if (!d.Scope)
+        if (d.Feed == FeedStyle.Tube)
+            barrel.Add(RodZ(0.0025f, to - 0.012f, to - 0.006f, 0, r + 0.002f, 8));
+        else if (!d.Scope)
         {
             // The front sight: a post on a block near the muzzle.
             float at = to - 0.03f;
@@ -184,6 +186,13 @@ internal static class LongGun
             });
             parts.Add(JacketVents, GunParts.Barrel, GunFinish.Rubber, Join(holes));
         }
+        if (d.BarrelJacket && d.Feed == FeedStyle.Belt)
+        {
+            // A carrying handle over the barrel and the feed cover's hinge on top of the receiver.
+            float at = d.ReceiverFront + 0.12f, rise = r * 2.3f + 0.035f;
+            var handle = Band([new(at - 0.05f, r * 2.2f), new(at - 0.04f, rise), new(at + 0.04f, rise), new(at + 0.05f, r * 2.2f)], 0.008f);
+            parts.Add("CarryHandle", GunParts.Barrel, GunFinish.BlackSteel, Slab(handle, -0.005f, 0.005f));
+        }
         if (d.Bipod)
         {
             float at = d.ReceiverFront + d.BarrelLength * 0.55f;
@@ -224,12 +233,19 @@ internal static class LongGun
             }
             default:
             {
-                // The belt's ammunition box, slung under the left of the receiver, and the belt rising into the feed.
-                float z = d.PortAt;
-                parts.Add(GunParts.Magazine, GunParts.Receiver, GunFinish.Hex(0x3E4430, 0.2f),
-                    Box(new Vector3(-0.075f, top - length, z - depth / 2), new Vector3(0.012f, top - 0.012f, z + depth / 2)));
-                parts.Add("Belt", GunParts.Magazine, GunFinish.Brass,
-                    Join(RodX(0.007f, -0.03f, 0.004f, z - 0.018f, top - 0.004f, 8), RodX(0.007f, -0.03f, 0.004f, z, top - 0.004f, 8), RodX(0.007f, -0.03f, 0.004f, z + 0.018f, top - 0.004f, 8)));
+                // The ammunition box hangs under the receiver on the near (right) side, and the belt's
+                // rounds climb out of it into the feed.
+                float z = d.PortAt - 0.02f;
+                float boxTop = top - 0.05f, boxBottom = boxTop - length;
+                parts.Add(GunParts.Magazine, GunParts.Receiver, GunFinish.Hex(0x4A5236, 0.2f),
+                    Join(Box(new Vector3(-0.02f, boxBottom, z - depth / 2), new Vector3(0.05f, boxTop, z + depth / 2)),
+                        Box(new Vector3(-0.005f, boxTop, z - 0.012f), new Vector3(0.035f, boxTop + 0.006f, z + 0.012f))));
+                var rounds = Enumerable.Range(0, 5).Select(i =>
+                {
+                    float y = boxTop + 0.004f + i * 0.011f, x = 0.028f - i * 0.003f;
+                    return RodX(0.0055f, x - 0.035f, x + 0.03f, z - 0.01f + i * 0.004f, y, 8);
+                });
+                parts.Add("Belt", GunParts.Magazine, GunFinish.Brass, Join(rounds));
                 break;
             }
         }

@@ -71,17 +71,18 @@ internal static class LongGunClips
 
         if (d.Feed == FeedStyle.Tube)
         {
-            // Three shells, each brought up from below and thumbed into the loading port.
+            // Shells brought up from below one after another and thumbed into the loading port, each
+            // seated on its contact of the reload sound.
             var below = magazine - new Vector3(0, 0.09f, 0.02f);
             var keys = new List<Keyframe<Vector3>> { (0f, magazine), (openAt, below) };
-            float step = (loadAt - openAt) / 3;
-            for (int i = 0; i < 3; i++)
+            float step = (loadAt - openAt) / ReloadCues.ShellsLoaded;
+            for (int i = 0; i < ReloadCues.ShellsLoaded; i++)
             {
-                float at = openAt + i * step;
+                float at = openAt + i * step, seated = cues.ShellSeatedAt(i);
                 keys.Add(new Keyframe<Vector3>(at + step * 0.05f, below, Ease.InOut));
-                keys.Add((at + step * 0.6f, magazine - new Vector3(0, 0.015f, 0)));
-                keys.Add((at + step * 0.8f, magazine));
-                keys.Add((at + step * 0.82f, below));
+                keys.Add((seated - step * 0.2f, magazine - new Vector3(0, 0.015f, 0)));
+                keys.Add((seated, magazine));
+                keys.Add((seated + step * 0.02f, below));
             }
             keys.Add((loadAt, magazine));
             clip.Position(magazinePath, keys.ToArray())

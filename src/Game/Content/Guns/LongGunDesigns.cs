@@ -6,6 +6,8 @@ internal static class LongGunDesigns
     private static readonly GunFinish Tan = GunFinish.Hex(0x8A7650, 0.15f);
     private static readonly GunFinish Olive = GunFinish.Hex(0x4A4E36, 0.15f);
     private static readonly GunFinish Anodised = GunFinish.Hex(0x2E3034, 0.3f);
+    /// <summary>Black polymer a shade lighter than a pistol's, so a long stock still stands out from the range's dark backdrop.</summary>
+    private static readonly GunFinish Furniture = GunFinish.Hex(0x3A3C40, 0.15f);
 
     /// <summary>Wooden stock and handguard, a banana magazine, a slanted brake; about 600 rounds a minute.</summary>
     public static LongGunDesign AssaultRifle { get; } = new()
@@ -26,7 +28,7 @@ internal static class LongGunDesigns
         Feed = FeedStyle.Curved, MagazineAt = 0.115f, MagazineLength = 0.17f, MagazineDepth = 0.03f,
         BarrelLength = 0.1f, BarrelRadius = 0.007f, HandguardLength = 0.1f, HandguardRadius = 0.021f, MuzzleDeviceLength = 0.02f,
         FireLength = 0.073f, KickDegrees = -2f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.Polymer,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Furniture,
     };
 
     /// <summary>A wooden pump gun with a long barrel over its magazine tube; one shot per stroke of the pump.</summary>
@@ -45,7 +47,7 @@ internal static class LongGunDesigns
     {
         BarrelLength = 0.42f, HandguardRadius = 0.022f, BarrelJacket = true, GripAngle = 20f, StockLength = 0.3f,
         FireLength = 0.66f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.Polymer,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Furniture,
     };
 
     /// <summary>A bolt-action sniper rifle: scope, bipod, long fluted barrel with a brake, five-round box.</summary>
@@ -69,7 +71,7 @@ internal static class LongGunDesigns
         BarrelLength = 0.45f, BarrelRadius = 0.0085f, HandguardLength = 0.3f, HandguardRadius = 0.023f,
         CarryHandle = true,
         FireLength = 0.088f,
-        ReceiverFinish = Anodised, FurnitureFinish = GunFinish.Polymer,
+        ReceiverFinish = Anodised, FurnitureFinish = Furniture,
     };
 
     /// <summary>The same rifle cut down: short barrel and handguard, tube stock; a little faster.</summary>
@@ -94,7 +96,7 @@ internal static class LongGunDesigns
         Stock = StockStyle.Wire, StockLength = 0.24f,
         BarrelLength = 0.24f, HandguardLength = 0.16f,
         FireLength = 0.1f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.Polymer,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Furniture,
     };
 
     /// <summary>A personal defence weapon: short, tube stock, long straight magazine, cases out of the bottom.</summary>
@@ -116,18 +118,18 @@ internal static class LongGunDesigns
         Feed = FeedStyle.Box, MagazineAt = 0.18f, MagazineLength = 0.13f, MagazineDepth = 0.065f,
         BarrelLength = 0.38f, BarrelRadius = 0.0095f, HandguardLength = 0.24f, HandguardRadius = 0.024f, MuzzleDeviceLength = 0.05f,
         FireLength = 0.11f, KickDegrees = -4f,
-        ReceiverFinish = Tan, FurnitureFinish = GunFinish.Polymer,
+        ReceiverFinish = Tan, FurnitureFinish = Furniture,
     };
 
     /// <summary>A belt-fed heavy machine gun: big receiver, jacketed barrel, bipod, an ammunition box; about 500 a minute.</summary>
     public static LongGunDesign HeavyMachineGun { get; } = new()
     {
-        ReceiverLength = 0.38f, ReceiverTop = 0.05f, ReceiverBottom = 0.045f, ReceiverWidth = 0.06f, GripAt = 0.03f,
+        ReceiverLength = 0.38f, ReceiverTop = 0.055f, ReceiverBottom = 0.05f, ReceiverWidth = 0.07f, GripAt = 0.03f,
         Stock = StockStyle.Solid, StockLength = 0.16f, ButtHeight = 0.11f, StockDrop = 0.02f,
         Feed = FeedStyle.Belt, MagazineAt = 0.22f, MagazineLength = 0.14f, MagazineDepth = 0.12f,
-        BarrelLength = 0.9f, BarrelRadius = 0.014f, HandguardLength = 0f, HandguardRadius = 0f, BarrelJacket = true, MuzzleDeviceLength = 0.08f,
+        BarrelLength = 0.85f, BarrelRadius = 0.016f, HandguardLength = 0f, HandguardRadius = 0f, BarrelJacket = true, MuzzleDeviceLength = 0.08f,
         Bipod = true,
         FireLength = 0.13f, KickDegrees = -2f,
-        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = GunFinish.Polymer,
+        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = Furniture,
     };
 }

@@ -48,6 +48,7 @@ public class SoundLibraryTests
     [InlineData("gunshot-hmg", 0.8, 1.2, -1.2, -0.8)]
     [InlineData("dry-click", 0.05, 0.25, -9, -3)]
     [InlineData("reload", 1.0, 1.3, -6, -1)]
+    [InlineData("reload-shells", 2.0, 2.4, -6, -1)]
     [InlineData("case-clink-0", 0.25, 0.4, -9, -3)]
     [InlineData("case-clink-3", 0.25, 0.4, -9, -3)]
     [InlineData("ui-click", 0.02, 0.15, -18, -9)]
