@@ -20,6 +20,9 @@ public static class CaseTemplates
 
     private static readonly Color MouthColor = new(0.2f, 0.14f, 0.06f);
     private static readonly Color HullColor = new(0.62f, 0.12f, 0.1f);
+    private const float MouthStandOut = 0.0002f;
+    // Eight sides read as round at the size a case is seen, and a pile of them costs its vertices.
+    private const int CaseSides = 8;
     /// <summary>The meshes of a case: the body, the dark mouth, and a neck (rifle) or brass head (shell) where it has one.</summary>
     private sealed record CaseMeshes(MeshData Body, MeshData Mouth, MeshData? Extra);
     private static readonly ConcurrentDictionary<(float Diameter, float Length, CaseShape Shape), CaseMeshes> Meshes = new();
@@ -55,7 +58,8 @@ public static class CaseTemplates
             mesh.Mesh = meshes.Body;
             mesh.Color = shell ? HullColor : Brass;
             mesh.Gloss = shell ? 0.3f : 0.8f;
-            var mouthNode = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2) };
+            // A flat disc just proud of the open end: a pile costs its vertices on software GL.
+            var mouthNode = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2 + MouthStandOut) };
             var mouthMesh = mouthNode.AddComponent<MeshRenderer>();
             mouthMesh.Mesh = meshes.Mouth;
             mouthMesh.Color = MouthColor;
@@ -103,18 +107,18 @@ public static class CaseTemplates
             {
                 // The body runs most of the length; the neck holds the bullet, a little over half as wide.
                 float body = length * 0.8f, neck = length - body;
-                var bodyMesh = Moved(MeshBuilder.Cylinder(radius, body, 10, Axis.Z), new Vector3(0, 0, -length / 2 + body / 2));
-                var neckMesh = Moved(MeshBuilder.Cylinder(radius * 0.6f, neck, 10, Axis.Z), new Vector3(0, 0, length / 2 - neck / 2));
-                return new CaseMeshes(bodyMesh, MeshBuilder.Cylinder(radius * 0.42f, 0.0008f, 10, Axis.Z), neckMesh);
+                var bodyMesh = Moved(MeshBuilder.Cylinder(radius, body, CaseSides, Axis.Z), new Vector3(0, 0, -length / 2 + body / 2));
+                var neckMesh = Moved(MeshBuilder.Cylinder(radius * 0.6f, neck, CaseSides, Axis.Z), new Vector3(0, 0, length / 2 - neck / 2));
+                return new CaseMeshes(bodyMesh, MeshBuilder.Disc(radius * 0.42f, CaseSides, Axis.Z), neckMesh);
             }
             case CaseShape.Shotshell:
             {
                 float head = length * 0.2f;
-                var headMesh = Moved(MeshBuilder.Cylinder(radius * 1.04f, head, 12, Axis.Z), new Vector3(0, 0, -length / 2 + head / 2));
-                return new CaseMeshes(MeshBuilder.Cylinder(radius, length, 12, Axis.Z), MeshBuilder.Cylinder(radius * 0.8f, 0.0008f, 12, Axis.Z), headMesh);
+                var headMesh = Moved(MeshBuilder.Cylinder(radius * 1.04f, head, CaseSides, Axis.Z), new Vector3(0, 0, -length / 2 + head / 2));
+                return new CaseMeshes(MeshBuilder.Cylinder(radius, length, CaseSides, Axis.Z), MeshBuilder.Disc(radius * 0.8f, CaseSides, Axis.Z), headMesh);
             }
             default:
-                return new CaseMeshes(MeshBuilder.Cylinder(radius, length, 10, Axis.Z), MeshBuilder.Cylinder(diameter * 0.42f, 0.0008f, 10, Axis.Z), null);
+                return new CaseMeshes(MeshBuilder.Cylinder(radius, length, CaseSides, Axis.Z), MeshBuilder.Disc(diameter * 0.42f, CaseSides, Axis.Z), null);
         }
     }
 }

@@ -16,6 +16,8 @@ public class AutomaticGunTests
     public void Held_fire_is_paced_by_the_fire_clip_whatever_the_frame_rate(string scene, int fps)
     {
         using var range = new AutomaticRange(scene, 1.0 / fps);
+        // The range's camera holds game time to 60 steps a second; without it each frame is 1/fps of game time.
+        range.Engine.Time.CaptureFrameRate = 0;
         Assert.True(range.Gun.infiniteAmmo, "the screen opens with infinite ammunition on");
         range.Hold();
         range.RunFor(3.0);

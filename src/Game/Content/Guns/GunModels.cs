@@ -21,11 +21,15 @@ public static class GunModels
     public static readonly GunModel BattleRifle = Long("battle rifle", LongGunDesigns.BattleRifle);
     public static readonly GunModel HeavyMachineGun = Long("heavy machine gun", LongGunDesigns.HeavyMachineGun);
 
-    public static IReadOnlyList<GunModel> All { get; } = new[]
+    public static IReadOnlyList<GunModel> Handguns { get; } = new[] { NineMillimetre, Revolver, FortyCalibre, Mark23 };
+
+    public static IReadOnlyList<GunModel> LongGuns { get; } = new[]
     {
-        NineMillimetre, Revolver, FortyCalibre, Mark23, AssaultRifle, SubmachineGun, PumpShotgun, CombatShotgun,
-        SniperRifle, ServiceRifle, CommandoRifle, Carbine, FoldingCarbine, DefenceWeapon, BattleRifle, HeavyMachineGun,
+        AssaultRifle, SubmachineGun, PumpShotgun, CombatShotgun, SniperRifle, ServiceRifle,
+        CommandoRifle, Carbine, FoldingCarbine, DefenceWeapon, BattleRifle, HeavyMachineGun,
     };
+
+    public static IReadOnlyList<GunModel> All { get; } = Handguns.Concat(LongGuns).ToArray();
 
     private static GunModel SelfLoading(string name, AutomaticDesign design) =>
         new(name, () => AutomaticPistol.Create(design), AutomaticClips.Fire,
