@@ -139,12 +139,13 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             {
                 await first.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
                 var window = (await first.WindowAsync()).ToString();
-                await Xdo.RunAsync("mousemove", "--window", window, "640", "476");
+                // The fourth entry, SMG at build position 5.
+                await Xdo.RunAsync("mousemove", "--window", window, "640", "632");
                 await Task.Delay(300);
                 await Xdo.HumanClickAsync();
-                await first.WaitForLogAsync("Scene 'Revolver' opened");
+                await first.WaitForLogAsync("Scene 'SMG' opened");
                 await Xdo.RunAsync("key", "Escape");
-                await first.WaitForLogAsync("Scene 'CategoryPistols' opened");
+                await first.WaitForLogAsync("Scene 'CategoryLight' opened");
                 first.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
                 Assert.Equal(0, await first.WaitForExitAsync(HostSession.Patience));
                 output.WriteLine(first.Log);
@@ -158,12 +159,12 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             var screen = display.ReadScreen();
             Screen.Save(screen, "board-restarted.png");
 
-            // Revolver is build position 10, recorded as entry 3: the list opens with it in the middle, so the first
-            // entry sits three entries higher, where a fresh board shows only the backdrop.
+            // SMG is build position 5, recorded as entry 1: the list opens with that entry in the middle, so the first
+            // entry sits one entry higher, where a fresh board shows only the backdrop.
             double Brightness(float y) { var (r, g, b) = PixelRegion.Mean(screen, PixelRegion.Around(origin + new Vector2(560, y), 6)); return r + g + b; }
-            double entry0 = Brightness(398 - 3 * 78), entry3 = Brightness(398), gap = Brightness(398 - 39);
-            output.WriteLine($"brightness: first entry's place {entry0:0}, middle {entry3:0}, the gap above the middle {gap:0}");
-            Assert.True(entry0 < gap - 30 && entry3 < gap - 30, "plates should stand where the first and fourth entries belong");
+            double entry0 = Brightness(398 - 78), entry1 = Brightness(398), gap = Brightness(398 - 39);
+            output.WriteLine($"brightness: first entry's place {entry0:0}, middle {entry1:0}, the gap above the middle {gap:0}");
+            Assert.True(entry0 < gap - 30 && entry1 < gap - 30, "plates should stand where the first and second entries belong");
             again.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
             Assert.Equal(0, await again.WaitForExitAsync(HostSession.Patience));
         }

@@ -1,3 +1,4 @@
+using Recoil.Game.App;
 using Recoil.Engine.UI;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
@@ -28,8 +29,10 @@ public class MainMenuTests
         var menu = rig.Screen<MainMenu>();
         var available = rig.Engine.FindAll<Button>().Where(b => b.Node.Parent!.Name == "Grid").ToDictionary(b => b.Node.Name, b => b.Interactable);
         Assert.Equal(11, available.Count);
-        Assert.Equal(["9MMwArms", "Revolver"], available.Where(p => p.Value).Select(p => p.Key));
-        menu.LoadAK47();
+        var built = WeaponCatalogue.Positioned().Where(p => p.Position is >= 2 and <= 12).Select(p => p.Entry.SceneName).ToHashSet();
+        Assert.Equal(built, available.Where(p => p.Value).Select(p => p.Key).ToHashSet());
+        Assert.Contains("Minigun", available.Where(p => !p.Value).Select(p => p.Key));
+        menu.LoadMiniGun();
         rig.Frames(3);
         Assert.Equal("MainMenu", rig.Active);
         Assert.False(menu.loadScene);

@@ -88,6 +88,8 @@ public class SharedControlsTests
         { "pistol", false, true, 12f, "12", 12f },
         { "minigun", false, false, -2f, "0", -2f },
         { "automatic", false, false, -1f, "-1", -1f },
+        { "automatic", false, true, 7f, "7", 7f },
+        { "automatic", true, false, -4f, null, -4f },
         { "rocket launcher", false, true, 0f, "0", 0f },
         { "flamethrower", false, false, 150f, "99", 150f },
         { "flamethrower", false, true, 2.5f, null, 2.5f },
@@ -108,6 +110,7 @@ public class SharedControlsTests
 
     [Theory]
     [InlineData("pistol", "stop,click", "stop,down")]
+    [InlineData("automatic", "stop,click", "stop,down")]
     [InlineData("minigun", "click,stop", "stop,down")]
     [InlineData("flamethrower", "stop,click", "stop,down")]
     public void The_weapon_is_stopped_before_a_control_acts_or_right_after_its_click(string weapon, string infiniteAmmo, string slowMotion)
