@@ -5,4 +5,6 @@ public enum WeaponScreenKind
 {
     /// <summary>One shot per tap, a slide that locks back when dry (<see cref="Weapons.PistolScript2"/>).</summary>
     Pistol,
+    /// <summary>Held fire once the barrels have spun up (<see cref="Weapons.Minigun2"/>).</summary>
+    Minigun,
 }

@@ -35,11 +35,37 @@ public static class CaseTemplates
 
     private static int _rehearsed;
 
-    private static Template Build(float diameter, float length, float lifetime)
+    /// <summary>
+    /// A bottle-necked rifle case: a body that narrows at the shoulder to a neck of
+    /// <paramref name="neckDiameter"/> over its last fifth; it bounces as a tube of its body's size.
+    /// </summary>
+    public static Template BottleneckCase(float diameter, float neckDiameter, float length, float lifetime)
     {
+        var meshes = BottleneckMeshes.GetOrAdd((diameter, neckDiameter, length), static key =>
+        {
+            float body = key.Length * 0.72f, shoulder = key.Length * 0.08f, neck = key.Length - body - shoulder;
+            float from = -key.Length / 2;
+            var tube = MeshBuilder.Merge(
+                (MeshBuilder.Cylinder(key.Diameter / 2, body, 10, Axis.Z), Matrix4x4.CreateTranslation(0, 0, from + body / 2)),
+                (MeshBuilder.Cylinder((key.Diameter + key.Neck) / 4, shoulder, 10, Axis.Z), Matrix4x4.CreateTranslation(0, 0, from + body + shoulder / 2)),
+                (MeshBuilder.Cylinder(key.Neck / 2, neck, 10, Axis.Z), Matrix4x4.CreateTranslation(0, 0, key.Length / 2 - neck / 2)));
+            return (tube, MeshBuilder.Cylinder(key.Neck * 0.38f, 0.0008f, 10, Axis.Z));
+        });
+        var template = Build(diameter, length, lifetime, meshes);
+        if (Interlocked.Exchange(ref _rehearsed, 1) == 0) Rehearsal.Run(template);
+        return template;
+    }
+
+    private static readonly ConcurrentDictionary<(float Diameter, float Neck, float Length), (MeshData Tube, MeshData Mouth)> BottleneckMeshes = new();
+
+    private static Template Build(float diameter, float length, float lifetime) =>
         // One pair of meshes per calibre, shared by every case thrown.
-        var (tube, mouth) = Meshes.GetOrAdd((diameter, length), static key =>
-            (MeshBuilder.Cylinder(key.Diameter / 2, key.Length, 10, Axis.Z), MeshBuilder.Cylinder(key.Diameter * 0.42f, 0.0008f, 10, Axis.Z)));
+        Build(diameter, length, lifetime, Meshes.GetOrAdd((diameter, length), static key =>
+            (MeshBuilder.Cylinder(key.Diameter / 2, key.Length, 10, Axis.Z), MeshBuilder.Cylinder(key.Diameter * 0.42f, 0.0008f, 10, Axis.Z))));
+
+    private static Template Build(float diameter, float length, float lifetime, (MeshData Tube, MeshData Mouth) meshes)
+    {
+        var (tube, mouth) = meshes;
         AudioClip[]? clinks = null; // one array for every case of this template; nothing writes to it
         return new("Case", engine =>
         {

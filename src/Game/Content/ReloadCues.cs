@@ -12,4 +12,7 @@ public sealed record ReloadCues(float Length, float OpenAt, float LoadAt, float 
 {
     /// <summary>A handgun: magazine out, magazine in, slide racked.</summary>
     public static readonly ReloadCues Pistol = new(1.25f, 0.1f, 0.55f, 0.95f);
+
+    /// <summary>A belt-fed gun: the old belt end dropped, a fresh belt lifted in, pulled home.</summary>
+    public static readonly ReloadCues Belt = new(2.1f, 0.2f, 1.1f, 1.7f);
 }

@@ -10,4 +10,7 @@ public static class GunParts
     public const string Trigger = "Trigger";
     public const string Cylinder = "Cylinder";
     public const string Crane = "Crane";
+    /// <summary>A rotary gun's barrel cluster, which its screen spins.</summary>
+    public const string Barrels = "Barrels";
+    public const string Belt = "Belt";
 }
