@@ -8,8 +8,8 @@ public sealed record CaseDesign(float Diameter, float Length, float EjectDelay, 
     /// <summary>A handgun case (9 mm to .45), thrown just after the shot.</summary>
     public static CaseDesign Pistol(float ejectDelay) => new(0.0098f, 0.019f, ejectDelay, Lifetime: 6f);
 
-    /// <summary>The 7.62 mm NATO rifle case a rotary gun throws out, in a stream: it lies on the bench only briefly.</summary>
-    public static readonly CaseDesign SevenSixTwoNato = new(0.0119f, 0.051f, EjectDelay: 0.02f, Lifetime: 2f) { NeckDiameter = 0.0088f };
+    /// <summary>The 7.62 mm NATO rifle case a rotary gun throws out, in a stream: so many fly that each lies on the bench only a moment.</summary>
+    public static readonly CaseDesign SevenSixTwoNato = new(0.0119f, 0.051f, EjectDelay: 0.02f, Lifetime: 1f) { NeckDiameter = 0.0088f };
 
     /// <summary>The neck of a bottle-necked case; null for a straight one.</summary>
     public float? NeckDiameter { get; init; }
