@@ -12,7 +12,7 @@ public class MinigunScreenTests
     [Theory]
     [InlineData(30, 27, 15)]
     [InlineData(60, 54, 30)]
-    [InlineData(144, 130, 36)]
+    [InlineData(144, 130, 48)]
     public void Held_fire_spins_up_for_about_0_9_s_then_fires_one_shot_per_fire_clip(double fps, int firstShotFrame, int shotsPerSecond)
     {
         using var r = new MinigunRange(fps);

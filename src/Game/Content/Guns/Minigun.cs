@@ -48,8 +48,8 @@ internal static class Minigun
         AddFeed(parts);
         var pivot = new Vector3(0, 0, GripZ + 0.03f);
         var muzzle = new Vector3(0, 0, BarrelLength + BoreStandOut);
-        // Spent cases leave through the chute under the right side, ahead of the belt.
-        var port = new Vector3(ReceiverHalf + 0.002f, ReceiverBottom + 0.012f, -0.19f);
+        // Spent cases leave through the chute under the right side of the front housing, well ahead of the belt.
+        var port = new Vector3(0.05f, -0.05f, -0.07f);
         return parts.Build(pivot, muzzle, port);
     }
 
@@ -96,8 +96,8 @@ internal static class Minigun
             Slab(side, -ReceiverHalf, ReceiverHalf, smoothDegrees: 20f),
             RodZ(0.056f, -0.115f, -0.012f, 0, 0, 28),
             RodZ(0.06f, -0.05f, -0.03f, 0, 0, 28),
-            // The case chute under the right side.
-            Box(new Vector3(ReceiverHalf - 0.004f, ReceiverBottom - 0.004f, -0.215f), new Vector3(ReceiverHalf + 0.006f, ReceiverBottom + 0.02f, -0.165f))));
+            // The case chute under the right side of the front housing.
+            Box(new Vector3(0.03f, -0.066f, -0.095f), new Vector3(0.056f, -0.035f, -0.045f))));
 
         parts.Add(Motor, Receiver, GunFinish.Hex(0x454A42, 0.4f), Join(
             RodZ(0.026f, -0.31f, -0.14f, 0.038f, -0.07f, 18),

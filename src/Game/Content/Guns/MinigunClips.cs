@@ -11,8 +11,11 @@ namespace Recoil.Game.Content.Guns;
 /// </summary>
 internal static class MinigunClips
 {
-    /// <summary>Short enough that, at its playing speed, a shot comes every other frame at 60 frames a second.</summary>
-    public const float FireLength = 0.018f;
+    /// <summary>
+    /// Short enough that, at its playing speed, a shot comes every other frame at 60 frames a second even when
+    /// frames come a little early; then no shot lands in the frame the last one's flash goes out.
+    /// </summary>
+    public const float FireLength = 0.015f;
     public const float BeltTug = 0.0035f;
 
     public static AnimationClip Fire(GunBlueprint gun)
