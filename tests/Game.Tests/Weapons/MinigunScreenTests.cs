@@ -87,6 +87,7 @@ public class MinigunScreenTests
         Assert.InRange(firingFrames + silentAfter, 215, 225);
         Assert.True(g.wantedspeed < Minigun2.MotorStopSpin);
         Assert.InRange(motor.Pitch, 0.3f, 0.31f);
+        Assert.True(motor.Volume < 0.01f, $"the motor should have faded out before it stops (volume {motor.Volume})");
         Assert.Equal(shotsAfter, r.Shots);
 
         // At rest the barrels all but stop.
