@@ -20,6 +20,8 @@ public static class WeaponCatalogue
     {
         new("9MMwArms", "9MM", WeaponCategory.Pistols, 2, WeaponScreenKind.Pistol, GunModels.NineMillimetre,
             GunshotRecipe.NineMillimetre, CaseDesign.Pistol(ejectDelay: 0.01f), ReloadCues.Pistol),
+        new("Minigun", "MINIGUN", WeaponCategory.Heavy, 7, WeaponScreenKind.Minigun, GunModels.Minigun,
+            GunshotRecipe.Minigun, CaseDesign.SevenSixTwoNato, ReloadCues.Belt),
         new("Revolver", "REVOLVER", WeaponCategory.Pistols, 10, WeaponScreenKind.Pistol, GunModels.Revolver,
             GunshotRecipe.Revolver, Case: null, ReloadCues.Pistol),
         new("40Cal", ".40 CAL", WeaponCategory.Pistols, null, WeaponScreenKind.Pistol, GunModels.FortyCalibre,

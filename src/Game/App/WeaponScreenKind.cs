@@ -7,4 +7,6 @@ public enum WeaponScreenKind
     Pistol,
     /// <summary>Fires while held, paced by its fire clip; reloads itself when empty (<see cref="Weapons.GenericShooter2"/>).</summary>
     AutomaticGun,
+    /// <summary>Held fire once the barrels have spun up (<see cref="Weapons.Minigun2"/>).</summary>
+    Minigun,
 }

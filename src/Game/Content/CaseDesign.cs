@@ -25,4 +25,7 @@ public sealed record CaseDesign(float Diameter, float Length, float EjectDelay, 
 
     /// <summary>The heavy machine gun's big case (12.7 × 99 mm).</summary>
     public static CaseDesign HeavyMachineGun(float ejectDelay) => new(0.0204f, 0.099f, ejectDelay, Lifetime: 4f, CaseShape.Bottleneck);
+
+    /// <summary>The 7.62 mm NATO case a rotary gun throws out in a stream: so many fly that each lies on the bench only a moment.</summary>
+    public static readonly CaseDesign SevenSixTwoNato = FullPower(ejectDelay: 0.02f) with { Lifetime = 1f };
 }

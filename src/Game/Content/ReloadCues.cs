@@ -25,4 +25,7 @@ public sealed record ReloadCues(float Length, float OpenAt, float LoadAt, float 
     public float ShellSeatedAt(int index) => OpenAt + (index + 0.8f) * (LoadAt - OpenAt) / ShellsLoaded;
     /// <summary>A belt box unhooked, a fresh belt laid in, the heavy bolt drawn.</summary>
     public static readonly ReloadCues MachineGun = new(2.8f, 0.25f, 1.8f, 2.35f);
+
+    /// <summary>A belt-fed gun: the old belt end dropped, a fresh belt lifted in, pulled home.</summary>
+    public static readonly ReloadCues Belt = new(2.1f, 0.2f, 1.1f, 1.7f);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
+using Recoil.Game.App;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Tests.Weapons;
@@ -79,5 +80,42 @@ public class ShakeDetectorTests
             range.Frames(1);
         }
         Assert.Equal(reloads, range.Sounds.Count(s => s.Clip == range.Gun.reloadSound));
+    }
+
+    [Theory]
+    [InlineData("pistol,minigun", "pistol")]
+    [InlineData("minigun", "minigun")]
+    [InlineData("destroyed pistol,minigun", "minigun")]
+    public void A_shake_reloads_the_first_weapon_set_and_alive_in_the_detector_order(string connected, string reloaded)
+    {
+        var engine = new GameEngine(new Log { EchoToStderr = false }, randomSeed: 1);
+        try
+        {
+            // Both screens in one scene, each with its own shake check out of reach.
+            engine.Scenes.Catalogue.Add("both", e =>
+            {
+                foreach (var name in new[] { "9MMwArms", "Minigun" }) WeaponScenes.Build(e, WeaponCatalogue.Entries.Single(w => w.SceneName == name));
+            });
+            engine.Scenes.Load("both");
+            engine.RunFrames(2);
+            var pistol = engine.FindFirst<PistolScript2>()!;
+            var minigun = engine.FindFirst<Minigun2>()!;
+            minigun.sqrShakeDetectionThreshold = float.MaxValue;
+            foreach (var own in engine.FindAll<ShakeDetector>().ToList()) engine.Destroy(own);
+            engine.RunFor(pistol.reloadAnim!.Length + 0.2);
+
+            var detector = engine.CreateNode("Shake").AddComponent<ShakeDetector>();
+            detector.ShakeDetectionThreshold = 2f;
+            if (connected.Contains("pistol")) detector.PistolScript2 = pistol;
+            if (connected.Contains("minigun")) detector.minigunScript = minigun;
+            if (connected.Contains("destroyed pistol")) engine.Destroy(pistol);
+            engine.RunFrames(1);
+            engine.Input.Push(InputEvent.Accelerate(new Vector3(0, 3, 0)));
+            engine.RunFrames(3);
+
+            Assert.Equal(reloaded == "pistol", !pistol.IsDestroyed && pistol.ReloadPlaying);
+            Assert.Equal(reloaded == "minigun", minigun.ReloadPlaying);
+        }
+        finally { engine.Shutdown(); }
     }
 }

@@ -3,6 +3,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
 using Recoil.Game.Content;
+using Recoil.Game.Tests.Ads;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 
@@ -198,6 +199,44 @@ public class SharedControlsTests
         var (force, torque) = CaseEjection.Kick(style, slowMotion, 0.4f);
         Assert.True(Vector3.Distance(new Vector3(fx, fy, 0), force) < 1e-3f, $"force {force}");
         Assert.True(Vector3.Distance(new Vector3(tx, ty, tz), torque) < 1e-3f, $"torque {torque}");
+    }
+
+    public static TheoryData<string, bool, int, string, int, int> ScreensLeft => new()
+    {
+        // scene, opens with infinite ammunition, counter shown on opening, scene the back key opens (the board
+        // stands at build position 0), full-screen ads asked for, banner hides (the board hides it again as it opens)
+        { "9MMwArms", true, 99, "CategoryPistols", 0, 1 },
+        { "Minigun", false, 500, "Categories_b", 1, 2 },
+    };
+
+    [Theory, MemberData(nameof(ScreensLeft))]
+    public void Each_screen_opens_and_leaves_by_its_class_rules(string scene, bool infiniteOnOpening, int counter, string back, int interstitials, int bannerHides)
+    {
+        RecordingAds? ads = null;
+        var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
+        try
+        {
+            Recoil.Game.App.GameSetup.Configure(engine);
+            ads = new RecordingAds(engine, areAdsDisabled: false);
+            engine.Time.TargetFrameRate = 30;
+            engine.Scenes.Load(scene);
+            engine.RunFrames(3);
+            var screen = engine.FindAll<IWeaponScreen>().Single();
+            Assert.Equal(60, engine.Time.TargetFrameRate);
+            Assert.Equal(infiniteOnOpening, screen.InfiniteAmmoOn);
+            Assert.Equal(NumberConverter.ConvertNumberToString(counter), screen.AmmoCounter!.Text);
+            Assert.Equal(1, ads.banner.Shown);
+
+            screen.GetType().GetMethod("SlowMoToggle")!.Invoke(screen, null);
+            engine.Input.Push(Recoil.Engine.Input.InputEvent.Press(Recoil.Engine.Input.Key.Escape));
+            engine.Input.Push(Recoil.Engine.Input.InputEvent.Release(Recoil.Engine.Input.Key.Escape));
+            engine.RunFrames(3);
+            Assert.Equal(back, engine.Scenes.ActiveSceneName);
+            Assert.Equal(interstitials, ads.interstitial.Shown);
+            Assert.Equal(bannerHides, ads.banner.Hidden);
+            Assert.Equal((1f, 0.02f), (engine.Time.TimeScale, engine.Time.FixedDeltaTime));
+        }
+        finally { engine.Shutdown(); }
     }
 
     private static WeaponControlSettings Settings(string weapon) => weapon switch

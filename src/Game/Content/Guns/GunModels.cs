@@ -31,6 +31,9 @@ public static class GunModels
 
     public static IReadOnlyList<GunModel> All { get; } = Handguns.Concat(LongGuns).ToArray();
 
+    /// <summary>The six-barrel rotary gun; its screen spins the cluster, so it is not one of the handguns above.</summary>
+    public static readonly GunModel Minigun = new("minigun", Guns.Minigun.Create, MinigunClips.Fire, MinigunClips.Reload);
+
     private static GunModel SelfLoading(string name, AutomaticDesign design) =>
         new(name, () => AutomaticPistol.Create(design), AutomaticClips.Fire,
             (blueprint, cues) => AutomaticClips.Reload(blueprint, cues, new GripLines(design).Up3));

@@ -20,4 +20,7 @@ public static class GunParts
     /// <summary>The bolt, or the charging handle that shows it: drawn back with every shot and on a reload.</summary>
     public const string Bolt = "Bolt";
     public const string Optic = "Optic";
+    /// <summary>A rotary gun's barrel cluster, which its screen spins.</summary>
+    public const string Barrels = "Barrels";
+    public const string Belt = "Belt";
 }

@@ -81,6 +81,21 @@ public sealed record GunshotRecipe
         Drive = 1.1f, TailT60 = 0.4f, TailSize = 0.7f, TailWet = 0.16f,
     };
 
+    /// <summary>
+    /// A 7.62 mm rifle round from a rotary gun: a hard supersonic crack and a tight blast, all in the
+    /// first 30 ms, since the next shot cuts each one short; the last one of a burst rings out.
+    /// </summary>
+    public static GunshotRecipe Minigun { get; } = new()
+    {
+        Name = "gunshot-minigun", Seed = 762, Length = 0.75f,
+        TransientSeconds = 0.0008f, CrackLevel = 1f, CrackHighPassHz = 3000f, CrackT60 = 0.02f,
+        BlastLevel = 0.9f, BlastHz = 1300f, BlastT60 = 0.035f,
+        BodyLevel = 0.55f, BodyStartHz = 180f, BodyEndHz = 80f, BodyT60 = 0.05f,
+        RumbleLevel = 0.4f, RumbleT60 = 0.45f,
+        ActionLevel = 0f,
+        Drive = 1.6f, TailT60 = 0.65f, TailSize = 1.1f, TailWet = 0.3f,
+    };
+
     public static IReadOnlyList<GunshotRecipe> Pistols { get; } = new[] { NineMillimetre, Revolver, FortyCalibre, FortyFiveSuppressed };
 
     /// <summary>A 9 mm from a short barrel, fired fast: a snappy pop, a busy bolt clack and little tail.</summary>
