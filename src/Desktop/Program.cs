@@ -4,6 +4,7 @@ using Recoil.Engine.Storage;
 using Recoil.Game.App;
 
 var engine = new GameEngine();
+engine.Browser.Opener = SystemBrowser.Open;
 GameSetup.Configure(engine);
 var scenes = engine.Scenes.Catalogue.Names.ToArray();
 

@@ -1,12 +1,13 @@
 using Recoil.Engine.Core;
+using Recoil.Game.Flow;
 
 namespace Recoil.Game.App;
 
-/// <summary>Wires the game into an engine: its virtual buttons, and the scenes of the build at their build positions.</summary>
+/// <summary>Wires the game into an engine: its virtual buttons, the scenes of the build at their build positions, and the frame-time display.</summary>
 public static class GameSetup
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = "9MMwArms";
+    public const string FirstScene = MenuScenes.Board;
 
     /// <summary>The folder in the user's data folder where the game keeps its settings.</summary>
     public const string DataFolderName = "recoil";
@@ -16,6 +17,8 @@ public static class GameSetup
         GameButtons.Bind(engine.Input);
         var scenes = engine.Scenes.Catalogue;
         foreach (var (entry, position) in WeaponCatalogue.Positioned())
-            scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position);
+            scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position, WeaponScenes.Content(entry));
+        MenuScenes.Register(scenes);
+        FPSDisplay.Create(engine);
     }
 }

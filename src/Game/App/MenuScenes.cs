@@ -1,0 +1,30 @@
+using Recoil.Engine.Scenes;
+using Recoil.Game.Flow;
+
+namespace Recoil.Game.App;
+
+/// <summary>The menu scenes of the build and where they stand in it.</summary>
+public static class MenuScenes
+{
+    public const string Board = "Categories_b";
+    public const string Hub = "Categories";
+    public const string Pistols = "CategoryPistols";
+    public const string Light = "CategoryLight";
+    public const string Heavy = "CategoryHeavy";
+    public const string Main = "MainMenu";
+
+    /// <summary>
+    /// The board stands at build position 0, the first scene's place, until the game has a splash
+    /// screen: so a weapon screen's way back to the first scene lands on it. The hub takes
+    /// position 1; the lists and the main menu follow the weapon scenes.
+    /// </summary>
+    public static void Register(SceneCatalogue scenes)
+    {
+        scenes.Add(Board, BoardScene.Build, 0);
+        scenes.Add(Hub, HubScene.Build, 1);
+        scenes.Add(Pistols, e => CategoryListScene.Build<CategoryPistols>(e, "PISTOLS"));
+        scenes.Add(Light, e => CategoryListScene.Build<CategoryLight>(e, "LIGHT WEAPONS"));
+        scenes.Add(Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, "HEAVY WEAPONS"));
+        scenes.Add(Main, MainMenuScene.Build);
+    }
+}
