@@ -67,7 +67,9 @@ public sealed class MenuRig : IDisposable
     /// <summary>Runs frames until the active scene is another one (at most a second).</summary>
     public void RunUntilLeft(string scene)
     {
-        for (int i = 0; i < 60 && Active == scene; i++) Frames(1);
+        // A scene's content is made on a worker: give it real time, not only frames.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        for (int i = 0; Active == scene && (i < 60 || DateTime.UtcNow < deadline); i++) Frames(1);
     }
 
     public int? StoredScrollPos => Engine.Store.HasKey("ScrollPos") ? Engine.Store.GetInt("ScrollPos", -99) : null;
