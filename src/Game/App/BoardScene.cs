@@ -35,6 +35,6 @@ public static class BoardScene
         board.center = UiRect.Of(middle);
 
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
-        board.helpButton = MenuLayout.Button(corner, "Help", "Privacy", style.BackButtonSize, () => { }, style);
+        board.helpButton = MenuLayout.Button(corner, "Help", "Privacy", style.BackButtonSize, board.ShowPrivacyPolicy, style);
     }
 }

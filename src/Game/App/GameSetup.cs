@@ -3,7 +3,7 @@ using Recoil.Game.Flow;
 
 namespace Recoil.Game.App;
 
-/// <summary>Wires the game into an engine: its virtual buttons, the scenes of the build at their build positions, and the frame-time display.</summary>
+/// <summary>Wires the game into an engine: its virtual buttons, the scenes of the build at their build positions, the frame-time display and the rate prompt's page.</summary>
 public static class GameSetup
 {
     /// <summary>The scene the game opens with.</summary>
@@ -11,6 +11,9 @@ public static class GameSetup
 
     /// <summary>The folder in the user's data folder where the game keeps its settings.</summary>
     public const string DataFolderName = "recoil";
+
+    /// <summary>The game's page, where the rate prompt sends players (a deployment setting).</summary>
+    public const string PageAddress = "https://recoil.example/";
 
     public static void Configure(GameEngine engine)
     {
@@ -20,5 +23,7 @@ public static class GameSetup
             scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position, WeaponScenes.Content(entry));
         MenuScenes.Register(scenes);
         FPSDisplay.Create(engine);
+        engine.RatePrompt.PageAddress = PageAddress;
+        engine.RatePrompt.AppName = "Recoil";
     }
 }

@@ -6,7 +6,7 @@ using Recoil.Game.Hud;
 
 namespace Recoil.Game.App;
 
-/// <summary>Builds the hub: a button for each category list.</summary>
+/// <summary>Builds the hub: a button for each category list, and the privacy button.</summary>
 public static class HubScene
 {
     public static void Build(GameEngine engine)
@@ -20,5 +20,7 @@ public static class HubScene
         MenuLayout.Button(column, "Pistols", "Pistols", MenuLayout.EntrySize, hub.LoadCategoryPistols, style);
         MenuLayout.Button(column, "Light", "Light weapons", MenuLayout.EntrySize, hub.LoadCategoryLight, style);
         MenuLayout.Button(column, "Heavy", "Heavy weapons", MenuLayout.EntrySize, hub.LoadCategoryHeavy, style);
+        var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
+        MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, hub.ShowPrivacyPolicy, style);
     }
 }

@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
+using Recoil.Engine.Platform;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
 
@@ -13,7 +15,7 @@ namespace Recoil.Game.Flow;
 /// </summary>
 public sealed class Categoriesb : MenuScreen
 {
-    public const string ADS_PERSONALIZATION_CONSENT = "Ads";
+    public const string ADS_PERSONALIZATION_CONSENT = AdConsent.Identifier;
     /// <summary>Share of the way to the goal the list settles per second of frame time.</summary>
     public const float SettleRate = 5f;
     /// <summary>Entries this close to either end are never settled on, so the list can rest at its ends.</summary>
@@ -41,6 +43,8 @@ public sealed class Categoriesb : MenuScreen
     public int minButtonNum;
     public Button? helpButton;
     public Node? pageTitle;
+    /// <summary>The consent service's form; none until the game has the consent service, which reads as status unknown.</summary>
+    public IConsentForm? userMessaging;
 
     protected override void OnEnabled()
     {
@@ -57,6 +61,7 @@ public sealed class Categoriesb : MenuScreen
     {
         if (ScrollPos.Read(Engine, theTargets.Length, nameof(Categoriesb)) is int entry) SnapTo(theTargets[entry]);
         OpenMenu();
+        Engine.RatePrompt.Show();
         if (theTargets.Length > 1) bttnDistance = (int)MathF.Abs(theTargets[1].WindowRect.Y - theTargets[0].WindowRect.Y);
         bttnLength = theTargets.Length;
         distance = new float[theTargets.Length];
@@ -103,6 +108,24 @@ public sealed class Categoriesb : MenuScreen
         float scale = content.Scale > 0 ? content.Scale : 1f;
         float shift = Required(center, nameof(center)).WindowRect.Center.Y - target.WindowRect.Center.Y;
         return content.AnchoredPosition with { Y = content.AnchoredPosition.Y + shift / scale };
+    }
+
+    /// <summary>The privacy dialog: the policies' links, and a way to update consent where the law asks for it.</summary>
+    public void ShowPrivacyPolicy()
+    {
+        PlayClick();
+        GDPRShowing = true;
+        StartRoutine(PrivacyDialog());
+    }
+
+    private IEnumerator PrivacyDialog()
+    {
+        var dialog = new ConsentDialog(Engine);
+        if (userMessaging is { ConsentStatus: ConsentStatus.Required or ConsentStatus.Obtained } form)
+            dialog.AddButtonSection("GDPR", "Update consent", "Update", form.ShowForm);
+        dialog.AddPrivacyPolicyLinks(PrivacyLinks.ForDialog(privacyLink));
+        yield return dialog.ShowAndWait();
+        AdConsent.Record(Engine);
     }
 
     /// <summary>A weapon button: opens the scene at its build index and records roughly where in the list it was.</summary>

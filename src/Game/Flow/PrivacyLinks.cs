@@ -1,3 +1,5 @@
+using Recoil.Engine.Platform;
+
 namespace Recoil.Game.Flow;
 
 /// <summary>
@@ -9,4 +11,12 @@ public static class PrivacyLinks
     public const string AdNetwork = "https://policies.google.com/technologies/ads";
     public const string Engine = "https://recoil.example/privacy#engine";
     public const string App = "https://recoil.example/privacy";
+
+    /// <summary>The privacy dialogs' links, in their order: the ad network's, the engine's, then the app's own.</summary>
+    public static PrivacyPolicyLink[] ForDialog(string appPage) =>
+    [
+        new("Ad network privacy policy", AdNetwork),
+        new("Engine privacy policy", Engine),
+        new("Recoil privacy policy", appPage),
+    ];
 }

@@ -100,7 +100,7 @@ public class BoardTests
         Assert.False(board.helpButton!.Interactable);
         Assert.True(slider.Node.ActiveSelf && !board.ButtonContainer!.ActiveSelf);
         var seen = new List<float>();
-        for (int i = 0; i < 60 && rig.Active == Board; i++) { seen.Add(slider.Value); rig.Frames(1); }
+        for (int i = 0; i < 600 && rig.Active == Board; i++) { seen.Add(slider.Value); rig.Frames(1); Thread.Sleep(1); }
         seen.Add(slider.Value);
         Assert.Equal(buildIndex == 5 ? "At5" : "At31", rig.Active);
         Assert.True(seen.Count > 1 && seen.Zip(seen.Skip(1)).All(p => p.First <= p.Second), string.Join(" ", seen));

@@ -64,12 +64,18 @@ public sealed class MenuRig : IDisposable
         Frames(2);
     }
 
-    /// <summary>Runs frames until the active scene is another one (at most a second).</summary>
+    /// <summary>
+    /// Runs frames until the active scene is another one. A scene's content is made on a worker while
+    /// frames go on, so this waits in real time too (a few seconds at most).
+    /// </summary>
     public void RunUntilLeft(string scene)
     {
-        // A scene's content is made on a worker: give it real time, not only frames.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        for (int i = 0; Active == scene && (i < 60 || DateTime.UtcNow < deadline); i++) Frames(1);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Active == scene && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Frames(1);
+            Thread.Sleep(1);
+        }
     }
 
     public int? StoredScrollPos => Engine.Store.HasKey("ScrollPos") ? Engine.Store.GetInt("ScrollPos", -99) : null;
