@@ -25,5 +25,6 @@ public static class GameSetup
         FPSDisplay.Create(engine);
         engine.RatePrompt.PageAddress = PageAddress;
         engine.RatePrompt.AppName = "Recoil";
+        Ads.HouseAds.Install(engine);
     }
 }
