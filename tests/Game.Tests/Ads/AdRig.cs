@@ -12,13 +12,16 @@ namespace Recoil.Game.Tests.Ads;
 public sealed class AdRig : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("recoil-ads-").FullName;
+    public string Folder => _folder;
     public readonly GameEngine Engine = new(new Log { EchoToStderr = false }, 3);
     public readonly ScriptedAdNetwork Network = new();
     public DateTime Now = new(2026, 1, 10, 12, 0, 0, DateTimeKind.Local);
 
-    public AdRig(Action<AdController2>? settings = null)
+    public AdRig(Action<AdController2>? settings = null, ConsentRegion region = ConsentRegion.Other, string? folder = null)
     {
+        _folder = folder ?? _folder;
         Engine.Store = new PersistedStore(Path.Combine(_folder, PersistedStore.FileName), Engine.Log);
+        Engine.Consent.Region = region;
         Engine.Ads.Network = Network;
         Engine.Consent.UpdateDelay = 0;
         Engine.Scenes.Catalogue.Add("first", e =>
@@ -52,9 +55,22 @@ public sealed class AdRig : IDisposable
 
     public IEnumerable<string> Info => Engine.Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Text);
 
-    public void Dispose()
+    /// <summary>Presses a control of a dialog or ad view by its node's name.</summary>
+    public void Press(string control)
+    {
+        Engine.Ui.Layout(1280, 720);
+        var node = Engine.FindNode(control) ?? throw new InvalidOperationException($"no '{control}' on screen");
+        Engine.Input.PushTap(Recoil.Engine.UI.UiRect.Of(node).WindowRect.Center);
+        Settle(4);
+    }
+
+    /// <summary>Ends the run; <paramref name="keepFiles"/> leaves the settings file for a next run.</summary>
+    public void Dispose() => Dispose(keepFiles: false);
+
+    public void Dispose(bool keepFiles)
     {
         Engine.Shutdown();
+        if (keepFiles) return;
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }
