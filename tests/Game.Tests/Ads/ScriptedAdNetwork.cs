@@ -8,6 +8,8 @@ public sealed class ScriptedAdNetwork : IAdNetwork
     public readonly HashSet<string> Failing = new();
     public readonly List<string> Requests = new();
     public bool InitializeFails;
+    /// <summary>Fetches never answer, as with a server that has gone quiet.</summary>
+    public bool Silent;
     public AdValue? Paid;
 
     public string Name => "Scripted";
@@ -18,6 +20,7 @@ public sealed class ScriptedAdNetwork : IAdNetwork
     public Task<AdCreative> FetchAsync(string unitId, AdFormat format, CancellationToken cancel)
     {
         lock (Requests) Requests.Add(unitId);
+        if (Silent) return new TaskCompletionSource<AdCreative>().Task;
         return Failing.Contains(unitId)
             ? Task.FromException<AdCreative>(new AdLoadException(AdError.NoFill(unitId)))
             : Task.FromResult(new AdCreative($"{unitId}#{Requests.Count}", format, "Promo", "A line", null, null, Paid));
