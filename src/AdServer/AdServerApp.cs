@@ -1,4 +1,5 @@
-using System.Text.Json;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 
 namespace Recoil.AdServer;
 
@@ -20,8 +21,8 @@ public sealed class AdServerApp : IAsyncDisposable
     public WebApplication App { get; }
     public ServerControl Control { get; }
     public RequestCounts Counts { get; }
-    /// <summary>Where it listens, once started (a free port when asked for port 0).</summary>
-    public Uri BaseAddress => new(App.Urls.First());
+    /// <summary>Where it listens, once started (the port it was given when asked for port 0).</summary>
+    public Uri BaseAddress => new(App.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
 
     public Task StartAsync() => App.StartAsync();
     public Task StopAsync() => App.StopAsync();
@@ -42,7 +43,7 @@ public sealed class AdServerApp : IAsyncDisposable
         var counts = new RequestCounts();
 
         Map(app, control, folder, counts);
-        app.Lifetime.ApplicationStarted.Register(() => app.Logger.LogWarning("Ad server on {Urls} with {Count} creatives, mode {Mode}.", string.Join(", ", app.Urls), folder.All.Count, control.Mode));
+        app.Lifetime.ApplicationStarted.Register(() => app.Logger.LogWarning("Ad server with {Count} creatives, mode {Mode}.", folder.All.Count, control.Mode));
         return new AdServerApp(app, control, counts);
     }
 
