@@ -58,6 +58,7 @@ internal static class AdUi
         Fill(rect.Node, color, size.Y / 2);
         var text = Label(rect.Node, "Caption", new Vector2(0.5f, 0.5f), size, size.Y * 0.45f, Color.White, TextAlignment.Center);
         text.WordWrap = false;
+        text.Text = caption;
         var button = rect.Node.AddComponent<Button>();
         button.OnClick += onClick;
         return button;

@@ -17,6 +17,7 @@ internal sealed class BannerPanel : Behaviour
     private UiRect _area = null!;
     private UiImage _picture = null!;
     private UiLabel _title = null!, _body = null!;
+    private float _textWithPicture, _textAlone;
 
     public RectF WindowRect => _area.WindowRect;
 
@@ -35,6 +36,8 @@ internal sealed class BannerPanel : Behaviour
         panel._picture.PreserveAspect = true;
         panel._picture.RaycastTarget = false;
         float textX = h * 1.8f, textWidth = size.X - textX - h * 0.5f;
+        panel._textWithPicture = textX;
+        panel._textAlone = h * 0.3f;
         panel._title = AdUi.Label(panel._area.Node, "Title", Vector2.Zero, new Vector2(textWidth, h * 0.45f), h * 0.32f, AdUi.Ink, TextAlignment.Left, new Vector2(textX, h * 0.1f));
         panel._body = AdUi.Label(panel._area.Node, "Body", Vector2.Zero, new Vector2(textWidth, h * 0.4f), h * 0.22f, AdUi.Muted, TextAlignment.Left, new Vector2(textX, h * 0.55f));
         var badge = AdUi.Panel(panel._area.Node, "Badge", new Vector2(1f, 0f), new Vector2(h * 0.42f, h * 0.26f), new Vector2(-4, 4));
@@ -49,6 +52,13 @@ internal sealed class BannerPanel : Behaviour
         _body.Text = creative.Body;
         _picture.Sprite = AdUi.SpriteOf(creative.Picture);
         _picture.Enabled = _picture.Sprite != null;
+        // Without a picture the text takes the picture's room.
+        float x = _picture.Enabled ? _textWithPicture : _textAlone;
+        foreach (var label in new[] { _title, _body })
+        {
+            label.Rect.AnchoredPosition = label.Rect.AnchoredPosition with { X = x };
+            label.Rect.SizeDelta = label.Rect.SizeDelta with { X = _area.SizeDelta.X - x - _area.SizeDelta.Y * 0.5f };
+        }
         Node.SetActive(visible);
     }
 }
