@@ -31,6 +31,28 @@ public sealed class SplashScreenTests
     }
 
     [Fact]
+    public void The_play_button_under_a_launch_ad_takes_no_press_until_the_ad_is_closed()
+    {
+        using var rig = new SplashRig();
+        rig.Open();
+        rig.RunFor(1);
+        rig.Engine.Ui.Layout(1280, 720);
+        var play = UiRect.Of(rig.Splash.playButton!).WindowRect.Center;
+        rig.Engine.Input.PushTap(play);
+        rig.Frames(3);
+        Assert.Equal(SplashScene.Name, rig.Active);
+
+        rig.RunFor(rig.Engine.Ads.InterstitialCloseDelay);
+        rig.Engine.Input.Push(Recoil.Engine.Input.InputEvent.Press(Recoil.Engine.Input.Key.Escape));
+        rig.Frames(2);
+        Assert.Null(rig.Engine.FindNode("Ad: Interstitial"));
+        rig.Engine.Input.PushTap(play);
+        rig.Frames(3);
+        Assert.Equal(Board, rig.Active);
+        Assert.False(AdController2.instance!.timesUp);   // the close restarted the countdown
+    }
+
+    [Fact]
     public void A_ready_ad_is_shown_in_the_first_frame_of_the_wait_and_the_play_button_comes_a_quarter_second_later()
     {
         using var rig = new SplashRig();
