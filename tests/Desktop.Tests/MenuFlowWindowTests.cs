@@ -27,7 +27,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         var session = await HostSession.StartAsync(engine =>
         {
             GameSetup.Configure(engine);
-            engine.Scenes.Load(GameSetup.FirstScene);
+            engine.Scenes.Load(MenuScenes.Board);
         });
         await using var _ = session;
         var watcher = await session.Query(LoadWatcher.AddTo);
@@ -113,8 +113,8 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     public async Task Escape_on_the_board_quits_the_game_with_exit_code_0()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
-        using var game = new RunningGame(["--mute"]);
-        await game.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
+        using var game = new RunningGame(["--mute", "--scene", MenuScenes.Board]);
+        await game.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
         ulong window = await game.WindowAsync();
         // The keyboard follows the pointer on a bare X server.
         await Xdo.RunAsync("mousemove", "--window", window.ToString(), "200", "200");

@@ -138,17 +138,17 @@ public class BoardTests
     }
 
     [Fact]
-    public void The_game_opens_on_the_board_of_every_catalogue_weapon_in_build_order()
+    public void The_board_lists_every_catalogue_weapon_in_build_order()
     {
         using var rig = new MenuRig();
-        rig.Open(GameSetup.FirstScene);
+        rig.Open(MenuScenes.Board);
         var labels = rig.Screen<Categoriesb>().theTargets.Select(t => t.Node.GetComponentInChildren<UiLabel>()!.Text);
         Assert.Equal(WeaponCatalogue.Positioned().OrderBy(p => p.Position).Select(p => p.Entry.Title), labels);
         // The list is longer than the window: bring the entry into view first.
         rig.Screen<Categoriesb>().SnapTo(UiRect.Of(rig.Engine.FindNode("Revolver")!));
         rig.Frames(1);
         rig.Tap("Revolver");
-        rig.RunUntilLeft(GameSetup.FirstScene);
+        rig.RunUntilLeft(MenuScenes.Board);
         Assert.Equal("Revolver", rig.Active);
         Assert.Equal(3, rig.StoredScrollPos);
         Assert.Empty(rig.Engine.Log.Errors);
