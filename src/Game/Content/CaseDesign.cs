@@ -5,8 +5,11 @@ namespace Recoil.Game.Content;
 /// <param name="Lifetime">Seconds of game time before the case removes itself.</param>
 public sealed record CaseDesign(float Diameter, float Length, float EjectDelay, float Lifetime, CaseShape Shape = CaseShape.Straight)
 {
-    /// <summary>A handgun case (9 mm to .45), thrown just after the shot; submachine guns throw the same.</summary>
+    /// <summary>A handgun case (9 mm to .45), thrown just after the shot.</summary>
     public static CaseDesign Pistol(float ejectDelay) => new(0.0098f, 0.019f, ejectDelay, Lifetime: 6f);
+
+    /// <summary>The same case from a submachine gun: a dozen a second, so each stays only half as long.</summary>
+    public static CaseDesign PistolCalibre(float ejectDelay) => Pistol(ejectDelay) with { Lifetime = 3f };
 
     /// <summary>A small-calibre rifle case (5.56 mm), long and slim.</summary>
     public static CaseDesign Rifle(float ejectDelay) => new(0.0096f, 0.045f, ejectDelay, Lifetime: 4f, CaseShape.Bottleneck);

@@ -106,4 +106,23 @@ public class AutomaticGunTests
         Assert.Equal(1, range.Sounds.Count(s => s.Clip == range.Gun.reloadSound));
         Assert.True(range.Gun.ReloadPlaying);
     }
+
+    [Theory]
+    [InlineData("AK47", 1)] // out of the right flank and up
+    [InlineData("PDR", -1)] // out of the belly
+    [InlineData("HMG", -1)]
+    public void Cases_are_thrown_up_or_down_as_the_gun_ejects_them(string scene, int upOrDown)
+    {
+        using var range = new AutomaticRange(scene);
+        range.Hold();
+        Recoil.Engine.Physics.Rigidbody? thrown = null;
+        for (int i = 0; i < 30 && thrown == null; i++)
+        {
+            range.Frames(1);
+            thrown = range.Engine.FindAll<shell>().Select(c => c.GetComponent<Recoil.Engine.Physics.Rigidbody>()).FirstOrDefault(b => b!.Velocity.LengthSquared() > 0.01f);
+        }
+        Assert.NotNull(thrown);
+        // The case's random turn is about the vertical, so up stays up and down stays down.
+        Assert.True(upOrDown == Math.Sign(thrown!.Velocity.Y), $"case velocity {thrown.Velocity}");
+    }
 }

@@ -18,6 +18,9 @@ internal static class LongGun
     public const string JacketVents = "JacketVents";
     public const string ButtPad = "ButtPad";
     public const string Bipod = "Bipod";
+    public const string ShellHead = "ShellHead";
+    public const string Belt = "Belt";
+    public const string CarryHandle = "CarryHandle";
 
     /// <summary>How far a pulled trigger swings back.</summary>
     public const float TriggerPullDegrees = 16f;
@@ -191,7 +194,7 @@ internal static class LongGun
             // A carrying handle over the barrel and the feed cover's hinge on top of the receiver.
             float at = d.ReceiverFront + 0.12f, rise = r * 2.3f + 0.035f;
             var handle = Band([new(at - 0.05f, r * 2.2f), new(at - 0.04f, rise), new(at + 0.04f, rise), new(at + 0.05f, r * 2.2f)], 0.008f);
-            parts.Add("CarryHandle", GunParts.Barrel, GunFinish.BlackSteel, Slab(handle, -0.005f, 0.005f));
+            parts.Add(CarryHandle, GunParts.Barrel, GunFinish.BlackSteel, Slab(handle, -0.005f, 0.005f));
         }
         if (d.Bipod)
         {
@@ -228,7 +231,7 @@ internal static class LongGun
                 // The shell the hand pushes in; at rest it sits inside the receiver, out of sight.
                 float z = d.PortAt + 0.01f, y = -d.ReceiverBottom * 0.45f;
                 parts.Add(GunParts.Magazine, GunParts.Receiver, ShellHull, RodZ(0.0095f, z - 0.03f, z + 0.04f, 0, y, 12), new Vector3(0, y, z));
-                parts.Add("ShellHead", GunParts.Magazine, GunFinish.Brass, RodZ(0.0102f, z - 0.032f, z - 0.016f, 0, y, 12));
+                parts.Add(ShellHead, GunParts.Magazine, GunFinish.Brass, RodZ(0.0102f, z - 0.032f, z - 0.016f, 0, y, 12));
                 break;
             }
             default:
@@ -245,7 +248,7 @@ internal static class LongGun
                     float y = boxTop + 0.004f + i * 0.011f, x = 0.028f - i * 0.003f;
                     return RodX(0.0055f, x - 0.035f, x + 0.03f, z - 0.01f + i * 0.004f, y, 8);
                 });
-                parts.Add("Belt", GunParts.Magazine, GunFinish.Brass, Join(rounds));
+                parts.Add(Belt, GunParts.Magazine, GunFinish.Brass, Join(rounds));
                 break;
             }
         }
