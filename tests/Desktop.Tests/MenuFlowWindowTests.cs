@@ -72,8 +72,8 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         // A process of its own, so the weapon's content is made for the first time, as on a player's first visit.
-        using var game = new RunningGame(["--mute"]);
-        await game.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
+        using var game = new RunningGame(["--mute", "--scene", MenuScenes.Board]);
+        await game.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
         var id = (await game.WindowAsync()).ToString();
         await Task.Delay(300);
         var origin = await WindowOriginAsync(id);
@@ -135,9 +135,9 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         try
         {
             // The board at 1280 x 720 opens with its first entry in the middle of its view, at y 398; an entry is 78 further down.
-            using (var first = new RunningGame(["--mute"], folder))
+            using (var first = new RunningGame(["--mute", "--scene", MenuScenes.Board], folder))
             {
-                await first.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
+                await first.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
                 var window = (await first.WindowAsync()).ToString();
                 // The fourth entry, SMG at build position 5.
                 await Xdo.RunAsync("mousemove", "--window", window, "640", "632");
@@ -151,8 +151,8 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
                 output.WriteLine(first.Log);
             }
 
-            using var again = new RunningGame(["--mute"], folder);
-            await again.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
+            using var again = new RunningGame(["--mute", "--scene", MenuScenes.Board], folder);
+            await again.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
             var id = (await again.WindowAsync()).ToString();
             await Task.Delay(500);
             var origin = await WindowOriginAsync(id);
