@@ -35,10 +35,12 @@ public static class RangeSet
         light.Color = new Color(1f, 0.96f, 0.9f);
         light.Ambient = new Color(0.3f, 0.32f, 0.36f);
 
+        // The bench runs from the backdrop to under the camera, so a long gun's wider framing never shows its edge.
+        float benchBack = -0.5f, benchFront = distance + 0.3f;
         var bench = engine.CreateNode("Bench");
-        bench.Position = new Vector3(0, FloorY - 0.02f, -0.05f);
+        bench.Position = new Vector3(0, FloorY - 0.02f, (benchBack + benchFront) / 2);
         var benchMesh = bench.AddComponent<MeshRenderer>();
-        benchMesh.Mesh = MeshBuilder.Box(new Vector3(3f, 0.04f, 0.9f));
+        benchMesh.Mesh = MeshBuilder.Box(new Vector3(3f + gunLength * 2f, 0.04f, benchFront - benchBack));
         benchMesh.Color = new Color(0.2f, 0.17f, 0.14f);
         benchMesh.Gloss = 0.1f;
 
