@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Recoil.Engine.Core;
+using Recoil.Engine.Scenes;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
 using Recoil.Game.Weapons;
@@ -8,11 +9,11 @@ using Recoil.Game.Weapons;
 namespace Recoil.Bench;
 
 /// <summary>
-/// The menus as a player goes through them, frames paced at 60 Hz: from the pistols list to the
-/// 9 mm screen by its button (an asynchronous load behind the progress bar) and back by the weapon's
-/// back operation, first in a fresh process and then with content cached; and the board's cost per
-/// frame (its layout and draw list included, as the window builds them) with the game's weapons and
-/// with a board of thirty entries, settling after each nudge.
+/// The menus as a player goes through them, after the start-up's code warm-up, frames paced at
+/// 60 Hz: from the pistols list to the 9 mm screen by its button (an asynchronous load behind the
+/// progress bar) and back by the weapon's back operation, first in a fresh process and then with
+/// content cached; and the board's cost per frame (its layout and draw list included, as the window
+/// builds them) with the game's weapons and with a board of thirty entries, settling after each nudge.
 /// </summary>
 internal static class MenuBench
 {
@@ -22,6 +23,8 @@ internal static class MenuBench
     {
         var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
         GameSetup.Configure(engine);
+        // As the game does while its window opens.
+        CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly).Wait();
         engine.Scenes.Load(MenuScenes.Pistols);
         engine.RunFor(0.5, Frame);
         for (int round = 0; round < 4; round++)

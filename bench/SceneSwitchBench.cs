@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Recoil.Engine.Core;
+using Recoil.Engine.Scenes;
 using Recoil.Game.App;
 
 namespace Recoil.Bench;
@@ -7,7 +8,8 @@ namespace Recoil.Bench;
 /// <summary>
 /// Switching scenes the way the menus do, asynchronously, while frames go on at 60 Hz as in the
 /// window (the worker makes the new scene's content between and during them): from an empty menu
-/// to the 9 mm screen in a fresh process, then to the revolver's screen and back, the first time
+/// to the 9 mm screen in a fresh process (with and without the start-up code warm-up the desktop
+/// host runs; run this mode alone, "-- switch", for a fresh process), then to the revolver's screen and back, the first time
 /// (its content not made yet) and again with everything cached; then, for comparison, a blocking
 /// load of a scene never opened.
 /// </summary>
@@ -25,8 +27,15 @@ internal static class SceneSwitchBench
         engine.Scenes.Catalogue.Add(Menu, e => e.CreateNode("Menu"), MenuPosition);
         engine.Scenes.Load(Menu);
         engine.RunFor(1, Frame);
+        bool warm = Environment.GetEnvironmentVariable("RECOIL_BENCH_NO_WARMUP") == null;
+        if (warm)
+        {
+            long started = Stopwatch.GetTimestamp();
+            CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly).Wait();
+            yield return $"start-up code warm-up: {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms on a background thread";
+        }
 
-        yield return Switch(engine, Start, "the first weapon screen of a fresh process");
+        yield return Switch(engine, Start, warm ? "first weapon screen of the process, after the warm-up" : "first weapon screen of the process, no warm-up (RECOIL_BENCH_NO_WARMUP)");
         yield return Switch(engine, Other, "first time in this process");
         yield return Switch(engine, Start, "back, its content cached");
         for (int i = 0; i < 3; i++)
@@ -55,9 +64,13 @@ internal static class SceneSwitchBench
             if (rest > TimeSpan.Zero && !load.IsDone) Thread.Sleep(rest);
         }
         double switchMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        // The new scene's first frames wake its behaviours and step its physics for the first time.
+        var opening = new FrameSamples();
+        for (int i = 0; i < 30; i++) opening.Measure(() => engine.RunFrame(Frame));
         string steps = string.Join(" ", progress.Distinct().Select(p => p.ToString("0.##")));
         return $"switch to {target} ({label}): {switchMs:0} ms over {samples.Count} frames, longest frame {samples.MaxMicros / 1000:0.0} ms, " +
-               $"frames over 50 ms {samples.FramesOver(50_000)}; progress seen {steps}; {samples.Report("frames while loading")}";
+               $"frames over 50 ms {samples.FramesOver(50_000)}; progress seen {steps}; longest of the new scene's first 30 frames {opening.MaxMicros / 1000:0.0} ms; " +
+               samples.Report("frames while loading");
     }
 
     private static string Blocking(GameEngine engine, string target)

@@ -21,7 +21,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public async Task A_click_on_the_board_loads_the_weapon_behind_a_progress_bar_and_Escape_lands_on_its_list_at_its_entry()
+    public async Task A_click_on_the_board_opens_the_weapon_behind_the_progress_bar_and_Escape_after_a_shot_lands_on_its_list_at_its_entry()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         var session = await HostSession.StartAsync(engine =>
@@ -30,7 +30,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             engine.Scenes.Load(MenuScenes.Board);
         });
         await using var _ = session;
-        using var watcher = await session.Query(e => LoadWatcher.AddTo(e, session.Host));
+        var watcher = await session.Query(LoadWatcher.AddTo);
         await session.WaitFramesAsync();
         var origin = await Screen.WindowOriginAsync(session);
 
@@ -38,16 +38,13 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         await ClickAsync(origin, button.Center);
         await session.WaitUntil(e => e.Scenes.ActiveSceneName == "9MMwArms", "the weapon scene");
 
-        // The last frame seen with the bar opened the weapon scene at its end, so the picture is the weapon's;
-        // the one before it is the last the board drew, its bar filled with the accent colour.
-        var frames = await watcher.SavedAsync();
+        // The click's frame showed the bar instead of the buttons (how many more frames it stays depends on
+        // what this process has made before: a first load is drawn in the next test).
+        var frames = watcher.Frames;
         output.WriteLine(string.Join(", ", frames.Select(f => $"frame {f.Frame}: {f.Value:0.00}")));
-        Assert.True(frames.Count >= 2, "the bar should be drawn in at least one frame");
-        var last = frames[^2];
-        Screen.Save(last.Image, "board-loading.png");
-        static bool Accent(byte r, byte g, byte b) => r > 180 && g > 100 && g < 200 && b < 90;
-        double filled = PixelRegion.Fraction(last.Image, last.Bar, Accent);
-        Assert.True(last.Value > 0.3 && filled > 0.5 * last.Value, $"the bar at {last.Value:0.00} should show its fill ({filled:P0} of it in the accent colour)");
+        Assert.NotEmpty(frames);
+        Assert.All(frames, f => Assert.False(f.ButtonsShown));
+        Assert.True(frames.Zip(frames.Skip(1)).All(p => p.First.Value <= p.Second.Value), "the bar only moves on");
 
         var pistol = await session.Query(e => e.FindFirst<PistolScript2>()!);
         await session.WaitUntil(e => e.Time.Time > pistol.reloadAnim!.Length && !pistol.ReloadPlaying, "the opening reload");
@@ -71,6 +68,48 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public async Task A_first_load_from_the_board_draws_a_progress_bar_that_fills_while_the_window_keeps_drawing()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        // A process of its own, so the weapon's content is made for the first time, as on a player's first visit.
+        using var game = new RunningGame(["--mute", "--scene", MenuScenes.Board]);
+        await game.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
+        var id = (await game.WindowAsync()).ToString();
+        await Task.Delay(300);
+        var origin = await WindowOriginAsync(id);
+        // The board at 1280 x 720 opens with its first entry, the 9 mm, in the middle of its view.
+        await Xdo.RunAsync("mousemove", "--window", id, "640", "398");
+        await Xdo.HumanClickAsync();
+
+        // The bar is 640 x 28 in the middle of the window; its fill grows from the left in the accent colour.
+        var bar = new RectF(origin.X + 324, origin.Y + 350, 632, 20);
+        static bool Accent(byte r, byte g, byte b) => r > 180 && g > 100 && g < 200 && b < 90;
+        var seen = new List<double>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Log.Contains("Scene '9MMwArms' opened") && clock.Elapsed < HostSession.Patience)
+        {
+            var screen = display.ReadScreen();
+            double filled = PixelRegion.Fraction(screen, bar, Accent);
+            if (filled > 0 && (seen.Count == 0 || filled > seen[^1] + 0.01))
+            {
+                seen.Add(filled);
+                Screen.Save(screen, $"board-loading-{seen.Count}.png");
+            }
+        }
+        output.WriteLine($"bar fill seen: {string.Join(" ", seen.Select(f => f.ToString("P0")))}\n{game.Log}");
+        Assert.True(seen.Count >= 2, "the bar should be seen filling over more than one picture");
+        game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+        Assert.Equal(0, await game.WaitForExitAsync(HostSession.Patience));
+    }
+
+    private static async Task<Vector2> WindowOriginAsync(string window)
+    {
+        var (_, geometry, _) = await Tools.RunAsync("xdotool", ["getwindowgeometry", window], timeout: TimeSpan.FromSeconds(10));
+        var at = geometry.Split("Position:")[1].Split('(')[0].Trim().Split(',');
+        return new Vector2(int.Parse(at[0]), int.Parse(at[1]));
+    }
+
+    [SkippableFact]
     public async Task Escape_on_the_board_quits_the_game_with_exit_code_0()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
@@ -88,49 +127,71 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    /// <summary>One frame drawn while a menu's progress bar showed: the bar's value and place, and the picture.</summary>
-    private sealed record LoadingFrame(long Frame, float Value, RectF Bar, string RawPath, int Width, int Height)
+    [SkippableFact]
+    public async Task After_a_restart_the_board_reopens_at_the_entry_its_last_weapon_recorded()
     {
-        private ImageData? _image;
-        public ImageData Image => _image ??= new ImageData(Width, Height, File.ReadAllBytes(RawPath));
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var folder = Directory.CreateTempSubdirectory("recoil-restart-").FullName;
+        try
+        {
+            // The board at 1280 x 720 opens with its first entry in the middle of its view, at y 398; an entry is 78 further down.
+            using (var first = new RunningGame(["--mute", "--scene", MenuScenes.Board], folder))
+            {
+                await first.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
+                var window = (await first.WindowAsync()).ToString();
+                // The fourth entry, SMG at build position 5.
+                await Xdo.RunAsync("mousemove", "--window", window, "640", "632");
+                await Task.Delay(300);
+                await Xdo.HumanClickAsync();
+                await first.WaitForLogAsync("Scene 'SMG' opened");
+                await Xdo.RunAsync("key", "Escape");
+                await first.WaitForLogAsync("Scene 'CategoryLight' opened");
+                first.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+                Assert.Equal(0, await first.WaitForExitAsync(HostSession.Patience));
+                output.WriteLine(first.Log);
+            }
+
+            using var again = new RunningGame(["--mute", "--scene", MenuScenes.Board], folder);
+            await again.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
+            var id = (await again.WindowAsync()).ToString();
+            await Task.Delay(500);
+            var origin = await WindowOriginAsync(id);
+            var screen = display.ReadScreen();
+            Screen.Save(screen, "board-restarted.png");
+
+            // SMG is build position 5, recorded as entry 1: the list opens with that entry in the middle, so the first
+            // entry sits one entry higher, where a fresh board shows only the backdrop.
+            double Brightness(float y) { var (r, g, b) = PixelRegion.Mean(screen, PixelRegion.Around(origin + new Vector2(560, y), 6)); return r + g + b; }
+            double entry0 = Brightness(398 - 78), entry1 = Brightness(398), gap = Brightness(398 - 39);
+            output.WriteLine($"brightness: first entry's place {entry0:0}, middle {entry1:0}, the gap above the middle {gap:0}");
+            Assert.True(entry0 < gap - 30 && entry1 < gap - 30, "plates should stand where the first and second entries belong");
+            again.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+            Assert.Equal(0, await again.WaitForExitAsync(HostSession.Patience));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
-    /// <summary>Kept across scene loads: saves every frame drawn while a menu's progress bar is shown.</summary>
-    private sealed class LoadWatcher : Behaviour, IDisposable
+    /// <summary>A frame in which a menu's progress bar showed: its value, and whether the menu's buttons showed too.</summary>
+    private sealed record LoadingFrame(long Frame, float Value, bool ButtonsShown);
+
+    /// <summary>Kept across scene loads: notes every frame in which a menu's progress bar is shown.</summary>
+    private sealed class LoadWatcher : Behaviour
     {
         private readonly List<LoadingFrame> _frames = new();
-        private readonly List<Task> _saves = new();
-        private readonly string _folder = Directory.CreateTempSubdirectory("recoil-loading-").FullName;
-        private DesktopHost? _host;
 
-        public static LoadWatcher AddTo(GameEngine engine, DesktopHost host)
+        public static LoadWatcher AddTo(GameEngine engine)
         {
             var node = engine.CreateNode("Load Watcher");
             engine.KeepAcrossLoads(node);
-            var watcher = node.AddComponent<LoadWatcher>();
-            watcher._host = host;
-            return watcher;
+            return node.AddComponent<LoadWatcher>();
         }
 
         protected override void OnAfterFrame()
         {
-            if (Engine.FindFirst<MenuScreen>()?.sliderBar is not { Node.ActiveInHierarchy: true } bar) return;
-            int w = Engine.Rendering.ScreenWidth, h = Engine.Rendering.ScreenHeight;
-            Engine.Ui.Layout(w, h);
-            string path = Path.Combine(_folder, $"{Engine.Time.FrameCount}.raw");
-            _saves.Add(_host!.Capture(path));
-            _frames.Add(new LoadingFrame(Engine.Time.FrameCount, bar.Value, UiRect.Of(bar.Node).WindowRect, path, w, h));
+            if (Engine.FindFirst<MenuScreen>() is not { sliderBar: { Node.ActiveInHierarchy: true } bar } menu) return;
+            lock (_frames) _frames.Add(new LoadingFrame(Engine.Time.FrameCount, bar.Value, menu.ButtonContainer!.ActiveInHierarchy));
         }
 
-        public async Task<List<LoadingFrame>> SavedAsync()
-        {
-            await Task.WhenAll(_saves).WaitAsync(HostSession.Patience);
-            return _frames.ToList();
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-        }
+        public List<LoadingFrame> Frames { get { lock (_frames) return _frames.ToList(); } }
     }
 }

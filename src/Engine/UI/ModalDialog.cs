@@ -142,7 +142,6 @@ public sealed class ModalDialog
     public IEnumerator WaitUntilClosed()
     {
         while (IsOpen) yield return null;
-        if (!_closed && _root.IsDestroyed) { _closed = true; _engine.Ui.Events.PopModal(_root); }
     }
 
     // ---- building ------------------------------------------------------------------------------------

@@ -22,6 +22,7 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
 
     private Vector2 _dragStartPointer, _dragStartContent, _lastPosition;
     private Vector2? _reported;
+    private bool _raising;
     private Selectable? _lastSelection;
 
     public UiRect? Content { get; set; }
@@ -77,10 +78,13 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
 
     protected internal override void OnCreated() => _ = Rect;
 
+    /// <summary>A view that goes away mid-drag ends the drag, so those who listen are not left waiting for its end.</summary>
     protected internal override void OnDisabled()
     {
-        IsDragging = false;
         Velocity = Vector2.Zero;
+        if (!IsDragging) return;
+        IsDragging = false;
+        UiListeners.Raise(this, nameof(OnEndDrag), OnEndDrag);
     }
 
     // ---- pointer ---------------------------------------------------------------------------------
@@ -183,8 +187,6 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
         if (!first) UiListeners.Raise(this, nameof(OnValueChanged), OnValueChanged, now, ref _raising);
     }
 
-    private bool _raising;
-
     // ---- keys --------------------------------------------------------------------------------------
 
     private void HandleKeys()
@@ -253,7 +255,8 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
         if (selection == null || !events.FocusVisible || !Holds(selection)) return;
         var content = Content!;
         // The selection's rect is from the last layout; the content may have moved since.
-        var shift = new Vector2(ContentWindowRect().X - content.WindowRect.X, ContentWindowRect().Y - content.WindowRect.Y);
+        var now = ContentWindowRect();
+        var shift = new Vector2(now.X - content.WindowRect.X, now.Y - content.WindowRect.Y);
         var item = selection.Rect.WindowRect;
         var view = Rect.WindowRect;
         float margin = RevealMargin * Scale;

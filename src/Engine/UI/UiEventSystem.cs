@@ -67,6 +67,7 @@ public sealed class UiEventSystem
         for (var n = behaviour.Node; n != null; n = n.Parent) if (n == root) return true;
         return false;
     }
+
     /// <summary>True when the finger is down (or lifting this frame) over any raycast-target UI graphic.</summary>
     public bool IsPointerOverControl(int fingerId) =>
         _pointers.TryGetValue(fingerId, out var track) && track.Seen && track.OverControl;
@@ -84,6 +85,8 @@ public sealed class UiEventSystem
 
     internal void Process(InputState input)
     {
+        // A dialog that went with its scene leaves the keys to the next one.
+        if (_modals.RemoveAll(static m => m.Root.IsDestroyed) > 0 && CurrentSelection is { IsAlive: false }) SetSelection(null);
         foreach (var track in _pointers.Values) track.Seen = false;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++) Track(touches[i]);

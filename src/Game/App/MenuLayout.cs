@@ -11,7 +11,8 @@ namespace Recoil.Game.App;
 /// <summary>
 /// Builds what every menu screen has, in the look of the weapon screens: a title top left, the
 /// buttons in a container under it, a progress bar across the middle for scene loads, a spinner
-/// and the click's audio source; and the lists of weapon buttons the menus scroll.
+/// and the click's audio source; and the lists of weapon buttons the menus scroll, each with the
+/// weapon's name and its picture.
 /// </summary>
 public static class MenuLayout
 {
@@ -111,6 +112,16 @@ public static class MenuLayout
     private static void Spacer(Node column, string name, float height) =>
         HudKit.Panel(column, name, Vector2.Zero, new Vector2(EntrySize.X, height));
 
+    /// <summary>The weapon's picture at the left end of its button.</summary>
+    private static void Picture(Node button, WeaponEntry weapon, Vector2 buttonSize)
+    {
+        float height = buttonSize.Y - 8;
+        var image = HudKit.Panel(button, "Picture", new Vector2(0, 0.5f), new Vector2(height * 2, height), new Vector2(8, 0)).AddComponent<UiImage>();
+        image.Sprite = Sprite.Whole(WeaponPicture.Of(weapon.Model));
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+    }
+
     /// <summary>A menu button: a plated button the keyboard can reach as well as the pointer.</summary>
     public static Button Button(Node parent, string name, string text, Vector2 size, Action onClick, HudStyle style)
     {
@@ -137,6 +148,8 @@ public static class MenuLayout
         string title = WeaponCatalogue.Find(entry.SceneName)?.Title ?? entry.SceneName;
         var button = Button(parent, entry.SceneName, built ? title : $"{title}  (not available)", size, entry.Press, style);
         button.Interactable = built;
+        if (!built) button.Node.GetComponentInChildren<UiLabel>()!.Color = style.Dim;
+        if (built && WeaponCatalogue.Find(entry.SceneName) is { } weapon) Picture(button.Node, weapon, size);
         return button;
     }
 }

@@ -1,4 +1,5 @@
 using Recoil.Engine.Scenes;
+using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 
 namespace Recoil.Game.App;
@@ -20,12 +21,21 @@ public static class MenuScenes
     /// </summary>
     public static void Register(SceneCatalogue scenes)
     {
+        var content = Content();
         scenes.Add(SplashScene.Name, SplashScene.Build, 0);
-        scenes.Add(Hub, HubScene.Build, 1);
-        scenes.Add(Board, BoardScene.Build);
-        scenes.Add(Pistols, e => CategoryListScene.Build<CategoryPistols>(e, "PISTOLS"));
-        scenes.Add(Light, e => CategoryListScene.Build<CategoryLight>(e, "LIGHT WEAPONS"));
-        scenes.Add(Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, "HEAVY WEAPONS"));
-        scenes.Add(Main, MainMenuScene.Build);
+        scenes.Add(Hub, HubScene.Build, 1, content);
+        int next = scenes.Names.Select(scenes.IndexOf).Max() + 1;
+        scenes.Add(Board, BoardScene.Build, next++, content);
+        scenes.Add(Pistols, e => CategoryListScene.Build<CategoryPistols>(e, "PISTOLS"), next++, content);
+        scenes.Add(Light, e => CategoryListScene.Build<CategoryLight>(e, "LIGHT WEAPONS"), next++, content);
+        scenes.Add(Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, "HEAVY WEAPONS"), next++, content);
+        scenes.Add(Main, MainMenuScene.Build, next, content);
     }
+
+    /// <summary>What a menu takes from the content caches, made ahead by an asynchronous load: the weapons' pictures and the click.</summary>
+    private static IReadOnlyList<Action> Content() =>
+    [
+        .. WeaponCatalogue.Entries.Select(e => (Action)(() => WeaponPicture.Of(e.Model))),
+        () => _ = SoundLibrary.UiClick,
+    ];
 }

@@ -32,7 +32,6 @@ public sealed class Categoriesb : MenuScreen
     public UiRect[] theTargets = [];
     /// <summary>The content's x, captured by every snap and settle step.</summary>
     public float m_XAxis;
-    public float m_YAxis;
     /// <summary>Marks the middle of the view.</summary>
     public UiRect? center;
     /// <summary>Per entry: its vertical distance from the middle, in window pixels.</summary>
@@ -86,11 +85,12 @@ public sealed class Categoriesb : MenuScreen
     public void StartDrag() => dragging = true;
     public void EndDrag() => dragging = false;
 
-    /// <summary>Jumps the list so that the target sits in the middle of the view.</summary>
+    /// <summary>Jumps the list so that the target sits in the middle of the view; the entries' places are known at once.</summary>
     public void SnapTo(UiRect target)
     {
-        Engine.Ui.Layout(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
+        LayOut();
         Required(contentPanel, nameof(contentPanel)).AnchoredPosition = GoalFor(target);
+        LayOut();
     }
 
     /// <summary>One settling step: moves the list part of the way toward having the target in the middle.</summary>

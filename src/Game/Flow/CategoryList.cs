@@ -58,8 +58,6 @@ public abstract class CategoryList : MenuScreen
         LayOut();
     }
 
-    private void LayOut() => Engine.Ui.Layout(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
-
     /// <summary>Opens the app's privacy policy page in the system browser.</summary>
     public void ShowPrivacyPolicy()
     {

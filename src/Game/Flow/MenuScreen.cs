@@ -51,6 +51,9 @@ public abstract class MenuScreen : Behaviour
         StartRoutine(LoadNewScene.Routine(Engine, sceneName, sliderBar!));
     }
 
+    /// <summary>Places every rect now, so entries moved this frame are known where they are.</summary>
+    protected void LayOut() => Engine.Ui.Layout(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
+
     /// <summary>A weapon scene that is in this build; the menus show the others as not available and ignore them.</summary>
     protected bool IsBuilt(string sceneName) => Engine.Scenes.Catalogue.IndexOf(sceneName) >= 0;
     protected bool IsBuilt(int buildIndex) => Engine.Scenes.Catalogue.NameAt(buildIndex) != null;

@@ -154,4 +154,22 @@ public class ConsentDialogTests : IDisposable
         Assert.Single(ui.Engine.Log.Entries, e => e.Text.Contains("not kept"));
         Assert.Empty(ui.Engine.Log.Errors);
     }
+
+    [Fact]
+    public void A_scene_load_that_takes_an_open_dialog_away_leaves_the_keyboard_to_the_next_screen()
+    {
+        Engine.Scenes.Catalogue.Add("Next", e => e.CreateNode("Canvas").AddComponent<Canvas>());
+        Open();
+        Engine.Scenes.Load("Next");
+        _ui.Frame();
+        var canvas = Engine.FindFirst<Canvas>()!;
+        var next = _ui.Control<Button>("next", 100, 100, 100, 100, canvas.Node);
+        _ui.Frame();
+
+        Engine.Input.Push(InputEvent.Press(Key.Tab));
+        Engine.Input.Push(InputEvent.Release(Key.Tab));
+        _ui.Frame(2);
+
+        Assert.Same(next, Engine.Ui.Events.CurrentSelection);
+    }
 }

@@ -1,4 +1,5 @@
 using Recoil.Engine.Core;
+using Recoil.Engine.Scenes;
 using Recoil.Engine.Tests.Core;
 
 namespace Recoil.Engine.Tests.Scenes;
@@ -70,5 +71,14 @@ public class AsyncLoadTests
         Assert.Contains("'Weapon'", error);
         Assert.Contains("step 2 of 3: InvalidDataException: bad recipe", error);
         Assert.Equal("Weapon", engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_code_warm_up_finishes_in_the_background_and_its_physics_rehearsal_runs_clean()
+    {
+        var log = new Log { EchoToStderr = false };
+        Assert.True(CodeWarmup.Start(log, typeof(AsyncLoadTests).Assembly).Wait(TimeSpan.FromSeconds(60)));
+        Assert.Empty(log.Errors);
+        Assert.Single(log.Entries, e => e.Text.StartsWith("Compiled "));
     }
 }

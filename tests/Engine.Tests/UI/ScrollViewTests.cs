@@ -74,6 +74,20 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_view_hidden_mid_drag_ends_the_drag_once()
+    {
+        var list = new ListFixture();
+        list.Ui.Press(300, 250);
+        list.Ui.MoveTo(300, 200);
+        list.Ui.Frame();
+        list.View.Node.SetActive(false);
+        list.Ui.Release(300, 200);
+
+        Assert.Equal(new[] { "begin", "end" }, list.Events);
+        Assert.False(list.View.IsDragging);
+    }
+
+    [Fact]
     public void A_drag_that_stops_before_letting_go_does_not_glide()
     {
         var list = new ListFixture();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
+using Recoil.Game.App;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Tests.Weapons;
@@ -52,5 +53,69 @@ public class ShakeDetectorTests
     {
         Assert.Empty(AcceptedShakes(1f, new Vector3(0, 1.99f, 0), 1.5));
         Assert.Single(AcceptedShakes(1f, new Vector3(0, 2f, 0), 1.5));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 1)] // a pistol reference that is no longer alive is passed over
+    public void A_shake_reloads_the_automatic_gun_it_is_connected_to(bool deadPistolFirst, int reloads)
+    {
+        using var range = new AutomaticRange();
+        range.Gun.sqrShakeDetectionThreshold = float.MaxValue; // only the detector hears the shake
+        var detector = range.Engine.CreateNode("Shake").AddComponent<ShakeDetector>();
+        detector.ShakeDetectionThreshold = 2f;
+        detector.MinShakeInterval = 1f;
+        detector.genericShooterScript = range.Gun;
+        if (deadPistolFirst)
+        {
+            var pistol = range.Engine.CreateNode("Old pistol").AddComponent<PistolScript2>();
+            detector.PistolScript2 = pistol;
+            range.Engine.Destroy(pistol.Node);
+        }
+        range.Frames(1);
+        range.RunFor(1.1);
+        for (int i = 0; i < 20; i++)
+        {
+            range.Engine.Input.Push(InputEvent.Accelerate(new Vector3(0, 2.5f, 0)));
+            range.Frames(1);
+        }
+        Assert.Equal(reloads, range.Sounds.Count(s => s.Clip == range.Gun.reloadSound));
+    }
+
+    [Theory]
+    [InlineData("pistol,minigun", "pistol")]
+    [InlineData("minigun", "minigun")]
+    [InlineData("destroyed pistol,minigun", "minigun")]
+    public void A_shake_reloads_the_first_weapon_set_and_alive_in_the_detector_order(string connected, string reloaded)
+    {
+        var engine = new GameEngine(new Log { EchoToStderr = false }, randomSeed: 1);
+        try
+        {
+            // Both screens in one scene, each with its own shake check out of reach.
+            engine.Scenes.Catalogue.Add("both", e =>
+            {
+                foreach (var name in new[] { "9MMwArms", "Minigun" }) WeaponScenes.Build(e, WeaponCatalogue.Entries.Single(w => w.SceneName == name));
+            });
+            engine.Scenes.Load("both");
+            engine.RunFrames(2);
+            var pistol = engine.FindFirst<PistolScript2>()!;
+            var minigun = engine.FindFirst<Minigun2>()!;
+            minigun.sqrShakeDetectionThreshold = float.MaxValue;
+            foreach (var own in engine.FindAll<ShakeDetector>().ToList()) engine.Destroy(own);
+            engine.RunFor(pistol.reloadAnim!.Length + 0.2);
+
+            var detector = engine.CreateNode("Shake").AddComponent<ShakeDetector>();
+            detector.ShakeDetectionThreshold = 2f;
+            if (connected.Contains("pistol")) detector.PistolScript2 = pistol;
+            if (connected.Contains("minigun")) detector.minigunScript = minigun;
+            if (connected.Contains("destroyed pistol")) engine.Destroy(pistol);
+            engine.RunFrames(1);
+            engine.Input.Push(InputEvent.Accelerate(new Vector3(0, 3, 0)));
+            engine.RunFrames(3);
+
+            Assert.Equal(reloaded == "pistol", !pistol.IsDestroyed && pistol.ReloadPlaying);
+            Assert.Equal(reloaded == "minigun", minigun.ReloadPlaying);
+        }
+        finally { engine.Shutdown(); }
     }
 }

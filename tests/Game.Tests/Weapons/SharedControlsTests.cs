@@ -3,6 +3,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
 using Recoil.Game.Content;
+using Recoil.Game.Tests.Ads;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 
@@ -88,6 +89,8 @@ public class SharedControlsTests
         { "pistol", false, true, 12f, "12", 12f },
         { "minigun", false, false, -2f, "0", -2f },
         { "automatic", false, false, -1f, "-1", -1f },
+        { "automatic", false, true, 7f, "7", 7f },
+        { "automatic", true, false, -4f, null, -4f },
         { "rocket launcher", false, true, 0f, "0", 0f },
         { "flamethrower", false, false, 150f, "99", 150f },
         { "flamethrower", false, true, 2.5f, null, 2.5f },
@@ -108,6 +111,7 @@ public class SharedControlsTests
 
     [Theory]
     [InlineData("pistol", "stop,click", "stop,down")]
+    [InlineData("automatic", "stop,click", "stop,down")]
     [InlineData("minigun", "click,stop", "stop,down")]
     [InlineData("flamethrower", "stop,click", "stop,down")]
     public void The_weapon_is_stopped_before_a_control_acts_or_right_after_its_click(string weapon, string infiniteAmmo, string slowMotion)
@@ -195,6 +199,47 @@ public class SharedControlsTests
         var (force, torque) = CaseEjection.Kick(style, slowMotion, 0.4f);
         Assert.True(Vector3.Distance(new Vector3(fx, fy, 0), force) < 1e-3f, $"force {force}");
         Assert.True(Vector3.Distance(new Vector3(tx, ty, tz), torque) < 1e-3f, $"torque {torque}");
+    }
+
+    public static TheoryData<string, bool, int, string, int> ScreensLeft => new()
+    {
+        // scene, opens with infinite ammunition, counter shown on opening, scene the back key opens (the splash
+        // screen stands at build position 0), full-screen ads asked for
+        { "9MMwArms", true, 99, "CategoryPistols", 0 },
+        { "Minigun", false, 500, "Splash", 1 },
+    };
+
+    [Theory, MemberData(nameof(ScreensLeft))]
+    public void Each_screen_opens_and_leaves_by_its_class_rules(string scene, bool infiniteOnOpening, int counter, string back, int interstitials)
+    {
+        RecordingAds? ads = null;
+        var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
+        try
+        {
+            Recoil.Game.App.GameSetup.Configure(engine);
+            ads = new RecordingAds(engine, areAdsDisabled: false);
+            engine.Time.TargetFrameRate = 30;
+            engine.Scenes.Load(scene);
+            engine.RunFrames(3);
+            var screen = engine.FindAll<IWeaponScreen>().Single();
+            Assert.Equal(60, engine.Time.TargetFrameRate);
+            Assert.Equal(infiniteOnOpening, screen.InfiniteAmmoOn);
+            Assert.Equal(NumberConverter.ConvertNumberToString(counter), screen.AmmoCounter!.Text);
+            Assert.Equal(1, ads.banner.Shown);
+
+            screen.GetType().GetMethod("SlowMoToggle")!.Invoke(screen, null);
+            engine.Input.Push(Recoil.Engine.Input.InputEvent.Press(Recoil.Engine.Input.Key.Escape));
+            engine.Input.Push(Recoil.Engine.Input.InputEvent.Release(Recoil.Engine.Input.Key.Escape));
+            // The press and the release take a frame each; the back operation runs on the release, before the
+            // next screen (whose own ad rules are not this screen's) has had a frame.
+            engine.RunFrames(2);
+            Assert.Equal(interstitials, ads.interstitial.Shown);
+            Assert.Equal(1, ads.banner.Hidden);
+            engine.RunFrames(1);
+            Assert.Equal(back, engine.Scenes.ActiveSceneName);
+            Assert.Equal((1f, 0.02f), (engine.Time.TimeScale, engine.Time.FixedDeltaTime));
+        }
+        finally { engine.Shutdown(); }
     }
 
     private static WeaponControlSettings Settings(string weapon) => weapon switch
