@@ -6,7 +6,8 @@ namespace Recoil.Game.Ads;
 
 /// <summary>
 /// The game's own promotions, served by the embedded house-ads network: each ad shows another
-/// weapon of the catalogue than the screen that is open, by name, and a click opens its screen.
+/// weapon of the catalogue than the screen that is open, drawn from its model with its name, and a
+/// click opens its screen.
 /// Weapons take turns so consecutive ads differ.
 /// </summary>
 public static class HouseAds
@@ -15,14 +16,15 @@ public static class HouseAds
 
     public static HouseAdNetwork Network(GameEngine engine)
     {
+        _ = HouseAdPicture.PrepareAll();
         int turn = 0;
         return new HouseAdNetwork(engine.SdkDispatcher, format =>
         {
             var others = WeaponCatalogue.Entries.Where(e => e.SceneName != engine.Scenes.ActiveSceneName && engine.Scenes.Catalogue.IndexOf(e.SceneName) >= 0).ToList();
             if (others.Count == 0) return null;
             var weapon = others[turn++ % others.Count];
-            string body = format == AdFormat.Banner ? "Try it on the range now" : "Slide, recoil and spent cases: handle it on its own screen";
-            return new AdCreative($"house-{weapon.SceneName}-{format}", format, weapon.Title, body, TargetPrefix + weapon.SceneName);
+            string body = format == AdFormat.Banner ? "Try it on the range now" : "Recoil, sound and smoke: handle it on its own screen";
+            return new AdCreative($"house-{weapon.SceneName}-{format}", format, weapon.Title, body, TargetPrefix + weapon.SceneName, HouseAdPicture.For(weapon));
         });
     }
 

@@ -120,4 +120,17 @@ public sealed class ConsentFlowTests
         Assert.NotNull(rig.Engine.FindNode("Dialog: Privacy"));
         Assert.True(rig.Screen<Categoriesb>().GDPRShowing);
     }
+
+    [Fact]
+    public void A_consent_answer_that_arrives_after_the_board_closed_opens_nothing()
+    {
+        using var rig = new MenuRig();
+        rig.Engine.Consent.Region = ConsentRegion.Eea;
+        rig.Engine.Consent.UpdateDelay = 0.5;
+        rig.Open(AdController2.BoardScene);
+        rig.Engine.Scenes.Load("9MMwArms");
+        rig.Engine.RunFor(1);
+        Assert.Null(rig.Engine.Consent.ShowingForm);
+        Assert.Empty(rig.Engine.Log.Errors);
+    }
 }

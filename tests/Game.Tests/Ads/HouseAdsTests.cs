@@ -1,0 +1,42 @@
+using Recoil.Engine.Ads;
+using Recoil.Engine.Core;
+using Recoil.Game.Ads;
+using Recoil.Game.App;
+
+namespace Recoil.Game.Tests.Ads;
+
+public sealed class HouseAdsTests
+{
+    [Fact]
+    public async Task A_house_ad_shows_another_weapon_drawn_from_its_model_and_its_click_opens_that_screen()
+    {
+        var engine = new GameEngine(new Log { EchoToStderr = false }, 2);
+        GameSetup.Configure(engine);
+        await HouseAdPicture.PrepareAll();
+        engine.Scenes.Load("9MMwArms");
+        var house = HouseAds.Network(engine);
+        var seen = new List<AdCreative>();
+        for (int i = 0; i < 3; i++)
+        {
+            var fetch = house.FetchAsync("unit", AdFormat.Banner, default);
+            engine.RunFor(house.FillDelay + 0.05);
+            seen.Add(await fetch);
+        }
+        Assert.DoesNotContain(seen, c => c.Title == "9MM");
+        Assert.Equal(3, seen.Select(c => c.Title).Distinct().Count());
+
+        var picture = seen[0].Picture!;
+        var background = picture.GetPixel(0, 0);
+        int drawn = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                if (picture.GetPixel(x, y) != background) drawn++;
+        Assert.InRange(drawn / (double)(picture.Width * picture.Height), 0.1, 0.8);
+
+        HouseAds.Open(engine, seen[0]);
+        Assert.Equal(WeaponCatalogue.Entries.First(e => e.Title == seen[0].Title).SceneName, engine.Scenes.ActiveSceneName);
+        HouseAds.Open(engine, seen[0] with { ClickTarget = "scene:Nowhere" });
+        Assert.Contains(engine.Log.Errors, e => e.Contains("'Nowhere'"));
+        engine.Shutdown();
+    }
+}
