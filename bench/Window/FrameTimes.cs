@@ -15,6 +15,7 @@ internal sealed class FrameTimes
     }
 
     public double MedianFrame => Percentile(_frames, 0.5);
+    public double MedianDrawing => Percentile(_drawing, 0.5);
 
     public string Report(string name) =>
         $"{name}: {_frames.Count} frames, frame median {Percentile(_frames, 0.5):0.00} ms, p99 {Percentile(_frames, 0.99):0.00} ms, " +

@@ -22,26 +22,49 @@ internal sealed class GameBench
     private GameEngine _engine = null!;
     private FrameRenderer _renderer = null!;
 
-    /// <summary>Runs the parts asked for: "idle", "fire", "cases" (which also runs idle, to compare with).</summary>
+    /// <summary>Runs the idle scene, then the parts asked for: "fire", "cases".</summary>
     public IEnumerable<string> Run(IReadOnlySet<string> parts)
     {
         using var window = new BenchWindow("Recoil window bench");
 
         Open();
-        var idle = Measure(600);
-        yield return idle.Report("idle pistol scene");
-        yield return $"resident memory idle: {ResidentMemory.Megabytes():0} MB";
+        yield return Measure(600).Report("idle pistol scene");
+        yield return $"resident memory idle: {ResidentMemory.Report()}";
         if (parts.Contains("fire")) foreach (var line in Fire()) yield return line;
         Close();
 
         if (!parts.Contains("cases")) yield break;
         Open();
         SettleCases(200);
-        var cases = Measure(600);
-        yield return cases.Report($"{LiveCases} settled cases");
-        yield return $"settled cases against idle: {100 * (cases.MedianFrame / idle.MedianFrame - 1):+0;-0} % frame median";
+        foreach (var line in CasesShownAndHidden()) yield return line;
         Close();
     }
+
+    /// <summary>
+    /// The settled pile drawn and hidden in turns, so that a machine whose load drifts weighs on
+    /// both alike; hidden, the scene is the idle one.
+    /// </summary>
+    private IEnumerable<string> CasesShownAndHidden()
+    {
+        var cases = _engine.Rendering.Meshes.Where(m => m.Node.Name == "Case").Select(m => m.Node).ToList();
+        var shown = new FrameTimes();
+        var hidden = new FrameTimes();
+        for (int round = 0; round < 6; round++)
+        {
+            foreach (var (show, times) in new[] { (true, shown), (false, hidden) })
+            {
+                foreach (var node in cases) node.SetActive(show);
+                for (int i = 0; i < 20; i++) Step(null);
+                for (int i = 0; i < 100; i++) Step(times);
+            }
+        }
+        yield return shown.Report($"{cases.Count} settled cases");
+        yield return hidden.Report("the same scene with the cases hidden");
+        yield return $"settled cases against hidden: frame median {Percent(shown.MedianFrame, hidden.MedianFrame)}, " +
+                     $"drawing median {Percent(shown.MedianDrawing, hidden.MedianDrawing)}";
+    }
+
+    private static string Percent(double value, double reference) => $"{100 * (value / reference - 1):+0;-0} %";
 
     private IEnumerable<string> Fire()
     {
@@ -54,14 +77,13 @@ internal sealed class GameBench
             if (frame++ % 5 is 0 or 2) Tap();
             Step(fire);
             if (Shots > 0 && Shots % 250 == 0 && memory.Count < Shots / 250)
-                memory.Add($"{Shots} shots {ResidentMemory.Megabytes():0} MB");
+                memory.Add($"{Shots} shots {ResidentMemory.Report()}");
         }
         yield return fire.Report($"sustained fire, 24 shots/s ({Shots} shots)");
         yield return $"resident memory under fire: {string.Join(", ", memory)}";
     }
 
     private int Shots => _engine.FindFirst<PistolScript2>()!.timesPressed;
-    private int LiveCases => _engine.Rendering.Meshes.Count(m => m.Node.Name == "Case");
 
     private void Open()
     {

@@ -31,6 +31,8 @@ public sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private volatile string? _closeReason;
     private bool _pressWaiting;
+    /// <summary>Raylib polled since input was last collected; a second read of one poll would count its wheel turn twice.</summary>
+    private bool _polled = true;
 
     public DesktopHost(GameEngine engine, HostOptions options)
     {
@@ -106,6 +108,7 @@ public sealed class DesktopHost : IDisposable
             bool last = _options.Frames is int limit && FramesRendered + 1 >= limit;
             if (last && _options.ScreenshotPath != null) Capture(_options.ScreenshotPath);
             _renderer.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, TakeCaptures);
+            _polled = true; // ending the frame polls
             FramesRendered++;
             CollectInput();
             if (last) { RequestClose($"{FramesRendered} frames run"); break; }
@@ -139,6 +142,8 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private void CollectInput()
     {
+        if (!_polled) return;
+        _polled = false;
         _input!.Collect();
         if (Raylib.WindowShouldClose()) RequestClose("the window was asked to close");
     }
@@ -186,6 +191,7 @@ public sealed class DesktopHost : IDisposable
             if (left <= 0 || _closeReason != null || _pressWaiting) return;
             if (left > 0.0015) Thread.Sleep(1); else Thread.Yield();
             Raylib.PollInputEvents();
+            _polled = true;
             CollectInput();
         }
     }

@@ -1,9 +1,11 @@
 using Recoil.Desktop;
 using Recoil.Engine.Core;
+using Recoil.Engine.Scenes;
 using Recoil.Engine.Storage;
 using Recoil.Game.App;
 
 var engine = new GameEngine();
+engine.Browser.Opener = SystemBrowser.Open;
 GameSetup.Configure(engine);
 var scenes = engine.Scenes.Catalogue.Names.ToArray();
 
@@ -20,6 +22,8 @@ if (options.ShowHelp)
     return 0;
 }
 
+// While the window opens, the code the scenes run is compiled on a background thread.
+CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
 using var host = new DesktopHost(engine, options);
 using var signals = new ShutdownSignals(host.RequestClose);
 if (!host.TryOpen(out string? failure))

@@ -26,7 +26,7 @@ public sealed class ClosingTests(XvfbServer display, ITestOutputHelper output)
         // With sound where a sound server can be had, so closing the device is part of it.
         using var pulse = new PulseServer();
         using var game = new RunningGame([]);
-        await game.WaitForLogAsync("Scene '9MMwArms' opened");
+        await game.WaitForLogAsync($"Scene '{Recoil.Game.App.GameSetup.FirstScene}' opened");
         ulong window = await game.WindowAsync();
         // The keyboard follows the pointer on a bare X server.
         await Xdo.RunAsync("mousemove", "--window", window.ToString(), "200", "200");

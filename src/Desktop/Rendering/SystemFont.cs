@@ -75,6 +75,9 @@ internal sealed class SystemFont : ITextMeasurer, IDisposable
 
     private static string? FindDejaVuSans()
     {
+        // The usual places first: asking fontconfig starts a process, which costs this one
+        // several megabytes of resident memory for the rest of its life.
+        if (KnownPaths.FirstOrDefault(File.Exists) is { } known) return known;
         try
         {
             using var fc = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "DejaVu Sans"])
@@ -92,7 +95,7 @@ internal sealed class SystemFont : ITextMeasurer, IDisposable
             }
         }
         catch (System.ComponentModel.Win32Exception) { /* no fontconfig on this system */ }
-        return KnownPaths.FirstOrDefault(File.Exists);
+        return null;
     }
 
     public void Dispose()

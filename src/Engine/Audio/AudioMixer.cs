@@ -35,6 +35,7 @@ public sealed class AudioMixer : IDisposable
     // Game side, guarded by _control.
     private readonly object _control = new();
     private readonly List<Voice> _live = new();
+    private readonly Stack<Voice> _free = new();
     private int _capacity = InitialVoiceCapacity;
     private SampleClock _pumpClock;
     private readonly float[] _pumpBuffer = new float[PumpBlockFrames * 2];
@@ -92,11 +93,16 @@ public sealed class AudioMixer : IDisposable
     public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, float pan = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new Voice(clip, SanitiseVolume(volume), SanitisePitch(pitch), SanitisePan(pan), loop);
-        VoiceStarted?.Invoke(clip, voice.Volume, voice.Pitch);
+        Voice voice;
         lock (_control)
         {
             PruneFinished();
+            voice = _free.Count > 0 ? _free.Pop() : new Voice();
+        }
+        voice.Start(clip, SanitiseVolume(volume), SanitisePitch(pitch), SanitisePan(pan), loop);
+        VoiceStarted?.Invoke(clip, voice.Volume, voice.Pitch);
+        lock (_control)
+        {
             _live.Add(voice);
             if (_live.Count > _capacity) GrowTo(_capacity * 2);
             lock (_handOver) _incoming[_incomingCount++] = voice;
@@ -192,7 +198,18 @@ public sealed class AudioMixer : IDisposable
 
     // ---- game side ------------------------------------------------------------------------
 
-    private void PruneFinished() => _live.RemoveAll(static v => v.Finished);
+    /// <summary>Voices the audio side has dropped leave the live list and wait to be reused, so a sound allocates nothing.</summary>
+    private void PruneFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var v = _live[i];
+            if (v.Finished) _free.Push(v);
+            else _live[kept++] = v;
+        }
+        _live.RemoveRange(kept, _live.Count - kept);
+    }
 
     /// <summary>Allocates outside the hand-over lock; inside it only references move.</summary>
     private void GrowTo(int capacity)

@@ -62,6 +62,15 @@ public static partial class MeshBuilder
     }
 
     /// <summary>A UV sphere with smooth normals; <paramref name="rings"/> bands from pole to pole.</summary>
+    /// <summary>A flat disc facing +axis, centred on the origin: a cap without the tube behind it.</summary>
+    public static MeshData Disc(float radius, int segments, Axis axis = Axis.Y)
+    {
+        if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), "a disc needs at least 3 segments");
+        var mesh = new MeshAccumulator();
+        AddCap(mesh, radius, 0f, segments, axis, top: true);
+        return mesh.ToMesh();
+    }
+
     public static MeshData Sphere(float radius, int rings, int segments)
     {
         if (rings < 2) throw new ArgumentOutOfRangeException(nameof(rings), "a sphere needs at least 2 rings");

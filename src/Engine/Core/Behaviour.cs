@@ -15,11 +15,11 @@ public abstract class Behaviour
 
     public Node Node => _node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node");
     public GameEngine Engine => Node.Engine;
-    public bool IsDestroyed => State == BehaviourState.Destroyed;
+    public bool IsDestroyed => Lifecycle == BehaviourState.Destroyed;
     /// <summary>Its teardown has begun (its disable and destroy hooks may be running).</summary>
-    internal bool TearingDown => State is BehaviourState.DestroyingUncreated or BehaviourState.Destroying;
+    internal bool TearingDown => Lifecycle is BehaviourState.DestroyingUncreated or BehaviourState.Destroying;
     /// <summary>Attached, not destroyed, on a node that is not destroyed.</summary>
-    public bool IsAlive => _node != null && State < BehaviourState.DestroyingUncreated && !_node.IsDestroyed;
+    public bool IsAlive => _node != null && Lifecycle < BehaviourState.DestroyingUncreated && !_node.IsDestroyed;
 
     /// <summary>Switches the behaviour's part in the frame on or off without touching its node.</summary>
     public bool Enabled
@@ -37,12 +37,12 @@ public abstract class Behaviour
     public bool IsActiveAndEnabled => _enabled && _node != null && !IsDestroyed && _node.ActiveInHierarchy;
 
     // Lifecycle state kept by the engine.
-    internal BehaviourState State;
+    internal BehaviourState Lifecycle;
     /// <summary>Its creation hook has run (teardown included, unless it began before creation).</summary>
-    internal bool Created => State is BehaviourState.Idle or BehaviourState.Enabled or BehaviourState.Running
+    internal bool Created => Lifecycle is BehaviourState.Idle or BehaviourState.Enabled or BehaviourState.Running
         or BehaviourState.Paused or BehaviourState.Destroying;
     /// <summary>Taking part in frames: enabled, on an active node, created.</summary>
-    internal bool Live => State is BehaviourState.Enabled or BehaviourState.Running;
+    internal bool Live => Lifecycle is BehaviourState.Enabled or BehaviourState.Running;
     internal long Sequence;
     internal int Order;
     /// <summary>Routines of this behaviour the scheduler holds, and delayed calls still to fire: teardown skips the searches when zero.</summary>

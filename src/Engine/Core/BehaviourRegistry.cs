@@ -41,8 +41,8 @@ internal sealed class BehaviourRegistry
 
     private void Wake(Behaviour b)
     {
-        if (b.State != BehaviourState.Added) return;
-        b.State = BehaviourState.Dormant;
+        if (b.Lifecycle != BehaviourState.Added) return;
+        b.Lifecycle = BehaviourState.Dormant;
         var (hooks, _) = HookTable.For(b.GetType());
         if ((hooks & Hooks.Frame) != 0) _frame.Insert(b);
         if ((hooks & Hooks.AfterFrame) != 0) _afterFrame.Insert(b);
@@ -53,36 +53,52 @@ internal sealed class BehaviourRegistry
     /// <summary>Brings a behaviour's created / enabled state in line with its flags and its node.</summary>
     public void Refresh(Behaviour b)
     {
-        if (b.State is BehaviourState.Added || b.IsDestroyed || b.TearingDown) return;
-        if (b.Node.ActiveInHierarchy && b.State == BehaviourState.Dormant)
+        if (b.Lifecycle is BehaviourState.Added || b.IsDestroyed || b.TearingDown) return;
+        if (b.Node.ActiveInHierarchy && b.Lifecycle == BehaviourState.Dormant)
         {
-            b.State = BehaviourState.Idle;
+            b.Lifecycle = BehaviourState.Idle;
             _engine.Call(b, nameof(Behaviour.OnCreated), static x => x.OnCreated());
             // The creation hook may have deactivated the node, disabled or destroyed the behaviour.
             if (b.IsDestroyed || b.TearingDown) return;
         }
-        bool shouldLive = b.Node.ActiveInHierarchy && b.Enabled && b.State != BehaviourState.Dormant;
+        bool shouldLive = b.Node.ActiveInHierarchy && b.Enabled && b.Lifecycle != BehaviourState.Dormant;
         if (shouldLive && !b.Live)
         {
-            bool activated = b.State == BehaviourState.Paused;
-            b.State = activated ? BehaviourState.Running : BehaviourState.Enabled;
+            bool activated = b.Lifecycle == BehaviourState.Paused;
+            b.Lifecycle = activated ? BehaviourState.Running : BehaviourState.Enabled;
             if (!activated) _startPending.Add(b);
             _engine.Call(b, nameof(Behaviour.OnEnabled), static x => x.OnEnabled());
         }
         else if (!shouldLive && b.Live)
         {
-            b.State = b.State == BehaviourState.Running ? BehaviourState.Paused : BehaviourState.Idle;
+            b.Lifecycle = b.Lifecycle == BehaviourState.Running ? BehaviourState.Paused : BehaviourState.Idle;
             _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         }
         // Read again: the hooks above may have switched the node back on.
         if (!b.Node.ActiveInHierarchy) _engine.Routines.StopAll(b);
     }
 
+    /// <summary>
+    /// Refreshes a node's behaviours, then its children's, depth first. Each node's behaviours and
+    /// children are copied as it is reached, so hooks may change the tree; the copies are pooled
+    /// lists, since hooks may also start another refresh.
+    /// </summary>
     public void RefreshSubtree(Node node)
     {
-        foreach (var n in node.SelfAndDescendants())
-            foreach (var b in n.Behaviours.ToArray()) Refresh(b);
+        var behaviours = _behaviourLists.Count > 0 ? _behaviourLists.Pop() : new List<Behaviour>();
+        behaviours.AddRange(node.Behaviours);
+        for (int i = 0; i < behaviours.Count; i++) Refresh(behaviours[i]);
+        behaviours.Clear();
+        _behaviourLists.Push(behaviours);
+
+        var children = _nodeLists.Count > 0 ? _nodeLists.Pop() : new List<Node>();
+        children.AddRange(node.Children);
+        for (int i = 0; i < children.Count; i++) RefreshSubtree(children[i]);
+        children.Clear();
+        _nodeLists.Push(children);
     }
+
+    private readonly Stack<List<Behaviour>> _behaviourLists = new();
 
     // ---- frame stages ----------------------------------------------------------------------------
 
@@ -93,12 +109,12 @@ internal sealed class BehaviourRegistry
         if (n == 0) return;
         var pending = Take(_startPending, n);
         _startPending.RemoveRange(0, n);
-        Array.Sort(pending, 0, n, OrderComparer.Instance);
+        pending.AsSpan(0, n).Sort(ByOrder);
         for (int i = 0; i < n; i++)
         {
             var b = pending[i];
-            if (b.State != BehaviourState.Enabled || !b.IsAlive) continue;
-            b.State = BehaviourState.Running;
+            if (b.Lifecycle != BehaviourState.Enabled || !b.IsAlive) continue;
+            b.Lifecycle = BehaviourState.Running;
             _engine.Call(b, nameof(Behaviour.OnFirstActivation), static x => x.OnFirstActivation());
         }
         Array.Clear(pending, 0, n);
@@ -117,7 +133,7 @@ internal sealed class BehaviourRegistry
         {
             var b = items[i];
             // Only behaviours that have had their first activation take part in frame stages.
-            if (b.State != BehaviourState.Running || !b.IsAlive) continue;
+            if (b.Lifecycle != BehaviourState.Running || !b.IsAlive) continue;
             _engine.Call(b, name, hook);
         }
         Array.Clear(items, 0, n);
@@ -146,11 +162,14 @@ internal sealed class BehaviourRegistry
         root.CollectSubtree(nodes);
         foreach (var n in nodes) n.Destroying = true;
         foreach (var n in nodes)
-            foreach (var b in n.Behaviours)
+        {
+            var own = n.Behaviours;
+            for (int i = 0; i < own.Count; i++)
             {
-                behaviours.Add((b, b.Live));
-                BeginTeardown(b);
+                behaviours.Add((own[i], own[i].Live));
+                BeginTeardown(own[i]);
             }
+        }
         foreach (var (b, wasLive) in behaviours)
             if (wasLive) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         foreach (var (b, _) in behaviours) DestroyBehaviourCore(b);
@@ -179,14 +198,14 @@ internal sealed class BehaviourRegistry
     private static void BeginTeardown(Behaviour b)
     {
         if (b.IsDestroyed || b.TearingDown) return;
-        b.State = b.Created ? BehaviourState.Destroying : BehaviourState.DestroyingUncreated;
+        b.Lifecycle = b.Created ? BehaviourState.Destroying : BehaviourState.DestroyingUncreated;
     }
 
     private void DestroyBehaviourCore(Behaviour b)
     {
         if (b.IsDestroyed) return;
-        if (b.State == BehaviourState.Destroying) _engine.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
-        b.State = BehaviourState.Destroyed;
+        if (b.Lifecycle == BehaviourState.Destroying) _engine.Call(b, nameof(Behaviour.OnDestroyed), static x => x.OnDestroyed());
+        b.Lifecycle = BehaviourState.Destroyed;
         Count--;
         _engine.Routines.StopAll(b);
         _engine.DelayedCalls.Cancel(b, null);
@@ -214,7 +233,7 @@ internal sealed class BehaviourRegistry
             while (lo < hi)
             {
                 int mid = (lo + hi) / 2;
-                if (OrderComparer.Instance.Compare(Items[mid], b) <= 0) lo = mid + 1; else hi = mid;
+                if (CompareOrder(Items[mid], b) <= 0) lo = mid + 1; else hi = mid;
             }
             Items.Insert(lo, b);
         }
@@ -229,13 +248,14 @@ internal sealed class BehaviourRegistry
         }
     }
 
-    private sealed class OrderComparer : IComparer<Behaviour>
+    /// <summary>Execution order, then order of creation.</summary>
+    private static int CompareOrder(Behaviour a, Behaviour b)
     {
-        public static readonly OrderComparer Instance = new();
-        public int Compare(Behaviour? a, Behaviour? b)
-        {
-            int c = a!.Order.CompareTo(b!.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        int c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
+
+    /// <summary>Made once: sorting with a comparer object would make a delegate per sort.</summary>
+    private static readonly Comparison<Behaviour> ByOrder = CompareOrder;
+
 }

@@ -26,6 +26,8 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new Physics.PhysicsWorld(this);
         Ui = new UI.UiSystem(this);
+        Browser = new Platform.ExternalBrowser(Log);
+        RatePrompt = new Platform.RatePrompt(this);
     }
 
     public Log Log { get; }
@@ -39,6 +41,10 @@ public sealed class GameEngine
     public Physics.PhysicsWorld Physics { get; }
     public UI.UiSystem Ui { get; }
     public HapticFeedback Haptics { get; } = new();
+    /// <summary>Opens web addresses in the system browser through the opener the host sets.</summary>
+    public Platform.ExternalBrowser Browser { get; }
+    /// <summary>The prompt that asks, now and then, for a rating; the game gives it its page.</summary>
+    public Platform.RatePrompt RatePrompt { get; }
 
     private PersistedStore? _store;
     /// <summary>
@@ -50,6 +56,9 @@ public sealed class GameEngine
         get => _store ?? throw new InvalidOperationException("No persisted store was set: the host sets GameEngine.Store at start-up.");
         set => _store = value;
     }
+
+    /// <summary>Whether a store was set (some tests run without one).</summary>
+    public bool HasStore => _store != null;
 
     internal NodeRegistry Nodes { get; }
     internal BehaviourRegistry Behaviours { get; }

@@ -84,17 +84,19 @@ public sealed class Node
     public Node? Find(string path)
     {
         Node? current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
+            if (part.IsEmpty) continue;
             current = current.ChildNamed(part);
             if (current == null) return null;
         }
         return current;
     }
 
-    private Node? ChildNamed(string name)
+    private Node? ChildNamed(ReadOnlySpan<char> name)
     {
-        foreach (var c in _children) if (c.Name == name && !c.IsDestroyed) return c;
+        foreach (var c in _children) if (name.SequenceEqual(c.Name) && !c.IsDestroyed) return c;
         return null;
     }
 

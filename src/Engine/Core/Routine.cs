@@ -5,7 +5,9 @@ namespace Recoil.Engine.Core;
 /// <summary>A timed routine in flight: a sequence of steps that resumes across frames.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The innermost running steps, and the routines it is nested in (made only when one nests).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     internal WaitKind Wait;
     internal double WaitUntil;
     internal long YieldFrame;
@@ -15,7 +17,24 @@ public sealed class Routine
     {
         Owner = owner;
         Name = name;
-        Stack.Push(steps);
+        _top = steps;
+    }
+
+    /// <summary>The steps that run now: the innermost nested routine; null once every level has ended.</summary>
+    internal IEnumerator? Top => _top;
+
+    internal void Push(IEnumerator nested)
+    {
+        if (_top != null) (_outer ??= new Stack<IEnumerator>()).Push(_top);
+        _top = nested;
+    }
+
+    /// <summary>Drops the innermost level and returns it; the enclosing one runs on.</summary>
+    internal IEnumerator? Pop()
+    {
+        var ended = _top;
+        _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+        return ended;
     }
 
     public Behaviour Owner { get; }

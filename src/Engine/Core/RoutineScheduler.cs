@@ -102,9 +102,9 @@ internal sealed class RoutineScheduler
             var r = _running[i];
             if (r.IsRunning) { _running[kept++] = r; continue; }
             r.Owner.RoutineCount--;
-            while (r.Stack.Count > 0)
+            while (r.Top != null)
             {
-                var steps = r.Stack.Pop();
+                var steps = r.Pop();
                 try { (steps as IDisposable)?.Dispose(); }
                 catch (Exception ex) { _engine.ReportError(r.Owner, $"routine {r.Name}", ex); }
             }
@@ -117,7 +117,7 @@ internal sealed class RoutineScheduler
         while (r.IsRunning)
         {
             if (!r.Owner.IsAlive || !r.Owner.Node.ActiveInHierarchy) { r.IsRunning = false; return; }
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             bool more;
             object? yielded = null;
             try
@@ -133,8 +133,8 @@ internal sealed class RoutineScheduler
             }
             if (!more)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.IsRunning = false; return; }
+                r.Pop();
+                if (r.Top == null) { r.IsRunning = false; return; }
                 continue; // the enclosing routine goes on in the same step
             }
             if (Park(r, yielded)) return;
@@ -165,7 +165,7 @@ internal sealed class RoutineScheduler
                 r.WaitingFor = other;
                 return true;
             case IEnumerator nested:
-                r.Stack.Push(nested);
+                r.Push(nested);
                 return false;
             default:
                 r.Wait = Routine.WaitKind.Frame;

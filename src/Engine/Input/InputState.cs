@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
+    /// <summary>Keys taken by <see cref="ConsumeKey"/>: their release is swallowed too.</summary>
+    private readonly HashSet<Key> _consumed = new();
     private readonly Dictionary<string, Key[]> _buttons = new(StringComparer.Ordinal);
     private readonly List<Touch> _touches = new(1);
     private readonly List<char> _text = new();
@@ -55,6 +57,18 @@ public sealed class InputState
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
     public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    /// <summary>
+    /// Takes this frame's press or release of a key away from everyone who reads input after the
+    /// caller (a dialog that closes on Escape, so the screen under it does not also go back); the
+    /// release of a key consumed while held is swallowed too.
+    /// </summary>
+    public void ConsumeKey(Key key)
+    {
+        _pressed.Remove(key);
+        _released.Remove(key);
+        if (_held.Contains(key)) _consumed.Add(key);
+    }
 
     public bool PointerHeld => GetKey(Key.PointerPrimary);
     public bool PointerPressedThisFrame => GetKeyDown(Key.PointerPrimary);
@@ -98,7 +112,7 @@ public sealed class InputState
                     if (_held.Add(e.Key)) _pressed.Add(e.Key);
                     break;
                 case InputEventKind.Release:
-                    if (_held.Remove(e.Key)) _released.Add(e.Key);
+                    if (_held.Remove(e.Key) && !_consumed.Remove(e.Key)) _released.Add(e.Key);
                     break;
                 case InputEventKind.PointerMove:
                     PointerPosition = e.Vector;

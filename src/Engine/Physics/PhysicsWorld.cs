@@ -138,9 +138,10 @@ public sealed partial class PhysicsWorld
         foreach (var n in _subtree)
         {
             if (!n.ActiveInHierarchy) continue;
-            foreach (var b in n.Behaviours)
+            var behaviours = n.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
             {
-                if (b is not Collider { InWorld: true } c || c.IsDestroyed || FindOwner(c) != rb) continue;
+                if (behaviours[i] is not Collider { InWorld: true } c || c.IsDestroyed || FindOwner(c) != rb) continue;
                 Release(c);
                 _pending.Add(c);
             }

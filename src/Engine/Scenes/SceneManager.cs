@@ -42,7 +42,7 @@ public sealed class SceneManager
     public SceneLoad? LoadAsync(int position)
     {
         if (!Holds(position)) return null;
-        var load = new SceneLoad(position);
+        var load = new SceneLoad(position, Catalogue.ContentAt(position));
         _async.Add(load);
         return load;
     }
@@ -72,11 +72,7 @@ public sealed class SceneManager
         for (int i = 0; i < _async.Count; i++)
         {
             var load = _async[i];
-            if (load.Progress < 0.9f)
-            {
-                load.Progress = Math.Min(0.9f, load.Progress + AsyncProgressPerFrame);
-                continue;
-            }
+            if (!Advance(load)) continue;
             _async.RemoveAt(i--);
             finished.Add(load);
         }
@@ -93,6 +89,24 @@ public sealed class SceneManager
             Open(position);
         }
         foreach (var load in finished) { load.Progress = 1f; load.IsDone = true; }
+    }
+
+    /// <summary>Moves a load's progress on; true once its content is ready and the scene may open.</summary>
+    private bool Advance(SceneLoad load)
+    {
+        if (load.Work is not { } work)
+        {
+            if (load.Progress >= 0.9f) return true;
+            load.Progress = Math.Min(0.9f, load.Progress + AsyncProgressPerFrame);
+            return false;
+        }
+        bool ready = work.IsCompleted;
+        load.Progress = 0.9f * load.StepsDone / load.StepCount;
+        if (!ready) return false;
+        lock (load.Failures)
+            foreach (var failure in load.Failures)
+                _engine.Log.Error($"Scene '{Catalogue.NameAt(load.Position)}': making its content failed at {failure}");
+        return true;
     }
 
     /// <summary>Replaces the scene. Loads that its teardown or its new behaviours ask for wait until it is open.</summary>

@@ -8,7 +8,9 @@ namespace Recoil.Engine.UI;
 /// Turns each frame's pointers into UI events before behaviours see the frame. For every finger
 /// it finds the top-most raycast-target graphic under it and delivers press, release, click and
 /// drag to the nearest handler there; the mouse pointer also drives hover and the wheel. It keeps
-/// the current selection and moves it with the arrow keys.
+/// the current selection: Tab and Shift+Tab walk the controls in reading order, the arrow keys
+/// move to the nearest control that way, Enter presses the selected one. While a modal dialog is
+/// open only its controls take part, and Escape closes it instead of reaching the screen below.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -27,6 +29,8 @@ public sealed class UiEventSystem
     private readonly UiSystem _ui;
     private readonly Dictionary<int, PointerTrack> _pointers = new();
     private IPointerHoverHandler? _hovered;
+    private readonly List<(Node Root, Action Cancel)> _modals = new();
+    private readonly List<Selectable> _order = new();
 
     internal UiEventSystem(GameEngine engine, UiSystem ui) { _engine = engine; _ui = ui; }
 
@@ -34,6 +38,35 @@ public sealed class UiEventSystem
     public float DragThreshold { get; set; } = 8f;
 
     public Selectable? CurrentSelection { get; private set; }
+
+    /// <summary>The selection was reached by keys (so it shows a focus ring); a pointer press clears it.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>The root of the open modal dialog, the top one when several are open.</summary>
+    internal Node? ModalRoot => _modals.Count > 0 ? _modals[^1].Root : null;
+
+    /// <summary>Opens a modal scope: only controls under the root take keys; Escape calls <paramref name="cancel"/>.</summary>
+    internal void PushModal(Node root, Action cancel)
+    {
+        _modals.Add((root, cancel));
+        if (CurrentSelection != null && !InScope(CurrentSelection)) SetSelection(null);
+    }
+
+    internal void PopModal(Node root)
+    {
+        int at = _modals.FindLastIndex(m => m.Root == root);
+        if (at >= 0) _modals.RemoveAt(at);
+        if (CurrentSelection != null && !InScope(CurrentSelection)) SetSelection(null);
+    }
+
+    /// <summary>Whether a node takes part while a modal dialog is open (everything does when none is).</summary>
+    internal bool InScope(Behaviour behaviour)
+    {
+        var root = ModalRoot;
+        if (root == null) return true;
+        for (var n = behaviour.Node; n != null; n = n.Parent) if (n == root) return true;
+        return false;
+    }
 
     /// <summary>True when the finger is down (or lifting this frame) over any raycast-target UI graphic.</summary>
     public bool IsPointerOverControl(int fingerId) =>
@@ -52,6 +85,8 @@ public sealed class UiEventSystem
 
     internal void Process(InputState input)
     {
+        // A dialog that went with its scene leaves the keys to the next one.
+        if (_modals.RemoveAll(static m => m.Root.IsDestroyed) > 0 && CurrentSelection is { IsAlive: false }) SetSelection(null);
         foreach (var track in _pointers.Values) track.Seen = false;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++) Track(touches[i]);
@@ -63,6 +98,13 @@ public sealed class UiEventSystem
         }
         Hover(input.PointerPosition);
         if (input.WheelDelta != 0f) Scroll(input.PointerPosition, input.WheelDelta);
+        if (_modals.Count > 0 && input.GetKeyDown(Key.Escape))
+        {
+            input.ConsumeKey(Key.Escape);
+            var (root, cancel) = _modals[^1];
+            try { cancel(); }
+            catch (Exception ex) { _engine.Log.Error($"Closing the dialog '{root.Name}' failed: {ex.GetType().Name}: {ex.Message}"); }
+        }
         Navigate(input);
     }
 
@@ -102,6 +144,7 @@ public sealed class UiEventSystem
         track.Pressed = FindHandler<IPointerPressHandler>(hit);
         track.ClickCandidate = FindHandler<IPointerClickHandler>(hit);
         track.Drag = FindHandler<IDragHandler>(hit);
+        FocusVisible = false;
         var selectable = FindHandler<Selectable>(hit);
         SetSelection(selectable is { Interactable: true } ? selectable : null);
         Send(track.Pressed, EventFor(touch, track), static (h, e) => h.OnPointerPress(e));
@@ -160,16 +203,58 @@ public sealed class UiEventSystem
 
     private void Navigate(InputState input)
     {
-        if (CurrentSelection is not { IsActiveAndEnabled: true, Navigation: NavigationMode.Automatic } from) return;
+        if (input.GetKeyDown(Key.Tab))
+        {
+            bool backward = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            if (Step(backward ? -1 : 1) is { } next) Focus(next);
+            return;
+        }
         Vector2 direction =
             input.GetKeyDown(Key.Up) ? new Vector2(0, -1)
             : input.GetKeyDown(Key.Down) ? new Vector2(0, 1)
             : input.GetKeyDown(Key.Left) ? new Vector2(-1, 0)
             : input.GetKeyDown(Key.Right) ? new Vector2(1, 0)
             : Vector2.Zero;
-        if (direction == Vector2.Zero) return;
-        if (FindNeighbour(from, direction) is { } next) SetSelection(next);
+        var from = CurrentSelection is { IsActiveAndEnabled: true, Interactable: true } current && InScope(current) ? current : null;
+        if (direction != Vector2.Zero)
+        {
+            // With nothing selected, the first arrow lands on the first control in reading order.
+            if (from == null) { if (Step(1) is { } first) Focus(first); }
+            else if (from.Navigation == NavigationMode.Automatic && FindNeighbour(from, direction) is { } next) Focus(next);
+            else FocusVisible = true;
+        }
+        if (from != null && input.GetKeyDown(Key.Enter) && from is IPointerClickHandler pressed)
+        {
+            var at = from.Rect.WindowRect.Center;
+            Send(pressed, new PointerEventData(0, at, NoDelta, at), static (h, e) => h.OnPointerClick(e));
+        }
     }
+
+    internal void Focus(Selectable next)
+    {
+        FocusVisible = true;
+        SetSelection(next);
+    }
+
+    /// <summary>The control after (or before) the selection in reading order, wrapping; the first one when nothing is selected.</summary>
+    private Selectable? Step(int by)
+    {
+        _order.Clear();
+        foreach (var candidate in _ui.Selectables)
+            if (Navigable(candidate)) _order.Add(candidate);
+        if (_order.Count == 0) return null;
+        _order.Sort(static (a, b) =>
+        {
+            RectF ra = a.Rect.WindowRect, rb = b.Rect.WindowRect;
+            return ra.Y != rb.Y ? ra.Y.CompareTo(rb.Y) : ra.X.CompareTo(rb.X);
+        });
+        int at = CurrentSelection is { } current ? _order.IndexOf(current) : -1;
+        if (at < 0) return by > 0 ? _order[0] : _order[^1];
+        return _order[((at + by) % _order.Count + _order.Count) % _order.Count];
+    }
+
+    private bool Navigable(Selectable candidate) =>
+        candidate.IsActiveAndEnabled && candidate.Interactable && candidate.Navigation != NavigationMode.None && InScope(candidate);
 
     /// <summary>The nearest control ahead in the direction, favouring those straight ahead over those off to the side.</summary>
     private Selectable? FindNeighbour(Selectable from, Vector2 direction)
@@ -179,7 +264,7 @@ public sealed class UiEventSystem
         float bestScore = float.MaxValue;
         foreach (var candidate in _ui.Selectables)
         {
-            if (candidate == from || !candidate.Interactable || candidate.Navigation == NavigationMode.None) continue;
+            if (candidate == from || !Navigable(candidate)) continue;
             var offset = candidate.Rect.WindowRect.Center - origin;
             float ahead = Vector2.Dot(offset, direction);
             if (ahead <= 0f) continue;

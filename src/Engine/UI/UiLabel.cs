@@ -30,6 +30,14 @@ public sealed class UiLabel : UiGraphic
         _block.Draw(list, rect, Alignment, fontSize, color, color);
     }
 
+    /// <summary>The height its text takes at a width, both in reference pixels: its lines (wrapped as it draws them) times the font size.</summary>
+    public float HeightFor(float width, ITextMeasurer measurer)
+    {
+        if (Text.Length == 0) return 0f;
+        if (NeedsLayout(FontSize, width, measurer)) Layout(FontSize, width, measurer);
+        return _block.LineCount * FontSize;
+    }
+
     private bool NeedsLayout(float fontSize, float width, ITextMeasurer measurer) =>
         _laidText != Text || _laidFontSize != fontSize || _laidWrap != WordWrap
         || _laidMeasurer != measurer || (WordWrap && _laidWidth != width);

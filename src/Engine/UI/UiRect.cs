@@ -42,7 +42,10 @@ public sealed class UiRect : Behaviour
         AnchorMax = AnchorMax with { X = max };
     }
 
-    internal void Place(in RectF parent, float scale)
+    internal void Place(in RectF parent, float scale) => SetPlaced(PlacedIn(parent, scale), scale);
+
+    /// <summary>Where the rect lands in a parent rect with its current settings, without placing it.</summary>
+    internal RectF PlacedIn(in RectF parent, float scale)
     {
         var parentSize = new Vector2(parent.Width, parent.Height);
         var anchorOrigin = new Vector2(parent.X, parent.Y) + AnchorMin * parentSize;
@@ -50,7 +53,7 @@ public sealed class UiRect : Behaviour
         var size = anchorSpan + SizeDelta * scale;
         var pivotPoint = anchorOrigin + anchorSpan * Pivot + AnchoredPosition * scale;
         var topLeft = pivotPoint - size * Pivot;
-        SetPlaced(new RectF(topLeft.X, topLeft.Y, size.X, size.Y), scale);
+        return new RectF(topLeft.X, topLeft.Y, size.X, size.Y);
     }
 
     internal void SetPlaced(in RectF rect, float scale)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
 
 namespace Recoil.Engine.UI;
 
@@ -16,6 +17,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private readonly List<UiGraphic> _graphics = new();
+    /// <summary>For each graphic of the last layout, the window area it may show in (null: unclipped).</summary>
+    private readonly List<RectF?> _graphicClips = new();
     private readonly List<Selectable> _selectables = new();
     private readonly UiDrawList _drawList = new();
 
@@ -43,11 +46,22 @@ public sealed class UiSystem
     {
         Layout(screenWidth, screenHeight);
         _drawList.Clear();
-        foreach (var graphic in _graphics)
+        RectF? open = null;
+        for (int i = 0; i < _graphics.Count; i++)
         {
+            var graphic = _graphics[i];
+            var clip = _graphicClips[i];
+            if (clip != open)
+            {
+                if (open != null) _drawList.Add(new UiDrawCommand(UiCommandKind.PopClip, default, Color.White));
+                if (clip is { } area) _drawList.Add(new UiDrawCommand(UiCommandKind.PushClip, area, Color.White));
+                open = clip;
+            }
             try { graphic.Draw(_drawList, TextMeasurer); }
             catch (Exception ex) { _engine.ReportError(graphic, nameof(UiGraphic.Draw), ex); }
         }
+        if (open != null) _drawList.Add(new UiDrawCommand(UiCommandKind.PopClip, default, Color.White));
+        FocusRing.Draw(_drawList, Events, this);
         return _drawList;
     }
 
@@ -55,11 +69,12 @@ public sealed class UiSystem
     public void Layout(int screenWidth, int screenHeight)
     {
         _graphics.Clear();
+        _graphicClips.Clear();
         SortCanvases();
         foreach (var canvas in _sorted)
         {
             canvas.Fit(screenWidth, screenHeight);
-            Visit(canvas.Node, canvas.WindowRect, canvas.Scale, isCanvasRoot: true);
+            Visit(canvas.Node, canvas.WindowRect, canvas.Scale, isCanvasRoot: true, clip: null);
         }
     }
 
@@ -69,7 +84,8 @@ public sealed class UiSystem
         for (int i = _graphics.Count - 1; i >= 0; i--)
         {
             var g = _graphics[i];
-            if (g.RaycastTarget && g.Rect.WindowRect.Contains(windowPoint)) return g;
+            if (g.RaycastTarget && g.Rect.WindowRect.Contains(windowPoint)
+                && (_graphicClips[i] is not { } clip || clip.Contains(windowPoint))) return g;
         }
         return null;
     }
@@ -81,7 +97,14 @@ public sealed class UiSystem
         Events.Process(_engine.Input);
     }
 
-    private void Visit(Node node, in RectF parentRect, float scale, bool isCanvasRoot)
+    /// <summary>The window area a graphic showed in at the last layout: its clip, or null when nothing clips it.</summary>
+    internal RectF? ClipOf(UiGraphic graphic)
+    {
+        int i = _graphics.IndexOf(graphic);
+        return i >= 0 ? _graphicClips[i] : null;
+    }
+
+    private void Visit(Node node, in RectF parentRect, float scale, bool isCanvasRoot, RectF? clip)
     {
         var rect = parentRect;
         // The canvas covers the window; below it each rect nests in its parent's. A node without
@@ -98,13 +121,19 @@ public sealed class UiSystem
         }
         var behaviours = node.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is UiGraphic graphic && graphic.IsActiveAndEnabled) _graphics.Add(graphic);
+            if (behaviours[i] is UiGraphic graphic && graphic.IsActiveAndEnabled)
+            {
+                _graphics.Add(graphic);
+                _graphicClips.Add(clip);
+            }
+        if (node.GetComponent<ClipRect>() is { IsActiveAndEnabled: true })
+            clip = clip is { } outer ? RectF.Intersect(outer, rect) : rect;
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() != null) continue;
-            Visit(child, rect, scale, isCanvasRoot: false);
+            Visit(child, rect, scale, isCanvasRoot: false, clip);
         }
     }
 

@@ -1,21 +1,29 @@
 using Recoil.Engine.Core;
+using Recoil.Game.Flow;
 
 namespace Recoil.Game.App;
 
-/// <summary>Wires the game into an engine: its virtual buttons, and the scenes of the build at their build positions.</summary>
+/// <summary>Wires the game into an engine: its virtual buttons, the scenes of the build at their build positions, the frame-time display and the rate prompt's page.</summary>
 public static class GameSetup
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = "9MMwArms";
+    public const string FirstScene = MenuScenes.Board;
 
     /// <summary>The folder in the user's data folder where the game keeps its settings.</summary>
     public const string DataFolderName = "recoil";
+
+    /// <summary>The game's page, where the rate prompt sends players (a deployment setting).</summary>
+    public const string PageAddress = "https://recoil.example/";
 
     public static void Configure(GameEngine engine)
     {
         GameButtons.Bind(engine.Input);
         var scenes = engine.Scenes.Catalogue;
         foreach (var (entry, position) in WeaponCatalogue.Positioned())
-            scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position);
+            scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position, WeaponScenes.Content(entry));
+        MenuScenes.Register(scenes);
+        FPSDisplay.Create(engine);
+        engine.RatePrompt.PageAddress = PageAddress;
+        engine.RatePrompt.AppName = "Recoil";
     }
 }

@@ -3,10 +3,11 @@ using Recoil.Engine.Content;
 using Recoil.Engine.Core;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Flow;
 
 namespace Recoil.Game.App;
 
-/// <summary>The set every weapon is shown in: camera, lights, a bench top to land on and walls that keep cases in view.</summary>
+/// <summary>The set every weapon is shown in: camera (paced to a steady frame rate), lights, a bench top to land on and walls that keep cases in view.</summary>
 public static class RangeSet
 {
     /// <summary>Height of the bench top, in metres, below the gun's centre.</summary>
@@ -26,6 +27,7 @@ public static class RangeSet
         cam.Near = 0.02f;
         cam.Far = 20f;
         cam.Background = new Color(0.09f, 0.1f, 0.115f);
+        camera.AddComponent<ForceRenderRate>();
 
         var key = engine.CreateNode("Key Light");
         key.LocalEulerAngles = new Vector3(42f, 160f, 0f);

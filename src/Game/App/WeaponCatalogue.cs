@@ -36,4 +36,6 @@ public static class WeaponCatalogue
         int next = FirstUnnumberedPosition;
         foreach (var entry in Entries) yield return (entry, entry.BuildPosition ?? next++);
     }
+
+    public static WeaponEntry? Find(string sceneName) => Entries.FirstOrDefault(e => e.SceneName == sceneName);
 }

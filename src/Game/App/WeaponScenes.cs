@@ -1,10 +1,28 @@
 using Recoil.Engine.Core;
+using Recoil.Game.Content;
+using Recoil.Game.Content.Effects;
+using Recoil.Game.Content.Sounds;
 
 namespace Recoil.Game.App;
 
 /// <summary>Builds a weapon scene with the builder of its screen kind.</summary>
 public static class WeaponScenes
 {
+    /// <summary>
+    /// What a weapon scene's builder takes from the content caches, as steps an asynchronous load
+    /// makes ahead on a worker thread: the model, the sounds, the effect and digit pictures.
+    /// </summary>
+    public static IReadOnlyList<Action> Content(WeaponEntry entry) =>
+    [
+        entry.Model.Prepare,
+        () => SoundLibrary.Gunshot(entry.Shot),
+        () => SoundLibrary.Reload(entry.Reload),
+        () => _ = SoundLibrary.CaseClinks,
+        () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
+        () => _ = (EffectImages.MuzzleFlash, EffectImages.Smoke),
+        () => _ = DigitSets.Stencil,
+    ];
+
     public static void Build(GameEngine engine, WeaponEntry entry)
     {
         switch (entry.Screen)

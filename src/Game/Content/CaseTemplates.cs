@@ -19,6 +19,9 @@ public static class CaseTemplates
     public const int SpentCaseGroup = 1;
 
     private static readonly Color MouthColor = new(0.2f, 0.14f, 0.06f);
+    private const float MouthStandOut = 0.0002f;
+    // Eight sides read as round at the size a case is seen, and a pile of them costs its vertices.
+    private const int CaseSides = 8;
     private static readonly ConcurrentDictionary<(float Diameter, float Length), (MeshData Tube, MeshData Mouth)> Meshes = new();
 
     /// <summary>
@@ -46,10 +49,10 @@ public static class CaseTemplates
             float body = key.Length * 0.72f, shoulder = key.Length * 0.08f, neck = key.Length - body - shoulder;
             float from = -key.Length / 2;
             var tube = MeshBuilder.Merge(
-                (MeshBuilder.Cylinder(key.Diameter / 2, body, 10, Axis.Z), Matrix4x4.CreateTranslation(0, 0, from + body / 2)),
-                (MeshBuilder.Cylinder((key.Diameter + key.Neck) / 4, shoulder, 10, Axis.Z), Matrix4x4.CreateTranslation(0, 0, from + body + shoulder / 2)),
-                (MeshBuilder.Cylinder(key.Neck / 2, neck, 10, Axis.Z), Matrix4x4.CreateTranslation(0, 0, key.Length / 2 - neck / 2)));
-            return (tube, MeshBuilder.Cylinder(key.Neck * 0.38f, 0.0008f, 10, Axis.Z));
+                (MeshBuilder.Cylinder(key.Diameter / 2, body, CaseSides, Axis.Z), Matrix4x4.CreateTranslation(0, 0, from + body / 2)),
+                (MeshBuilder.Cylinder((key.Diameter + key.Neck) / 4, shoulder, CaseSides, Axis.Z), Matrix4x4.CreateTranslation(0, 0, from + body + shoulder / 2)),
+                (MeshBuilder.Cylinder(key.Neck / 2, neck, CaseSides, Axis.Z), Matrix4x4.CreateTranslation(0, 0, key.Length / 2 - neck / 2)));
+            return (tube, MeshBuilder.Disc(key.Neck * 0.38f, CaseSides, Axis.Z));
         });
         var template = Build(diameter, length, lifetime, meshes);
         if (Interlocked.Exchange(ref _rehearsed, 1) == 0) Rehearsal.Run(template);
@@ -61,7 +64,7 @@ public static class CaseTemplates
     private static Template Build(float diameter, float length, float lifetime) =>
         // One pair of meshes per calibre, shared by every case thrown.
         Build(diameter, length, lifetime, Meshes.GetOrAdd((diameter, length), static key =>
-            (MeshBuilder.Cylinder(key.Diameter / 2, key.Length, 10, Axis.Z), MeshBuilder.Cylinder(key.Diameter * 0.42f, 0.0008f, 10, Axis.Z))));
+            (MeshBuilder.Cylinder(key.Diameter / 2, key.Length, CaseSides, Axis.Z), MeshBuilder.Disc(key.Diameter * 0.42f, CaseSides, Axis.Z))));
 
     private static Template Build(float diameter, float length, float lifetime, (MeshData Tube, MeshData Mouth) meshes)
     {
@@ -74,7 +77,8 @@ public static class CaseTemplates
             mesh.Mesh = tube;
             mesh.Color = Brass;
             mesh.Gloss = 0.8f;
-            var mouthNode = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2) };
+            // A flat disc just proud of the open end: a pile costs its vertices on software GL.
+            var mouthNode = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2 + MouthStandOut) };
             var mouthMesh = mouthNode.AddComponent<MeshRenderer>();
             mouthMesh.Mesh = mouth;
             mouthMesh.Color = MouthColor;

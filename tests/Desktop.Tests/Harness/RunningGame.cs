@@ -6,7 +6,7 @@ namespace Recoil.Desktop.Tests.Harness;
 /// <summary>
 /// The built game started as its own process and left running: the test watches its log as it
 /// comes, acts on it from outside (signals, X events) and times its end. Its settings go to a
-/// data folder of its own.
+/// data folder of its own, or to one a test passes to start the game again on the same settings.
 /// </summary>
 internal sealed class RunningGame : IDisposable
 {
@@ -14,8 +14,13 @@ internal sealed class RunningGame : IDisposable
     private readonly List<string> _lines = new();
     private readonly TaskCompletionSource _exited = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public RunningGame(IEnumerable<string> args)
+    private readonly bool _ownsDataFolder;
+
+    /// <param name="dataFolder">The data folder of an earlier run, kept by the caller; a fresh one when null.</param>
+    public RunningGame(IEnumerable<string> args, string? dataFolder = null)
     {
+        _ownsDataFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("recoil-data-").FullName;
         var start = new ProcessStartInfo(RecoilProcess.DotnetHost)
         {
             UseShellExecute = false,
@@ -34,7 +39,7 @@ internal sealed class RunningGame : IDisposable
         _process.BeginOutputReadLine();
     }
 
-    public string DataFolder { get; } = Directory.CreateTempSubdirectory("recoil-data-").FullName;
+    public string DataFolder { get; }
     public int Id => _process.Id;
     public string SettingsFile => Path.Combine(DataFolder, "recoil", "settings.json");
 
@@ -79,7 +84,7 @@ internal sealed class RunningGame : IDisposable
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.WaitForExit(5000);
         _process.Dispose();
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        if (_ownsDataFolder) try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 
     [DllImport("libc", SetLastError = true)] private static extern int kill(int pid, int signal);

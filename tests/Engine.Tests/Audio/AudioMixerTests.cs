@@ -201,6 +201,26 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_handle_kept_after_its_sound_ended_leaves_the_next_sound_alone()
+    {
+        using var rig = new MixerRig();
+        var firstClip = Sine(300f, 0.01f);
+        var first = rig.Mixer.Play(firstClip);
+        rig.Render(1000); // the first sound ends; its voice is free for the next one
+        var second = rig.Mixer.Play(Sine(500f, 0.1f), volume: 0.5f);
+        first.Stop();
+        first.Volume = 0f;
+        first.Pitch = 2f;
+        rig.Render(1000);
+
+        Assert.False(first.IsPlaying);
+        Assert.NotEqual(first, second);
+        Assert.True(second.IsPlaying);
+        Assert.Equal((0.5f, 1f), (second.Volume, second.Pitch));
+        Assert.Same(firstClip, first.Clip);
+    }
+
+    [Fact]
     public void StopAll_fades_every_voice()
     {
         using var rig = new MixerRig();

@@ -39,6 +39,20 @@ public class MeshBuilderTests
 
     [Theory]
     [InlineData(Axis.X)]
+    [InlineData(Axis.Z)]
+    public void Disc_lies_flat_across_its_axis_and_faces_along_it(Axis axis)
+    {
+        var along = axis == Axis.X ? Vector3.UnitX : Vector3.UnitZ;
+        var mesh = MeshBuilder.Disc(0.5f, 12, axis);
+        var across = (Vector3.One - along) * 0.5f;
+        MeshChecks.BoundsAre(mesh, -across, across);
+        MeshChecks.WindingMatchesNormals(mesh);
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, Vector3.Dot(n, along), 5));
+        Assert.Equal(13, mesh.Positions.Length);
+    }
+
+    [Theory]
+    [InlineData(Axis.X)]
     [InlineData(Axis.Y)]
     [InlineData(Axis.Z)]
     public void Cylinder_lies_along_its_axis_with_smooth_sides_and_flat_caps(Axis axis)

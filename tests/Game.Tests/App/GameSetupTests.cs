@@ -12,7 +12,7 @@ namespace Recoil.Game.Tests.App;
 public class GameSetupTests
 {
     [Fact]
-    public void Pistol_scenes_stand_at_their_build_positions()
+    public void Scenes_stand_at_their_build_positions()
     {
         var engine = new GameEngine(new Log { EchoToStderr = false });
         GameSetup.Configure(engine);
@@ -21,8 +21,9 @@ public class GameSetupTests
         // Scenes opened only by name follow the eleven numbered weapon scenes (2 to 12).
         Assert.Equal(13, engine.Scenes.Catalogue.IndexOf("40Cal"));
         Assert.Equal(14, engine.Scenes.Catalogue.IndexOf("pistolMark23"));
-        Assert.Null(engine.Scenes.Catalogue.NameAt(0));
-        Assert.True(engine.Scenes.Catalogue.IndexOf(GameSetup.FirstScene) >= 0);
+        // The board stands in for the first scene until there is a splash screen, and the game opens on it.
+        Assert.Equal("Categories_b", engine.Scenes.Catalogue.NameAt(0));
+        Assert.Equal("Categories_b", GameSetup.FirstScene);
     }
 
     [Theory]

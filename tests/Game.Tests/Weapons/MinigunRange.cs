@@ -2,6 +2,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Game.App;
+using Recoil.Game.Flow;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Tests.Weapons;
@@ -22,6 +23,9 @@ public sealed class MinigunRange : IDisposable
         Engine.Audio.VoiceStarted += (clip, volume, pitch) => Sounds.Add((clip, volume, pitch));
         Engine.Scenes.Load("Minigun");
         Gun = Engine.FindFirst<Minigun2>()!;
+        // The scene holds its render rate, and so its game-time step, to a rate: here the one asked for.
+        Engine.FindFirst<ForceRenderRate>()!.frameRate = (int)framesPerSecond;
+        Engine.Time.CaptureFrameRate = (int)framesPerSecond;
         Frames(2);
         Sounds.Clear();
     }

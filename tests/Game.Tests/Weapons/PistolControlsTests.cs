@@ -8,7 +8,7 @@ public class PistolControlsTests
     [Fact]
     public void The_back_key_acts_when_released_and_the_frame_goes_on()
     {
-        using var range = new PistolRange(extraScenes: e => e.Scenes.Catalogue.Add("CategoryPistols", _ => { }));
+        using var range = new PistolRange();
         range.SettleOpening();
 
         range.Engine.Input.Push(InputEvent.Press(Key.Escape));

@@ -98,7 +98,7 @@ public class PistolScreenTests
     [Fact]
     public void Slow_motion_sets_time_scale_and_fixed_step_and_back_restores_both()
     {
-        using var range = new PistolRange(extraScenes: e => e.Scenes.Catalogue.Add("CategoryPistols", _ => { }));
+        using var range = new PistolRange();
         var pistol = range.Pistol;
         var clock = range.Engine.Time;
         range.SettleOpening();

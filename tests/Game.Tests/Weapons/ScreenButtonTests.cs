@@ -4,10 +4,7 @@ namespace Recoil.Game.Tests.Weapons;
 
 public class ScreenButtonTests
 {
-    private static readonly string[] Categories = { "CategoryPistols", "CategoryLight", "CategoryHeavy" };
-
-    private static PistolRange Open() =>
-        new(extraScenes: e => { foreach (var name in Categories) e.Scenes.Catalogue.Add(name, _ => { }); });
+    private static PistolRange Open() => new();
 
     [Fact]
     public void Tapping_each_button_of_the_screen_opens_a_category_back_and_menu_both_the_pistol_list()

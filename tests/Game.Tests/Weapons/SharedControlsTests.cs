@@ -198,23 +198,22 @@ public class SharedControlsTests
         Assert.True(Vector3.Distance(new Vector3(tx, ty, tz), torque) < 1e-3f, $"torque {torque}");
     }
 
-    public static TheoryData<string, bool, int, string, int> ScreensLeft => new()
+    public static TheoryData<string, bool, int, string, int, int> ScreensLeft => new()
     {
-        // scene, opens with infinite ammunition, counter shown on opening, scene the back key opens, full-screen ads asked for
-        { "9MMwArms", true, 99, "CategoryPistols", 0 },
-        { "Minigun", false, 500, "first", 1 },
+        // scene, opens with infinite ammunition, counter shown on opening, scene the back key opens, full-screen ads
+        // asked for, banner hides (the first scene, the board, hides it once more as it opens)
+        { "9MMwArms", true, 99, "CategoryPistols", 0, 1 },
+        { "Minigun", false, 500, "(first scene)", 1, 2 },
     };
 
     [Theory, MemberData(nameof(ScreensLeft))]
-    public void Each_screen_opens_and_leaves_by_its_class_rules(string scene, bool infiniteOnOpening, int counter, string back, int interstitials)
+    public void Each_screen_opens_and_leaves_by_its_class_rules(string scene, bool infiniteOnOpening, int counter, string back, int interstitials, int hides)
     {
         RecordingAds? ads = null;
         var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
         try
         {
             Recoil.Game.App.GameSetup.Configure(engine);
-            engine.Scenes.Catalogue.Add("first", _ => { }, 0);
-            engine.Scenes.Catalogue.Add("CategoryPistols", _ => { });
             ads = new RecordingAds(engine, areAdsDisabled: false);
             engine.Time.TargetFrameRate = 30;
             engine.Scenes.Load(scene);
@@ -229,9 +228,9 @@ public class SharedControlsTests
             engine.Input.Push(Recoil.Engine.Input.InputEvent.Press(Recoil.Engine.Input.Key.Escape));
             engine.Input.Push(Recoil.Engine.Input.InputEvent.Release(Recoil.Engine.Input.Key.Escape));
             engine.RunFrames(3);
-            Assert.Equal(back, engine.Scenes.ActiveSceneName);
+            Assert.Equal(back == "(first scene)" ? engine.Scenes.Catalogue.NameAt(0) : back, engine.Scenes.ActiveSceneName);
             Assert.Equal(interstitials, ads.interstitial.Shown);
-            Assert.Equal(1, ads.banner.Hidden);
+            Assert.Equal(hides, ads.banner.Hidden);
             Assert.Equal((1f, 0.02f), (engine.Time.TimeScale, engine.Time.FixedDeltaTime));
         }
         finally { engine.Shutdown(); }

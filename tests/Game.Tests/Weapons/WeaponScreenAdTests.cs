@@ -9,11 +9,7 @@ public class WeaponScreenAdTests
     private static (PistolRange Range, RecordingAds Ads) Open(bool areAdsDisabled)
     {
         RecordingAds? ads = null;
-        var range = new PistolRange(extraScenes: e =>
-        {
-            foreach (var name in new[] { "CategoryPistols", "CategoryLight", "CategoryHeavy" }) e.Scenes.Catalogue.Add(name, _ => { });
-            ads = new RecordingAds(e, areAdsDisabled);
-        });
+        var range = new PistolRange(extraScenes: e => ads = new RecordingAds(e, areAdsDisabled));
         return (range, ads!);
     }
 

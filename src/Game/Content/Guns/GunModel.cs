@@ -24,6 +24,9 @@ public sealed class GunModel
 
     public string Name { get; }
 
+    /// <summary>Models the parts now, if not yet done, so a later <see cref="Build"/> only places them (safe on any thread).</summary>
+    public void Prepare() => _ = _blueprint.Value;
+
     /// <summary>
     /// Adds the gun's "Model" under <paramref name="gun"/> (+z towards the muzzle, +y up, the gun's
     /// middle at the gun node) and returns its parts, markers and clips.

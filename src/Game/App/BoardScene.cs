@@ -1,0 +1,40 @@
+using System.Numerics;
+using Recoil.Engine.Core;
+using Recoil.Engine.UI;
+using Recoil.Game.Flow;
+using Recoil.Game.Hud;
+
+namespace Recoil.Game.App;
+
+/// <summary>
+/// Builds the category board: every weapon of the catalogue in build order, in a list whose
+/// middle is marked, with a help button beside the title.
+/// </summary>
+public static class BoardScene
+{
+    public static void Build(GameEngine engine) =>
+        Build(engine, WeaponCatalogue.Positioned().OrderBy(p => p.Position).Select(p => (p.Entry.SceneName, p.Position)).ToArray());
+
+    /// <summary>A board of the given weapon scenes, each with its build position, top to bottom.</summary>
+    public static void Build(GameEngine engine, IReadOnlyList<(string Scene, int Position)> weapons)
+    {
+        var style = HudStyle.Default;
+        var parts = MenuLayout.Build(engine, "RECOIL", style);
+        var board = MenuLayout.Attach(parts, engine.CreateNode("Categories_b").AddComponent<Categoriesb>());
+        board.pageTitle = parts.Title;
+
+        var buttons = weapons.Select(w => new MenuButton(w.Scene, () => board.LoadScene(w.Position))).ToArray();
+        var list = MenuLayout.WeaponList(parts, buttons, engine, style, centred: true);
+        list.View.OnBeginDrag += board.StartDrag;
+        list.View.OnEndDrag += board.EndDrag;
+        board.scrollRect = list.View;
+        board.contentPanel = list.Content;
+        board.theTargets = list.Entries;
+
+        var middle = HudKit.Panel(list.View.Node, "Center", new Vector2(0.5f, 0.5f), new Vector2(MenuLayout.EntrySize.X, 0));
+        board.center = UiRect.Of(middle);
+
+        var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
+        board.helpButton = MenuLayout.Button(corner, "Help", "Privacy", style.BackButtonSize, board.ShowPrivacyPolicy, style);
+    }
+}
