@@ -19,6 +19,10 @@ public sealed record HostOptions
     /// <summary>With <see cref="Frames"/>: where the last frame is saved as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>The ad server to take ads from instead of the built-in house ads.</summary>
+    public Uri? AdServer { get; init; }
+    /// <summary>Where the consent service places the user; null takes the setting, else outside the EEA.</summary>
+    public Engine.Ads.ConsentRegion? ConsentRegion { get; init; }
 
     /// <summary>The usage, ending with the scenes <c>--scene</c> can open.</summary>
     public static string HelpText(IEnumerable<string> scenes) =>
@@ -32,6 +36,8 @@ public sealed record HostOptions
           --mute             play no sound
           --frames N         run N frames, then quit
           --screenshot PATH  with --frames: save the last frame as a PNG at PATH
+          --ad-server URL    take ads from the ad server at URL (default: the game's house ads)
+          --consent-region R eea (consent is asked for) or other
           --help             show this help and exit
 
         Scene names may be typed in any case; {SceneNames.Listing(scenes)}.
@@ -78,6 +84,16 @@ public sealed record HostOptions
                 case "--screenshot":
                     if (Value() is not { } path) { error = "--screenshot needs a file path"; return null; }
                     options = options with { ScreenshotPath = path };
+                    break;
+                case "--ad-server":
+                    if (!Uri.TryCreate(Value(), UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https"))
+                    { error = "--ad-server needs an http or https address"; return null; }
+                    options = options with { AdServer = server };
+                    break;
+                case "--consent-region":
+                    string? region = Value();
+                    if (region is not ("eea" or "other")) { error = "--consent-region needs eea or other"; return null; }
+                    options = options with { ConsentRegion = region == "eea" ? Engine.Ads.ConsentRegion.Eea : Engine.Ads.ConsentRegion.Other };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

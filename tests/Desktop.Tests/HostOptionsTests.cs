@@ -6,10 +6,15 @@ public sealed class HostOptionsTests
     public void Every_option_is_read()
     {
         var options = HostOptions.Parse(
-            ["--scene", "Armoury", "--windowed", "800x600", "--mute", "--frames", "12", "--screenshot", "/tmp/a.png"], out var error);
+            ["--scene", "Armoury", "--windowed", "800x600", "--mute", "--frames", "12", "--screenshot", "/tmp/a.png",
+             "--ad-server", "http://127.0.0.1:5080/", "--consent-region", "eea"], out var error);
 
         Assert.Null(error);
-        Assert.Equal(new HostOptions { Scene = "Armoury", Width = 800, Height = 600, Mute = true, Frames = 12, ScreenshotPath = "/tmp/a.png" }, options);
+        Assert.Equal(new HostOptions
+        {
+            Scene = "Armoury", Width = 800, Height = 600, Mute = true, Frames = 12, ScreenshotPath = "/tmp/a.png",
+            AdServer = new Uri("http://127.0.0.1:5080/"), ConsentRegion = Engine.Ads.ConsentRegion.Eea,
+        }, options);
     }
 
     [Fact]
@@ -36,6 +41,9 @@ public sealed class HostOptionsTests
     [InlineData("--frames 0", "--frames needs a whole number above 0")]
     [InlineData("--frames many", "--frames needs a whole number above 0")]
     [InlineData("--screenshot out.png", "--screenshot only works together with --frames")]
+    [InlineData("--ad-server ftp://ads.example", "--ad-server needs an http or https address")]
+    [InlineData("--ad-server", "--ad-server needs an http or https address")]
+    [InlineData("--consent-region mars", "--consent-region needs eea or other")]
     public void Mistakes_are_named(string args, string expected)
     {
         Assert.Null(HostOptions.Parse(args.Split(' '), out var error));

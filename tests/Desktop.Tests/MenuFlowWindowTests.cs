@@ -27,7 +27,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         var session = await HostSession.StartAsync(engine =>
         {
             GameSetup.Configure(engine);
-            engine.Scenes.Load(GameSetup.FirstScene);
+            engine.Scenes.Load(MenuScenes.Board);
         });
         await using var _ = session;
         var watcher = await session.Query(LoadWatcher.AddTo);
@@ -113,8 +113,8 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     public async Task Escape_on_the_board_quits_the_game_with_exit_code_0()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
-        using var game = new RunningGame(["--mute"]);
-        await game.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
+        using var game = new RunningGame(["--mute", "--scene", MenuScenes.Board]);
+        await game.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
         ulong window = await game.WindowAsync();
         // The keyboard follows the pointer on a bare X server.
         await Xdo.RunAsync("mousemove", "--window", window.ToString(), "200", "200");
@@ -134,18 +134,18 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         var folder = Directory.CreateTempSubdirectory("recoil-restart-").FullName;
         try
         {
-            // The board at 1280 x 720 opens with its first entry in the middle of its view, at y 398; an entry is 78 further
-            // down, and the revolver is the third (after the 9 mm and the minigun).
+            // The board at 1280 x 720 opens with its first entry in the middle of its view, at y 398; an entry is 78 further down.
             using (var first = new RunningGame(["--mute"], folder))
             {
                 await first.WaitForLogAsync($"Scene '{GameSetup.FirstScene}' opened");
                 var window = (await first.WindowAsync()).ToString();
-                await Xdo.RunAsync("mousemove", "--window", window, "640", "554");
+                // The fourth entry, SMG at build position 5.
+                await Xdo.RunAsync("mousemove", "--window", window, "640", "632");
                 await Task.Delay(300);
                 await Xdo.HumanClickAsync();
-                await first.WaitForLogAsync("Scene 'Revolver' opened");
+                await first.WaitForLogAsync("Scene 'SMG' opened");
                 await Xdo.RunAsync("key", "Escape");
-                await first.WaitForLogAsync("Scene 'CategoryPistols' opened");
+                await first.WaitForLogAsync("Scene 'CategoryLight' opened");
                 first.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
                 Assert.Equal(0, await first.WaitForExitAsync(HostSession.Patience));
                 output.WriteLine(first.Log);
@@ -159,12 +159,12 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             var screen = display.ReadScreen();
             Screen.Save(screen, "board-restarted.png");
 
-            // Revolver is build position 10, recorded as entry 3: the list opens with it in the middle, so the first
-            // entry sits three entries higher, where a fresh board shows only the backdrop.
+            // SMG is build position 5, recorded as entry 1: the list opens with that entry in the middle, so the first
+            // entry sits one entry higher, where a fresh board shows only the backdrop.
             double Brightness(float y) { var (r, g, b) = PixelRegion.Mean(screen, PixelRegion.Around(origin + new Vector2(560, y), 6)); return r + g + b; }
-            double entry0 = Brightness(398 - 3 * 78), entry3 = Brightness(398), gap = Brightness(398 - 39);
-            output.WriteLine($"brightness: first entry's place {entry0:0}, middle {entry3:0}, the gap above the middle {gap:0}");
-            Assert.True(entry0 < gap - 30 && entry3 < gap - 30, "plates should stand where the first and fourth entries belong");
+            double entry0 = Brightness(398 - 78), entry1 = Brightness(398), gap = Brightness(398 - 39);
+            output.WriteLine($"brightness: first entry's place {entry0:0}, middle {entry1:0}, the gap above the middle {gap:0}");
+            Assert.True(entry0 < gap - 30 && entry1 < gap - 30, "plates should stand where the first and second entries belong");
             again.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
             Assert.Equal(0, await again.WaitForExitAsync(HostSession.Patience));
         }

@@ -28,6 +28,9 @@ public sealed class GameEngine
         Ui = new UI.UiSystem(this);
         Browser = new Platform.ExternalBrowser(Log);
         RatePrompt = new Platform.RatePrompt(this);
+        SdkDispatcher = new Ads.SdkDispatcher(Log);
+        Ads = new Ads.AdsSdk(this, SdkDispatcher);
+        Consent = new Ads.ConsentSdk(this, SdkDispatcher);
     }
 
     public Log Log { get; }
@@ -45,6 +48,12 @@ public sealed class GameEngine
     public Platform.ExternalBrowser Browser { get; }
     /// <summary>The prompt that asks, now and then, for a rating; the game gives it its page.</summary>
     public Platform.RatePrompt RatePrompt { get; }
+    /// <summary>Brings the ads and consent SDKs' completions to the main thread, once a frame.</summary>
+    public Ads.SdkDispatcher SdkDispatcher { get; }
+    /// <summary>The ads SDK: banners and interstitials from the network the host sets.</summary>
+    public Ads.AdsSdk Ads { get; }
+    /// <summary>The consent SDK: whether ads may be requested, and the consent forms.</summary>
+    public Ads.ConsentSdk Consent { get; }
 
     private PersistedStore? _store;
     /// <summary>
@@ -91,6 +100,7 @@ public sealed class GameEngine
             Behaviours.RunFrame();
             Routines.ResumeAll();
             DelayedCalls.FireDue();
+            Stage(static e => e.SdkDispatcher.RunFrame(e.Time.UnscaledDeltaTime));
             Behaviours.RunAdvance();
             Stage(static e => e.Haptics.Advance(e.Rendering.MainCamera, e.Time.UnscaledDeltaTime));
             Behaviours.RunAfterFrame();

@@ -1,3 +1,5 @@
+using Recoil.Engine.Ads;
+
 namespace Recoil.Game.Ads;
 
 /// <summary>The consent service's form, as the menus reach it: its status, and showing the form to update consent.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
+using Recoil.Game.Ads;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 
@@ -36,5 +37,9 @@ public static class BoardScene
 
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         board.helpButton = MenuLayout.Button(corner, "Help", "Privacy", style.BackButtonSize, board.ShowPrivacyPolicy, style);
+
+        var consent = engine.CreateNode("UserMessaging").AddComponent<UserMessagingPlatformManager>();
+        consent.categoriesb = board;
+        board.userMessaging = consent;
     }
 }

@@ -7,7 +7,7 @@ namespace Recoil.Game.App;
 public static class GameSetup
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = MenuScenes.Board;
+    public const string FirstScene = SplashScene.Name;
 
     /// <summary>The folder in the user's data folder where the game keeps its settings.</summary>
     public const string DataFolderName = "recoil";
@@ -25,5 +25,6 @@ public static class GameSetup
         FPSDisplay.Create(engine);
         engine.RatePrompt.PageAddress = PageAddress;
         engine.RatePrompt.AppName = "Recoil";
+        Ads.HouseAds.Install(engine);
     }
 }

@@ -15,16 +15,17 @@ public static class MenuScenes
     public const string Main = "MainMenu";
 
     /// <summary>
-    /// The board stands at build position 0, the first scene's place, until the game has a splash
-    /// screen: so a weapon screen's way back to the first scene lands on it. The hub takes
-    /// position 1; the lists and the main menu follow the weapon scenes.
+    /// The splash screen stands at build position 0, the first scene, so a weapon screen's way back
+    /// to the first scene runs it again; the hub takes position 1; the board, the lists and the main
+    /// menu follow the weapon scenes.
     /// </summary>
     public static void Register(SceneCatalogue scenes)
     {
         var content = Content();
-        scenes.Add(Board, BoardScene.Build, 0, content);
+        scenes.Add(SplashScene.Name, SplashScene.Build, 0);
         scenes.Add(Hub, HubScene.Build, 1, content);
         int next = scenes.Names.Select(scenes.IndexOf).Max() + 1;
+        scenes.Add(Board, BoardScene.Build, next++, content);
         scenes.Add(Pistols, e => CategoryListScene.Build<CategoryPistols>(e, "PISTOLS"), next++, content);
         scenes.Add(Light, e => CategoryListScene.Build<CategoryLight>(e, "LIGHT WEAPONS"), next++, content);
         scenes.Add(Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, "HEAVY WEAPONS"), next++, content);

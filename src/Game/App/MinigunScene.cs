@@ -57,9 +57,7 @@ public static class MinigunScene
         {
             minigun.ejectsShells = true;
             minigun.shellejectdelay = spent.EjectDelay;
-            minigun.shell = spent.NeckDiameter is { } neck
-                ? CaseTemplates.BottleneckCase(spent.Diameter, neck, spent.Length, spent.Lifetime)
-                : CaseTemplates.PistolCase(spent.Diameter, spent.Length, spent.Lifetime);
+            minigun.shell = CaseTemplates.Case(spent);
         }
         minigun.shellPos = rig.EjectionPort;
 

@@ -10,6 +10,8 @@ namespace Recoil.Game.App;
 /// <param name="BuildPosition">Its fixed position in the build, or null for a scene opened only by name.</param>
 /// <param name="Case">The spent case each shot throws out, or null for a gun that keeps its cases.</param>
 /// <param name="Reload">The reload's timing, shared by its sound and its clip.</param>
+/// <param name="ClipSize">Rounds in a full magazine.</param>
+/// <param name="CasesDownward">The gun throws its cases down out of its belly rather than up and out.</param>
 public sealed record WeaponEntry(
     string SceneName,
     string Title,
@@ -19,4 +21,6 @@ public sealed record WeaponEntry(
     GunModel Model,
     GunshotRecipe Shot,
     CaseDesign? Case,
-    ReloadCues Reload);
+    ReloadCues Reload,
+    int ClipSize = 20,
+    bool CasesDownward = false);

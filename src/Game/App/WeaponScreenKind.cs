@@ -5,6 +5,8 @@ public enum WeaponScreenKind
 {
     /// <summary>One shot per tap, a slide that locks back when dry (<see cref="Weapons.PistolScript2"/>).</summary>
     Pistol,
+    /// <summary>Fires while held, paced by its fire clip; reloads itself when empty (<see cref="Weapons.GenericShooter2"/>).</summary>
+    AutomaticGun,
     /// <summary>Held fire once the barrels have spun up (<see cref="Weapons.Minigun2"/>).</summary>
     Minigun,
 }

@@ -10,7 +10,7 @@ using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Content;
 
-/// <summary>Spent cases: a brass tube with a darker mouth, a light rigid body, its own clink.</summary>
+/// <summary>Spent cases: a brass tube (necked for a rifle) or a shell's hull on its brass head, a darker mouth, a light rigid body, its own clink.</summary>
 public static class CaseTemplates
 {
     public static readonly Color Brass = new(0.86f, 0.66f, 0.3f);
@@ -19,69 +19,58 @@ public static class CaseTemplates
     public const int SpentCaseGroup = 1;
 
     private static readonly Color MouthColor = new(0.2f, 0.14f, 0.06f);
+    private static readonly Color HullColor = new(0.62f, 0.12f, 0.1f);
     private const float MouthStandOut = 0.0002f;
     // Eight sides read as round at the size a case is seen, and a pile of them costs its vertices.
     private const int CaseSides = 8;
-    private static readonly ConcurrentDictionary<(float Diameter, float Length), (MeshData Tube, MeshData Mouth)> Meshes = new();
+    /// <summary>The meshes of a case: the body, the dark mouth, and a neck (rifle) or brass head (shell) where it has one.</summary>
+    private sealed record CaseMeshes(MeshData Body, MeshData Mouth, MeshData? Extra);
+    private static readonly ConcurrentDictionary<(float Diameter, float Length, CaseShape Shape), CaseMeshes> Meshes = new();
+
+    /// <summary>A straight handgun case of the given calibre (diameter and length in metres).</summary>
+    public static Template PistolCase(float diameter, float length, float lifetime) =>
+        Case(new CaseDesign(diameter, length, EjectDelay: 0f, lifetime));
 
     /// <summary>
-    /// A pistol case of the given calibre (diameter and length in metres). The first case template
-    /// made in a run rehearses its life once, so the first case thrown in play is not slowed by
-    /// compiling what it runs.
+    /// A case of the design's size and make. The first case template made in a run rehearses its
+    /// life once, so the first case thrown in play is not slowed by compiling what it runs.
     /// </summary>
-    public static Template PistolCase(float diameter, float length, float lifetime)
+    public static Template Case(CaseDesign design)
     {
-        var template = Build(diameter, length, lifetime);
+        var template = Build(design);
         if (Interlocked.Exchange(ref _rehearsed, 1) == 0) Rehearsal.Run(template);
         return template;
     }
 
     private static int _rehearsed;
 
-    /// <summary>
-    /// A bottle-necked rifle case: a body that narrows at the shoulder to a neck of
-    /// <paramref name="neckDiameter"/> over its last fifth; it bounces as a tube of its body's size.
-    /// </summary>
-    public static Template BottleneckCase(float diameter, float neckDiameter, float length, float lifetime)
+    private static Template Build(CaseDesign design)
     {
-        var meshes = BottleneckMeshes.GetOrAdd((diameter, neckDiameter, length), static key =>
-        {
-            float body = key.Length * 0.72f, shoulder = key.Length * 0.08f, neck = key.Length - body - shoulder;
-            float from = -key.Length / 2;
-            var tube = MeshBuilder.Merge(
-                (MeshBuilder.Cylinder(key.Diameter / 2, body, CaseSides, Axis.Z), Matrix4x4.CreateTranslation(0, 0, from + body / 2)),
-                (MeshBuilder.Cylinder((key.Diameter + key.Neck) / 4, shoulder, CaseSides, Axis.Z), Matrix4x4.CreateTranslation(0, 0, from + body + shoulder / 2)),
-                (MeshBuilder.Cylinder(key.Neck / 2, neck, CaseSides, Axis.Z), Matrix4x4.CreateTranslation(0, 0, key.Length / 2 - neck / 2)));
-            return (tube, MeshBuilder.Disc(key.Neck * 0.38f, CaseSides, Axis.Z));
-        });
-        var template = Build(diameter, length, lifetime, meshes);
-        if (Interlocked.Exchange(ref _rehearsed, 1) == 0) Rehearsal.Run(template);
-        return template;
-    }
-
-    private static readonly ConcurrentDictionary<(float Diameter, float Neck, float Length), (MeshData Tube, MeshData Mouth)> BottleneckMeshes = new();
-
-    private static Template Build(float diameter, float length, float lifetime) =>
-        // One pair of meshes per calibre, shared by every case thrown.
-        Build(diameter, length, lifetime, Meshes.GetOrAdd((diameter, length), static key =>
-            (MeshBuilder.Cylinder(key.Diameter / 2, key.Length, CaseSides, Axis.Z), MeshBuilder.Disc(key.Diameter * 0.42f, CaseSides, Axis.Z))));
-
-    private static Template Build(float diameter, float length, float lifetime, (MeshData Tube, MeshData Mouth) meshes)
-    {
-        var (tube, mouth) = meshes;
+        float diameter = design.Diameter, length = design.Length, lifetime = design.Lifetime;
+        // One set of meshes per calibre and make, shared by every case thrown.
+        var meshes = Meshes.GetOrAdd((diameter, length, design.Shape), static key => MakeMeshes(key.Diameter, key.Length, key.Shape));
+        bool shell = design.Shape == CaseShape.Shotshell;
         AudioClip[]? clinks = null; // one array for every case of this template; nothing writes to it
         return new("Case", engine =>
         {
             var root = engine.CreateNode("Case");
             var mesh = root.AddComponent<MeshRenderer>();
-            mesh.Mesh = tube;
-            mesh.Color = Brass;
-            mesh.Gloss = 0.8f;
+            mesh.Mesh = meshes.Body;
+            mesh.Color = shell ? HullColor : Brass;
+            mesh.Gloss = shell ? 0.3f : 0.8f;
             // A flat disc just proud of the open end: a pile costs its vertices on software GL.
             var mouthNode = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2 + MouthStandOut) };
             var mouthMesh = mouthNode.AddComponent<MeshRenderer>();
-            mouthMesh.Mesh = mouth;
+            mouthMesh.Mesh = meshes.Mouth;
             mouthMesh.Color = MouthColor;
+            if (meshes.Extra is { } extra)
+            {
+                var extraNode = new Node(engine, shell ? "Head" : "Neck", root);
+                var extraMesh = extraNode.AddComponent<MeshRenderer>();
+                extraMesh.Mesh = extra;
+                extraMesh.Color = Brass;
+                extraMesh.Gloss = 0.8f;
+            }
 
             root.Add(new CapsuleCollider(diameter / 2, length, Axis.Z) { Material = BrassMaterial });
             var body = root.AddComponent<Rigidbody>();
@@ -105,5 +94,31 @@ public static class CaseTemplates
             behaviour.shellsounds = clinks ??= SoundLibrary.CaseClinks.ToArray();
             return root;
         });
+    }
+
+    private static MeshData Moved(MeshData mesh, Vector3 offset) => MeshBuilder.Merge((mesh, Matrix4x4.CreateTranslation(offset)));
+
+    private static CaseMeshes MakeMeshes(float diameter, float length, CaseShape shape)
+    {
+        float radius = diameter / 2;
+        switch (shape)
+        {
+            case CaseShape.Bottleneck:
+            {
+                // The body runs most of the length; the neck holds the bullet, a little over half as wide.
+                float body = length * 0.8f, neck = length - body;
+                var bodyMesh = Moved(MeshBuilder.Cylinder(radius, body, CaseSides, Axis.Z), new Vector3(0, 0, -length / 2 + body / 2));
+                var neckMesh = Moved(MeshBuilder.Cylinder(radius * 0.6f, neck, CaseSides, Axis.Z), new Vector3(0, 0, length / 2 - neck / 2));
+                return new CaseMeshes(bodyMesh, MeshBuilder.Disc(radius * 0.42f, CaseSides, Axis.Z), neckMesh);
+            }
+            case CaseShape.Shotshell:
+            {
+                float head = length * 0.2f;
+                var headMesh = Moved(MeshBuilder.Cylinder(radius * 1.04f, head, CaseSides, Axis.Z), new Vector3(0, 0, -length / 2 + head / 2));
+                return new CaseMeshes(MeshBuilder.Cylinder(radius, length, CaseSides, Axis.Z), MeshBuilder.Disc(radius * 0.8f, CaseSides, Axis.Z), headMesh);
+            }
+            default:
+                return new CaseMeshes(MeshBuilder.Cylinder(radius, length, CaseSides, Axis.Z), MeshBuilder.Disc(diameter * 0.42f, CaseSides, Axis.Z), null);
+        }
     }
 }

@@ -8,10 +8,23 @@ namespace Recoil.Game.Content;
 /// <param name="OpenAt">Magazine released, cylinder swung out, feed cover lifted.</param>
 /// <param name="LoadAt">The fresh load seated.</param>
 /// <param name="CloseAt">The action closed: slide racked, cylinder shut, bolt home.</param>
-public sealed record ReloadCues(float Length, float OpenAt, float LoadAt, float CloseAt)
+/// <param name="LoadsShells">Shells are thumbed in one by one between the open and load cues, instead of a magazine going in at the load cue.</param>
+public sealed record ReloadCues(float Length, float OpenAt, float LoadAt, float CloseAt, bool LoadsShells = false)
 {
     /// <summary>A handgun: magazine out, magazine in, slide racked.</summary>
     public static readonly ReloadCues Pistol = new(1.25f, 0.1f, 0.55f, 0.95f);
+    /// <summary>A long gun's box magazine: out, a fresh one in, the charging handle drawn and let go.</summary>
+    public static readonly ReloadCues Rifle = new(1.9f, 0.15f, 1.05f, 1.5f);
+    /// <summary>Shells thumbed into a tube one after another, then the pump racked.</summary>
+    public static readonly ReloadCues Shotgun = new(2.2f, 0.2f, 1.55f, 1.85f, LoadsShells: true);
+
+    /// <summary>Shells a shell-by-shell reload thumbs in.</summary>
+    public const int ShellsLoaded = 3;
+
+    /// <summary>When shell <paramref name="index"/> (from 0) is pushed home, for a reload that loads shells.</summary>
+    public float ShellSeatedAt(int index) => OpenAt + (index + 0.8f) * (LoadAt - OpenAt) / ShellsLoaded;
+    /// <summary>A belt box unhooked, a fresh belt laid in, the heavy bolt drawn.</summary>
+    public static readonly ReloadCues MachineGun = new(2.8f, 0.25f, 1.8f, 2.35f);
 
     /// <summary>A belt-fed gun: the old belt end dropped, a fresh belt lifted in, pulled home.</summary>
     public static readonly ReloadCues Belt = new(2.1f, 0.2f, 1.1f, 1.7f);

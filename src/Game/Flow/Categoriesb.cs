@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.Platform;

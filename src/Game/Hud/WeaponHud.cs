@@ -40,14 +40,17 @@ public static class WeaponHud
         counter.FontSize = style.CounterFontSize;
         counter.Alignment = TextAlignment.Center;
 
+        // The bottom row sits above the banner slot, so a banner never covers a control.
+        var aboveBanner = new Vector2(0, -style.BannerSize.Y);
         var switches = HudKit.Row(safe, "Switches", BottomLeft, style.ToggleGap);
+        UiRect.Of(switches).AnchoredPosition = aboveBanner;
         var slowMotion = HudKit.Toggle(switches, "SlowMotion", "Slow-mo  [S]", content.SlowMotion, style);
         var infiniteAmmo = HudKit.Toggle(switches, "InfiniteAmmo", "Infinite  [I]", content.InfiniteAmmo, style);
 
         // Reserved for the banner advertisement, on the window's own edge.
         HudKit.Panel(canvas, "BannerSlot", BottomCentre, style.BannerSize);
 
-        var hint = HudKit.Label(HudKit.Panel(safe, "Hint", BottomRight, style.HintSize), content.Hint, style.HintFontSize, TextAlignment.Right, style);
+        var hint = HudKit.Label(HudKit.Panel(safe, "Hint", BottomRight, style.HintSize, aboveBanner), content.Hint, style.HintFontSize, TextAlignment.Right, style);
         hint.Color = style.Dim;
 
         var shortcuts = engine.CreateNode("Shortcuts").AddComponent<WeaponShortcuts>();

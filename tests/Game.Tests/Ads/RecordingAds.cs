@@ -33,6 +33,9 @@ public sealed class RecordingAds
     {
         Controller = engine.CreateNode("Ads").AddComponent<AdController2>();
         Controller.areAdsDisabled = areAdsDisabled;
+        // It loads nothing of its own, so the recording banner and interstitial stay in place.
+        Controller.enableBanners = false;
+        Controller.usingFullScreenAds = false;
         Controller.timesUp = true;
         Controller.bannerView = banner;
         Controller.interstitial = interstitial;

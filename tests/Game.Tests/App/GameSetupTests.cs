@@ -21,9 +21,9 @@ public class GameSetupTests
         // Scenes opened only by name follow the eleven numbered weapon scenes (2 to 12).
         Assert.Equal(13, engine.Scenes.Catalogue.IndexOf("40Cal"));
         Assert.Equal(14, engine.Scenes.Catalogue.IndexOf("pistolMark23"));
-        // The board stands in for the first scene until there is a splash screen, and the game opens on it.
-        Assert.Equal("Categories_b", engine.Scenes.Catalogue.NameAt(0));
-        Assert.Equal("Categories_b", GameSetup.FirstScene);
+        // The game opens on the splash screen, the first scene of the build.
+        Assert.Equal("Splash", engine.Scenes.Catalogue.NameAt(0));
+        Assert.Equal("Splash", GameSetup.FirstScene);
     }
 
     [Theory]

@@ -12,6 +12,7 @@ namespace Recoil.Game.Tests.Content;
 public class GunsTests
 {
     public static TheoryData<string> Kinds => new(GunModels.All.Select(m => m.Name));
+    public static TheoryData<string> Handguns => [GunModels.NineMillimetre.Name, GunModels.Revolver.Name, GunModels.FortyCalibre.Name, GunModels.Mark23.Name];
     public static TheoryData<string> Automatics => [GunModels.NineMillimetre.Name, GunModels.FortyCalibre.Name, GunModels.Mark23.Name];
     private static readonly ReloadCues Cues = ReloadCues.Pistol;
 
@@ -54,12 +55,14 @@ public class GunsTests
         var gun = new Gun(kind);
         var rig = gun.Rig;
         bool revolver = kind == GunModels.Revolver.Name;
+        bool longGun = rig.Find(GunParts.Receiver) != null;
 
         Assert.Same(gun.Node, rig.Model.Parent);
         Assert.Equal("Model", rig.Model.Name);
-        Assert.Equal(revolver, rig.Find(GunParts.Slide) == null);
+        Assert.Equal(revolver || longGun, rig.Find(GunParts.Slide) == null);
         Assert.Equal(revolver, rig.Find(GunParts.Magazine) == null);
         Assert.Equal(!revolver, rig.Find(GunParts.Cylinder) == null);
+        Assert.Equal(!longGun, rig.Find(GunParts.Bolt) == null);
         foreach (var part in rig.Parts.Values.Append(rig.Muzzle).Append(rig.EjectionPort))
             Assert.Contains(rig.Model, Ancestors(part));
         Assert.Equal(("Fire", "Reload"), (rig.Fire.Name, rig.Reload.Name));
@@ -68,7 +71,7 @@ public class GunsTests
             Assert.True(gun.Node.Find(track.Path) != null, $"{kind}: no node at '{track.Path}'");
         // The parts the clips move are the rig's own.
         var moved = rig.Fire.Tracks.Concat(rig.Reload.Tracks).Select(t => gun.Node.Find(t.Path)).ToHashSet();
-        foreach (var part in new[] { rig.Model, rig.Find(GunParts.Slide), rig.Find(GunParts.Magazine), rig.Find(GunParts.Cylinder) }.OfType<Node>())
+        foreach (var part in new[] { rig.Model, rig.Find(GunParts.Slide), rig.Find(GunParts.Magazine), rig.Find(GunParts.Cylinder), rig.Find(GunParts.Bolt), rig.Find(GunParts.Pump) }.OfType<Node>())
             Assert.Contains(part, moved);
     }
 
@@ -102,7 +105,7 @@ public class GunsTests
         Assert.NotSame(first.Rig.Reload, second.Rig.Reload);
     }
 
-    [Theory, MemberData(nameof(Kinds))]
+    [Theory, MemberData(nameof(Handguns))]
     public void Clips_last_as_the_screens_and_sounds_expect(string kind)
     {
         var rig = new Gun(kind).Rig;
@@ -138,7 +141,7 @@ public class GunsTests
         Assert.InRange(MathF.Abs(muzzle.Position.X), 0f, 1e-5f);
     }
 
-    [Theory, MemberData(nameof(Kinds))]
+    [Theory, MemberData(nameof(Handguns))]
     public void The_ejection_port_throws_cases_out_of_the_right_flank_up_and_back(string kind)
     {
         var port = new Gun(kind).Rig.EjectionPort;
@@ -148,7 +151,7 @@ public class GunsTests
         Assert.True(port.Position.X > 0, "the port is on the right flank (+x, the right of the screen for a camera behind the gun)");
     }
 
-    [Theory, MemberData(nameof(Kinds))]
+    [Theory, MemberData(nameof(Handguns))]
     public void Firing_kicks_the_muzzle_up_about_the_grip(string kind)
     {
         var gun = new Gun(kind);

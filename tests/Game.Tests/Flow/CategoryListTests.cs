@@ -66,7 +66,7 @@ public class CategoryListTests
     [Fact]
     public void A_second_press_while_loading_overwrites_the_position_on_the_heavy_list_but_not_on_the_pistols_list()
     {
-        using var heavy = new MenuRig("HMG", "ShotGun");
+        using var heavy = new MenuRig();
         heavy.Open("CategoryHeavy");
         var list = heavy.Screen<CategoryHeavy>();
         list.LoadHMG();
@@ -90,15 +90,15 @@ public class CategoryListTests
     public void A_weapon_not_in_the_build_is_shown_as_not_available_and_its_button_does_nothing()
     {
         using var rig = new MenuRig();
-        rig.Open("CategoryLight");
-        var button = rig.Engine.FindNode("SCRifle")!.GetComponent<Button>()!;
+        rig.Open("CategoryHeavy");
+        var button = rig.Engine.FindNode("Thumper")!.GetComponent<Button>()!;
         Assert.False(button.Interactable);
         Assert.Contains(rig.Engine.FindAll<UiLabel>(), l => l.Text.Contains("not available"));
-        rig.Tap("SCRifle");
-        rig.Screen<CategoryLight>().LoadSCRifle();
+        rig.Tap("Thumper");
+        rig.Screen<CategoryHeavy>().LoadThumper();
         rig.Frames(3);
-        Assert.Equal("CategoryLight", rig.Active);
-        Assert.False(rig.Screen<CategoryLight>().loadScene);
+        Assert.Equal("CategoryHeavy", rig.Active);
+        Assert.False(rig.Screen<CategoryHeavy>().loadScene);
         Assert.Null(rig.StoredScrollPos);
         Assert.Empty(rig.Sounds);
         Assert.Empty(rig.Engine.Log.Errors);

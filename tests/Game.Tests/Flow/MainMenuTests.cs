@@ -1,3 +1,4 @@
+using Recoil.Game.App;
 using Recoil.Engine.UI;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
@@ -21,19 +22,15 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_buttons_of_weapons_not_in_the_build_are_not_available_and_do_nothing()
+    public void Each_weapon_button_is_available_exactly_when_its_weapon_is_in_the_build()
     {
+        // A button of a weapon not in the build doing nothing is shown on the heavy list (its grenade launcher).
         using var rig = new MenuRig();
         rig.Open("MainMenu");
-        var menu = rig.Screen<MainMenu>();
         var available = rig.Engine.FindAll<Button>().Where(b => b.Node.Parent!.Name == "Grid").ToDictionary(b => b.Node.Name, b => b.Interactable);
         Assert.Equal(11, available.Count);
-        Assert.Equal(["9MMwArms", "Minigun", "Revolver"], available.Where(p => p.Value).Select(p => p.Key));
-        menu.LoadAK47();
-        rig.Frames(3);
-        Assert.Equal("MainMenu", rig.Active);
-        Assert.False(menu.loadScene);
-        Assert.Empty(rig.Sounds);
+        var built = WeaponCatalogue.Positioned().Where(p => p.Position is >= 2 and <= 12).Select(p => p.Entry.SceneName).ToHashSet();
+        Assert.Equal(built, available.Where(p => p.Value).Select(p => p.Key).ToHashSet());
         Assert.Empty(rig.Engine.Log.Errors);
     }
 

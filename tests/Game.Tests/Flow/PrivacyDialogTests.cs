@@ -1,3 +1,4 @@
+using Recoil.Engine.Ads;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;

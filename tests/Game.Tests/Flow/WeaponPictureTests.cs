@@ -31,8 +31,6 @@ public class WeaponPictureTests
         Assert.True(right - left >= w - 16 || bottom - top >= h - 16, $"the gun spans {left}..{right} x {top}..{bottom}");
         Assert.True(left >= 4 && top >= 4 && right < w - 4 && bottom < h - 4, $"the gun spans {left}..{right} x {top}..{bottom}");
         Assert.InRange(Math.Abs((left + right) / 2 - w / 2), 0, 2);
-        Assert.InRange(opaque / (double)((right - left + 1) * (bottom - top + 1)), 0.25, 0.85);
-        // The barrel runs along the top to the right; the grip hangs below it at the back (left).
         int Opaque(int x0, int x1, int y0, int y1)
         {
             int n = 0;
@@ -40,6 +38,18 @@ public class WeaponPictureTests
             return n;
         }
         int midX = (left + right) / 2, lowY = top + (bottom - top) * 3 / 4;
+        if (GunModels.LongGuns.Contains(model))
+        {
+            // A long gun is slender: much of its box is air. Its barrel runs out to the right along the
+            // top, with nothing hanging under the muzzle end; the stock fills the left end top to bottom.
+            Assert.InRange(opaque / (double)((right - left + 1) * (bottom - top + 1)), 0.12, 0.85);
+            int muzzleEnd = right - (right - left) / 10, middleY = (top + bottom) / 2;
+            Assert.True(Opaque(muzzleEnd, right + 1, middleY, bottom + 1) == 0, "nothing should hang under the muzzle");
+            Assert.True(Opaque(muzzleEnd, right + 1, top, middleY) > 0, "the barrel should reach the right end");
+            return;
+        }
+        Assert.InRange(opaque / (double)((right - left + 1) * (bottom - top + 1)), 0.25, 0.85);
+        // The barrel runs along the top to the right; the grip hangs below it at the back (left).
         Assert.True(Opaque(midX, right + 1, lowY, bottom + 1) * 2 < Opaque(left, midX, lowY, bottom + 1), "the grip should hang at the back, not under the muzzle");
     }
 }

@@ -2,7 +2,6 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Game.App;
-using Recoil.Game.Flow;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Tests.Weapons;
@@ -23,9 +22,8 @@ public sealed class MinigunRange : IDisposable
         Engine.Audio.VoiceStarted += (clip, volume, pitch) => Sounds.Add((clip, volume, pitch));
         Engine.Scenes.Load("Minigun");
         Gun = Engine.FindFirst<Minigun2>()!;
-        // The scene holds its render rate, and so its game-time step, to a rate: here the one asked for.
-        Engine.FindFirst<ForceRenderRate>()!.frameRate = (int)framesPerSecond;
-        Engine.Time.CaptureFrameRate = (int)framesPerSecond;
+        // The scene's camera holds game time to 60 steps a second; without it each frame is 1/fps of game time.
+        Engine.Time.CaptureFrameRate = 0;
         Frames(2);
         Sounds.Clear();
     }

@@ -5,7 +5,7 @@ namespace Recoil.Game.Tests.Weapons;
 public class NavigationTests
 {
     [Theory]
-    [InlineData(0, "Categories_b")] // the first scene of the build, until there is a splash screen
+    [InlineData(0, "Splash")] // the first scene of the build
     [InlineData(1, "CategoryPistols")]
     [InlineData(2, "CategoryLight")]
     [InlineData(3, "CategoryHeavy")]

@@ -56,6 +56,33 @@ public class ShakeDetectorTests
     }
 
     [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 1)] // a pistol reference that is no longer alive is passed over
+    public void A_shake_reloads_the_automatic_gun_it_is_connected_to(bool deadPistolFirst, int reloads)
+    {
+        using var range = new AutomaticRange();
+        range.Gun.sqrShakeDetectionThreshold = float.MaxValue; // only the detector hears the shake
+        var detector = range.Engine.CreateNode("Shake").AddComponent<ShakeDetector>();
+        detector.ShakeDetectionThreshold = 2f;
+        detector.MinShakeInterval = 1f;
+        detector.genericShooterScript = range.Gun;
+        if (deadPistolFirst)
+        {
+            var pistol = range.Engine.CreateNode("Old pistol").AddComponent<PistolScript2>();
+            detector.PistolScript2 = pistol;
+            range.Engine.Destroy(pistol.Node);
+        }
+        range.Frames(1);
+        range.RunFor(1.1);
+        for (int i = 0; i < 20; i++)
+        {
+            range.Engine.Input.Push(InputEvent.Accelerate(new Vector3(0, 2.5f, 0)));
+            range.Frames(1);
+        }
+        Assert.Equal(reloads, range.Sounds.Count(s => s.Clip == range.Gun.reloadSound));
+    }
+
+    [Theory]
     [InlineData("pistol,minigun", "pistol")]
     [InlineData("minigun", "minigun")]
     [InlineData("destroyed pistol,minigun", "minigun")]

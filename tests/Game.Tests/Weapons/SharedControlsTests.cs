@@ -89,6 +89,8 @@ public class SharedControlsTests
         { "pistol", false, true, 12f, "12", 12f },
         { "minigun", false, false, -2f, "0", -2f },
         { "automatic", false, false, -1f, "-1", -1f },
+        { "automatic", false, true, 7f, "7", 7f },
+        { "automatic", true, false, -4f, null, -4f },
         { "rocket launcher", false, true, 0f, "0", 0f },
         { "flamethrower", false, false, 150f, "99", 150f },
         { "flamethrower", false, true, 2.5f, null, 2.5f },
@@ -109,6 +111,7 @@ public class SharedControlsTests
 
     [Theory]
     [InlineData("pistol", "stop,click", "stop,down")]
+    [InlineData("automatic", "stop,click", "stop,down")]
     [InlineData("minigun", "click,stop", "stop,down")]
     [InlineData("flamethrower", "stop,click", "stop,down")]
     public void The_weapon_is_stopped_before_a_control_acts_or_right_after_its_click(string weapon, string infiniteAmmo, string slowMotion)
@@ -198,16 +201,16 @@ public class SharedControlsTests
         Assert.True(Vector3.Distance(new Vector3(tx, ty, tz), torque) < 1e-3f, $"torque {torque}");
     }
 
-    public static TheoryData<string, bool, int, string, int, int> ScreensLeft => new()
+    public static TheoryData<string, bool, int, string, int> ScreensLeft => new()
     {
-        // scene, opens with infinite ammunition, counter shown on opening, scene the back key opens, full-screen ads
-        // asked for, banner hides (the first scene, the board, hides it once more as it opens)
-        { "9MMwArms", true, 99, "CategoryPistols", 0, 1 },
-        { "Minigun", false, 500, "(first scene)", 1, 2 },
+        // scene, opens with infinite ammunition, counter shown on opening, scene the back key opens (the splash
+        // screen stands at build position 0), full-screen ads asked for
+        { "9MMwArms", true, 99, "CategoryPistols", 0 },
+        { "Minigun", false, 500, "Splash", 1 },
     };
 
     [Theory, MemberData(nameof(ScreensLeft))]
-    public void Each_screen_opens_and_leaves_by_its_class_rules(string scene, bool infiniteOnOpening, int counter, string back, int interstitials, int hides)
+    public void Each_screen_opens_and_leaves_by_its_class_rules(string scene, bool infiniteOnOpening, int counter, string back, int interstitials)
     {
         RecordingAds? ads = null;
         var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
@@ -227,10 +230,13 @@ public class SharedControlsTests
             screen.GetType().GetMethod("SlowMoToggle")!.Invoke(screen, null);
             engine.Input.Push(Recoil.Engine.Input.InputEvent.Press(Recoil.Engine.Input.Key.Escape));
             engine.Input.Push(Recoil.Engine.Input.InputEvent.Release(Recoil.Engine.Input.Key.Escape));
-            engine.RunFrames(3);
-            Assert.Equal(back == "(first scene)" ? engine.Scenes.Catalogue.NameAt(0) : back, engine.Scenes.ActiveSceneName);
+            // The press and the release take a frame each; the back operation runs on the release, before the
+            // next screen (whose own ad rules are not this screen's) has had a frame.
+            engine.RunFrames(2);
             Assert.Equal(interstitials, ads.interstitial.Shown);
-            Assert.Equal(hides, ads.banner.Hidden);
+            Assert.Equal(1, ads.banner.Hidden);
+            engine.RunFrames(1);
+            Assert.Equal(back, engine.Scenes.ActiveSceneName);
             Assert.Equal((1f, 0.02f), (engine.Time.TimeScale, engine.Time.FixedDeltaTime));
         }
         finally { engine.Shutdown(); }

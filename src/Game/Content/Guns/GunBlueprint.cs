@@ -39,8 +39,10 @@ internal sealed class GunBlueprint
 
         var (min, max) = RestBounds(parts);
         Length = max.Z - min.Z;
-        // The gun node sits at the middle of the gun; the model hangs from the grip so the kick pivots there.
-        ModelRestPosition = modelPivot - (min + max) / 2;
+        // The gun node sits at the middle of the gun, across it on the bore; the model hangs from the
+        // grip (or the shoulder) so the kick pivots there.
+        var middle = (min + max) / 2;
+        ModelRestPosition = modelPivot - new Vector3(0, middle.Y, middle.Z);
     }
 
     public IReadOnlyList<PartPlan> Parts { get; }

@@ -1,7 +1,7 @@
 namespace Recoil.Game.Content.Sounds;
 
 /// <summary>
-/// What makes one pistol sound like itself. A shot is built from layers: the first pressure spike,
+/// What makes one gun sound like itself. A shot is built from layers: the first pressure spike,
 /// the supersonic crack (bright noise), the muzzle blast (mid noise), the body (a falling sine punch),
 /// a low rumble, the action cycling, and a short room tail. Defaults are the 9 mm.
 /// </summary>
@@ -97,4 +97,90 @@ public sealed record GunshotRecipe
     };
 
     public static IReadOnlyList<GunshotRecipe> Pistols { get; } = new[] { NineMillimetre, Revolver, FortyCalibre, FortyFiveSuppressed };
+
+    /// <summary>A 9 mm from a short barrel, fired fast: a snappy pop, a busy bolt clack and little tail.</summary>
+    public static GunshotRecipe SubmachineGun { get; } = new()
+    {
+        Name = "gunshot-smg", Seed = 19, Length = 0.4f,
+        CrackLevel = 0.55f, CrackHighPassHz = 2600f, CrackT60 = 0.025f,
+        BlastLevel = 0.85f, BlastHz = 1200f, BlastT60 = 0.05f,
+        BodyLevel = 0.45f, BodyStartHz = 190f, BodyEndHz = 80f, BodyT60 = 0.06f,
+        RumbleLevel = 0.15f, RumbleT60 = 0.18f,
+        ActionLevel = 0.3f, ActionAt = 0.025f,
+        Drive = 1.5f, TailT60 = 0.3f, TailSize = 0.6f, TailWet = 0.18f,
+    };
+
+    /// <summary>A small, fast round: the sharpest crack of all, a thin body, a quick bright tail.</summary>
+    public static GunshotRecipe DefenceWeapon { get; } = new()
+    {
+        Name = "gunshot-pdw", Seed = 57, Length = 0.45f,
+        TransientSeconds = 0.0006f, CrackLevel = 1f, CrackHighPassHz = 4500f, CrackT60 = 0.03f,
+        BlastLevel = 0.6f, BlastHz = 1600f, BlastT60 = 0.05f,
+        BodyLevel = 0.3f, BodyStartHz = 220f, BodyEndHz = 90f, BodyT60 = 0.05f,
+        RumbleLevel = 0.12f, RumbleT60 = 0.2f,
+        ActionLevel = 0.22f, ActionAt = 0.022f,
+        Drive = 1.4f, TailT60 = 0.35f, TailSize = 0.7f, TailWet = 0.2f,
+    };
+
+    /// <summary>A 5.56 rifle: a hard supersonic crack, a short blast, an open tail.</summary>
+    public static GunshotRecipe Rifle { get; } = new()
+    {
+        Name = "gunshot-rifle", Seed = 556, Length = 0.8f,
+        TransientSeconds = 0.0008f, CrackLevel = 1f, CrackHighPassHz = 3500f, CrackT60 = 0.045f,
+        BlastLevel = 0.85f, BlastHz = 1100f, BlastT60 = 0.08f,
+        BodyLevel = 0.5f, BodyStartHz = 140f, BodyEndHz = 55f, BodyT60 = 0.1f,
+        RumbleLevel = 0.35f, RumbleT60 = 0.45f,
+        ActionLevel = 0.12f, ActionAt = 0.03f,
+        Drive = 1.6f, TailT60 = 0.8f, TailSize = 1.1f, TailWet = 0.3f,
+    };
+
+    /// <summary>The heavier 7.62 family: a deeper blast and body, more rumble under the crack.</summary>
+    public static GunshotRecipe HeavyRifle { get; } = new()
+    {
+        Name = "gunshot-762", Seed = 762, Length = 0.9f,
+        TransientSeconds = 0.0011f, CrackLevel = 0.9f, CrackHighPassHz = 2900f, CrackT60 = 0.05f,
+        BlastLevel = 1f, BlastHz = 800f, BlastT60 = 0.11f,
+        BodyLevel = 0.65f, BodyStartHz = 115f, BodyEndHz = 46f, BodyT60 = 0.13f,
+        RumbleLevel = 0.45f, RumbleT60 = 0.55f,
+        ActionLevel = 0.14f, ActionAt = 0.035f,
+        Drive = 1.8f, TailT60 = 0.9f, TailSize = 1.2f, TailWet = 0.32f,
+    };
+
+    /// <summary>A magnum rifle: a whip-like crack, a deep boom, a long rolling tail, the bolt drawn after it.</summary>
+    public static GunshotRecipe Sniper { get; } = new()
+    {
+        Name = "gunshot-sniper", Seed = 338, Length = 1.5f,
+        TransientSeconds = 0.0012f, CrackLevel = 1f, CrackHighPassHz = 3000f, CrackT60 = 0.07f,
+        BlastLevel = 1f, BlastHz = 650f, BlastT60 = 0.16f,
+        BodyLevel = 0.75f, BodyStartHz = 100f, BodyEndHz = 40f, BodyT60 = 0.2f,
+        RumbleLevel = 0.6f, RumbleT60 = 0.9f,
+        ActionLevel = 0.16f, ActionAt = 0.7f,
+        Drive = 1.9f, TailT60 = 1.3f, TailSize = 1.5f, TailWet = 0.38f,
+    };
+
+    /// <summary>A 12-gauge: little crack, a huge low boom and a broad blast, and the pump worked after it.</summary>
+    public static GunshotRecipe Shotgun { get; } = new()
+    {
+        Name = "gunshot-shotgun", Seed = 12, Length = 1.1f,
+        Transient = 1f, TransientSeconds = 0.0016f, CrackLevel = 0.45f, CrackHighPassHz = 1800f, CrackLowPassHz = 9000f, CrackT60 = 0.04f,
+        BlastLevel = 1f, BlastHz = 500f, BlastT60 = 0.2f,
+        BodyLevel = 0.95f, BodyStartHz = 95f, BodyEndHz = 36f, BodyT60 = 0.22f,
+        RumbleLevel = 0.7f, RumbleT60 = 0.7f,
+        ActionLevel = 0.3f, ActionAt = 0.44f,
+        Drive = 2.1f, TailT60 = 1f, TailSize = 1.3f, TailWet = 0.34f,
+    };
+
+    /// <summary>The heavy machine gun: a thudding, chest-deep report with a heavy bolt slam and a long rumble.</summary>
+    public static GunshotRecipe HeavyMachineGun { get; } = new()
+    {
+        Name = "gunshot-hmg", Seed = 50, Length = 1f,
+        TransientSeconds = 0.0015f, CrackLevel = 0.85f, CrackHighPassHz = 2000f, CrackT60 = 0.05f,
+        BlastLevel = 1f, BlastHz = 420f, BlastT60 = 0.15f,
+        BodyLevel = 1f, BodyStartHz = 80f, BodyEndHz = 32f, BodyT60 = 0.2f,
+        RumbleLevel = 0.75f, RumbleT60 = 0.7f,
+        ActionLevel = 0.25f, ActionAt = 0.06f,
+        Drive = 2.2f, TailT60 = 1.1f, TailSize = 1.4f, TailWet = 0.3f,
+    };
+
+    public static IReadOnlyList<GunshotRecipe> LongGuns { get; } = new[] { SubmachineGun, DefenceWeapon, Rifle, HeavyRifle, Sniper, Shotgun, HeavyMachineGun };
 }

@@ -18,8 +18,10 @@ public static class MechanicalSounds
         return b.Finish(-6f, 0.001f, 0.03f).ToClip("dry-click");
     }
 
-    /// <summary>Magazine out, magazine in, slide racked: three clear contacts on the cues' times.</summary>
-    public static AudioClip Reload(ReloadCues cues)
+    /// <summary>Magazine out, magazine in, slide racked: three clear contacts on the cues' times; or shells thumbed in and the pump racked.</summary>
+    public static AudioClip Reload(ReloadCues cues) => cues.LoadsShells ? ShellReload(cues) : MagazineReload(cues);
+
+    private static AudioClip MagazineReload(ReloadCues cues)
     {
         float outAt = cues.OpenAt, inAt = cues.LoadAt, rackAt = cues.CloseAt;
         int rate = SoundParts.Rate;
@@ -43,6 +45,30 @@ public static class MechanicalSounds
 
         new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
         return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload");
+    }
+
+    /// <summary>Each shell pushed past the loading gate (a dull plastic knock and the gate's click), then the pump drawn back and slammed forward.</summary>
+    private static AudioClip ShellReload(ReloadCues cues)
+    {
+        int rate = SoundParts.Rate;
+        var b = new SynthBuffer(rate, cues.Length);
+        var noise = new Noise(212);
+        for (int i = 0; i < ReloadCues.ShellsLoaded; i++)
+        {
+            float at = cues.ShellSeatedAt(i);
+            Scrape(b, noise, at - 0.06f, 0.06f, new Sweep(900f, 1400f, 0.06f), 0.12f);
+            SoundParts.Thump(b, at, new Sweep(210f, 140f, 0.03f), 0.001f, 0.06f, 0.45f);
+            SoundParts.MetalClack(b, at + 0.008f, noise, 2900f, 0.4f, 0.35f);
+        }
+        float back = cues.CloseAt - 0.1f;
+        Scrape(b, noise, back - 0.08f, 0.08f, new Sweep(1300f, 2200f, 0.08f), 0.2f);
+        SoundParts.MetalClack(b, back, noise, 1700f, 0.9f, 0.8f);
+        Scrape(b, noise, back + 0.01f, 0.08f, new Sweep(2200f, 1500f, 0.08f), 0.18f);
+        SoundParts.MetalClack(b, cues.CloseAt, noise, 2000f, 1.2f, 1f);
+        SoundParts.Thump(b, cues.CloseAt, new Sweep(260f, 150f, 0.03f), 0.0008f, 0.08f, 0.55f);
+
+        new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
+        return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload-shells");
     }
 
     /// <summary>A brass case landing and bouncing once, ringing at a pitch of its own per variation (0..3).</summary>

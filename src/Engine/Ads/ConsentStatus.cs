@@ -1,4 +1,4 @@
-namespace Recoil.Game.Ads;
+namespace Recoil.Engine.Ads;
 
 /// <summary>Whether the law asks this user for advertising consent, and whether it was given, as the consent service last said.</summary>
 public enum ConsentStatus

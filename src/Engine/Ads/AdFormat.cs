@@ -1,0 +1,7 @@
+namespace Recoil.Engine.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+}

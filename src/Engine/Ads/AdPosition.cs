@@ -1,0 +1,7 @@
+namespace Recoil.Engine.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,19 @@
+namespace Recoil.Engine.Ads;
+
+/// <summary>
+/// Where ads come from. A fetch completes on any thread; the SDK brings its answer to the main
+/// thread. It throws <see cref="AdLoadException"/> when there is no ad to give.
+/// </summary>
+public interface IAdNetwork
+{
+    /// <summary>The adapter name initialisation reports.</summary>
+    string Name { get; }
+
+    /// <summary>Gets ready; false when the network cannot serve at all.</summary>
+    Task<bool> InitializeAsync(CancellationToken cancel);
+
+    Task<AdCreative> FetchAsync(string unitId, AdFormat format, CancellationToken cancel);
+
+    void ReportImpression(AdCreative creative);
+    void ReportClick(AdCreative creative);
+}

@@ -1,0 +1,49 @@
+using Recoil.Engine.Ads;
+using Recoil.Engine.Core;
+using Recoil.Game.App;
+
+namespace Recoil.Game.Ads;
+
+/// <summary>
+/// The game's own promotions, served by the embedded house-ads network: each ad shows another
+/// weapon of the catalogue than the screen that is open, by name, and a click opens its screen.
+/// Weapons take turns so consecutive ads differ.
+/// </summary>
+public static class HouseAds
+{
+    public const string TargetPrefix = "scene:";
+
+    public static HouseAdNetwork Network(GameEngine engine)
+    {
+        int turn = 0;
+        return new HouseAdNetwork(engine.SdkDispatcher, format =>
+        {
+            var others = WeaponCatalogue.Entries.Where(e => e.SceneName != engine.Scenes.ActiveSceneName && engine.Scenes.Catalogue.IndexOf(e.SceneName) >= 0).ToList();
+            if (others.Count == 0) return null;
+            var weapon = others[turn++ % others.Count];
+            string body = format == AdFormat.Banner ? "Try it on the range now" : "Slide, recoil and spent cases: handle it on its own screen";
+            return new AdCreative($"house-{weapon.SceneName}-{format}", format, weapon.Title, body, TargetPrefix + weapon.SceneName);
+        });
+    }
+
+    /// <summary>What a click on an ad opens: one of the game's screens, or a web page in the browser.</summary>
+    public static void Open(GameEngine engine, AdCreative creative)
+    {
+        if (creative.ClickTarget is not { } target) return;
+        if (target.StartsWith(TargetPrefix, StringComparison.Ordinal))
+        {
+            string scene = target[TargetPrefix.Length..];
+            if (engine.Scenes.Catalogue.IndexOf(scene) >= 0) engine.Scenes.Load(scene);
+            else engine.Log.Error($"An ad leads to the screen '{scene}', which this build does not have.");
+        }
+        else engine.Browser.Open(target);
+    }
+
+    /// <summary>House ads for the engine's ads SDK, and clicks resolved by <see cref="Open"/>.</summary>
+    public static void Install(GameEngine engine, IAdNetwork? network = null)
+    {
+        engine.Ads.Network = network ?? Network(engine);
+        engine.Ads.OpenClickTarget = creative => Open(engine, creative);
+        engine.Ads.BannerSlot = Hud.HudStyle.Default.BannerSize;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Recoil.Engine.Animation;
+using Recoil.Engine.Audio;
+using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
+using Recoil.Game.Content;
+using Recoil.Game.Content.Effects;
+using Recoil.Game.Content.Guns;
+using Recoil.Game.Content.Sounds;
+using Recoil.Game.Hud;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.App;
+
+/// <summary>Builds an automatic gun scene: the range set, the modelled long gun with its effects, sounds and cases, and the controls.</summary>
+public static class AutomaticGunScene
+{
+    /// <summary>A handgun case's width: flashes and muzzle effects grow with the calibre from there.</summary>
+    private const float HandgunCalibre = 0.0098f;
+    /// <summary>Room left between the gun's lowest point and the bench.</summary>
+    private const float BenchClearance = 0.012f;
+
+    public static void Build(GameEngine engine, WeaponEntry entry)
+    {
+        var gun = engine.CreateNode("Gun");
+        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        RangeSet.Build(engine, rig.Length);
+        // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
+        gun.LocalEulerAngles = new Vector3(0, -90, 0);
+        // Magazines and grips hang low: stand the gun on the bench's air, clear of its top.
+        gun.Position = new Vector3(0, MathF.Max(0.005f, RangeSet.FloorY + BenchClearance - LowestPoint(rig)), 0);
+
+        var animation = gun.AddComponent<AnimationPlayer>();
+        animation.AddClip(rig.Fire);
+        animation.AddClip(rig.Reload);
+
+        var shooter = gun.AddComponent<GenericShooter2>();
+        shooter.categoryNo = (int)entry.Category;
+        shooter.clipSize = shooter.currentammo = entry.ClipSize;
+        shooter.fireAnim = rig.Fire;
+        shooter.reloadAnim = rig.Reload;
+        shooter.fireAudioSource = gun.AddComponent<AudioSource>();
+        shooter.myAudioSource = gun.AddComponent<AudioSource>();
+        shooter.fireSound = SoundLibrary.Gunshot(entry.Shot);
+        shooter.reloadSound = SoundLibrary.Reload(entry.Reload);
+        shooter.emptySound = SoundLibrary.DryClick;
+        shooter.clickSound = SoundLibrary.UiClick;
+        shooter.speedUp = SoundLibrary.SlowMotionUp;
+        shooter.speedDown = SoundLibrary.SlowMotionDown;
+        shooter.clipShell = rig.Find(GunParts.Magazine);
+        shooter.ShakeDetectionThreshold = 2f;
+        shooter.MinShakeInterval = 1f;
+
+        // A bigger bore throws a bigger flash: a shotgun's spreads wide, as its pellets do.
+        float calibre = MathF.Sqrt((entry.Case?.Diameter ?? HandgunCalibre) / HandgunCalibre);
+        shooter.newMuzzleTransform = rig.Muzzle;
+        shooter.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.09f * calibre);
+        shooter.ImpactEffect = EffectTemplates.ImpactEffect(rig.Length / 0.2f * calibre);
+        if (entry.Case is { } spent)
+        {
+            shooter.ejectsShells = true;
+            shooter.shellejectdelay = spent.EjectDelay;
+            shooter.shell = CaseTemplates.Case(spent);
+            shooter.playShellDropSound = true;
+        }
+        shooter.reverseShellDrop = entry.CasesDownward;
+        shooter.shellPos = rig.EjectionPort;
+        shooter.shellsounds = SoundLibrary.CaseClinks.ToArray();
+
+        BuildControls(engine, entry, shooter);
+    }
+
+    private static void BuildControls(GameEngine engine, WeaponEntry entry, GenericShooter2 shooter)
+    {
+        var content = new WeaponHudContent(entry.Title, shooter.GoToPreviousScreen,
+            new HudButton[] { new("Pistols", shooter.LoadCatPistols), new("Light", shooter.LoadCatLight), new("Heavy", shooter.LoadCatHeavy) },
+            shooter.SlowMoToggle, shooter.ToggleInfiniteAmmo, "Hold to fire   R reload   H kick   Esc back");
+        var hud = WeaponHud.Build(engine, content, DigitSets.Stencil, HudStyle.Default);
+        shooter.ammoCounttxt = hud.Counter;
+        shooter.slowMoBtn_v2 = hud.SlowMotion;
+        shooter.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+    }
+
+    /// <summary>The lowest point of the gun at rest, in world height relative to the gun node.</summary>
+    private static float LowestPoint(GunRig rig)
+    {
+        var gun = rig.Model.Parent!;
+        float lowest = 0f;
+        foreach (var part in rig.Parts.Values)
+        {
+            if (part.GetComponent<MeshRenderer>()?.Mesh is not { } mesh) continue;
+            var world = part.WorldMatrix;
+            foreach (var p in mesh.Positions) lowest = MathF.Min(lowest, Vector3.Transform(p, world).Y - gun.Position.Y);
+        }
+        return lowest;
+    }
+}

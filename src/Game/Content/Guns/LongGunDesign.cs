@@ -1,0 +1,94 @@
+namespace Recoil.Game.Content.Guns;
+
+/// <summary>How a long gun's butt is made.</summary>
+internal enum StockStyle
+{
+    /// <summary>A fixed butt in one piece, from the receiver back to the shoulder.</summary>
+    Solid,
+    /// <summary>A buffer tube with a sliding butt on it.</summary>
+    Tube,
+    /// <summary>A folding wire frame: two thin struts and a butt plate.</summary>
+    Wire,
+}
+
+/// <summary>How a long gun holds its rounds.</summary>
+internal enum FeedStyle
+{
+    /// <summary>A straight box magazine under the receiver.</summary>
+    Box,
+    /// <summary>A curved box magazine, sweeping forward as it goes down.</summary>
+    Curved,
+    /// <summary>A tube under the barrel, loaded shell by shell through the bottom of the receiver.</summary>
+    Tube,
+    /// <summary>A belt from an ammunition box hung on the left of the receiver.</summary>
+    Belt,
+}
+
+/// <summary>
+/// The measurements and finishes of a long gun, in metres. Design axes: z = 0 at the back of the
+/// receiver and growing towards the muzzle, y = 0 on the bore, x across; +x is the right flank,
+/// where the ejection port and the charging handle are.
+/// </summary>
+internal sealed record LongGunDesign
+{
+    // Receiver.
+    public required float ReceiverLength { get; init; }
+    public required float ReceiverTop { get; init; }
+    public required float ReceiverBottom { get; init; }
+    public float ReceiverWidth { get; init; } = 0.026f;
+    /// <summary>Where the pistol grip leaves the receiver (its back edge), and its lean in degrees.</summary>
+    public required float GripAt { get; init; }
+    public float GripAngle { get; init; } = 18f;
+    public float GripLength { get; init; } = 0.1f;
+
+    // Stock.
+    public required StockStyle Stock { get; init; }
+    public required float StockLength { get; init; }
+    /// <summary>How far the butt drops below the bore at the shoulder.</summary>
+    public float StockDrop { get; init; } = 0.035f;
+    public float ButtHeight { get; init; } = 0.12f;
+
+    // Feed.
+    public required FeedStyle Feed { get; init; }
+    /// <summary>Front edge of the magazine well, and the magazine's size: down from the receiver and front to back.</summary>
+    public float MagazineAt { get; init; }
+    public float MagazineLength { get; init; } = 0.17f;
+    public float MagazineDepth { get; init; } = 0.06f;
+
+    // Barrel and handguard.
+    public required float BarrelLength { get; init; }
+    public required float BarrelRadius { get; init; }
+    public required float HandguardLength { get; init; }
+    public required float HandguardRadius { get; init; }
+    /// <summary>The handguard slides on the magazine tube: the pump of a pump-action gun.</summary>
+    public bool Pump { get; init; }
+    public float MuzzleDeviceLength { get; init; } = 0.05f;
+    /// <summary>A ventilated jacket around the barrel's exposed length (the heavy machine gun's).</summary>
+    public bool BarrelJacket { get; init; }
+
+    // Top.
+    /// <summary>A telescopic sight on rings over the receiver.</summary>
+    public bool Scope { get; init; }
+    /// <summary>A carry handle with the rear sight in it, instead of a low rear sight.</summary>
+    public bool CarryHandle { get; init; }
+    /// <summary>A bolt handle that is lifted and drawn by hand for every shot.</summary>
+    public bool BoltAction { get; init; }
+    public float BoltTravel { get; init; } = 0.05f;
+    public bool Bipod { get; init; }
+
+    // The action's pace: one shot per fire clip.
+    public required float FireLength { get; init; }
+    public float KickDegrees { get; init; } = -3f;
+
+    public required GunFinish ReceiverFinish { get; init; }
+    public required GunFinish FurnitureFinish { get; init; }
+    public GunFinish BarrelFinish { get; init; } = GunFinish.BlackSteel;
+    public GunFinish MagazineFinish { get; init; } = GunFinish.ParkerizedSteel;
+    public GunFinish DetailFinish { get; init; } = GunFinish.BlackSteel;
+
+    /// <summary>The front of the receiver, where the barrel leaves it.</summary>
+    public float ReceiverFront => ReceiverLength;
+    public float MuzzleEnd => ReceiverLength + BarrelLength + MuzzleDeviceLength;
+    /// <summary>Where the port sits along the receiver (the bolt face, just behind the magazine).</summary>
+    public float PortAt => MagazineAt > 0 ? MagazineAt - 0.01f : ReceiverLength * 0.55f;
+}

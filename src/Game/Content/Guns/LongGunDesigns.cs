@@ -1,0 +1,135 @@
+namespace Recoil.Game.Content.Guns;
+
+/// <summary>The game's long guns, real size; their fire clips run at each weapon's own pace.</summary>
+internal static class LongGunDesigns
+{
+    private static readonly GunFinish Tan = GunFinish.Hex(0x8A7650, 0.15f);
+    private static readonly GunFinish Olive = GunFinish.Hex(0x4A4E36, 0.15f);
+    private static readonly GunFinish Anodised = GunFinish.Hex(0x2E3034, 0.3f);
+    /// <summary>Black polymer a shade lighter than a pistol's, so a long stock still stands out from the range's dark backdrop.</summary>
+    private static readonly GunFinish Furniture = GunFinish.Hex(0x3A3C40, 0.15f);
+
+    /// <summary>Wooden stock and handguard, a banana magazine, a slanted brake; about 600 rounds a minute.</summary>
+    public static LongGunDesign AssaultRifle { get; } = new()
+    {
+        ReceiverLength = 0.25f, ReceiverTop = 0.022f, ReceiverBottom = 0.025f, GripAt = 0.07f,
+        Stock = StockStyle.Solid, StockLength = 0.26f,
+        Feed = FeedStyle.Curved, MagazineAt = 0.165f, MagazineLength = 0.2f, MagazineDepth = 0.055f,
+        BarrelLength = 0.3f, BarrelRadius = 0.008f, HandguardLength = 0.17f, HandguardRadius = 0.02f, MuzzleDeviceLength = 0.035f,
+        FireLength = 0.11f,
+        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = GunFinish.Walnut,
+    };
+
+    /// <summary>A 9 mm submachine gun: folding wire stock, slim curved magazine, short barrel; about 900 a minute.</summary>
+    public static LongGunDesign SubmachineGun { get; } = new()
+    {
+        ReceiverLength = 0.22f, ReceiverTop = 0.02f, ReceiverBottom = 0.018f, ReceiverWidth = 0.024f, GripAt = 0.06f,
+        Stock = StockStyle.Wire, StockLength = 0.2f, ButtHeight = 0.09f,
+        Feed = FeedStyle.Curved, MagazineAt = 0.115f, MagazineLength = 0.17f, MagazineDepth = 0.03f,
+        BarrelLength = 0.1f, BarrelRadius = 0.007f, HandguardLength = 0.1f, HandguardRadius = 0.021f, MuzzleDeviceLength = 0.02f,
+        FireLength = 0.073f, KickDegrees = -2f,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Furniture,
+    };
+
+    /// <summary>A wooden pump gun with a long barrel over its magazine tube; one shot per stroke of the pump.</summary>
+    public static LongGunDesign PumpShotgun { get; } = new()
+    {
+        ReceiverLength = 0.2f, ReceiverTop = 0.022f, ReceiverBottom = 0.032f, GripAt = 0.04f, GripAngle = 30f,
+        Stock = StockStyle.Solid, StockLength = 0.33f,
+        Feed = FeedStyle.Tube,
+        BarrelLength = 0.5f, BarrelRadius = 0.011f, HandguardLength = 0.16f, HandguardRadius = 0.02f, Pump = true, MuzzleDeviceLength = 0.006f,
+        FireLength = 0.88f, KickDegrees = -7f,
+        ReceiverFinish = GunFinish.BluedSteel, FurnitureFinish = GunFinish.Walnut,
+    };
+
+    /// <summary>A pump gun for close quarters: polymer furniture, a ventilated heat shield, a shorter barrel.</summary>
+    public static LongGunDesign CombatShotgun { get; } = PumpShotgun with
+    {
+        BarrelLength = 0.42f, HandguardRadius = 0.022f, BarrelJacket = true, GripAngle = 20f, StockLength = 0.3f,
+        FireLength = 0.66f,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Furniture,
+    };
+
+    /// <summary>A bolt-action sniper rifle: scope, bipod, long fluted barrel with a brake, five-round box.</summary>
+    public static LongGunDesign SniperRifle { get; } = new()
+    {
+        ReceiverLength = 0.24f, ReceiverTop = 0.02f, ReceiverBottom = 0.022f, GripAt = 0.06f, GripAngle = 12f,
+        Stock = StockStyle.Solid, StockLength = 0.33f, ButtHeight = 0.13f,
+        Feed = FeedStyle.Box, MagazineAt = 0.16f, MagazineLength = 0.06f, MagazineDepth = 0.07f,
+        BarrelLength = 0.62f, BarrelRadius = 0.011f, HandguardLength = 0.25f, HandguardRadius = 0.024f, MuzzleDeviceLength = 0.07f,
+        Scope = true, BoltAction = true, BoltTravel = 0.08f, Bipod = true,
+        FireLength = 1.5f, KickDegrees = -5f,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Olive,
+    };
+
+    /// <summary>A full-length rifle with a carry handle and a straight magazine; about 750 a minute.</summary>
+    public static LongGunDesign ServiceRifle { get; } = new()
+    {
+        ReceiverLength = 0.26f, ReceiverTop = 0.024f, ReceiverBottom = 0.024f, GripAt = 0.07f,
+        Stock = StockStyle.Solid, StockLength = 0.27f,
+        Feed = FeedStyle.Box, MagazineAt = 0.16f, MagazineLength = 0.18f, MagazineDepth = 0.058f,
+        BarrelLength = 0.45f, BarrelRadius = 0.0085f, HandguardLength = 0.3f, HandguardRadius = 0.023f,
+        CarryHandle = true,
+        FireLength = 0.088f,
+        ReceiverFinish = Anodised, FurnitureFinish = Furniture,
+    };
+
+    /// <summary>The same rifle cut down: short barrel and handguard, tube stock; a little faster.</summary>
+    public static LongGunDesign CommandoRifle { get; } = ServiceRifle with
+    {
+        Stock = StockStyle.Tube, StockLength = 0.22f,
+        BarrelLength = 0.26f, HandguardLength = 0.17f, MuzzleDeviceLength = 0.06f,
+        FireLength = 0.075f,
+    };
+
+    /// <summary>A flat-top carbine: no carry handle, tube stock, mid-length barrel.</summary>
+    public static LongGunDesign Carbine { get; } = ServiceRifle with
+    {
+        Stock = StockStyle.Tube, StockLength = 0.25f,
+        BarrelLength = 0.36f, HandguardLength = 0.18f, CarryHandle = false,
+        FireLength = 0.085f,
+    };
+
+    /// <summary>A polymer-furnished carbine of the banana-magazine family, with a folding wire stock.</summary>
+    public static LongGunDesign FoldingCarbine { get; } = AssaultRifle with
+    {
+        Stock = StockStyle.Wire, StockLength = 0.24f,
+        BarrelLength = 0.24f, HandguardLength = 0.16f,
+        FireLength = 0.1f,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Furniture,
+    };
+
+    /// <summary>A personal defence weapon: short, tube stock, long straight magazine, cases out of the bottom.</summary>
+    public static LongGunDesign DefenceWeapon { get; } = new()
+    {
+        ReceiverLength = 0.2f, ReceiverTop = 0.026f, ReceiverBottom = 0.02f, GripAt = 0.05f,
+        Stock = StockStyle.Tube, StockLength = 0.18f,
+        Feed = FeedStyle.Box, MagazineAt = 0.12f, MagazineLength = 0.2f, MagazineDepth = 0.03f,
+        BarrelLength = 0.12f, BarrelRadius = 0.0075f, HandguardLength = 0.12f, HandguardRadius = 0.024f, MuzzleDeviceLength = 0.03f,
+        FireLength = 0.07f, KickDegrees = -2f,
+        ReceiverFinish = Anodised, FurnitureFinish = Tan,
+    };
+
+    /// <summary>A battle rifle in 7.62: tall receiver, twenty-round box, tan furniture; about 600 a minute.</summary>
+    public static LongGunDesign BattleRifle { get; } = new()
+    {
+        ReceiverLength = 0.3f, ReceiverTop = 0.028f, ReceiverBottom = 0.022f, GripAt = 0.08f,
+        Stock = StockStyle.Tube, StockLength = 0.24f,
+        Feed = FeedStyle.Box, MagazineAt = 0.18f, MagazineLength = 0.13f, MagazineDepth = 0.065f,
+        BarrelLength = 0.38f, BarrelRadius = 0.0095f, HandguardLength = 0.24f, HandguardRadius = 0.024f, MuzzleDeviceLength = 0.05f,
+        FireLength = 0.11f, KickDegrees = -4f,
+        ReceiverFinish = Tan, FurnitureFinish = Furniture,
+    };
+
+    /// <summary>A belt-fed heavy machine gun: big receiver, jacketed barrel, bipod, an ammunition box; about 500 a minute.</summary>
+    public static LongGunDesign HeavyMachineGun { get; } = new()
+    {
+        ReceiverLength = 0.38f, ReceiverTop = 0.055f, ReceiverBottom = 0.05f, ReceiverWidth = 0.07f, GripAt = 0.03f,
+        Stock = StockStyle.Solid, StockLength = 0.16f, ButtHeight = 0.11f, StockDrop = 0.02f,
+        Feed = FeedStyle.Belt, MagazineAt = 0.22f, MagazineLength = 0.14f, MagazineDepth = 0.12f,
+        BarrelLength = 0.85f, BarrelRadius = 0.016f, HandguardLength = 0f, HandguardRadius = 0f, BarrelJacket = true, MuzzleDeviceLength = 0.08f,
+        Bipod = true,
+        FireLength = 0.13f, KickDegrees = -2f,
+        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = Furniture,
+    };
+}

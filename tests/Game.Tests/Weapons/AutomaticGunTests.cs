@@ -1,0 +1,128 @@
+using System.Numerics;
+using Recoil.Engine.Input;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.Tests.Weapons;
+
+public class AutomaticGunTests
+{
+    [Theory]
+    [InlineData("AK47", 30)]
+    [InlineData("AK47", 60)]
+    [InlineData("AK47", 144)]
+    [InlineData("SMG", 144)] // the fastest
+    [InlineData("ShotGun", 30)] // a pump stroke per shot
+    [InlineData("Sniper", 60)] // a bolt worked per shot
+    public void Held_fire_is_paced_by_the_fire_clip_whatever_the_frame_rate(string scene, int fps)
+    {
+        using var range = new AutomaticRange(scene, 1.0 / fps);
+        // The range's camera holds game time to 60 steps a second; without it each frame is 1/fps of game time.
+        range.Engine.Time.CaptureFrameRate = 0;
+        Assert.True(range.Gun.infiniteAmmo, "the screen opens with infinite ammunition on");
+        range.Hold();
+        range.RunFor(3.0);
+        range.Release();
+        range.Frames(1);
+        // Each shot waits out the last one's clip, rounded up to whole frames (plus the frame that sees it end).
+        double dt = 1.0 / fps, pace = range.ClipPace;
+        var times = range.ShotTimes.ToList();
+        var gaps = times.Zip(times.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps, g => Assert.InRange(g, pace - 1e-3, pace + 2 * dt + 1e-3));
+        Assert.InRange(times.Count, (int)(3.0 / (pace + 2 * dt)), (int)Math.Ceiling(3.0 / pace) + 1);
+    }
+
+    [Fact]
+    public void Slow_motion_keeps_the_game_time_pace_and_lowers_the_pitch()
+    {
+        using var range = new AutomaticRange();
+        range.Gun.SlowMoToggle();
+        range.Sounds.Clear();
+        range.Hold();
+        range.RunFor(2.0);
+        var shots = range.Sounds.Where(s => s.Clip == range.Gun.fireSound).ToList();
+        // 2 s of real time is 0.8 s of game time at 0.4.
+        Assert.InRange(shots.Count, (int)(0.8 / (range.ClipPace + 2.0 / 60)), (int)Math.Ceiling(0.8 / range.ClipPace) + 1);
+        Assert.All(shots, s => Assert.InRange(s.Pitch, 0.55f - 1e-4f, 0.73f + 1e-4f));
+
+        range.Gun.SlowMoToggle();
+        range.Sounds.Clear();
+        range.RunFor(0.5);
+        Assert.All(range.Sounds.Where(s => s.Clip == range.Gun.fireSound), s => Assert.InRange(s.Pitch, 0.91f - 1e-4f, 1.09f + 1e-4f));
+    }
+
+    [Fact]
+    public void A_held_magazine_empties_then_reloads_itself_and_fires_on()
+    {
+        using var range = new AutomaticRange();
+        range.SwitchInfiniteAmmoOff();
+        var gun = range.Gun;
+        Assert.Equal(NumberConverter.ConvertNumberToString(30), gun.ammoCounttxt!.Text);
+        range.Hold();
+        for (int i = 0; i < 1000 && range.Shots < 30; i++) range.Frames(1);
+        Assert.Equal(30, range.Shots);
+        Assert.Equal(0, gun.currentammo);
+        Assert.Equal(NumberConverter.ConvertNumberToString(0), gun.ammoCounttxt.Text);
+
+        // The reload comes the delay after the last shot, finger still down, with nothing fired meanwhile.
+        double lastShot = range.ShotTimes.Last();
+        range.RunFor(0.5);
+        var reload = range.Sounds.Single(s => s.Clip == gun.reloadSound);
+        Assert.InRange(reload.At - lastShot, gun.doReloadTime, gun.doReloadTime + 0.05);
+        Assert.True(gun.ReloadPlaying && gun.isreloading && !gun.slowMoBtn_v2!.Interactable);
+
+        range.RunFor(gun.reloadAnim!.Length - 0.3);
+        Assert.Equal(30, range.Shots);
+        range.RunFor(0.2);
+        Assert.False(gun.isreloading);
+        Assert.True(gun.slowMoBtn_v2.Interactable);
+        Assert.InRange(range.Shots, 31, 33);
+    }
+
+    [Fact]
+    public void A_finger_on_a_control_fires_nothing_and_shakes_nothing()
+    {
+        using var range = new AutomaticRange();
+        range.Engine.Input.Push(InputEvent.MoveTo(range.CentreOf("Light")));
+        range.Hold(Key.PointerPrimary);
+        for (int i = 0; i < 30; i++)
+        {
+            range.Engine.Input.Push(InputEvent.Accelerate(new Vector3(3, 0, 0)));
+            range.Frames(1);
+        }
+        Assert.Equal(0, range.Shots);
+        Assert.DoesNotContain(range.Sounds, s => s.Clip == range.Gun.reloadSound);
+    }
+
+    [Fact]
+    public void Shakes_closer_than_the_interval_start_one_reload()
+    {
+        using var range = new AutomaticRange();
+        range.RunFor(1.1); // past the first interval of the clock
+        for (int i = 0; i < 30; i++) // half a second of shaking, well inside the one-second interval
+        {
+            range.Engine.Input.Push(InputEvent.Accelerate(new Vector3(2.5f, 0, 0)));
+            range.Frames(1);
+        }
+        Assert.Equal(1, range.Sounds.Count(s => s.Clip == range.Gun.reloadSound));
+        Assert.True(range.Gun.ReloadPlaying);
+    }
+
+    [Theory]
+    [InlineData("AK47", 1)] // out of the right flank and up
+    [InlineData("PDR", -1)] // out of the belly
+    [InlineData("HMG", -1)]
+    public void Cases_are_thrown_up_or_down_as_the_gun_ejects_them(string scene, int upOrDown)
+    {
+        using var range = new AutomaticRange(scene);
+        range.Hold();
+        Recoil.Engine.Physics.Rigidbody? thrown = null;
+        for (int i = 0; i < 30 && thrown == null; i++)
+        {
+            range.Frames(1);
+            thrown = range.Engine.FindAll<shell>().Select(c => c.GetComponent<Recoil.Engine.Physics.Rigidbody>()).FirstOrDefault(b => b!.Velocity.LengthSquared() > 0.01f);
+        }
+        Assert.NotNull(thrown);
+        // The case's random turn is about the vertical, so up stays up and down stays down.
+        Assert.True(upOrDown == Math.Sign(thrown!.Velocity.Y), $"case velocity {thrown.Velocity}");
+    }
+}
