@@ -245,4 +245,27 @@ public class MinigunScreenTests
         Assert.Equal(NumberConverter.ConvertNumberToString(g.currentammo), g.ammoCounttxt.Text);
         Assert.InRange(g.currentammo, 2, 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_steady_stream_every_shot_is_drawn_with_its_flash(bool slowMotion)
+    {
+        using var r = new MinigunRange();
+        var g = r.Gun;
+        if (slowMotion) g.SlowMoToggle();
+        r.Hold();
+        r.FramesUntil(() => r.Shots > 0);
+        int shots = r.Shots, fired = 0, flashed = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            r.Frames(1);
+            if (r.Shots == shots) continue;
+            shots = r.Shots;
+            fired++;
+            if (g.muzzle!.ActiveSelf) flashed++;
+        }
+        Assert.True(fired >= 60, $"{fired} shots");
+        Assert.Equal(fired, flashed);
+    }
 }

@@ -12,10 +12,10 @@ namespace Recoil.Game.Content.Guns;
 internal static class MinigunClips
 {
     /// <summary>
-    /// Short enough that, at its playing speed, a shot comes every other frame at 60 frames a second even when
-    /// frames come a little early; then no shot lands in the frame the last one's flash goes out.
+    /// At its playing speed and 60 frames a second, a shot every other frame, and in slow motion every
+    /// third: so a shot never falls in the frame an earlier shot's flash goes out, which would hide its own.
     /// </summary>
-    public const float FireLength = 0.015f;
+    public const float FireLength = 0.014f;
     public const float BeltTug = 0.0035f;
 
     public static AnimationClip Fire(GunBlueprint gun)
