@@ -247,12 +247,7 @@ public sealed class GenericShooter2 : Behaviour, IWeaponScreen
         target.SetActive(true);
     }
 
-    public IEnumerator reloadSlowMoException(float waitTime)
-    {
-        Engine.Time.TimeScale = 1f;
-        yield return new WaitSeconds(waitTime - 0.5f);
-        Engine.Time.TimeScale = slowMoSpeed;
-    }
+    public IEnumerator reloadSlowMoException(float waitTime) => Controls.ReloadSlowMoException(waitTime);
 
     // ---- shared-control view of this screen ------------------------------------------------------
 

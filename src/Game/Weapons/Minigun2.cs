@@ -260,12 +260,7 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
     public IEnumerator ReplenishAmmo(float waitTime) => Controls.ReplenishAmmo(waitTime);
 
     /// <summary>For the weapon's clips: normal time for most of a clip, then slow motion again.</summary>
-    public IEnumerator reloadSlowMoException(float waitTime)
-    {
-        Engine.Time.TimeScale = 1f;
-        yield return new WaitSeconds(waitTime - 0.5f);
-        Engine.Time.TimeScale = slowMoSpeed;
-    }
+    public IEnumerator reloadSlowMoException(float waitTime) => Controls.ReloadSlowMoException(waitTime);
 
     // ---- shared-control view of this screen ------------------------------------------------------
 

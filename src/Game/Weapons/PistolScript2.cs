@@ -218,12 +218,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         (muzzle ?? throw Missing("muzzle")).SetActive(false);
     }
 
-    public IEnumerator reloadSlowMoException(float waitTime)
-    {
-        Engine.Time.TimeScale = 1f;
-        yield return new WaitSeconds(waitTime - 0.5f);
-        Engine.Time.TimeScale = slowMoSpeed;
-    }
+    public IEnumerator reloadSlowMoException(float waitTime) => Controls.ReloadSlowMoException(waitTime);
 
     // ---- shared-control view of this screen ------------------------------------------------------
 

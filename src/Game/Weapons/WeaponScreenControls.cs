@@ -178,6 +178,17 @@ public sealed class WeaponScreenControls
         SetTimeScale(_screen.SlowMotionSpeed);
     }
 
+    /// <summary>
+    /// A reload clip's event: normal speed until half a second before the clip ends, in game time, then
+    /// slow motion's time scale again (the fixed step is left as it is).
+    /// </summary>
+    public IEnumerator ReloadSlowMoException(float waitTime)
+    {
+        Engine.Time.TimeScale = 1f;
+        yield return new WaitSeconds(waitTime - 0.5f);
+        Engine.Time.TimeScale = _screen.SlowMotionSpeed;
+    }
+
     // ---- reloads ---------------------------------------------------------------------------------
 
     /// <summary>A reload begins: the slow-motion toggle takes no taps until it ends.</summary>
