@@ -39,6 +39,28 @@ internal sealed class BehaviourRegistry
         Wake(b);
     }
 
+    /// <summary>
+    /// The behaviours of a retired pooled copy join the open batch as if just added, so they wake
+    /// as new ones do. Their entries from the last life leave the stage lists first.
+    /// </summary>
+    public void Revive(List<Node> subtree)
+    {
+        _frame.Compact(); _afterFrame.Compact(); _advance.Compact();
+        var batch = _batches[^1];
+        foreach (var n in subtree)
+        {
+            var own = n.Behaviours;
+            for (int i = 0; i < own.Count; i++)
+            {
+                var b = own[i];
+                b.Lifecycle = BehaviourState.Added;
+                b.Sequence = _sequence++;
+                Count++;
+                batch.Add(b);
+            }
+        }
+    }
+
     private void Wake(Behaviour b)
     {
         if (b.Lifecycle != BehaviourState.Added) return;
@@ -191,6 +213,7 @@ internal sealed class BehaviourRegistry
         BeginTeardown(b);
         if (live) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         DestroyBehaviourCore(b);
+        if (b.Node.PooledCopy() is { } copy) copy.PooledFrom = null; // one behaviour short, it is not used again
         b.Node.RemoveBehaviour(b);
     }
 

@@ -64,6 +64,7 @@ public sealed class GameEngine
     internal BehaviourRegistry Behaviours { get; }
     internal RoutineScheduler Routines { get; }
     internal DelayedCalls DelayedCalls { get; }
+    internal TemplatePool Pool { get; } = new();
 
     /// <summary>True while a frame runs; scene loads asked for then happen at its end.</summary>
     public bool InFrame { get; private set; }
@@ -138,19 +139,36 @@ public sealed class GameEngine
 
     public Node CreateNode(string name, Node? parent = null) => new(this, name, parent);
 
-    /// <summary>Builds a fresh copy of a template at a world position and rotation, then wakes it.</summary>
+    /// <summary>Builds a fresh copy of a template (or wakes a retired one of a pooled template) at a world position and rotation, then wakes it.</summary>
     public Node Instantiate(Template template, Vector3 position, Quaternion rotation, Node? parent = null)
     {
         Behaviours.BeginBatch();
         Node root;
         try
         {
-            root = template.Build(this);
+            if (!template.Pooled) root = template.Build(this);
+            else
+            {
+                root = Pool.TryTake(template, out var retired) ? Revive(retired) : template.Build(this);
+                root.PooledFrom = template;
+            }
             if (parent != null) root.SetParent(parent, keepWorldPose: false);
             root.Position = position;
             root.Rotation = rotation;
         }
         finally { Behaviours.EndBatch(); }
+        return root;
+    }
+
+    private readonly List<Node> _reviving = new();
+
+    /// <summary>A retired copy made live again; its behaviours wake with the open batch.</summary>
+    private Node Revive(Node root)
+    {
+        root.CollectSubtree(_reviving);
+        root.ReviveAsRoot(_reviving);
+        Behaviours.Revive(_reviving);
+        _reviving.Clear();
         return root;
     }
 
@@ -193,6 +211,7 @@ public sealed class GameEngine
     public void Shutdown()
     {
         foreach (var root in Nodes.Roots.ToArray()) Nodes.DestroyNow(root);
+        Pool.Clear();
     }
 
     /// <summary>Tells every behaviour the app is ending and asks the host to close.</summary>

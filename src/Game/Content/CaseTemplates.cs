@@ -78,6 +78,6 @@ public static class CaseTemplates
             behaviour.myAudioSource = source;
             behaviour.shellsounds = clinks ??= SoundLibrary.CaseClinks.ToArray();
             return root;
-        });
+        }, pooled: true);
     }
 }
