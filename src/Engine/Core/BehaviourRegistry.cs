@@ -20,14 +20,19 @@ internal sealed class BehaviourRegistry
     // ---- waking -------------------------------------------------------------------------------
 
     /// <summary>Behaviours added until the matching <see cref="EndBatch"/> wake together, after their fields are set.</summary>
-    public void BeginBatch() => _batches.Add(new List<Behaviour>());
+    public void BeginBatch() => _batches.Add(_spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Behaviour>());
 
     public void EndBatch()
     {
         var batch = _batches[^1];
         _batches.RemoveAt(_batches.Count - 1);
         foreach (var b in batch) if (!b.IsDestroyed) Wake(b);
+        batch.Clear();
+        _spareBatches.Push(batch);
     }
+
+    // Lists of finished batches, kept: a template copied every shot would otherwise make one each time.
+    private readonly Stack<List<Behaviour>> _spareBatches = new();
 
     public void Register(Behaviour b)
     {

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using Recoil.Engine.Core;
+
+namespace Recoil.Engine.Tests.Core;
+
+public class PooledTemplateTests
+{
+    /// <summary>Lives as a spent case does: a routine, a delayed call and its own delayed destruction, all started when it first runs.</summary>
+    private sealed class Lifer : Recorder
+    {
+        public float Lifetime = 1f;
+        public int Ticks, Pings;
+
+        protected internal override void OnFirstActivation()
+        {
+            base.OnFirstActivation();
+            Ticks = Pings = 0;
+            StartRoutine(Tick());
+            CallLater(nameof(Ping), 0.5f);
+            Engine.Destroy(Node, Lifetime);
+        }
+
+        private IEnumerator Tick()
+        {
+            while (true) { Ticks++; yield return null; }
+        }
+
+        public void Ping() => Pings++;
+    }
+
+    private static Template PooledLifer(List<string> journal, float lifetime = 1f) => new("Lifer", engine =>
+    {
+        var root = engine.CreateNode("Lifer");
+        root.Add(new Lifer { Journal = journal, Label = "root", Lifetime = lifetime });
+        new Node(engine, "Part", root).Add(new Recorder { Journal = journal, Label = "part" });
+        return root;
+    }, pooled: true);
+
+    [Fact]
+    public void A_destroyed_copy_wakes_again_as_a_new_one_and_nothing_of_its_last_life_runs_on()
+    {
+        var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var template = PooledLifer(journal, lifetime: 10f);
+        var first = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        engine.RunFrames(3);
+        engine.DestroyNow(first); // long before its own destruction or its ping are due
+        Assert.True(first.IsDestroyed);
+        Assert.Empty(engine.Roots);
+
+        journal.Clear();
+        var second = engine.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.False(second.IsDestroyed);
+        Assert.Equal(new Vector3(1, 2, 3), second.Position);
+        Assert.Single(engine.Roots);
+        engine.RunFrames(2);
+        Assert.Equal(new[] { "root:created", "root:enabled", "part:created", "part:enabled", "root:first", "part:first" },
+            journal.Where(e => !e.EndsWith(":frame") && !e.EndsWith(":after")));
+
+        var lifer = second.GetComponent<Lifer>()!;
+        Assert.Equal(2, lifer.Ticks); // one routine, begun anew
+        engine.RunFor(1.0);
+        Assert.Equal(1, lifer.Pings);
+        Assert.False(second.IsDestroyed);
+        Assert.Equal(2, engine.BehaviourCount);
+    }
+
+    [Fact]
+    public void A_destruction_asked_for_in_the_last_life_does_not_end_the_next()
+    {
+        var engine = TestEngine.Create();
+        var template = PooledLifer(new List<string>(), lifetime: 0.5f);
+        var first = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        engine.RunFrames(2);
+        engine.Destroy(first, 0.2f);   // the first life's destructions, due at 0.2 s and at 0.5 s
+        engine.DestroyNow(first);
+        var second = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        engine.RunFor(0.3);
+        Assert.False(second.IsDestroyed);
+        engine.RunFor(0.3);            // its own lifetime ends it
+        Assert.True(second.IsDestroyed);
+    }
+
+    public static TheoryData<string> Breakages => new() { "part destroyed", "behaviour destroyed" };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_copy_that_lost_a_piece_is_not_used_again(string breakage)
+    {
+        var engine = TestEngine.Create();
+        var template = PooledLifer(new List<string>());
+        var first = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        engine.RunFrame(1.0 / 60);
+        if (breakage == "part destroyed") engine.DestroyNow(first.Children[0]);
+        else engine.Destroy(first.Children[0].GetComponent<Recorder>());
+        engine.DestroyNow(first);
+
+        var second = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(first, second);
+        Assert.NotNull(second.Children[0].GetComponent<Recorder>());
+    }
+}
