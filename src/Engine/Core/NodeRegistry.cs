@@ -6,7 +6,7 @@ internal sealed class NodeRegistry
     private readonly GameEngine _engine;
     private readonly List<Node> _roots = new();
     // Each entry holds the life it was asked in: a pooled copy woken again since is left alone.
-    private readonly List<(Node Node, int Life)> _destroyAtFrameEnd = new();
+    private List<(Node Node, int Life)> _destroyAtFrameEnd = new(), _flushing = new();
     private readonly HashSet<Node> _queuedForFrameEnd = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Node Node, double Due, int Life)> _destroyLater = new();
 
@@ -43,10 +43,11 @@ internal sealed class NodeRegistry
     {
         while (_destroyAtFrameEnd.Count > 0)
         {
-            var batch = _destroyAtFrameEnd.ToArray();
-            _destroyAtFrameEnd.Clear();
+            // Teardown hooks may queue more: those go to the other list and make the next round.
+            (_flushing, _destroyAtFrameEnd) = (_destroyAtFrameEnd, _flushing);
             _queuedForFrameEnd.Clear();
-            foreach (var (n, life) in batch) if (n.Life == life) DestroyNow(n);
+            foreach (var (n, life) in _flushing) if (n.Life == life) DestroyNow(n);
+            _flushing.Clear();
         }
     }
 

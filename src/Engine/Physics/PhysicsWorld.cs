@@ -196,7 +196,7 @@ public sealed partial class PhysicsWorld
 
     private void Park(RigidBody body)
     {
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         body.MotionType = MotionType.Static;
@@ -302,7 +302,7 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body == null) return;
         foreach (var c in rb.Colliders) Forget(c);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
         foreach (var c in rb.Colliders)
         {
             var shape = c.BuildShape(rb.Node, _scale);
@@ -312,6 +312,13 @@ public sealed partial class PhysicsWorld
         body.SetMassInertia(rb.Mass);
         // A body has one surface; its first collider's material stands for all of them.
         ApplyMaterial(body, rb.Colliders.Count > 0 ? rb.Colliders[0].Material : PhysicsMaterial.Default);
+    }
+
+    /// <summary>One at a time from the last: the solver's own clear-all builds a set and an enumerator each call.</summary>
+    private static void RemoveShapes(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     private void MakeStatic(Collider c)
