@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Recoil.Engine.Core;
+using Recoil.Engine.Particles;
 
 namespace Recoil.Engine.Tests.Core;
 
@@ -58,6 +59,7 @@ public class PooledTemplateTests
         engine.RunFrames(2);
         Assert.Equal(new[] { "root:created", "root:enabled", "part:created", "part:enabled", "root:first", "part:first" },
             journal.Where(e => !e.EndsWith(":frame") && !e.EndsWith(":after")));
+        Assert.Equal(2, journal.Count(e => e == "root:frame")); // once a frame, not once per life
 
         var lifer = second.GetComponent<Lifer>()!;
         Assert.Equal(2, lifer.Ticks); // one routine, begun anew
@@ -74,7 +76,8 @@ public class PooledTemplateTests
         var template = PooledLifer(new List<string>(), lifetime: 0.5f);
         var first = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         engine.RunFrames(2);
-        engine.Destroy(first, 0.2f);   // the first life's destructions, due at 0.2 s and at 0.5 s
+        engine.Destroy(first, 0.001f); // the first life's destructions: due in the next frame, at 0.2 s and at 0.5 s
+        engine.Destroy(first, 0.2f);
         engine.DestroyNow(first);
         var second = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         engine.RunFor(0.3);
@@ -100,5 +103,25 @@ public class PooledTemplateTests
         var second = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(first, second);
         Assert.NotNull(second.Children[0].GetComponent<Recorder>());
+    }
+
+    [Fact]
+    public void A_woken_effect_shows_none_of_its_last_life_s_particles()
+    {
+        var engine = TestEngine.Create();
+        var template = new Template("Sparks", e =>
+        {
+            var node = e.CreateNode("Sparks");
+            node.AddComponent<ParticleSystem>().Lifetime = 5f;
+            return node;
+        }, pooled: true);
+        var first = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        first.GetComponent<ParticleSystem>()!.Emit(12);
+        engine.RunFrame(1.0 / 60);
+        engine.DestroyNow(first);
+
+        var second = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.Equal(0, second.GetComponent<ParticleSystem>()!.ParticleCount);
     }
 }

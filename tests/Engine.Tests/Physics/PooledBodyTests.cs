@@ -44,14 +44,31 @@ public class PooledBodyTests
         return Drop(engine, template);
     }
 
-    [Fact]
-    public void A_woken_copy_moves_exactly_as_a_new_one_and_the_world_holds_no_more_bodies()
+    [Theory]
+    [InlineData(true)]  // the whole copy woken again, its shape kept
+    [InlineData(false)] // a new copy, given the parked solver body
+    public void A_body_that_enters_after_one_left_moves_as_the_first_one_did(bool pooled)
     {
-        var expected = TwoLives(pooled: false, out _);
-        var again = TwoLives(pooled: true, out var engine);
-        // Not to the last bit: a kept shape keeps its older id, and the solver orders contacts by id.
+        var fresh = PhysicsScene.Create();
+        fresh.AddFloor();
+        var expected = Drop(fresh, Crate(pooled));
+
+        var again = TwoLives(pooled, out var engine);
+        // Close, not to the last bit: a kept shape keeps its older id, and the solver orders contacts by id.
         Assert.True(Vector3.Distance(expected.Position, again.Position) < 0.002f, $"{again.Position} against {expected.Position}");
         Assert.True(MathF.Abs(Quaternion.Dot(expected.Rotation, again.Rotation)) > 0.9999f, $"{again.Rotation} against {expected.Rotation}");
         Assert.Equal(1, engine.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void A_collider_resized_while_in_the_world_gets_a_shape_of_its_new_size()
+    {
+        var engine = PhysicsScene.Create();
+        engine.AddFloor();
+        var box = engine.AddBox(new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        engine.RunFor(0.5);
+        box.Node.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 1f, 1f);
+        engine.RunFor(1.5);
+        Assert.InRange(box.Position.Y, 0.45f, 0.52f); // pushed up to rest on its new half-height
     }
 }
