@@ -218,7 +218,7 @@ internal sealed class BehaviourRegistry
         BeginTeardown(b);
         if (live) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         DestroyBehaviourCore(b);
-        if (b.Node.PooledCopy() is { } copy) copy.PooledFrom = null; // one behaviour short, it is not used again
+        if (b.Node.PooledCopy() is { } copy) copy.Pool = null; // one behaviour short, it is not used again
         b.Node.RemoveBehaviour(b);
     }
 

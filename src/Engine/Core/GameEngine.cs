@@ -64,7 +64,6 @@ public sealed class GameEngine
     internal BehaviourRegistry Behaviours { get; }
     internal RoutineScheduler Routines { get; }
     internal DelayedCalls DelayedCalls { get; }
-    internal TemplatePool Pool { get; } = new();
 
     /// <summary>True while a frame runs; scene loads asked for then happen at its end.</summary>
     public bool InFrame { get; private set; }
@@ -146,11 +145,12 @@ public sealed class GameEngine
         Node root;
         try
         {
-            if (!template.Pooled) root = template.Build(this);
+            if (template.Pool is not { } pool) root = template.Build(this);
             else
             {
-                root = Pool.TryTake(template, out var retired) ? Revive(retired) : template.Build(this);
-                root.PooledFrom = template;
+                var retired = pool.In(this);
+                root = retired.TryPop(out var copy) ? Revive(copy) : template.Build(this);
+                root.Pool = retired;
             }
             if (parent != null) root.SetParent(parent, keepWorldPose: false);
             root.Position = position;
@@ -211,7 +211,6 @@ public sealed class GameEngine
     public void Shutdown()
     {
         foreach (var root in Nodes.Roots.ToArray()) Nodes.DestroyNow(root);
-        Pool.Clear();
     }
 
     /// <summary>Tells every behaviour the app is ending and asks the host to close.</summary>

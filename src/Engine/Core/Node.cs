@@ -33,8 +33,8 @@ public sealed class Node
     public bool IsDestroyed { get; internal set; }
     /// <summary>Its subtree's teardown has begun; nothing may be added to it or moved into or out of it.</summary>
     internal bool Destroying;
-    /// <summary>On the top node of a pooled template's copy: the template it goes back to when destroyed.</summary>
-    internal Template? PooledFrom;
+    /// <summary>On the top node of a pooled template's copy: the retired copies it joins when destroyed.</summary>
+    internal Stack<Node>? Pool;
     /// <summary>Counts the lives of a pooled copy, so a destruction asked for in one life never ends the next.</summary>
     internal int Life;
     private bool Gone => IsDestroyed || Destroying;
@@ -251,7 +251,7 @@ public sealed class Node
     /// <summary>The top node of the pooled copy this node belongs to, if any.</summary>
     internal Node? PooledCopy()
     {
-        for (var n = this; n != null; n = n._parent) if (n.PooledFrom != null) return n;
+        for (var n = this; n != null; n = n._parent) if (n.Pool != null) return n;
         return null;
     }
 

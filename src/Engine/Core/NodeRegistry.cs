@@ -56,10 +56,10 @@ internal sealed class NodeRegistry
     {
         if (n.IsDestroyed || n.Destroying) return;
         // A copy missing a part is no longer what its template builds: it is not used again.
-        if (n.Parent?.PooledCopy() is { } whole) whole.PooledFrom = null;
+        if (n.Parent?.PooledCopy() is { } whole) whole.Pool = null;
         _engine.Behaviours.DestroySubtree(n);
-        if (n.PooledFrom is not { } template) return;
+        if (n.Pool is not { } pool) return;
         n.Life++;
-        _engine.Pool.Return(n, template);
+        pool.Push(n);
     }
 }

@@ -1,24 +1,15 @@
+using System.Runtime.CompilerServices;
+
 namespace Recoil.Engine.Core;
 
-/// <summary>The destroyed copies of pooled templates, per engine, waiting to be woken again.</summary>
+/// <summary>
+/// The destroyed copies of one pooled template, per engine, waiting to be woken again. Held by the
+/// template and keyed weakly by engine; a copy knows only its stack, never the template, so a
+/// template no scene uses any more, or an engine that has ended, lets its retired copies go.
+/// </summary>
 internal sealed class TemplatePool
 {
-    private readonly Dictionary<Template, Stack<Node>> _retired = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<GameEngine, Stack<Node>> _retired = new();
 
-    public void Return(Node root, Template template)
-    {
-        if (!_retired.TryGetValue(template, out var stack)) _retired[template] = stack = new Stack<Node>();
-        stack.Push(root);
-    }
-
-    public bool TryTake(Template template, out Node root)
-    {
-        root = null!;
-        return _retired.TryGetValue(template, out var stack) && stack.TryPop(out root!);
-    }
-
-    /// <summary>Retired copies count as destroyed; dropping them lets them go (end of a run).</summary>
-    public void Clear() => _retired.Clear();
-
-    public int RetiredCount(Template template) => _retired.TryGetValue(template, out var stack) ? stack.Count : 0;
+    public Stack<Node> In(GameEngine engine) => _retired.GetOrCreateValue(engine);
 }

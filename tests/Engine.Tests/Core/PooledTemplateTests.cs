@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Recoil.Engine.Core;
 using Recoil.Engine.Particles;
 
@@ -123,5 +124,28 @@ public class PooledTemplateTests
         var second = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.Same(first, second);
         Assert.Equal(0, second.GetComponent<ParticleSystem>()!.ParticleCount);
+    }
+
+    [Fact]
+    public void Retired_copies_go_with_a_template_no_longer_used()
+    {
+        var engine = TestEngine.Create();
+        var retired = RetireOneCopy(engine);
+        engine.RunFrames(2); // the stage lists drop what was destroyed
+        for (int i = 0; i < 5 && retired.IsAlive; i++) // the weak table lets go of its entries from a finalizer
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(retired.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference RetireOneCopy(GameEngine engine)
+    {
+        var copy = engine.Instantiate(PooledLifer(new List<string>()), Vector3.Zero, Quaternion.Identity);
+        engine.RunFrame(1.0 / 60);
+        engine.DestroyNow(copy);
+        return new WeakReference(copy);
     }
 }
