@@ -20,14 +20,19 @@ internal sealed class BehaviourRegistry
     // ---- waking -------------------------------------------------------------------------------
 
     /// <summary>Behaviours added until the matching <see cref="EndBatch"/> wake together, after their fields are set.</summary>
-    public void BeginBatch() => _batches.Add(new List<Behaviour>());
+    public void BeginBatch() => _batches.Add(_spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Behaviour>());
 
     public void EndBatch()
     {
         var batch = _batches[^1];
         _batches.RemoveAt(_batches.Count - 1);
         foreach (var b in batch) if (!b.IsDestroyed) Wake(b);
+        batch.Clear();
+        _spareBatches.Push(batch);
     }
+
+    // Lists of finished batches, kept: a template copied every shot would otherwise make one each time.
+    private readonly Stack<List<Behaviour>> _spareBatches = new();
 
     public void Register(Behaviour b)
     {
@@ -37,6 +42,28 @@ internal sealed class BehaviourRegistry
         Count++;
         if (_batches.Count > 0) { _batches[^1].Add(b); return; }
         Wake(b);
+    }
+
+    /// <summary>
+    /// The behaviours of a retired pooled copy join the open batch as if just added, so they wake
+    /// as new ones do. Their entries from the last life leave the stage lists first.
+    /// </summary>
+    public void Revive(List<Node> subtree)
+    {
+        _frame.Compact(); _afterFrame.Compact(); _advance.Compact();
+        var batch = _batches[^1];
+        foreach (var n in subtree)
+        {
+            var own = n.Behaviours;
+            for (int i = 0; i < own.Count; i++)
+            {
+                var b = own[i];
+                b.Lifecycle = BehaviourState.Added;
+                b.Sequence = _sequence++;
+                Count++;
+                batch.Add(b);
+            }
+        }
     }
 
     private void Wake(Behaviour b)
@@ -191,6 +218,7 @@ internal sealed class BehaviourRegistry
         BeginTeardown(b);
         if (live) _engine.Call(b, nameof(Behaviour.OnDisabled), static x => x.OnDisabled());
         DestroyBehaviourCore(b);
+        if (b.Node.PooledCopy() is { } copy) copy.Pool = null; // one behaviour short, it is not used again
         b.Node.RemoveBehaviour(b);
     }
 

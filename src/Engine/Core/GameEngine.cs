@@ -148,19 +148,37 @@ public sealed class GameEngine
 
     public Node CreateNode(string name, Node? parent = null) => new(this, name, parent);
 
-    /// <summary>Builds a fresh copy of a template at a world position and rotation, then wakes it.</summary>
+    /// <summary>Builds a fresh copy of a template (or wakes a retired one of a pooled template) at a world position and rotation, then wakes it.</summary>
     public Node Instantiate(Template template, Vector3 position, Quaternion rotation, Node? parent = null)
     {
         Behaviours.BeginBatch();
         Node root;
         try
         {
-            root = template.Build(this);
+            if (template.Pool is not { } pool) root = template.Build(this);
+            else
+            {
+                var retired = pool.In(this);
+                root = retired.TryPop(out var copy) ? Revive(copy) : template.Build(this);
+                root.Pool = retired;
+            }
             if (parent != null) root.SetParent(parent, keepWorldPose: false);
             root.Position = position;
             root.Rotation = rotation;
         }
         finally { Behaviours.EndBatch(); }
+        return root;
+    }
+
+    private readonly List<Node> _reviving = new();
+
+    /// <summary>A retired copy made live again; its behaviours wake with the open batch.</summary>
+    private Node Revive(Node root)
+    {
+        root.CollectSubtree(_reviving);
+        root.ReviveAsRoot(_reviving);
+        Behaviours.Revive(_reviving);
+        _reviving.Clear();
         return root;
     }
 

@@ -33,6 +33,10 @@ public sealed class Node
     public bool IsDestroyed { get; internal set; }
     /// <summary>Its subtree's teardown has begun; nothing may be added to it or moved into or out of it.</summary>
     internal bool Destroying;
+    /// <summary>On the top node of a pooled template's copy: the retired copies it joins when destroyed.</summary>
+    internal Stack<Node>? Pool;
+    /// <summary>Counts the lives of a pooled copy, so a destruction asked for in one life never ends the next.</summary>
+    internal int Life;
     private bool Gone => IsDestroyed || Destroying;
     /// <summary>True when this root is kept through scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
@@ -234,6 +238,21 @@ public sealed class Node
     internal void DetachFromParentForDestroy()
     {
         if (_parent != null) _parent._children.Remove(this); else Engine.Nodes.RemoveRoot(this);
+    }
+
+    /// <summary>Brings a retired pooled copy back as a live root, its whole tree no longer destroyed.</summary>
+    internal void ReviveAsRoot(List<Node> subtree)
+    {
+        _parent = null;
+        Engine.Nodes.AddRoot(this);
+        foreach (var n in subtree) { n.IsDestroyed = false; n.Destroying = false; }
+    }
+
+    /// <summary>The top node of the pooled copy this node belongs to, if any.</summary>
+    internal Node? PooledCopy()
+    {
+        for (var n = this; n != null; n = n._parent) if (n.Pool != null) return n;
+        return null;
     }
 
     public override string ToString() => $"Node '{Path}'";

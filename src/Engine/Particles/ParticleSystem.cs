@@ -113,6 +113,8 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
 
     protected internal override void OnEnabled() => Engine.Rendering.BillboardSources.Add(this);
     protected internal override void OnDisabled() => Engine.Rendering.BillboardSources.Remove(this);
+    /// <summary>A pooled effect woken again starts with none of its last life's particles.</summary>
+    protected internal override void OnDestroyed() => Clear();
 
     protected internal override void OnAdvance() => Simulate(Engine.Time.DeltaTime);
 

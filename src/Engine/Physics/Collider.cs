@@ -43,6 +43,7 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shape after a size or material change.</summary>
     private protected void Reshape()
     {
+        _shapeVersion++;
         if (!InWorld) return;
         var physics = Engine.Physics;
         physics.Detach(this);
@@ -57,14 +58,34 @@ public abstract class Collider : Behaviour
     {
         var node = Node;
         var s = node.LossyScale;
-        var primitive = CreatePrimitive(new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)), scale, out var axisTurn);
         var toBody = Quaternion.Conjugate(bodyNode.Rotation);
         var offset = Vector3.Transform(node.TransformPoint(_centre) - bodyNode.Position, toBody);
-        var turn = Quaternion.Normalize(toBody * node.Rotation * axisTurn);
+        var key = new ShapeKey(s, offset, Quaternion.Normalize(toBody * node.Rotation), scale.UnitsPerMetre, _shapeVersion);
+        // A collider that leaves and comes back unchanged (a pooled case) takes its last shape again.
+        if (_lastShape is { RigidBody: null } last && key.SameAs(_lastShapeKey)) return last;
+        var primitive = CreatePrimitive(new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)), scale, out var axisTurn);
+        var turn = Quaternion.Normalize(key.Turn * axisTurn);
         bool moved = offset.LengthSquared() > 1e-12f;
         bool turned = MathF.Abs(turn.W) < 1f - 1e-6f;
-        if (!moved && !turned) return primitive;
-        return new TransformedShape(primitive, scale.ToUnits(offset), JMatrix.CreateFromQuaternion(PhysicsScale.ToJitter(turn)));
+        _lastShapeKey = key;
+        return _lastShape = !moved && !turned
+            ? primitive
+            : new TransformedShape(primitive, scale.ToUnits(offset), JMatrix.CreateFromQuaternion(PhysicsScale.ToJitter(turn)));
+    }
+
+    private int _shapeVersion;
+    private RigidBodyShape? _lastShape;
+    private ShapeKey _lastShapeKey;
+
+    /// <summary>What a built shape was made from: the node's scale, its place on the body, the length scale and the settings.</summary>
+    private readonly record struct ShapeKey(Vector3 Scale, Vector3 Offset, Quaternion Turn, float UnitsPerMetre, int Version)
+    {
+        /// <summary>Equal up to the rounding that placing a node again leaves (far below a micrometre or a thousandth of a degree).</summary>
+        public bool SameAs(in ShapeKey other) =>
+            Version == other.Version && UnitsPerMetre == other.UnitsPerMetre &&
+            Vector3.DistanceSquared(Scale, other.Scale) < 1e-14f &&
+            Vector3.DistanceSquared(Offset, other.Offset) < 1e-14f &&
+            (Turn - other.Turn).LengthSquared() < 1e-10f;
     }
 
     /// <summary>The solver rejects zero-sized shapes; a flattened collider keeps a sliver of thickness.</summary>

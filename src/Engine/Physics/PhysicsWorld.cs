@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Recoil.Engine.Core;
 
 namespace Recoil.Engine.Physics;
@@ -74,7 +75,7 @@ public sealed partial class PhysicsWorld
     public long StepCount { get; private set; }
 
     /// <summary>Bodies in the simulation, static ones included.</summary>
-    public int BodyCount => _world == null ? 0 : _world.RigidBodies.Count - 1; // less the solver's own anchor body
+    public int BodyCount => _world == null ? 0 : _world.RigidBodies.Count - 1 - _parked.Count; // less the solver's own anchor body and parked ones
 
     // Made on first use: many engines (menus, tests) never simulate anything. The deterministic
     // solve order makes a run repeat exactly, from one process to the next too.
@@ -122,10 +123,9 @@ public sealed partial class PhysicsWorld
     internal void AddBody(Rigidbody rb)
     {
         var node = rb.Node;
-        var body = Solver.CreateRigidBody();
+        var body = _parked.Count > 0 ? Unpark(_parked.Pop()) : NewBody();
         body.Position = _scale.ToUnits(node.Position);
         body.Orientation = PhysicsScale.ToJitter(node.Rotation);
-        Listen(body);
         body.Tag = rb;
         rb.Body = body;
         rb.Configure();
@@ -170,8 +170,51 @@ public sealed partial class PhysicsWorld
         _bodies.RemoveAt(_bodies.Count - 1);
         rb.Slot = -1;
         rb.Body = null;
-        Solver.Remove(body);
+        Park(body);
     }
+
+    // ---- parked bodies -------------------------------------------------------------------------
+    // The solver cannot take a removed body back, and a body made for every spent case or debris
+    // piece costs its allocation. A body that leaves stays in the solver instead, without shapes,
+    // static and still, and the next body to enter takes it with the settings of a new one.
+
+    private readonly Stack<RigidBody> _parked = new();
+    private (float Angular, float Linear) _defaultSleepThreshold;
+    private TimeSpan _defaultSleepTime;
+
+    private RigidBody NewBody()
+    {
+        var body = Solver.CreateRigidBody();
+        if (_defaultSleepTime == TimeSpan.Zero)
+        {
+            _defaultSleepThreshold = body.DeactivationThreshold;
+            _defaultSleepTime = body.DeactivationTime;
+        }
+        Listen(body);
+        return body;
+    }
+
+    private void Park(RigidBody body)
+    {
+        RemoveShapes(body);
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        body.Tag = null;
+        _parked.Push(body);
+    }
+
+    private RigidBody Unpark(RigidBody body)
+    {
+        body.DeactivationThreshold = _defaultSleepThreshold;
+        body.DeactivationTime = _defaultSleepTime;
+        body.MotionType = MotionType.Dynamic;
+        body.SetActivationState(true);
+        return body;
+    }
+
+    /// <summary>Bodies that left and wait, parked in the solver, for the next body to enter.</summary>
+    internal int ParkedCount => _parked.Count;
 
     // ---- colliders ---------------------------------------------------------------------------
 
@@ -259,7 +302,7 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body == null) return;
         foreach (var c in rb.Colliders) Forget(c);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
         foreach (var c in rb.Colliders)
         {
             var shape = c.BuildShape(rb.Node, _scale);
@@ -269,6 +312,13 @@ public sealed partial class PhysicsWorld
         body.SetMassInertia(rb.Mass);
         // A body has one surface; its first collider's material stands for all of them.
         ApplyMaterial(body, rb.Colliders.Count > 0 ? rb.Colliders[0].Material : PhysicsMaterial.Default);
+    }
+
+    /// <summary>One at a time from the last: the solver's own clear-all builds a set and an enumerator each call.</summary>
+    private static void RemoveShapes(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     private void MakeStatic(Collider c)

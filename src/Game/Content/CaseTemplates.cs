@@ -93,7 +93,7 @@ public static class CaseTemplates
             behaviour.myAudioSource = source;
             behaviour.shellsounds = clinks ??= SoundLibrary.CaseClinks.ToArray();
             return root;
-        });
+        }, pooled: true);
     }
 
     private static MeshData Moved(MeshData mesh, Vector3 offset) => MeshBuilder.Merge((mesh, Matrix4x4.CreateTranslation(offset)));

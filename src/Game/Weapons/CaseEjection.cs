@@ -32,7 +32,7 @@ public static class CaseEjection
     /// </summary>
     public static IEnumerator Eject(Behaviour owner, IWeaponScreen screen, CaseThrow style, Template? shell, Node? at, float delay)
     {
-        yield return new WaitSeconds(delay);
+        yield return WaitSeconds.Of(delay);
         var template = shell ?? throw Missing(owner, "shell");
         var port = at ?? throw Missing(owner, "shellPos");
         var engine = owner.Engine;

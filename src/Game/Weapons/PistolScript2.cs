@@ -142,7 +142,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         var effect = ImpactEffect ?? throw Missing(nameof(ImpactEffect));
         Engine.Destroy(Engine.Instantiate(effect, at.Position, at.Rotation), ImpactEffectLifetime);
         Animation.Play((fireAnim ?? throw Missing(nameof(fireAnim))).Name);
-        yield return new WaitSeconds(FlashTime);
+        yield return WaitSeconds.Of(FlashTime);
         if (emitSmoke) (mySmoke ?? throw Missing(nameof(mySmoke))).Emit(smokeAmount);
         flash.SetActive(false);
     }
@@ -156,7 +156,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
 
     public IEnumerator PlayShellDropSound()
     {
-        yield return new WaitSeconds(ShellDropDelay);
+        yield return WaitSeconds.Of(ShellDropDelay);
         if (shellsounds.Length == 0) yield break;
         var clip = shellsounds[Engine.Random.Range(0, shellsounds.Length)];
         Source.PlayOneShot(clip, Engine.Random.Range(0.1f, 0.25f));

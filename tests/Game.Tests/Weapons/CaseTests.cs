@@ -56,6 +56,32 @@ public class CaseTests
     }
 
     [Fact]
+    public void A_spent_case_used_again_lives_its_whole_life_again()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        var engine = range.Engine;
+        var template = Recoil.Game.Content.CaseTemplates.PistolCase(0.0098f, 0.019f, 0.5f);
+        var heard = RecordSounds(engine);
+        var lives = new List<List<Node>>();
+        for (int life = 0; life < 2; life++)
+        {
+            heard.Clear();
+            double bornAt = engine.Time.TimeAsDouble;
+            var cases = Enumerable.Range(0, 10).Select(i => engine.Instantiate(template, new Vector3(i * 0.05f, 1f, 0f), Quaternion.Identity)).ToList();
+            lives.Add(cases);
+            while (engine.Time.TimeAsDouble < bornAt + 0.45) range.Frames(1);
+            Assert.All(cases, c => Assert.False(c.IsDestroyed));
+            Assert.All(cases, c => Assert.True(c.Position.Y < 0.95f, "it falls under its own body"));
+            Assert.Equal(10, heard.Count(h => SoundLibrary.CaseClinks.Contains(h.Clip)));
+            Assert.All(heard, h => Assert.InRange(h.At - bornAt, 0.1 - 1e-4, 0.1 + 1.5 / 60));
+            while (engine.Time.TimeAsDouble < bornAt + 0.5 + 1.0 / 60) range.Frames(1);
+            Assert.All(cases, c => Assert.True(c.IsDestroyed));
+        }
+        Assert.Equal(lives[0].ToHashSet(), lives[1].ToHashSet()); // the same ten, woken again
+    }
+
+    [Fact]
     public void The_drop_sound_of_a_shot_comes_three_tenths_of_a_game_second_later_at_a_quiet_volume()
     {
         using var range = new PistolRange();

@@ -53,7 +53,7 @@ public static class EffectTemplates
         sparks.SizeOverLife = new LifeRamp(1f, 0.3f);
         root.AddComponent<BurstOnStart>().Count = 14;
         return root;
-    });
+    }, pooled: true);
 
     /// <summary>The smoke emitter at the muzzle; the gun emits a few puffs per shot.</summary>
     public static ParticleSystem MuzzleSmoke(Node muzzle, float scale)
