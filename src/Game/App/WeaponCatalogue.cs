@@ -52,6 +52,8 @@ public static class WeaponCatalogue
             GunshotRecipe.Rifle, CaseDesign.Rifle(ejectDelay: 0.015f), ReloadCues.Rifle, ClipSize: 30),
         new("12GaugeSG", "12 GAUGE", WeaponCategory.Heavy, null, WeaponScreenKind.AutomaticGun, GunModels.CombatShotgun,
             GunshotRecipe.Shotgun, CaseDesign.ShotgunShell(ejectDelay: 0.33f), ReloadCues.Shotgun, ClipSize: 7),
+        new("OldPistol", "OLD 9MM", WeaponCategory.Pistols, null, WeaponScreenKind.OldPistol, GunModels.NineMillimetre,
+            GunshotRecipe.NineMillimetre, Case: null, ReloadCues.Pistol),
     };
 
     /// <summary>Each entry with the build position it gets: its own, or the next one after the numbered scenes.</summary>

@@ -9,4 +9,6 @@ public enum WeaponScreenKind
     AutomaticGun,
     /// <summary>Held fire once the barrels have spun up (<see cref="Weapons.Minigun2"/>).</summary>
     Minigun,
+    /// <summary>One shot per tap, fifteen flashes in turn, a reload button (<see cref="Weapons.PistolScript"/>).</summary>
+    OldPistol,
 }

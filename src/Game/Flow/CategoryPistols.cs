@@ -9,6 +9,7 @@ public sealed class CategoryPistols : CategoryList
         new("Revolver", LoadRevolver),
         new("40Cal", Load40Cal),
         new("pistolMark23", LoadGun4),
+        new("OldPistol", LoadOldPistol),
     ];
 
     protected override int LastRecordedPosition => 8;
@@ -18,4 +19,5 @@ public sealed class CategoryPistols : CategoryList
     public void LoadRevolver() => LoadWeapon(2, "Revolver");
     public void Load40Cal() => LoadWeapon(3, "40Cal");
     public void LoadGun4() => LoadWeapon(4, "pistolMark23");
+    public void LoadOldPistol() => LoadWeapon(5, "OldPistol");
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Recoil.Engine.Animation;
+using Recoil.Engine.Audio;
+using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
+using Recoil.Game.Content.Effects;
+using Recoil.Game.Content.Sounds;
+using Recoil.Game.Hud;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.App;
+
+/// <summary>
+/// Builds an older-pistol scene: the range set, the modelled pistol with its fifteen muzzle flashes
+/// and sounds, and its few buttons. The screen has no back key, so the HUD's Back button opens the
+/// pistols list.
+/// </summary>
+public static class OldPistolScene
+{
+    public const string BackScene = "CategoryPistols";
+
+    public static void Build(GameEngine engine, WeaponEntry entry)
+    {
+        var gun = engine.CreateNode("Pistol");
+        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        RangeSet.Build(engine, rig.Length);
+        // Side view, barrel to screen right, as on the other pistol screens.
+        gun.LocalEulerAngles = new Vector3(0, -90, 0);
+        gun.Position = new Vector3(0, 0.005f, 0);
+
+        var animation = gun.AddComponent<AnimationPlayer>();
+        animation.AddClip(rig.Fire);
+        animation.AddClip(rig.Reload);
+
+        var pistol = gun.AddComponent<PistolScript>();
+        pistol.fireAnim = rig.Fire;
+        pistol.reloadAnim = rig.Reload;
+        pistol.currentammo = entry.ClipSize;
+        pistol.fireAudioSource = gun.AddComponent<AudioSource>();
+        pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
+        pistol.reloadSound = SoundLibrary.Reload(entry.Reload);
+        pistol.emptySound = SoundLibrary.DryClick;
+        BuildFlashes(pistol, rig.Muzzle, rig.Length * 0.35f);
+
+        pistol.infiniteAmmoON = InfiniteAmmoPictures.On;
+        pistol.infiniteAmmoOFF = InfiniteAmmoPictures.Off;
+        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, () => engine.Scenes.Load(BackScene),
+            pistol.DoReload, pistol.ToggleInfiniteAmmo, "Click to fire", HudStyle.Default);
+    }
+
+    /// <summary>
+    /// Fifteen flashes at the muzzle, each a little different in size and turned about the barrel,
+    /// so the several a quick string of shots leaves lit read as one ragged, growing bloom.
+    /// </summary>
+    private static void BuildFlashes(PistolScript pistol, Node muzzle, float size)
+    {
+        for (int n = 1; n <= PistolScript.FlashCount; n++)
+        {
+            float spread = (n * 7 % PistolScript.FlashCount) / (float)(PistolScript.FlashCount - 1);
+            var flash = EffectTemplates.MuzzleFlash(muzzle, size * (0.8f + 0.4f * spread));
+            flash.Name = $"Muzzle{n}";
+            flash.GetComponent<BillboardRenderer>()!.RotationDegrees = n * 24f;
+            Assign(pistol, n, flash);
+        }
+    }
+
+    private static void Assign(PistolScript pistol, int number, Node flash)
+    {
+        switch (number)
+        {
+            case 1: pistol.muzzle1 = flash; break; case 2: pistol.muzzle2 = flash; break;
+            case 3: pistol.muzzle3 = flash; break; case 4: pistol.muzzle4 = flash; break;
+            case 5: pistol.muzzle5 = flash; break; case 6: pistol.muzzle6 = flash; break;
+            case 7: pistol.muzzle7 = flash; break; case 8: pistol.muzzle8 = flash; break;
+            case 9: pistol.muzzle9 = flash; break; case 10: pistol.muzzle10 = flash; break;
+            case 11: pistol.muzzle11 = flash; break; case 12: pistol.muzzle12 = flash; break;
+            case 13: pistol.muzzle13 = flash; break; case 14: pistol.muzzle14 = flash; break;
+            default: pistol.muzzle15 = flash; break;
+        }
+    }
+}
