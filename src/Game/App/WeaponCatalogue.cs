@@ -52,6 +52,9 @@ public static class WeaponCatalogue
             GunshotRecipe.Rifle, CaseDesign.Rifle(ejectDelay: 0.015f), ReloadCues.Rifle, ClipSize: 30),
         new("12GaugeSG", "12 GAUGE", WeaponCategory.Heavy, null, WeaponScreenKind.AutomaticGun, GunModels.CombatShotgun,
             GunshotRecipe.Shotgun, CaseDesign.ShotgunShell(ejectDelay: 0.33f), ReloadCues.Shotgun, ClipSize: 7),
+        // It fires no shots: the recipe is never played, its scene's content leaves it out.
+        new("Flamethrower", "FLAMETHROWER", WeaponCategory.Heavy, null, WeaponScreenKind.Flamethrower, GunModels.Flamethrower,
+            GunshotRecipe.Minigun, Case: null, FlamethrowerScene.TankChange, ClipSize: 40),
     };
 
     /// <summary>Each entry with the build position it gets: its own, or the next one after the numbered scenes.</summary>

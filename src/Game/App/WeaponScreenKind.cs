@@ -9,4 +9,6 @@ public enum WeaponScreenKind
     AutomaticGun,
     /// <summary>Held fire once the barrels have spun up (<see cref="Weapons.Minigun2"/>).</summary>
     Minigun,
+    /// <summary>Burns fuel while held; refills itself from a reserve when empty (<see cref="Weapons.flamethrower"/>).</summary>
+    Flamethrower,
 }
