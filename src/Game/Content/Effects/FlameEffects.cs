@@ -91,7 +91,7 @@ public static class FlameEffects
         var flame = Emitter(pilot, BlendMode.Additive, SoftBlob.Default);
         flame.EmissionRate = 40f;
         flame.Lifetime = new FloatRange(0.12f, 0.22f);
-        flame.StartSize = new FloatRange(0.012f, 0.018f);
+        flame.StartSize = new FloatRange(0.022f, 0.032f);
         flame.StartSpeed = new FloatRange(0.08f, 0.16f);
         flame.ConeAngle = 12f;
         flame.SizeOverLife = new LifeRamp(1f, 0.3f);
