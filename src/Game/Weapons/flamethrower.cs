@@ -218,8 +218,22 @@ public sealed class flamethrower : Behaviour, IWeaponScreen
 
     private void SetEmission(float rate)
     {
-        foreach (var system in Required(flames, nameof(flames)).GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            system.EmissionRate = rate;
+        foreach (var system in FlameSystems()) system.EmissionRate = rate;
+    }
+
+    private Node? _systemsOf;
+    private ParticleSystem[] _systems = [];
+
+    /// <summary>The particle systems of <see cref="flames"/> and its children, found again only when the field is set to another node.</summary>
+    private ParticleSystem[] FlameSystems()
+    {
+        var root = Required(flames, nameof(flames));
+        if (root != _systemsOf)
+        {
+            _systems = root.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ToArray();
+            _systemsOf = root;
+        }
+        return _systems;
     }
 
     private void SetFireSpeed(float value)
