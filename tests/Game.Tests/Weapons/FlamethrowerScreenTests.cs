@@ -159,6 +159,20 @@ public class FlamethrowerScreenTests
         Assert.True(t.isreloading);
     }
 
+    [Fact]
+    public void A_jet_missing_from_the_scene_is_logged_by_name_each_frame_and_the_screen_runs_on()
+    {
+        using var range = new FlamethrowerRange();
+        var t = range.Thrower;
+        t.flames = null;
+        range.Hold();
+        range.Frames(30);
+        Assert.Contains("flamethrower.flames is not set in the scene", range.Engine.Log.Errors.First());
+        // The burn got as far as the fuel before the jet was needed, and the counter after the frame still shows it.
+        Assert.Equal(37.5f, t.currentammo, 3);
+        Assert.Equal(NumberConverter.ConvertNumberToString(38), t.ammoCounttxt!.Text);
+    }
+
     [Theory]
     [InlineData(40.5f, 40)]
     [InlineData(41.5f, 42)]
