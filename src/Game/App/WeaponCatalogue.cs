@@ -54,6 +54,9 @@ public static class WeaponCatalogue
             GunshotRecipe.Shotgun, CaseDesign.ShotgunShell(ejectDelay: 0.33f), ReloadCues.Shotgun, ClipSize: 7),
         new("OldPistol", "OLD 9MM", WeaponCategory.Pistols, null, WeaponScreenKind.OldPistol, GunModels.NineMillimetre,
             GunshotRecipe.NineMillimetre, Case: null, ReloadCues.Pistol),
+        // It fires no shots: the recipe is never played, its scene's content leaves it out.
+        new("Flamethrower", "FLAMETHROWER", WeaponCategory.Heavy, null, WeaponScreenKind.Flamethrower, GunModels.Flamethrower,
+            GunshotRecipe.Minigun, Case: null, FlamethrowerScene.TankChange, ClipSize: 40),
     };
 
     /// <summary>Each entry with the build position it gets: its own, or the next one after the numbered scenes.</summary>

@@ -12,7 +12,7 @@ public static class WeaponScenes
     /// What a weapon scene's builder takes from the content caches, as steps an asynchronous load
     /// makes ahead on a worker thread: the model, the sounds, the effect and digit pictures.
     /// </summary>
-    public static IReadOnlyList<Action> Content(WeaponEntry entry) =>
+    public static IReadOnlyList<Action> Content(WeaponEntry entry) => entry.Screen == WeaponScreenKind.Flamethrower ? FlamethrowerScene.Content(entry) :
     [
         entry.Model.Prepare,
         () => SoundLibrary.Gunshot(entry.Shot),
@@ -31,6 +31,7 @@ public static class WeaponScenes
             case WeaponScreenKind.AutomaticGun: AutomaticGunScene.Build(engine, entry); break;
             case WeaponScreenKind.Minigun: MinigunScene.Build(engine, entry); break;
             case WeaponScreenKind.OldPistol: OldPistolScene.Build(engine, entry); break;
+            case WeaponScreenKind.Flamethrower: FlamethrowerScene.Build(engine, entry); break;
             default: throw new ArgumentOutOfRangeException(nameof(entry), entry.Screen, $"no builder for the screen of '{entry.SceneName}'");
         }
     }

@@ -11,4 +11,6 @@ public enum WeaponScreenKind
     Minigun,
     /// <summary>One shot per tap, fifteen flashes in turn, a reload button (<see cref="Weapons.PistolScript"/>).</summary>
     OldPistol,
+    /// <summary>Burns fuel while held; refills itself from a reserve when empty (<see cref="Weapons.flamethrower"/>).</summary>
+    Flamethrower,
 }

@@ -10,6 +10,7 @@ public sealed class CategoryHeavy : CategoryList
         new("Thumper", LoadThumper),
         new("12GaugeSG", Load12Gauge),
         new("ShotGun", LoadShotGun),
+        new("Flamethrower", LoadFlamethrower),
     ];
 
     protected override int LastRecordedPosition => 8;
@@ -20,4 +21,5 @@ public sealed class CategoryHeavy : CategoryList
     public void LoadThumper() => LoadWeapon(3, "Thumper");
     public void Load12Gauge() => LoadWeapon(4, "12GaugeSG");
     public void LoadShotGun() => LoadWeapon(5, "ShotGun");
+    public void LoadFlamethrower() => LoadWeapon(7, "Flamethrower");
 }

@@ -14,6 +14,8 @@ public sealed class ShakeDetector : Behaviour
 
     /// <summary>The weapon to reload; the first one set and alive is used.</summary>
     public PistolScript2? PistolScript2;
+    /// <summary>A shake does not reload a flamethrower, and with one set no weapon further down is looked at.</summary>
+    public flamethrower? flamethrowerScript;
     public Minigun2? minigunScript;
     public GenericShooter2? genericShooterScript;
 
@@ -28,6 +30,7 @@ public sealed class ShakeDetector : Behaviour
         if (now < timeSinceLastShake + MinShakeInterval) return;
 
         if (PistolScript2 is { IsAlive: true } pistol) pistol.DoReload();
+        else if (flamethrowerScript is { IsAlive: true }) { }
         else if (minigunScript is { IsAlive: true } minigun) minigun.DoReload();
         else if (genericShooterScript is { IsAlive: true } gun) gun.DoReload();
         timeSinceLastShake = now;

@@ -47,7 +47,7 @@ public class CategoryListTests
     }
 
     [Theory]
-    [InlineData("{\"version\":1,\"values\":{\"ScrollPos\":{\"int\":5}}}", "outside")]
+    [InlineData("{\"version\":1,\"values\":{\"ScrollPos\":{\"int\":50}}}", "outside")]
     [InlineData("{\"version\":1,\"values\":{\"ScrollPos\":{\"int\":-1}}}", "outside")]
     [InlineData("{\"version\":1,\"values\":{\"ScrollPos\":{\"string\":\"two\"}}}", "not a whole number")]
     public void A_stored_position_that_names_no_entry_is_ignored_with_one_line_and_the_other_values_kept(string file, string said)

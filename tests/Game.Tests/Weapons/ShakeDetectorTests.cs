@@ -86,6 +86,8 @@ public class ShakeDetectorTests
     [InlineData("pistol,minigun", "pistol")]
     [InlineData("minigun", "minigun")]
     [InlineData("destroyed pistol,minigun", "minigun")]
+    [InlineData("flamethrower,minigun", "none")] // the flamethrower takes the shake and does nothing with it
+    [InlineData("pistol,flamethrower,minigun", "pistol")]
     public void A_shake_reloads_the_first_weapon_set_and_alive_in_the_detector_order(string connected, string reloaded)
     {
         var engine = new GameEngine(new Log { EchoToStderr = false }, randomSeed: 1);
@@ -94,12 +96,13 @@ public class ShakeDetectorTests
             // Both screens in one scene, each with its own shake check out of reach.
             engine.Scenes.Catalogue.Add("both", e =>
             {
-                foreach (var name in new[] { "9MMwArms", "Minigun" }) WeaponScenes.Build(e, WeaponCatalogue.Entries.Single(w => w.SceneName == name));
+                foreach (var name in new[] { "9MMwArms", "Minigun", "Flamethrower" }) WeaponScenes.Build(e, WeaponCatalogue.Entries.Single(w => w.SceneName == name));
             });
             engine.Scenes.Load("both");
             engine.RunFrames(2);
             var pistol = engine.FindFirst<PistolScript2>()!;
             var minigun = engine.FindFirst<Minigun2>()!;
+            var flame = engine.FindFirst<flamethrower>()!;
             minigun.sqrShakeDetectionThreshold = float.MaxValue;
             foreach (var own in engine.FindAll<ShakeDetector>().ToList()) engine.Destroy(own);
             engine.RunFor(pistol.reloadAnim!.Length + 0.2);
@@ -108,6 +111,7 @@ public class ShakeDetectorTests
             detector.ShakeDetectionThreshold = 2f;
             if (connected.Contains("pistol")) detector.PistolScript2 = pistol;
             if (connected.Contains("minigun")) detector.minigunScript = minigun;
+            if (connected.Contains("flamethrower")) detector.flamethrowerScript = flame;
             if (connected.Contains("destroyed pistol")) engine.Destroy(pistol);
             engine.RunFrames(1);
             engine.Input.Push(InputEvent.Accelerate(new Vector3(0, 3, 0)));
@@ -115,6 +119,7 @@ public class ShakeDetectorTests
 
             Assert.Equal(reloaded == "pistol", !pistol.IsDestroyed && pistol.ReloadPlaying);
             Assert.Equal(reloaded == "minigun", minigun.ReloadPlaying);
+            Assert.False(flame.isreloading);
         }
         finally { engine.Shutdown(); }
     }

@@ -207,6 +207,7 @@ public class SharedControlsTests
         // screen stands at build position 0), full-screen ads asked for
         { "9MMwArms", true, 99, "CategoryPistols", 0 },
         { "Minigun", false, 500, "Splash", 1 },
+        { "Flamethrower", false, 40, "CategoryHeavy", 0 },
     };
 
     [Theory, MemberData(nameof(ScreensLeft))]

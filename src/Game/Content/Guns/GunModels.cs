@@ -34,6 +34,9 @@ public static class GunModels
     /// <summary>The six-barrel rotary gun; its screen spins the cluster, so it is not one of the handguns above.</summary>
     public static readonly GunModel Minigun = new("minigun", Guns.Minigun.Create, MinigunClips.Fire, MinigunClips.Reload);
 
+    /// <summary>The fuel wand with its slung tank; its screen burns rather than fires.</summary>
+    public static readonly GunModel Flamethrower = new("flamethrower", Guns.Flamethrower.Create, FlamethrowerClips.Fire, FlamethrowerClips.Reload);
+
     private static GunModel SelfLoading(string name, AutomaticDesign design) =>
         new(name, () => AutomaticPistol.Create(design), AutomaticClips.Fire,
             (blueprint, cues) => AutomaticClips.Reload(blueprint, cues, new GripLines(design).Up3));
