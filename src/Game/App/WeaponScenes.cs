@@ -30,6 +30,7 @@ public static class WeaponScenes
             case WeaponScreenKind.Pistol: PistolScene.Build(engine, entry); break;
             case WeaponScreenKind.AutomaticGun: AutomaticGunScene.Build(engine, entry); break;
             case WeaponScreenKind.Minigun: MinigunScene.Build(engine, entry); break;
+            case WeaponScreenKind.RocketLauncher: RocketLauncherScene.Build(engine, entry); break;
             default: throw new ArgumentOutOfRangeException(nameof(entry), entry.Screen, $"no builder for the screen of '{entry.SceneName}'");
         }
     }

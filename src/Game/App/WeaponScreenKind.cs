@@ -9,4 +9,6 @@ public enum WeaponScreenKind
     AutomaticGun,
     /// <summary>Held fire once the barrels have spun up (<see cref="Weapons.Minigun2"/>).</summary>
     Minigun,
+    /// <summary>One rocket per tap, a flying rocket that explodes (<see cref="Weapons.RPG"/>).</summary>
+    RocketLauncher,
 }

@@ -14,6 +14,7 @@ public sealed class ShakeDetector : Behaviour
 
     /// <summary>The weapon to reload; the first one set and alive is used.</summary>
     public PistolScript2? PistolScript2;
+    public RPG? RpgScript;
     public Minigun2? minigunScript;
     public GenericShooter2? genericShooterScript;
 
@@ -28,6 +29,7 @@ public sealed class ShakeDetector : Behaviour
         if (now < timeSinceLastShake + MinShakeInterval) return;
 
         if (PistolScript2 is { IsAlive: true } pistol) pistol.DoReload();
+        else if (RpgScript is { IsAlive: true } launcher) launcher.reload();
         else if (minigunScript is { IsAlive: true } minigun) minigun.DoReload();
         else if (genericShooterScript is { IsAlive: true } gun) gun.DoReload();
         timeSinceLastShake = now;
