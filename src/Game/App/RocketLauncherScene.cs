@@ -27,7 +27,7 @@ public static class RocketLauncherScene
     /// <summary>Across the range, the crates stand on the rocket's line.</summary>
     public const float StackZ = -0.06f;
     /// <summary>The blast's reach and push, sized to the bench.</summary>
-    public const float BlastRadius = 1.2f, BlastPower = 1500f;
+    public const float BlastRadius = 1.2f, BlastPower = 600f;
     public const float RocketThrust = 60f, RocketMass = 1f, RocketLifetime = 4f;
 
     public static void Build(GameEngine engine, WeaponEntry entry)
