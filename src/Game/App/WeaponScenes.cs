@@ -21,6 +21,7 @@ public static class WeaponScenes
         () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = (EffectImages.MuzzleFlash, EffectImages.Smoke),
         () => _ = DigitSets.Stencil,
+        () => { if (entry.Screen == WeaponScreenKind.RocketLauncher) _ = (BlastSounds.Blasts, BlastSounds.DistantBlasts); },
     ];
 
     public static void Build(GameEngine engine, WeaponEntry entry)

@@ -54,6 +54,23 @@ public class RocketAndExplosionTests
         Assert.Empty(r.Engine.FindAll<explosionForce>());
     }
 
+    [Fact]
+    public void Rockets_and_explosions_clear_themselves_away_so_a_long_barrage_leaves_the_scene_as_full_as_it_was()
+    {
+        using var r = new RocketRange();
+        int atRest = r.Engine.FindAll<Behaviour>(includeInactive: true).Count();
+        int peak = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            r.Tap();
+            r.RunFor(RPG.RearmDelay);
+            peak = Math.Max(peak, r.Engine.FindAll<Behaviour>(includeInactive: true).Count());
+        }
+        r.RunFor(6);
+        Assert.Equal(atRest, r.Engine.FindAll<Behaviour>(includeInactive: true).Count());
+        Assert.True(peak < atRest + 40, $"{peak} behaviours at the busiest, {atRest} at rest");
+    }
+
     private static (GameEngine Engine, List<AudioClip> Played) Bare()
     {
         var engine = new GameEngine(new Log { EchoToStderr = false }, randomSeed: 3);
