@@ -57,6 +57,8 @@ public static class WeaponCatalogue
         // It fires no shots: the recipe is never played, its scene's content leaves it out.
         new("Flamethrower", "FLAMETHROWER", WeaponCategory.Heavy, null, WeaponScreenKind.Flamethrower, GunModels.Flamethrower,
             GunshotRecipe.Minigun, Case: null, FlamethrowerScene.TankChange, ClipSize: 40),
+        new("RocketLauncher", "ROCKET LAUNCHER", WeaponCategory.Heavy, null, WeaponScreenKind.RocketLauncher, GunModels.RocketLauncher,
+            BlastSounds.Launch, Case: null, new ReloadCues(2.4f, 0.2f, 1.3f, 1.9f), ClipSize: 1),
     };
 
     /// <summary>Each entry with the build position it gets: its own, or the next one after the numbered scenes.</summary>

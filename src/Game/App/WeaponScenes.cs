@@ -21,6 +21,7 @@ public static class WeaponScenes
         () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = (EffectImages.MuzzleFlash, EffectImages.Smoke),
         () => _ = DigitSets.Stencil,
+        () => { if (entry.Screen == WeaponScreenKind.RocketLauncher) _ = (BlastSounds.Blasts, BlastSounds.DistantBlasts); },
     ];
 
     public static void Build(GameEngine engine, WeaponEntry entry)
@@ -32,6 +33,7 @@ public static class WeaponScenes
             case WeaponScreenKind.Minigun: MinigunScene.Build(engine, entry); break;
             case WeaponScreenKind.OldPistol: OldPistolScene.Build(engine, entry); break;
             case WeaponScreenKind.Flamethrower: FlamethrowerScene.Build(engine, entry); break;
+            case WeaponScreenKind.RocketLauncher: RocketLauncherScene.Build(engine, entry); break;
             default: throw new ArgumentOutOfRangeException(nameof(entry), entry.Screen, $"no builder for the screen of '{entry.SceneName}'");
         }
     }

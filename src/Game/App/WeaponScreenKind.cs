@@ -13,4 +13,6 @@ public enum WeaponScreenKind
     OldPistol,
     /// <summary>Burns fuel while held; refills itself from a reserve when empty (<see cref="Weapons.flamethrower"/>).</summary>
     Flamethrower,
+    /// <summary>One rocket per tap, a flying rocket that explodes (<see cref="Weapons.RPG"/>).</summary>
+    RocketLauncher,
 }

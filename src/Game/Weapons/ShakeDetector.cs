@@ -16,6 +16,7 @@ public sealed class ShakeDetector : Behaviour
     public PistolScript2? PistolScript2;
     /// <summary>A shake does not reload a flamethrower, and with one set no weapon further down is looked at.</summary>
     public flamethrower? flamethrowerScript;
+    public RPG? RpgScript;
     public Minigun2? minigunScript;
     public GenericShooter2? genericShooterScript;
 
@@ -31,6 +32,7 @@ public sealed class ShakeDetector : Behaviour
 
         if (PistolScript2 is { IsAlive: true } pistol) pistol.DoReload();
         else if (flamethrowerScript is { IsAlive: true }) { }
+        else if (RpgScript is { IsAlive: true } launcher) launcher.reload();
         else if (minigunScript is { IsAlive: true } minigun) minigun.DoReload();
         else if (genericShooterScript is { IsAlive: true } gun) gun.DoReload();
         timeSinceLastShake = now;

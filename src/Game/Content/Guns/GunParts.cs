@@ -23,4 +23,6 @@ public static class GunParts
     /// <summary>A rotary gun's barrel cluster, which its screen spins.</summary>
     public const string Barrels = "Barrels";
     public const string Belt = "Belt";
+    /// <summary>A launcher's loaded rocket, hidden while the tube is empty.</summary>
+    public const string Rocket = "Rocket";
 }

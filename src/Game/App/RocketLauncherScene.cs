@@ -1,0 +1,191 @@
+using System.Numerics;
+using Recoil.Engine.Animation;
+using Recoil.Engine.Audio;
+using Recoil.Engine.Content;
+using Recoil.Engine.Core;
+using Recoil.Engine.Particles;
+using Recoil.Engine.Physics;
+using Recoil.Engine.Rendering;
+using Recoil.Game.Content;
+using Recoil.Game.Content.Effects;
+using Recoil.Game.Content.Guns;
+using Recoil.Game.Content.Sounds;
+using Recoil.Game.Hud;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.App;
+
+/// <summary>
+/// Builds a rocket launcher scene: the range set with a stack of crates downrange to blow over, the
+/// launcher with its loaded rocket, the flying rocket and its explosion, sounds, and the controls.
+/// </summary>
+public static class RocketLauncherScene
+{
+    public const float CrateSize = 0.16f, CrateMass = 3f;
+    /// <summary>Where the bottom row of crates starts, downrange (world −x is screen right).</summary>
+    public const float StackX = -1.05f;
+    /// <summary>Across the range, the crates stand on the rocket's line.</summary>
+    public const float StackZ = -0.06f;
+    /// <summary>The blast's reach and push, sized to the bench.</summary>
+    public const float BlastRadius = 1.2f, BlastPower = 600f;
+    public const float RocketThrust = 60f, RocketMass = 1f, RocketLifetime = 4f;
+
+    public static void Build(GameEngine engine, WeaponEntry entry)
+    {
+        var gun = engine.CreateNode("RPG");
+        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var camera = RangeSet.Build(engine, rig.Length);
+        // Side view, the warhead to screen right, the launcher set back to the left so the crates are in view.
+        gun.LocalEulerAngles = new Vector3(0, -90, 0);
+        gun.Position = new Vector3(0.45f, RangeSet.FloorY + 0.2f, 0);
+        camera.Node.Position += new Vector3(-0.2f, gun.Position.Y, 0);
+
+        var animation = gun.AddComponent<AnimationPlayer>();
+        animation.AddClip(rig.Fire);
+        animation.AddClip(rig.Reload);
+
+        var launcher = gun.AddComponent<RPG>();
+        launcher.fireAnim = rig.Fire;
+        launcher.reloadAnim = rig.Reload;
+        launcher.fireAudioSource = gun.AddComponent<AudioSource>();
+        launcher.fireSound = SoundLibrary.Gunshot(entry.Shot);
+        launcher.reloadSound = SoundLibrary.Reload(entry.Reload);
+        launcher.emptySound = SoundLibrary.DryClick;
+        launcher.clickSound = SoundLibrary.UiClick;
+        launcher.speedUp = SoundLibrary.SlowMotionUp;
+        launcher.speedDown = SoundLibrary.SlowMotionDown;
+        launcher.ExplosionSounds = BlastSounds.DistantBlasts.ToArray();
+        launcher.categoryNo = (int)entry.Category;
+        launcher.clipSize = launcher.currentammo = entry.ClipSize;
+        launcher.rocket = rig.Find(GunParts.Rocket);
+        launcher.projectilePos = rig.Muzzle;
+        launcher.projectile = Rocket(Explosion());
+        launcher.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, 0.35f);
+        launcher.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, 3f).Node;
+
+        AddCrates(engine);
+
+        var content = new WeaponHudContent(entry.Title, launcher.GoToPreviousScreen,
+            new HudButton[] { new("Heavy", launcher.GoToPreviousScreen) },
+            launcher.SlowMoToggle, launcher.ToggleInfiniteAmmo, "Click to launch   Click when empty to reload   H kick   Esc back");
+        var hud = WeaponHud.Build(engine, content, DigitSets.Stencil, HudStyle.Default);
+        launcher.ammoCounttxt = hud.Counter;
+        launcher.slowMoBtn_v2 = hud.SlowMotion;
+        launcher.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+
+        var shake = engine.CreateNode("ShakeDetector").AddComponent<ShakeDetector>();
+        shake.ShakeDetectionThreshold = 2f;
+        shake.MinShakeInterval = 1f;
+        shake.RpgScript = launcher;
+    }
+
+    /// <summary>A pyramid of crates, three, two and one, standing on the bench in the rocket's path.</summary>
+    private static void AddCrates(GameEngine engine)
+    {
+        int n = 0;
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i < 3 - row; i++)
+            {
+                float x = StackX - (i + row * 0.5f) * (CrateSize + 0.01f);
+                float y = RangeSet.FloorY + CrateSize * (row + 0.5f) + 0.002f;
+                Crate(engine, $"Crate {++n}", new Vector3(x, y, StackZ));
+            }
+    }
+
+    private static void Crate(GameEngine engine, string name, Vector3 at)
+    {
+        var crate = engine.CreateNode(name);
+        crate.Position = at;
+        var mesh = crate.AddComponent<MeshRenderer>();
+        mesh.Mesh = CrateMesh;
+        mesh.Color = new Color(0.52f, 0.37f, 0.2f);
+        mesh.Gloss = 0.05f;
+        crate.AddComponent<BoxCollider>().Size = new Vector3(CrateSize);
+        crate.AddComponent<Rigidbody>().Mass = CrateMass;
+    }
+
+    /// <summary>A box with a raised frame on each face, so a crate reads as a crate and its turns show.</summary>
+    private static readonly MeshData CrateMesh = MeshBuilder.Merge(
+        (MeshBuilder.Box(new Vector3(CrateSize * 0.96f)), Matrix4x4.Identity),
+        (MeshBuilder.Box(new Vector3(CrateSize, CrateSize * 0.16f, CrateSize)), Matrix4x4.CreateTranslation(0, CrateSize * 0.42f, 0)),
+        (MeshBuilder.Box(new Vector3(CrateSize, CrateSize * 0.16f, CrateSize)), Matrix4x4.CreateTranslation(0, -CrateSize * 0.42f, 0)),
+        (MeshBuilder.Box(new Vector3(CrateSize * 0.16f, CrateSize, CrateSize)), Matrix4x4.CreateTranslation(CrateSize * 0.42f, 0, 0)),
+        (MeshBuilder.Box(new Vector3(CrateSize * 0.16f, CrateSize, CrateSize)), Matrix4x4.CreateTranslation(-CrateSize * 0.42f, 0, 0)));
+
+    private static readonly MeshData RocketMesh = MeshBuilder.Merge(
+        (MeshBuilder.Cylinder(0.028f, 0.3f, 16, Axis.Z), Matrix4x4.Identity),
+        (MeshBuilder.Sphere(0.05f, 8, 16), Matrix4x4.CreateScale(1f, 1f, 2.4f) * Matrix4x4.CreateTranslation(0, 0, 0.2f)));
+
+    /// <summary>The flying rocket: its body, a smoke and flame trail, thrust without gravity, and the explosion it leaves.</summary>
+    private static Template Rocket(Template explosion) => new("Rocket", engine =>
+    {
+        var node = engine.CreateNode("Rocket");
+        var mesh = node.AddComponent<MeshRenderer>();
+        mesh.Mesh = RocketMesh;
+        mesh.Color = new Color(0.36f, 0.37f, 0.24f);
+        var hull = node.AddComponent<CapsuleCollider>();
+        hull.Radius = 0.05f;
+        hull.Height = 0.4f;
+        hull.Direction = Axis.Z;
+        hull.Centre = new Vector3(0, 0, 0.12f);
+        var body = node.AddComponent<Rigidbody>();
+        body.Mass = RocketMass;
+        body.UseGravity = false;
+        body.ContinuousCollision = true;
+
+        var trail = new Node(engine, "Trail", node) { LocalPosition = new Vector3(0, 0, -0.16f), LocalEulerAngles = new Vector3(0, 180, 0) };
+        var smoke = trail.AddComponent<ParticleSystem>();
+        smoke.Image = EffectImages.Smoke;
+        smoke.EmissionRate = 90f;
+        smoke.Lifetime = new FloatRange(0.5f, 1.1f);
+        smoke.StartSize = new FloatRange(0.05f, 0.09f);
+        smoke.StartSpeed = new FloatRange(0.2f, 0.6f);
+        smoke.ConeAngle = 12f;
+        smoke.SizeOverLife = new LifeRamp(0.6f, 3f);
+        smoke.ColorOverLife = new ColorGradient(new Color(1f, 0.75f, 0.4f, 0.9f), new Color(0.55f, 0.55f, 0.57f, 0f));
+        smoke.Play();
+
+        var flying = node.AddComponent<rocket>();
+        flying.speed = RocketThrust;
+        flying.waitTime = RocketLifetime;
+        flying.explosion = explosion;
+        return node;
+    });
+
+    /// <summary>The explosion: a fireball and smoke burst, a flash, its own audio source, and the push and damage.</summary>
+    private static Template Explosion() => new("Explosion", engine =>
+    {
+        var node = engine.CreateNode("Explosion");
+        node.AddComponent<AudioSource>();
+        var fire = node.AddComponent<ParticleSystem>();
+        fire.Blend = BlendMode.Additive;
+        fire.Shape = EmitterShape.Sphere;
+        fire.Lifetime = new FloatRange(0.25f, 0.6f);
+        fire.StartSize = new FloatRange(0.15f, 0.3f);
+        fire.StartSpeed = new FloatRange(0.5f, 2.2f);
+        fire.Drag = 3f;
+        fire.SizeOverLife = new LifeRamp(0.7f, 2.2f);
+        fire.ColorOverLife = new ColorGradient(new Color(1f, 0.9f, 0.6f), new Color(0.9f, 0.25f, 0.05f, 0f));
+
+        var smokeNode = new Node(engine, "Smoke", node);
+        var smoke = smokeNode.AddComponent<ParticleSystem>();
+        smoke.Image = EffectImages.Smoke;
+        smoke.Shape = EmitterShape.Sphere;
+        smoke.Lifetime = new FloatRange(1.2f, 2.4f);
+        smoke.StartSize = new FloatRange(0.2f, 0.35f);
+        smoke.StartSpeed = new FloatRange(0.2f, 0.9f);
+        smoke.GravityModifier = -0.03f;
+        smoke.Drag = 1.2f;
+        smoke.RandomRotation = true;
+        smoke.SizeOverLife = new LifeRamp(0.8f, 2.8f);
+        smoke.ColorOverLife = new ColorGradient(new Color(0.25f, 0.23f, 0.22f, 0.8f), new Color(0.4f, 0.4f, 0.42f, 0f));
+        node.AddComponent<BurstOnStart>().Count = 40;
+
+        var blast = node.AddComponent<explosionForce>();
+        blast.radius = BlastRadius;
+        blast.power = BlastPower;
+        blast.waitTime = 3f;
+        blast.explodeSounds = BlastSounds.Blasts.ToArray();
+        return node;
+    });
+}
