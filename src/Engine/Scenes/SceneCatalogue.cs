@@ -33,6 +33,14 @@ public sealed class SceneCatalogue
         return position;
     }
 
+    /// <summary>Takes a scene out of the build (a build cut down to fewer scenes); false when it was not in it.</summary>
+    public bool Remove(string name)
+    {
+        if (!_byName.Remove(name, out int position)) return false;
+        _byPosition.Remove(position);
+        return true;
+    }
+
     public int Count => _byPosition.Count;
     /// <summary>Scene names in build order.</summary>
     public IEnumerable<string> Names => _byPosition.Values.Select(s => s.Name);

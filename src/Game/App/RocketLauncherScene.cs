@@ -16,19 +16,17 @@ using Recoil.Game.Weapons;
 namespace Recoil.Game.App;
 
 /// <summary>
-/// Builds a rocket launcher scene: the range set with a stack of crates downrange to blow over, the
-/// launcher with its loaded rocket, the flying rocket and its explosion, sounds, and the controls.
+/// Builds a launcher scene: the range set with a stack of crates downrange to blow over, the
+/// launcher with its loaded round, the flying round (<see cref="LauncherRound"/>) and its explosion,
+/// sounds, and the controls.
 /// </summary>
 public static class RocketLauncherScene
 {
     public const float CrateSize = 0.16f, CrateMass = 3f;
-    /// <summary>Where the bottom row of crates starts, downrange (world −x is screen right).</summary>
-    public const float StackX = -1.05f;
+    /// <summary>Where the bottom row of crates starts downrange (world −x is screen right), per metre of launcher, so it stays in the framing.</summary>
+    public const float StackXPerLength = -0.76f;
     /// <summary>Across the range, the crates stand on the rocket's line.</summary>
     public const float StackZ = -0.06f;
-    /// <summary>The blast's reach and push, sized to the bench.</summary>
-    public const float BlastRadius = 1.2f, BlastPower = 600f;
-    public const float RocketThrust = 60f, RocketMass = 1f, RocketLifetime = 4f;
 
     public static void Build(GameEngine engine, WeaponEntry entry)
     {
@@ -37,8 +35,8 @@ public static class RocketLauncherScene
         var camera = RangeSet.Build(engine, rig.Length);
         // Side view, the warhead to screen right, the launcher set back to the left so the crates are in view.
         gun.LocalEulerAngles = new Vector3(0, -90, 0);
-        gun.Position = new Vector3(0.45f, RangeSet.FloorY + 0.2f, 0);
-        camera.Node.Position += new Vector3(-0.2f, gun.Position.Y, 0);
+        gun.Position = new Vector3(0.33f * rig.Length, RangeSet.FloorY + 0.2f, 0);
+        camera.Node.Position += new Vector3(-0.15f * rig.Length, gun.Position.Y, 0);
 
         var animation = gun.AddComponent<AnimationPlayer>();
         animation.AddClip(rig.Fire);
@@ -59,11 +57,12 @@ public static class RocketLauncherScene
         launcher.clipSize = launcher.currentammo = entry.ClipSize;
         launcher.rocket = rig.Find(GunParts.Rocket);
         launcher.projectilePos = rig.Muzzle;
-        launcher.projectile = Rocket(Explosion());
+        var round = LauncherRound.For(entry);
+        launcher.projectile = Projectile(round, Explosion(round));
         launcher.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, 0.35f);
         launcher.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, 3f).Node;
 
-        AddCrates(engine);
+        AddCrates(engine, StackXPerLength * rig.Length);
 
         var content = new WeaponHudContent(entry.Title, launcher.GoToPreviousScreen,
             new HudButton[] { new("Heavy", launcher.GoToPreviousScreen) },
@@ -80,13 +79,13 @@ public static class RocketLauncherScene
     }
 
     /// <summary>A pyramid of crates, three, two and one, standing on the bench in the rocket's path.</summary>
-    private static void AddCrates(GameEngine engine)
+    private static void AddCrates(GameEngine engine, float stackX)
     {
         int n = 0;
         for (int row = 0; row < 3; row++)
             for (int i = 0; i < 3 - row; i++)
             {
-                float x = StackX - (i + row * 0.5f) * (CrateSize + 0.01f);
+                float x = stackX - (i + row * 0.5f) * (CrateSize + 0.01f);
                 float y = RangeSet.FloorY + CrateSize * (row + 0.5f) + 0.002f;
                 Crate(engine, $"Crate {++n}", new Vector3(x, y, StackZ));
             }
@@ -112,48 +111,54 @@ public static class RocketLauncherScene
         (MeshBuilder.Box(new Vector3(CrateSize * 0.16f, CrateSize, CrateSize)), Matrix4x4.CreateTranslation(CrateSize * 0.42f, 0, 0)),
         (MeshBuilder.Box(new Vector3(CrateSize * 0.16f, CrateSize, CrateSize)), Matrix4x4.CreateTranslation(-CrateSize * 0.42f, 0, 0)));
 
-    private static readonly MeshData RocketMesh = MeshBuilder.Merge(
-        (MeshBuilder.Cylinder(0.028f, 0.3f, 16, Axis.Z), Matrix4x4.Identity),
-        (MeshBuilder.Sphere(0.05f, 8, 16), Matrix4x4.CreateScale(1f, 1f, 2.4f) * Matrix4x4.CreateTranslation(0, 0, 0.2f)));
+    /// <summary>A round's body: a tail tube and a swelling nose, its widest at the round's radius.</summary>
+    private static MeshData RoundMesh(LauncherRound round) => MeshBuilder.Merge(
+        (MeshBuilder.Cylinder(round.Radius * 0.56f, round.Length * 0.75f, 16, Axis.Z), Matrix4x4.Identity),
+        (MeshBuilder.Sphere(round.Radius, 8, 16), Matrix4x4.CreateScale(1f, 1f, round.Length * 0.3f / round.Radius) * Matrix4x4.CreateTranslation(0, 0, round.Length * 0.5f)));
 
-    /// <summary>The flying rocket: its body, a smoke and flame trail, thrust without gravity, and the explosion it leaves.</summary>
-    private static Template Rocket(Template explosion) => new("Rocket", engine =>
+    /// <summary>The flying round: its body, a smoke and flame trail, its thrust or muzzle speed, and the explosion it leaves.</summary>
+    private static Template Projectile(LauncherRound round, Template explosion)
     {
-        var node = engine.CreateNode("Rocket");
-        var mesh = node.AddComponent<MeshRenderer>();
-        mesh.Mesh = RocketMesh;
-        mesh.Color = new Color(0.36f, 0.37f, 0.24f);
-        var hull = node.AddComponent<CapsuleCollider>();
-        hull.Radius = 0.05f;
-        hull.Height = 0.4f;
-        hull.Direction = Axis.Z;
-        hull.Centre = new Vector3(0, 0, 0.12f);
-        var body = node.AddComponent<Rigidbody>();
-        body.Mass = RocketMass;
-        body.UseGravity = false;
-        body.ContinuousCollision = true;
+        var shape = RoundMesh(round);
+        return new(round.Name, engine =>
+        {
+            var node = engine.CreateNode(round.Name);
+            var mesh = node.AddComponent<MeshRenderer>();
+            mesh.Mesh = shape;
+            mesh.Color = round.Colour;
+            var hull = node.AddComponent<CapsuleCollider>();
+            hull.Radius = round.Radius;
+            hull.Height = round.Length;
+            hull.Direction = Axis.Z;
+            hull.Centre = new Vector3(0, 0, round.Length * 0.3f);
+            var body = node.AddComponent<Rigidbody>();
+            body.Mass = round.Mass;
+            body.UseGravity = round.Falls;
+            body.ContinuousCollision = true;
+            if (round.MuzzleSpeed > 0f) node.AddComponent<MuzzleVelocity>().Speed = round.MuzzleSpeed;
 
-        var trail = new Node(engine, "Trail", node) { LocalPosition = new Vector3(0, 0, -0.16f), LocalEulerAngles = new Vector3(0, 180, 0) };
-        var smoke = trail.AddComponent<ParticleSystem>();
-        smoke.Image = EffectImages.Smoke;
-        smoke.EmissionRate = 90f;
-        smoke.Lifetime = new FloatRange(0.5f, 1.1f);
-        smoke.StartSize = new FloatRange(0.05f, 0.09f);
-        smoke.StartSpeed = new FloatRange(0.2f, 0.6f);
-        smoke.ConeAngle = 12f;
-        smoke.SizeOverLife = new LifeRamp(0.6f, 3f);
-        smoke.ColorOverLife = new ColorGradient(new Color(1f, 0.75f, 0.4f, 0.9f), new Color(0.55f, 0.55f, 0.57f, 0f));
-        smoke.Play();
+            var trail = new Node(engine, "Trail", node) { LocalPosition = new Vector3(0, 0, -round.Length * 0.4f), LocalEulerAngles = new Vector3(0, 180, 0) };
+            var smoke = trail.AddComponent<ParticleSystem>();
+            smoke.Image = EffectImages.Smoke;
+            smoke.EmissionRate = round.Trail;
+            smoke.Lifetime = new FloatRange(0.5f, 1.1f);
+            smoke.StartSize = new FloatRange(0.05f, 0.09f);
+            smoke.StartSpeed = new FloatRange(0.2f, 0.6f);
+            smoke.ConeAngle = 12f;
+            smoke.SizeOverLife = new LifeRamp(0.6f, 3f);
+            smoke.ColorOverLife = new ColorGradient(new Color(1f, 0.75f, 0.4f, 0.9f), new Color(0.55f, 0.55f, 0.57f, 0f));
+            smoke.Play();
 
-        var flying = node.AddComponent<rocket>();
-        flying.speed = RocketThrust;
-        flying.waitTime = RocketLifetime;
-        flying.explosion = explosion;
-        return node;
-    });
+            var flying = node.AddComponent<rocket>();
+            flying.speed = round.Thrust;
+            flying.waitTime = round.Lifetime;
+            flying.explosion = explosion;
+            return node;
+        });
+    }
 
     /// <summary>The explosion: a fireball and smoke burst, a flash, its own audio source, and the push and damage.</summary>
-    private static Template Explosion() => new("Explosion", engine =>
+    private static Template Explosion(LauncherRound round) => new("Explosion", engine =>
     {
         var node = engine.CreateNode("Explosion");
         node.AddComponent<AudioSource>();
@@ -182,8 +187,8 @@ public static class RocketLauncherScene
         node.AddComponent<BurstOnStart>().Count = 40;
 
         var blast = node.AddComponent<explosionForce>();
-        blast.radius = BlastRadius;
-        blast.power = BlastPower;
+        blast.radius = round.BlastRadius;
+        blast.power = round.BlastPower;
         blast.waitTime = 3f;
         blast.explodeSounds = BlastSounds.Blasts.ToArray();
         return node;

@@ -59,6 +59,8 @@ public static class WeaponCatalogue
             GunshotRecipe.Minigun, Case: null, FlamethrowerScene.TankChange, ClipSize: 40),
         new("RocketLauncher", "ROCKET LAUNCHER", WeaponCategory.Heavy, null, WeaponScreenKind.RocketLauncher, GunModels.RocketLauncher,
             BlastSounds.Launch, Case: null, new ReloadCues(2.4f, 0.2f, 1.3f, 1.9f), ClipSize: 1),
+        new("Thumper", "THUMPER", WeaponCategory.Heavy, null, WeaponScreenKind.RocketLauncher, GunModels.GrenadeLauncher,
+            BlastSounds.GrenadeLaunch, Case: null, new ReloadCues(2.4f, 0.2f, 1.3f, 1.9f), ClipSize: 1),
     };
 
     /// <summary>Each entry with the build position it gets: its own, or the next one after the numbered scenes.</summary>

@@ -89,7 +89,7 @@ public class CategoryListTests
     [Fact]
     public void A_weapon_not_in_the_build_is_shown_as_not_available_and_its_button_does_nothing()
     {
-        using var rig = new MenuRig();
+        using var rig = new MenuRig(e => e.Scenes.Catalogue.Remove("Thumper"));
         rig.Open("CategoryHeavy");
         var button = rig.Engine.FindNode("Thumper")!.GetComponent<Button>()!;
         Assert.False(button.Interactable);

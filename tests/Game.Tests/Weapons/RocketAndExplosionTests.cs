@@ -18,10 +18,12 @@ public class RocketAndExplosionTests
         public void Damage(float amount) { Taken += amount; Hits++; }
     }
 
-    [Fact]
-    public void A_launched_rocket_hits_the_crates_explodes_once_with_a_blast_and_throws_them()
+    [Theory]
+    [InlineData("RocketLauncher")]
+    [InlineData("Thumper")] // a lobbed grenade rather than a rocket under thrust
+    public void A_launched_round_hits_the_crates_explodes_once_with_a_blast_and_throws_them(string scene)
     {
-        using var r = new RocketRange();
+        using var r = new RocketRange(scene);
         var crates = r.Engine.FindAll<Rigidbody>().Where(b => b.Node.Name.StartsWith("Crate")).ToList();
         Assert.Equal(6, crates.Count);
         var before = crates.Select(c => c.Node.Position).ToList();

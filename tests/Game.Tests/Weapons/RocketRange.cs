@@ -6,7 +6,7 @@ using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Tests.Weapons;
 
-/// <summary>The "RocketLauncher" scene in a headless engine, with the sounds it starts recorded and taps injected.</summary>
+/// <summary>A launcher scene ("RocketLauncher" unless told) in a headless engine, with the sounds it starts recorded and taps injected.</summary>
 public sealed class RocketRange : IDisposable
 {
     public const double Frame = 1.0 / 60;
@@ -17,11 +17,11 @@ public sealed class RocketRange : IDisposable
     public readonly List<(AudioClip Clip, float Volume, float Pitch)> Sounds = new();
     public readonly RPG Launcher;
 
-    public RocketRange()
+    public RocketRange(string scene = "RocketLauncher")
     {
         GameSetup.Configure(Engine);
         Engine.Audio.VoiceStarted += (clip, volume, pitch) => Sounds.Add((clip, volume, pitch));
-        Engine.Scenes.Load("RocketLauncher");
+        Engine.Scenes.Load(scene);
         Launcher = Engine.FindFirst<RPG>()!;
         Frames(2);
         Sounds.Clear();

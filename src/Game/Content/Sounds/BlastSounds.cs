@@ -34,6 +34,18 @@ public static class BlastSounds
         Drive = 1.6f, TailT60 = 1.2f, TailSize = 1.5f, TailWet = 0.4f,
     };
 
+    /// <summary>A 40 mm grenade's launch: a hollow low thunk, little crack, a short tail.</summary>
+    public static GunshotRecipe GrenadeLaunch { get; } = new()
+    {
+        Name = "grenade-launch", Seed = 40, Length = 0.7f,
+        Transient = 0.5f, TransientSeconds = 0.002f, CrackLevel = 0.1f, CrackT60 = 0.02f,
+        BlastLevel = 0.7f, BlastHz = 520f, BlastT60 = 0.12f,
+        BodyLevel = 1f, BodyStartHz = 140f, BodyEndHz = 70f, BodyT60 = 0.16f,
+        RumbleLevel = 0.3f, RumbleT60 = 0.3f,
+        ActionLevel = 0f,
+        Drive = 1.3f, TailT60 = 0.6f, TailSize = 0.9f, TailWet = 0.3f,
+    };
+
     /// <summary>
     /// A heavy blast: a short crack, a sub-bass boom falling to 25 Hz that carries most of the energy,
     /// a dark rumble that lasts, debris, and a big room tail.
