@@ -10,6 +10,7 @@ public sealed class CategoryHeavy : CategoryList
         new("Thumper", LoadThumper),
         new("12GaugeSG", Load12Gauge),
         new("ShotGun", LoadShotGun),
+        new("RocketLauncher", LoadRocketLauncher),
         new("Flamethrower", LoadFlamethrower),
     ];
 
@@ -21,5 +22,6 @@ public sealed class CategoryHeavy : CategoryList
     public void LoadThumper() => LoadWeapon(3, "Thumper");
     public void Load12Gauge() => LoadWeapon(4, "12GaugeSG");
     public void LoadShotGun() => LoadWeapon(5, "ShotGun");
+    public void LoadRocketLauncher() => LoadWeapon(6, "RocketLauncher");
     public void LoadFlamethrower() => LoadWeapon(7, "Flamethrower");
 }

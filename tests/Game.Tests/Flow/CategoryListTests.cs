@@ -87,6 +87,21 @@ public class CategoryListTests
     }
 
     [Fact]
+    public void Each_heavy_list_row_records_its_own_place_so_the_list_reopens_at_it()
+    {
+        int rows;
+        using (var rig = new MenuRig()) { rig.Open("CategoryHeavy"); rows = rig.Screen<CategoryHeavy>().Buttons.Count; }
+        for (int row = 0; row < rows; row++)
+        {
+            using var rig = new MenuRig();
+            rig.Open("CategoryHeavy");
+            var button = rig.Screen<CategoryHeavy>().Buttons[row];
+            button.Press();
+            Assert.True(row == rig.StoredScrollPos, $"{button.SceneName}, row {row}, recorded {rig.StoredScrollPos}");
+        }
+    }
+
+    [Fact]
     public void A_weapon_not_in_the_build_is_shown_as_not_available_and_its_button_does_nothing()
     {
         using var rig = new MenuRig(e => e.Scenes.Catalogue.Remove("Thumper"));
