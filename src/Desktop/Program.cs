@@ -23,7 +23,7 @@ if (options.ShowHelp)
 }
 
 // While the window opens, the code the scenes run is compiled on a background thread.
-CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
+_ = CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
 using var host = new DesktopHost(engine, options);
 using var signals = new ShutdownSignals(host.RequestClose);
 if (!host.TryOpen(out string? failure))
