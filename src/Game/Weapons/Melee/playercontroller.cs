@@ -25,6 +25,9 @@ public sealed class playercontroller : Behaviour
     /// <summary>The walkable square around the origin, half its side in metres.</summary>
     public float boundsHalfSize = 6f;
 
+    /// <summary>Pixels of pointer travel in one frame above which the move is not a look.</summary>
+    public const float MaxLookStep = 120f;
+
     private float _yaw, _pitch;
 
     protected override void OnFirstActivation() => _yaw = Node.LocalEulerAngles.Y;
@@ -33,6 +36,8 @@ public sealed class playercontroller : Behaviour
     {
         var input = Engine.Input;
         var look = input.PointerDelta;
+        // A jump this large is the pointer entering the window or warping, not a hand turning the view.
+        if (look.LengthSquared() > MaxLookStep * MaxLookStep) look = Vector2.Zero;
         _yaw += look.X * lookSensitivity;
         _pitch = Math.Clamp(_pitch + look.Y * lookSensitivity, -80f, 80f);
         Node.LocalEulerAngles = new Vector3(0, _yaw, 0);
