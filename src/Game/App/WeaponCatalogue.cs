@@ -61,6 +61,9 @@ public static class WeaponCatalogue
             BlastSounds.Launch, Case: null, new ReloadCues(2.4f, 0.2f, 1.3f, 1.9f), ClipSize: 1),
         new("Thumper", "THUMPER", WeaponCategory.Heavy, null, WeaponScreenKind.RocketLauncher, GunModels.GrenadeLauncher,
             BlastSounds.GrenadeLaunch, Case: null, new ReloadCues(2.4f, 0.2f, 1.3f, 1.9f), ClipSize: 1),
+        // It fires no shots and never reloads: the recipe and cues are never played, its scene's content leaves them out.
+        new("Knife", "KNIFE", WeaponCategory.Heavy, null, WeaponScreenKind.Knife, GunModels.Knife,
+            GunshotRecipe.NineMillimetre, Case: null, ReloadCues.Pistol, ClipSize: 0),
     };
 
     /// <summary>Each entry with the build position it gets: its own, or the next one after the numbered scenes.</summary>

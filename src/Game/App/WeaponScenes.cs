@@ -13,6 +13,7 @@ public static class WeaponScenes
     /// makes ahead on a worker thread: the model, the sounds, the effect and digit pictures.
     /// </summary>
     public static IReadOnlyList<Action> Content(WeaponEntry entry) => entry.Screen == WeaponScreenKind.Flamethrower ? FlamethrowerScene.Content(entry) :
+        entry.Screen == WeaponScreenKind.Knife ? KnifeScene.Content(entry) :
     [
         entry.Model.Prepare,
         () => SoundLibrary.Gunshot(entry.Shot),
@@ -34,6 +35,7 @@ public static class WeaponScenes
             case WeaponScreenKind.OldPistol: OldPistolScene.Build(engine, entry); break;
             case WeaponScreenKind.Flamethrower: FlamethrowerScene.Build(engine, entry); break;
             case WeaponScreenKind.RocketLauncher: RocketLauncherScene.Build(engine, entry); break;
+            case WeaponScreenKind.Knife: KnifeScene.Build(engine, entry); break;
             default: throw new ArgumentOutOfRangeException(nameof(entry), entry.Screen, $"no builder for the screen of '{entry.SceneName}'");
         }
     }

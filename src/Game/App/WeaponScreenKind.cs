@@ -15,4 +15,6 @@ public enum WeaponScreenKind
     Flamethrower,
     /// <summary>One rocket per tap, a flying rocket that explodes (<see cref="Weapons.RPG"/>).</summary>
     RocketLauncher,
+    /// <summary>A first-person knife swung in a yard the player walks (<see cref="Weapons.Melee.knife"/>).</summary>
+    Knife,
 }

@@ -12,6 +12,7 @@ public sealed class CategoryHeavy : CategoryList
         new("ShotGun", LoadShotGun),
         new("RocketLauncher", LoadRocketLauncher),
         new("Flamethrower", LoadFlamethrower),
+        new("Knife", LoadKnife),
     ];
 
     protected override int LastRecordedPosition => 8;
@@ -24,4 +25,5 @@ public sealed class CategoryHeavy : CategoryList
     public void LoadShotGun() => LoadWeapon(5, "ShotGun");
     public void LoadRocketLauncher() => LoadWeapon(6, "RocketLauncher");
     public void LoadFlamethrower() => LoadWeapon(7, "Flamethrower");
+    public void LoadKnife() => LoadWeapon(8, "Knife");
 }

@@ -38,6 +38,7 @@ public static class GunModels
 
     /// <summary>The fuel wand with its slung tank; its screen burns rather than fires.</summary>
     public static readonly GunModel Flamethrower = new("flamethrower", Guns.Flamethrower.Create, FlamethrowerClips.Fire, FlamethrowerClips.Reload);
+    public static readonly GunModel Knife = new("knife", Guns.CombatKnife.Create, KnifeClips.Fire, KnifeClips.Reload);
 
     private static GunModel SelfLoading(string name, AutomaticDesign design) =>
         new(name, () => AutomaticPistol.Create(design), AutomaticClips.Fire,

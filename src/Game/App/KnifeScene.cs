@@ -1,0 +1,177 @@
+using System.Numerics;
+using Recoil.Engine.Animation;
+using Recoil.Engine.Audio;
+using Recoil.Engine.Content;
+using Recoil.Engine.Core;
+using Recoil.Engine.Physics;
+using Recoil.Engine.Rendering;
+using Recoil.Engine.UI;
+using Recoil.Game.Content.Guns;
+using Recoil.Game.Content.Sounds;
+using Recoil.Game.Flow;
+using Recoil.Game.Hud;
+using Recoil.Game.Weapons;
+using Recoil.Game.Weapons.Melee;
+
+namespace Recoil.Game.App;
+
+/// <summary>
+/// Builds the knife scene: a walled yard to walk in, crates that a hit pushes about, a training
+/// dummy that bleeds and a board that scars, and the player with the knife before the eyes.
+/// </summary>
+public static class KnifeScene
+{
+    public const float YardHalfSize = 7f, EyeHeight = 1.65f, CrateSize = 0.6f;
+    /// <summary>Where the knife rests before the eyes, and where it sways to at a run.</summary>
+    public static readonly Vector3 RestPosition = new(0.16f, -0.17f, 0.34f), RunPosition = new(0.1f, -0.22f, 0.28f);
+
+    /// <summary>What the scene takes from the content caches, for loads made ahead on a worker thread.</summary>
+    public static IReadOnlyList<Action> Content(WeaponEntry entry) =>
+    [
+        entry.Model.Prepare,
+        () => _ = (KnifeSounds.Swings, KnifeSounds.Ready),
+    ];
+
+    public static void Build(GameEngine engine, WeaponEntry entry)
+    {
+        BuildYard(engine);
+
+        var player = engine.CreateNode("Player");
+        player.Position = new Vector3(0, 0, -3f);
+        var head = engine.CreateNode("Head", player);
+        head.LocalPosition = new Vector3(0, EyeHeight, 0);
+        var camera = head.AddComponent<Camera>();
+        camera.FieldOfView = 65f;
+        camera.Near = 0.02f;
+        camera.Far = 60f;
+        camera.Background = new Color(0.45f, 0.55f, 0.66f);
+        head.AddComponent<ForceRenderRate>();
+        var walker = player.AddComponent<playercontroller>();
+        walker.head = head;
+        walker.boundsHalfSize = YardHalfSize - 0.6f;
+        var selector = player.AddComponent<weaponselector>();
+        selector.AIM = engine.CreateNode("Crosshair", head);
+
+        var rayfirer = engine.CreateNode("Ray Firer", head);
+        var firer = rayfirer.AddComponent<raycastfire>();
+        firer.impactmelee = MeleeMark;
+        firer.impactblood = BloodMark;
+
+        // The host draws the main camera only, so the knife's own view stays off; its field of view is still the knife's.
+        var weaponView = engine.CreateNode("Weapon Camera", head).AddComponent<Camera>();
+        weaponView.Enabled = false;
+
+        var knifeNode = engine.CreateNode("Knife", head);
+        selector.Weapons = [knifeNode];
+        knifeNode.LocalPosition = RestPosition;
+        var rig = entry.Model.Build(engine, knifeNode, entry.Reload);
+        var rest = rig.Model.LocalPosition;
+        var animation = knifeNode.AddComponent<AnimationPlayer>();
+        var swingsA = KnifeClips.SwingsA(rest);
+        var swingsB = KnifeClips.SwingsB(rest);
+        AnimationClip Add(AnimationClip clip) { animation.AddClip(clip); return clip; }
+        foreach (var clip in swingsA.Concat(swingsB)) Add(clip);
+
+        var blade = new knife
+        {
+            player = player,
+            rayfirer = rayfirer,
+            weaponcamera = weaponView,
+            normalposition = RestPosition,
+            runposition = RunPosition,
+            retractPos = RestPosition + new Vector3(0, -0.3f, -0.1f),
+            fireSounds = KnifeSounds.Swings.ToArray(),
+            readySound = KnifeSounds.Ready,
+            fireAnimsA = swingsA,
+            fireAnimsB = swingsB,
+            readytoA = Add(KnifeClips.Ready(rest)),
+            switchA = Add(KnifeClips.SwitchA(rest)),
+            switchB = Add(KnifeClips.SwitchB(rest)),
+            hideA = Add(KnifeClips.HiddenFromA(rest)),
+            hideB = Add(KnifeClips.HiddenFromB(rest)),
+        };
+        blade.myAudioSource = knifeNode.AddComponent<AudioSource>();
+        blade.fireAudioSource = knifeNode.AddComponent<AudioSource>();
+        knifeNode.Add(blade);
+
+        engine.CreateNode("Back Key").AddComponent<BackKeyExit>().scene = (string)WeaponScreenControls.BackTarget((int)entry.Category)!;
+        BuildHud(engine, entry.Title);
+    }
+
+    private static void BuildHud(GameEngine engine, string title)
+    {
+        var style = HudStyle.Default;
+        var safe = HudKit.SafeArea(HudKit.Canvas(engine), style);
+        var heading = HudKit.Label(HudKit.Panel(safe, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
+        heading.Color = style.Accent;
+        var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
+            "Mouse look   WASD walk   Shift run   Right grip   Left swing   Esc back", style.HintFontSize, TextAlignment.Right, style);
+        hint.Color = style.Dim;
+    }
+
+    private static void BuildYard(GameEngine engine)
+    {
+        var sun = engine.CreateNode("Sun");
+        sun.LocalEulerAngles = new Vector3(48f, 30f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        light.Ambient = new Color(0.36f, 0.38f, 0.42f);
+
+        float side = YardHalfSize * 2;
+        Solid(engine, "Ground", new Vector3(0, -0.05f, 0), new Vector3(side, 0.1f, side), new Color(0.32f, 0.3f, 0.27f));
+        var wall = new Color(0.52f, 0.47f, 0.4f);
+        Solid(engine, "North Wall", new Vector3(0, 1.25f, YardHalfSize), new Vector3(side, 2.5f, 0.3f), wall);
+        Solid(engine, "South Wall", new Vector3(0, 1.25f, -YardHalfSize), new Vector3(side, 2.5f, 0.3f), wall);
+        Solid(engine, "East Wall", new Vector3(YardHalfSize, 1.25f, 0), new Vector3(0.3f, 2.5f, side), wall);
+        Solid(engine, "West Wall", new Vector3(-YardHalfSize, 1.25f, 0), new Vector3(0.3f, 2.5f, side), wall);
+        // A plank board to scar, and a dummy to stab.
+        Solid(engine, "Board", new Vector3(1.6f, 1.2f, 0.5f), new Vector3(1.2f, 1.6f, 0.08f), new Color(0.55f, 0.4f, 0.25f));
+        var dummy = Solid(engine, "Dummy", new Vector3(-1.4f, 1.1f, 0.2f), new Vector3(0.5f, 0.75f, 0.3f), new Color(0.72f, 0.6f, 0.44f));
+        dummy.Tag = "flesh";
+        var dummyHead = Solid(engine, "Dummy Head", new Vector3(-1.4f, 1.68f, 0.2f), new Vector3(0.26f, 0.3f, 0.26f), new Color(0.72f, 0.6f, 0.44f));
+        dummyHead.Tag = "flesh";
+        Solid(engine, "Dummy Post", new Vector3(-1.4f, 0.36f, 0.2f), new Vector3(0.08f, 0.72f, 0.08f), new Color(0.3f, 0.22f, 0.15f));
+
+        // A pyramid of crates in the middle of the yard for the pushes, its top one at eye height.
+        int n = 0;
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i < 3 - row; i++)
+                Crate(engine, $"Crate {++n}", new Vector3((i + row * 0.5f - 1f) * (CrateSize + 0.02f), CrateSize * (row + 0.5f) + 0.01f, -0.6f));
+    }
+
+    private static Node Solid(GameEngine engine, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var node = engine.CreateNode(name);
+        node.Position = at;
+        var mesh = node.AddComponent<MeshRenderer>();
+        mesh.Mesh = MeshBuilder.Box(size);
+        mesh.Color = color;
+        mesh.Gloss = 0.05f;
+        node.AddComponent<BoxCollider>().Size = size;
+        return node;
+    }
+
+    private static void Crate(GameEngine engine, string name, Vector3 at)
+    {
+        var crate = Solid(engine, name, at, new Vector3(CrateSize), new Color(0.6f, 0.46f, 0.28f));
+        crate.AddComponent<Rigidbody>().Mass = 6f;
+    }
+
+    /// <summary>A scratch across the surface, its length along the mark's own x.</summary>
+    private static readonly Template MeleeMark = Mark("Melee Mark", MeshBuilder.Box(new Vector3(0.14f, 0.004f, 0.012f)), new Color(0.12f, 0.1f, 0.09f));
+
+    private static readonly Template BloodMark = Mark("Blood Mark", MeshBuilder.Disc(0.05f, 14), new Color(0.42f, 0.02f, 0.03f));
+
+    private static Template Mark(string name, MeshData shape, Color color) => new(name, engine =>
+    {
+        var node = engine.CreateNode(name);
+        // Lifted off the surface, so it never sinks into it.
+        var face = engine.CreateNode("Face", node);
+        face.LocalPosition = new Vector3(0, 0.003f, 0);
+        var mesh = face.AddComponent<MeshRenderer>();
+        mesh.Mesh = shape;
+        mesh.Color = color;
+        mesh.Gloss = 0.2f;
+        return node;
+    }, pooled: true);
+}
