@@ -54,6 +54,13 @@ public sealed class NumberThemesTests : IDisposable
         _rig.Open(NumberThemesScene.Name);
         Assert.Same(DigitSets.Ammo, Chooser.CurrentChosenTheme);
         Assert.Equal(Chooser.selectedColor, Chooser.ItemsImages[DigitSets.All.ToList().IndexOf(DigitSets.Ammo)].Color);
+
+        foreach (var weapon in WeaponCatalogue.Entries.Where(e => e.Screen != WeaponScreenKind.OldPistol))
+        {
+            _rig.Open(weapon.SceneName);
+            var counter = _rig.Engine.FindNode("Digits")!.GetComponent<RichTextLabel>()!;
+            Assert.Same(DigitSets.Ammo, counter.Sprites);
+        }
     }
 
     [Theory]
