@@ -6,6 +6,7 @@ using Recoil.Game.App;
 
 var engine = new GameEngine();
 engine.Browser.Opener = SystemBrowser.Open;
+(engine.Clipboard.Reader, engine.Clipboard.Writer) = (Raylib_cs.Raylib.GetClipboardText_, Raylib_cs.Raylib.SetClipboardText);
 GameSetup.Configure(engine);
 var scenes = engine.Scenes.Catalogue.Names.ToArray();
 

@@ -46,6 +46,8 @@ public sealed class GameEngine
     public HapticFeedback Haptics { get; } = new();
     /// <summary>Opens web addresses in the system browser through the opener the host sets.</summary>
     public Platform.ExternalBrowser Browser { get; }
+    /// <summary>The system clipboard's text, through the reader and writer the host sets.</summary>
+    public Platform.Clipboard Clipboard { get; } = new();
     /// <summary>The prompt that asks, now and then, for a rating; the game gives it its page.</summary>
     public Platform.RatePrompt RatePrompt { get; }
     /// <summary>Brings the ads and consent SDKs' completions to the main thread, once a frame.</summary>

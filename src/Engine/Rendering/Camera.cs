@@ -22,6 +22,36 @@ public sealed class Camera : Behaviour
 
     public void NotifyBeforeRender() => BeforeRender?.Invoke(this);
 
+    /// <summary>The ray from the eye through a window point, in world space (direction of unit length).</summary>
+    public (Vector3 Origin, Vector3 Direction) RayThrough(Vector2 windowPoint)
+    {
+        var (halfWidth, halfHeight) = HalfView();
+        float x = (2f * windowPoint.X / Engine.Rendering.ScreenWidth - 1f) * halfWidth;
+        float y = (1f - 2f * windowPoint.Y / Engine.Rendering.ScreenHeight) * halfHeight;
+        var direction = Vector3.Normalize(Vector3.Transform(new Vector3(x, y, 1f), Node.Rotation));
+        return (Eye, direction);
+    }
+
+    /// <summary>Where a world point shows in the window, in pixels; null when it is behind the eye.</summary>
+    public Vector2? WorldToWindow(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Eye, Quaternion.Inverse(Node.Rotation));
+        if (local.Z <= 0f) return null;
+        var (halfWidth, halfHeight) = HalfView();
+        float x = local.X / local.Z / halfWidth, y = local.Y / local.Z / halfHeight;
+        return new Vector2((x + 1f) / 2f * Engine.Rendering.ScreenWidth, (1f - y) / 2f * Engine.Rendering.ScreenHeight);
+    }
+
+    private Vector3 Eye => Node.Position + Vector3.Transform(ViewOffset, Node.Rotation);
+
+    /// <summary>Half the view's width and height at one metre ahead of the eye.</summary>
+    private (float Width, float Height) HalfView()
+    {
+        float halfHeight = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float aspect = Engine.Rendering.ScreenHeight > 0 ? (float)Engine.Rendering.ScreenWidth / Engine.Rendering.ScreenHeight : 1f;
+        return (halfHeight * aspect, halfHeight);
+    }
+
     protected internal override void OnEnabled() => Engine.Rendering.Cameras.Add(this);
     protected internal override void OnDisabled() => Engine.Rendering.Cameras.Remove(this);
 }

@@ -8,6 +8,7 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
+using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.App;
@@ -75,7 +76,7 @@ public static class AutomaticGunScene
         var content = new WeaponHudContent(entry.Title, shooter.GoToPreviousScreen,
             new HudButton[] { new("Pistols", shooter.LoadCatPistols), new("Light", shooter.LoadCatLight), new("Heavy", shooter.LoadCatHeavy) },
             shooter.SlowMoToggle, shooter.ToggleInfiniteAmmo, "Hold to fire   R reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitSets.Stencil, HudStyle.Default);
+        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
         shooter.ammoCounttxt = hud.Counter;
         shooter.slowMoBtn_v2 = hud.SlowMotion;
         shooter.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;

@@ -7,6 +7,7 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
+using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.App;
@@ -25,7 +26,7 @@ public static class FlamethrowerScene
         () => SoundLibrary.Reload(entry.Reload),
         () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = EffectImages.Smoke,
-        () => _ = DigitSets.Stencil,
+        () => _ = DigitSets.All,
     ];
 
     public static void Build(GameEngine engine, WeaponEntry entry)
@@ -64,7 +65,7 @@ public static class FlamethrowerScene
 
         var content = new WeaponHudContent(entry.Title, thrower.GoToPreviousScreen, Array.Empty<HudButton>(),
             thrower.SlowMoToggle, thrower.ToggleInfiniteAmmo, "Hold to burn   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitSets.Stencil, HudStyle.Default);
+        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
         thrower.ammoCounttxt = hud.Counter;
         thrower.slowMoBtn_v2 = hud.SlowMotion;
         thrower.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;

@@ -20,6 +20,7 @@ public static class HubScene
         MenuLayout.Button(column, "Pistols", "Pistols", MenuLayout.EntrySize, hub.LoadCategoryPistols, style);
         MenuLayout.Button(column, "Light", "Light weapons", MenuLayout.EntrySize, hub.LoadCategoryLight, style);
         MenuLayout.Button(column, "Heavy", "Heavy weapons", MenuLayout.EntrySize, hub.LoadCategoryHeavy, style);
+        MenuLayout.Button(column, "Themes", "Number themes", MenuLayout.EntrySize, () => engine.Scenes.Load(NumberThemesScene.Name), style);
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, hub.ShowPrivacyPolicy, style);
     }

@@ -1,4 +1,5 @@
 using Recoil.Engine.Scenes;
+using Recoil.Game.Content;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 
@@ -29,7 +30,8 @@ public static class MenuScenes
         scenes.Add(Pistols, e => CategoryListScene.Build<CategoryPistols>(e, "PISTOLS"), next++, content);
         scenes.Add(Light, e => CategoryListScene.Build<CategoryLight>(e, "LIGHT WEAPONS"), next++, content);
         scenes.Add(Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, "HEAVY WEAPONS"), next++, content);
-        scenes.Add(Main, MainMenuScene.Build, next, content);
+        scenes.Add(Main, MainMenuScene.Build, next++, content);
+        scenes.Add(NumberThemesScene.Name, NumberThemesScene.Build, next, [.. content, () => _ = DigitSets.All]);
     }
 
     /// <summary>What a menu takes from the content caches, made ahead by an asynchronous load: the weapons' pictures and the click.</summary>

@@ -7,6 +7,7 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
+using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.App;
@@ -64,7 +65,7 @@ public static class MinigunScene
         var content = new WeaponHudContent(entry.Title, minigun.LoadMainMenu,
             new HudButton[] { new("Menu", minigun.LoadMainMenu) },
             minigun.SlowMoToggle, minigun.ToggleInfiniteAmmo, "Hold to spin up and fire   R reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitSets.Stencil, HudStyle.Default);
+        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
         minigun.ammoCounttxt = hud.Counter;
         minigun.slowMoBtn_v2 = hud.SlowMotion;
         minigun.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;

@@ -7,6 +7,7 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
+using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.App;
@@ -69,7 +70,7 @@ public static class PistolScene
         var content = new WeaponHudContent(entry.Title, pistol.GoToPreviousScreen,
             new HudButton[] { new("Pistols", pistol.LoadMainMenu), new("Light", pistol.LoadCatLight), new("Heavy", pistol.LoadCatHeavy) },
             pistol.SlowMoToggle, pistol.ToggleInfiniteAmmo, "Click to fire   R reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitSets.Stencil, HudStyle.Default);
+        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
         pistol.ammoCounttxt = hud.Counter;
         pistol.slowMoBtn_v2 = hud.SlowMotion;
         pistol.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;

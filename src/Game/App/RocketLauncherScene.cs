@@ -11,6 +11,7 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
+using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.App;
@@ -67,7 +68,7 @@ public static class RocketLauncherScene
         var content = new WeaponHudContent(entry.Title, launcher.GoToPreviousScreen,
             new HudButton[] { new("Heavy", launcher.GoToPreviousScreen) },
             launcher.SlowMoToggle, launcher.ToggleInfiniteAmmo, "Click to launch   Click when empty to reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitSets.Stencil, HudStyle.Default);
+        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
         launcher.ammoCounttxt = hud.Counter;
         launcher.slowMoBtn_v2 = hud.SlowMotion;
         launcher.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;

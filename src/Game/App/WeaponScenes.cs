@@ -21,7 +21,7 @@ public static class WeaponScenes
         () => _ = SoundLibrary.CaseClinks,
         () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = (EffectImages.MuzzleFlash, EffectImages.Smoke),
-        () => _ = DigitSets.Stencil,
+        () => _ = DigitSets.All,
         () => { if (entry.Screen == WeaponScreenKind.RocketLauncher) _ = (BlastSounds.Blasts, BlastSounds.DistantBlasts); },
     ];
 
