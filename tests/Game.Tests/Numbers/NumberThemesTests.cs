@@ -55,7 +55,8 @@ public sealed class NumberThemesTests : IDisposable
         Assert.Same(DigitSets.Ammo, Chooser.CurrentChosenTheme);
         Assert.Equal(Chooser.selectedColor, Chooser.ItemsImages[DigitSets.All.ToList().IndexOf(DigitSets.Ammo)].Color);
 
-        foreach (var weapon in WeaponCatalogue.Entries.Where(e => e.Screen != WeaponScreenKind.OldPistol))
+        // The older pistol and the knife show no counter.
+        foreach (var weapon in WeaponCatalogue.Entries.Where(e => e.Screen is not (WeaponScreenKind.OldPistol or WeaponScreenKind.Knife)))
         {
             _rig.Open(weapon.SceneName);
             var counter = _rig.Engine.FindNode("Digits")!.GetComponent<RichTextLabel>()!;
