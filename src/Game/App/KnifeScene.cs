@@ -6,6 +6,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
@@ -17,10 +18,12 @@ namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds the knife scene: a walled yard to walk in, crates that a hit pushes about, a training
-/// dummy that bleeds and a board that scars, and the player with the knife before the eyes.
+/// dummy that bleeds and a board that scars, and the player with the knife before the eyes and grenades to throw.
 /// </summary>
 public static class KnifeScene
 {
+    /// <summary>Grenades the player starts with.</summary>
+    public const int Grenades = 5;
     public const float YardHalfSize = 7f, EyeHeight = 1.65f, CrateSize = 0.6f;
     /// <summary>Where the knife rests before the eyes, and where it sways to at a run.</summary>
     public static readonly Vector3 RestPosition = new(0.16f, -0.17f, 0.34f), RunPosition = new(0.1f, -0.22f, 0.28f);
@@ -30,6 +33,7 @@ public static class KnifeScene
     [
         entry.Model.Prepare,
         () => _ = (KnifeSounds.Swings, KnifeSounds.Ready),
+        () => _ = (BlastSounds.Blasts, EffectImages.Smoke),
     ];
 
     public static void Build(GameEngine engine, WeaponEntry entry)
@@ -61,6 +65,16 @@ public static class KnifeScene
         var weaponView = engine.CreateNode("Weapon Camera", head).AddComponent<Camera>();
         weaponView.Enabled = false;
 
+        // The throwing arm, out of sight until the knife is pulled back for a throw.
+        var arm = engine.CreateNode("Grenade Thrower", head);
+        arm.LocalPosition = new Vector3(-0.15f, -0.1f, 0.3f);
+        arm.AddComponent<AnimationPlayer>().AddClip(new AnimationClip(GrenadeThrower.ThrowClip, 0.6f));
+        var thrower = arm.AddComponent<GrenadeThrower>();
+        thrower.grenade = Grenade;
+        thrower.inventory = selector;
+        arm.SetActive(false);
+        selector.grenade = Grenades;
+
         var knifeNode = engine.CreateNode("Knife", head);
         selector.Weapons = [knifeNode];
         knifeNode.LocalPosition = RestPosition;
@@ -76,6 +90,7 @@ public static class KnifeScene
         {
             player = player,
             rayfirer = rayfirer,
+            grenadethrower = arm,
             weaponcamera = weaponView,
             normalposition = RestPosition,
             runposition = RunPosition,
@@ -105,7 +120,7 @@ public static class KnifeScene
         var heading = HudKit.Label(HudKit.Panel(safe, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
         heading.Color = style.Accent;
         var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
-            "Mouse look   WASD walk   Shift run   Right grip   Left swing   Esc back", style.HintFontSize, TextAlignment.Right, style);
+            "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);
         hint.Color = style.Dim;
     }
 
@@ -156,6 +171,25 @@ public static class KnifeScene
         var crate = Solid(engine, name, at, new Vector3(CrateSize), new Color(0.6f, 0.46f, 0.28f));
         crate.AddComponent<Rigidbody>().Mass = 6f;
     }
+
+    /// <summary>A hand grenade's blast, wider than the launcher's bench-sized one, for crates of yard size.</summary>
+    private static readonly Template GrenadeBlast =
+        RocketLauncherScene.Explosion(LauncherRound.Grenade with { BlastRadius = 3f, BlastPower = 1500f });
+
+    private static readonly Template Grenade = new("Grenade", engine =>
+    {
+        var node = engine.CreateNode("Grenade");
+        var mesh = node.AddComponent<MeshRenderer>();
+        mesh.Mesh = MeshBuilder.Sphere(0.04f, 8, 12);
+        mesh.Color = new Color(0.27f, 0.3f, 0.18f);
+        mesh.Gloss = 0.2f;
+        node.AddComponent<SphereCollider>().Radius = 0.04f;
+        var body = node.AddComponent<Rigidbody>();
+        body.Mass = 0.4f;
+        body.Drag = 0.1f;
+        node.AddComponent<TimedGrenade>().explosion = GrenadeBlast;
+        return node;
+    }, pooled: true);
 
     /// <summary>A scratch across the surface, its length along the mark's own x.</summary>
     private static readonly Template MeleeMark = Mark("Melee Mark", MeshBuilder.Box(new Vector3(0.14f, 0.004f, 0.012f)), new Color(0.12f, 0.1f, 0.09f));

@@ -159,7 +159,7 @@ public static class RocketLauncherScene
     }
 
     /// <summary>The explosion: a fireball and smoke burst, a flash, its own audio source, and the push and damage.</summary>
-    private static Template Explosion(LauncherRound round) => new("Explosion", engine =>
+    internal static Template Explosion(LauncherRound round) => new("Explosion", engine =>
     {
         var node = engine.CreateNode("Explosion");
         node.AddComponent<AudioSource>();

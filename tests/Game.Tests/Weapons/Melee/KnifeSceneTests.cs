@@ -7,7 +7,7 @@ using Recoil.Game.Weapons.Melee;
 
 namespace Recoil.Game.Tests.Weapons.Melee;
 
-/// <summary>The "Knife" scene headless: walking, a swing that pushes the crate ahead and marks it, and the back key.</summary>
+/// <summary>The "Knife" scene headless: walking, a swing that pushes the crate ahead and marks it, a grenade, and the back key.</summary>
 public class KnifeSceneTests
 {
     private static GameEngine Open()
@@ -56,6 +56,35 @@ public class KnifeSceneTests
             engine.Input.Push(InputEvent.Release(Key.Escape));
             engine.RunFrames(5);
             Assert.Equal("CategoryHeavy", engine.Scenes.ActiveSceneName);
+        }
+        finally { engine.Shutdown(); }
+    }
+
+    [Fact]
+    public void G_lobs_a_grenade_that_explodes_after_its_fuse_and_throws_the_crates()
+    {
+        var engine = Open();
+        try
+        {
+            var selector = engine.FindFirst<weaponselector>()!;
+            var crates = engine.FindAll<Rigidbody>().Where(b => b.Node.Name.StartsWith("Crate")).ToList();
+            var before = crates.Select(c => c.Node.Position).ToList();
+            // Looking down at the foot of the pyramid, so the grenade lands by it.
+            engine.Input.Push(InputEvent.MoveTo(new Vector2(640, 360)));
+            engine.RunFrames(1);
+            for (int i = 0; i < 2; i++) { engine.Input.Push(InputEvent.MoveTo(new Vector2(640, 360 + 100 * (i + 1)))); engine.RunFrames(1); }
+            engine.Input.Push(InputEvent.Press(Key.G));
+            engine.RunFrames(2);
+            engine.Input.Push(InputEvent.Release(Key.G));
+            Assert.True(engine.FindFirst<knife>()!.retract);
+            engine.RunFor(0.5);
+            Assert.Equal(KnifeScene.Grenades - 1, selector.grenade);
+            Assert.Single(engine.FindAll<TimedGrenade>());
+            engine.RunFor(2.5);
+            Assert.Empty(engine.FindAll<TimedGrenade>());
+            int moved = crates.Count(c => Vector3.Distance(c.Node.Position, before[crates.IndexOf(c)]) > 0.05f);
+            Assert.True(moved >= 2, $"only {moved} crates moved");
+            Assert.False(engine.FindFirst<knife>()!.retract);
         }
         finally { engine.Shutdown(); }
     }
