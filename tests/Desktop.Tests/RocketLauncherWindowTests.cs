@@ -1,0 +1,51 @@
+using System.Numerics;
+using Recoil.Desktop.Tests.Harness;
+using Recoil.Engine.Core;
+using Recoil.Game.App;
+using Recoil.Game.Weapons;
+using Xunit.Abstractions;
+
+namespace Recoil.Desktop.Tests;
+
+/// <summary>The rocket launcher screen in a real window: a real click sends a rocket into the crates.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RocketLauncherWindowTests(XvfbServer display, ITestOutputHelper output)
+{
+    [SkippableFact]
+    public async Task A_click_sends_a_rocket_that_explodes_and_moves_a_crate_on_screen()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var session = await HostSession.StartAsync(engine =>
+        {
+            GameSetup.Configure(engine);
+            engine.Scenes.Load("RocketLauncher");
+        });
+        await using var _ = session;
+        await session.WaitFramesAsync();
+        var origin = await Screen.WindowOriginAsync(session);
+        // The top crate of the stack, where it shows in the window, and a spot on the bench away from every control.
+        var (crate, region, spot) = await session.Query(e =>
+        {
+            int w = e.Rendering.ScreenWidth, h = e.Rendering.ScreenHeight;
+            var top = e.FindNode("Crate 6")!;
+            var at = Screen.Project(top.Position, e.Rendering.MainCamera!, w, h);
+            return (top, PixelRegion.Around(at, 10), new Vector2(w * 0.5f, h * 0.62f));
+        });
+        var startPosition = await session.Query(_ => crate.Position);
+        var before = PixelRegion.Mean(display.ReadScreen(), Screen.Offset(region, origin));
+
+        await Xdo.MoveAsync((int)(origin.X + spot.X), (int)(origin.Y + spot.Y));
+        await Xdo.HumanClickAsync();
+        await session.WaitUntil(e => e.FindFirst<explosionForce>() != null, "the explosion");
+        // Thrown clear of where it stood (a crate's width), then given time to land where it falls.
+        await session.WaitUntil(_ => Vector3.Distance(crate.Position, startPosition) > RocketLauncherScene.CrateSize, "the top crate thrown");
+        await session.WaitFramesAsync(60);
+        var shot = display.ReadScreen();
+        var after = PixelRegion.Mean(shot, Screen.Offset(region, origin));
+
+        output.WriteLine($"top crate's place on screen: {before} before, {after} after the blast");
+        Screen.Save(shot, "rocket-launcher-blast.png");
+        double change = Math.Abs(after.R - before.R) + Math.Abs(after.G - before.G) + Math.Abs(after.B - before.B);
+        Assert.True(change > 30, $"the top crate's place on screen should change ({change:0})");
+    }
+}
