@@ -239,13 +239,7 @@ public sealed class GenericShooter2 : Behaviour, IWeaponScreen
         isreloading = false;
     }
 
-    public IEnumerator deactivateShell(float waitTime)
-    {
-        var target = clipShell ?? throw Missing(nameof(clipShell));
-        target.SetActive(false);
-        yield return new WaitSeconds(waitTime);
-        target.SetActive(true);
-    }
+    public IEnumerator deactivateShell(float waitTime) => Controls.DeactivateShell(clipShell, waitTime);
 
     public IEnumerator reloadSlowMoException(float waitTime) => Controls.ReloadSlowMoException(waitTime);
 

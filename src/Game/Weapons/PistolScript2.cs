@@ -194,13 +194,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
 
     // ---- routines the scene's animation events may call -----------------------------------------
 
-    public IEnumerator deactivateShell(float waitTime)
-    {
-        var target = clipShell ?? throw Missing(nameof(clipShell));
-        target.SetActive(false);
-        yield return new WaitSeconds(waitTime);
-        target.SetActive(true);
-    }
+    public IEnumerator deactivateShell(float waitTime) => Controls.DeactivateShell(clipShell, waitTime);
 
     public IEnumerator Flash1() => Flash(muzzle1); public IEnumerator Flash2() => Flash(muzzle2);
     public IEnumerator Flash3() => Flash(muzzle3); public IEnumerator Flash4() => Flash(muzzle4);

@@ -178,6 +178,15 @@ public sealed class WeaponScreenControls
         SetTimeScale(_screen.SlowMotionSpeed);
     }
 
+    /// <summary>A clip's event: hides the round shown in the magazine for a while (the scene's <c>clipShell</c>).</summary>
+    public IEnumerator DeactivateShell(Node? clipShell, float waitTime)
+    {
+        var target = clipShell ?? throw MissingReference("clipShell");
+        target.SetActive(false);
+        yield return new WaitSeconds(waitTime);
+        target.SetActive(true);
+    }
+
     /// <summary>
     /// A reload clip's event: normal speed until half a second before the clip ends, in game time, then
     /// slow motion's time scale again (the fixed step is left as it is).
