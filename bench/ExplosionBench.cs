@@ -50,7 +50,7 @@ internal static class ExplosionBench
         for (int i = 0; i < count; i++)
         {
             var box = engine.CreateNode($"Box {i}");
-            box.Position = new Vector3(-0.9f + (i % 11) * 0.17f, RangeSet.FloorY + 0.07f + (i / 11) * 0.15f, -0.15f);
+            box.Position = new Vector3(-0.9f + (i % 11) * 0.17f, RangeFloor.FloorY + 0.07f + (i / 11) * 0.15f, -0.15f);
             box.AddComponent<BoxCollider>().Size = new Vector3(0.12f);
             box.AddComponent<Rigidbody>().Mass = 2f;
         }

@@ -11,14 +11,14 @@ public sealed class MeshBatchesTests
     private readonly GameEngine _engine = new(new Log { EchoToStderr = false });
     private static readonly MeshData Case = MeshBuilder.Box(Vector3.One), Mouth = MeshBuilder.Box(Vector3.One);
 
-    private MeshRenderer Renderer(MeshData? mesh, float x, Color? color = null, float gloss = 0.3f, Shading shading = Shading.Lit)
+    private MeshRenderer Renderer(MeshData? mesh, float x, Color? color = null, float roughness = 0.6f, Shading shading = Shading.Lit)
     {
         var node = _engine.CreateNode("n");
         node.Position = new Vector3(x, 0, 0);
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color ?? Color.White;
-        renderer.Gloss = gloss;
+        renderer.Roughness = roughness;
         renderer.Shading = shading;
         return renderer;
     }
@@ -32,7 +32,7 @@ public sealed class MeshBatchesTests
         var batches = new MeshBatches();
         batches.Collect([
             Renderer(Case, 1), Renderer(Mouth, 2), Renderer(Case, 3),
-            Renderer(Case, 4, color: new Color(1, 0, 0)), Renderer(Case, 5, gloss: 0.9f), Renderer(Case, 6, shading: Shading.Unlit),
+            Renderer(Case, 4, color: new Color(1, 0, 0)), Renderer(Case, 5, roughness: 0.1f), Renderer(Case, 6, shading: Shading.Unlit),
             Renderer(null, 7), Renderer(Mouth, 8),
         ]);
 

@@ -97,7 +97,7 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         Screen.Save(inFlight.Image, "pistol-case.png");
         var flying = inFlight.Case!.Value;
         Assert.True(flying.Velocity.Length() > 0.3f, $"the case should be moving ({flying.Velocity})");
-        Assert.True(flying.Position.Y > RangeSet.FloorY + 0.02f, $"the case should be in the air ({flying.Position})");
+        Assert.True(flying.Position.Y > RangeFloor.FloorY + 0.02f, $"the case should be in the air ({flying.Position})");
 
         var caseArea = PixelRegion.Around(flying.OnScreen, 12);
         // Brass by its hue: a spinning case shows its lit and its shaded side in turn.

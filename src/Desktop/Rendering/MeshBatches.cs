@@ -28,7 +28,7 @@ internal sealed class MeshBatches
         foreach (var renderer in renderers)
         {
             if (renderer.Mesh is not { TriangleCount: > 0 } mesh) continue;
-            var key = new MeshBatchKey(mesh, renderer.Color, renderer.Gloss, renderer.Shading);
+            var key = MeshBatchKey.Of(renderer, mesh);
             if (!_byKey.TryGetValue(key, out var batch)) _byKey[key] = batch = Next(key);
             batch.Add(renderer.Node.WorldMatrix);
         }

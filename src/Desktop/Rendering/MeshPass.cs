@@ -53,7 +53,7 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         var key = batch.Key;
         var mesh = _meshes.Get(key.Mesh);
-        _shader.SetSurface(key.Color.ToRaylib(), key.Gloss, key.Shading == Shading.Unlit);
+        _shader.SetSurface(key.Color.ToRaylib(), 1f - key.Roughness, key.Shading == Shading.Unlit);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_instances.Id);
         // The instance matrix takes four attribute slots, one per column, stepping once per instance.

@@ -16,6 +16,8 @@ public sealed class Camera : Behaviour
     public Color Background { get; set; } = new(0.12f, 0.13f, 0.15f);
     /// <summary>A short offset added to the view this frame (haptic kick, shake), in the camera's own axes.</summary>
     public Vector3 ViewOffset { get; set; }
+    /// <summary>The grade of the picture this camera draws (a scene's mood, slow motion).</summary>
+    public ColorGrade Grade { get; set; } = ColorGrade.Neutral;
 
     /// <summary>Raised by the host just before this camera renders.</summary>
     public event Action<Camera>? BeforeRender;

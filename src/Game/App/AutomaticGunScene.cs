@@ -29,7 +29,7 @@ public static class AutomaticGunScene
         // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
         gun.LocalEulerAngles = new Vector3(0, -90, 0);
         // Magazines and grips hang low: stand the gun on the bench's air, clear of its top.
-        gun.Position = new Vector3(0, MathF.Max(0.005f, RangeSet.FloorY + BenchClearance - LowestPoint(rig)), 0);
+        gun.Position = new Vector3(0, MathF.Max(0.005f, RangeFloor.FloorY + BenchClearance - LowestPoint(rig)), 0);
 
         var animation = gun.AddComponent<AnimationPlayer>();
         animation.AddClip(rig.Fire);

@@ -161,7 +161,7 @@ public static class KnifeScene
         var mesh = node.AddComponent<MeshRenderer>();
         mesh.Mesh = MeshBuilder.Box(size);
         mesh.Color = color;
-        mesh.Gloss = 0.05f;
+        mesh.Roughness = 0.95f;
         node.AddComponent<BoxCollider>().Size = size;
         return node;
     }
@@ -182,7 +182,7 @@ public static class KnifeScene
         var mesh = node.AddComponent<MeshRenderer>();
         mesh.Mesh = MeshBuilder.Sphere(0.04f, 8, 12);
         mesh.Color = new Color(0.27f, 0.3f, 0.18f);
-        mesh.Gloss = 0.2f;
+        mesh.Roughness = 0.8f;
         node.AddComponent<SphereCollider>().Radius = 0.04f;
         var body = node.AddComponent<Rigidbody>();
         body.Mass = 0.4f;
@@ -205,7 +205,7 @@ public static class KnifeScene
         var mesh = face.AddComponent<MeshRenderer>();
         mesh.Mesh = shape;
         mesh.Color = color;
-        mesh.Gloss = 0.2f;
+        mesh.Roughness = 0.8f;
         return node;
     }, pooled: true);
 }

@@ -26,7 +26,7 @@ public static class MinigunScene
         // Side view with the muzzle to screen right, the ammunition box standing on the bench; the
         // camera rises with the gun so it is framed as a pistol is.
         gun.LocalEulerAngles = new Vector3(0, -90, 0);
-        gun.Position = new Vector3(0, RangeSet.FloorY + Minigun.Height / 2 + 0.001f, 0);
+        gun.Position = new Vector3(0, RangeFloor.FloorY + Minigun.Height / 2 + 0.001f, 0);
         camera.Node.Position += new Vector3(0, gun.Position.Y, 0);
 
         var animation = gun.AddComponent<AnimationPlayer>();

@@ -1,20 +1,14 @@
 using System.Numerics;
 using Recoil.Engine.Content;
 using Recoil.Engine.Core;
-using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
 using Recoil.Game.Flow;
 
 namespace Recoil.Game.App;
 
-/// <summary>The set every weapon is shown in: camera (paced to a steady frame rate), lights, a bench top to land on and walls that keep cases in view.</summary>
+/// <summary>The set every weapon is shown in: camera (paced to a steady frame rate), lights, the bench and backdrop, and the floor cases land on.</summary>
 public static class RangeSet
 {
-    /// <summary>Height of the bench top, in metres, below the gun's centre.</summary>
-    public const float FloorY = -0.11f;
-
-    public static readonly PhysicsMaterial BenchMaterial = new(0.6f, 0.35f);
-
     public static Camera Build(GameEngine engine, float gunLength)
     {
         var camera = engine.CreateNode("Main Camera");
@@ -38,24 +32,20 @@ public static class RangeSet
         // The bench runs from the backdrop to under the camera, so a long gun's wider framing never shows its edge.
         float benchBack = -0.5f, benchFront = distance + 0.3f;
         var bench = engine.CreateNode("Bench");
-        bench.Position = new Vector3(0, FloorY - 0.02f, (benchBack + benchFront) / 2);
+        bench.Position = new Vector3(0, RangeFloor.FloorY - 0.02f, (benchBack + benchFront) / 2);
         var benchMesh = bench.AddComponent<MeshRenderer>();
         benchMesh.Mesh = MeshBuilder.Box(new Vector3(3f + gunLength * 2f, 0.04f, benchFront - benchBack));
         benchMesh.Color = new Color(0.2f, 0.17f, 0.14f);
-        benchMesh.Gloss = 0.1f;
+        benchMesh.Roughness = 0.9f;
 
         var backdrop = engine.CreateNode("Backdrop");
         backdrop.Position = new Vector3(0, 0.6f, -0.5f);
         var backMesh = backdrop.AddComponent<MeshRenderer>();
         backMesh.Mesh = MeshBuilder.Box(new Vector3(4f, 1.5f, 0.02f));
         backMesh.Color = new Color(0.13f, 0.14f, 0.16f);
-        backMesh.Gloss = 0f;
+        backMesh.Roughness = 1f;
 
-        // The bench top with invisible walls around the part of it in view, so cases land and stay there.
-        float width = gunLength * 4.4f + 0.2f;
-        // The front wall stands just before the gun so cases fall back onto the part of the bench in view.
-        engine.Physics.AddEnclosure(new Vector3(0, FloorY, -0.1f), width, depth: 0.34f, wallHeight: 1.2f,
-            BenchMaterial, thickness: 0.2f, name: "Bench Walls");
+        RangeFloor.Build(engine, gunLength);
         return cam;
     }
 }

@@ -36,7 +36,7 @@ public static class RocketLauncherScene
         var camera = RangeSet.Build(engine, rig.Length);
         // Side view, the warhead to screen right, the launcher set back to the left so the crates are in view.
         gun.LocalEulerAngles = new Vector3(0, -90, 0);
-        gun.Position = new Vector3(0.33f * rig.Length, RangeSet.FloorY + 0.2f, 0);
+        gun.Position = new Vector3(0.33f * rig.Length, RangeFloor.FloorY + 0.2f, 0);
         camera.Node.Position += new Vector3(-0.15f * rig.Length, gun.Position.Y, 0);
 
         var animation = gun.AddComponent<AnimationPlayer>();
@@ -87,7 +87,7 @@ public static class RocketLauncherScene
             for (int i = 0; i < 3 - row; i++)
             {
                 float x = stackX - (i + row * 0.5f) * (CrateSize + 0.01f);
-                float y = RangeSet.FloorY + CrateSize * (row + 0.5f) + 0.002f;
+                float y = RangeFloor.FloorY + CrateSize * (row + 0.5f) + 0.002f;
                 Crate(engine, $"Crate {++n}", new Vector3(x, y, StackZ));
             }
     }
@@ -99,7 +99,7 @@ public static class RocketLauncherScene
         var mesh = crate.AddComponent<MeshRenderer>();
         mesh.Mesh = CrateMesh;
         mesh.Color = new Color(0.52f, 0.37f, 0.2f);
-        mesh.Gloss = 0.05f;
+        mesh.Roughness = 0.95f;
         crate.AddComponent<BoxCollider>().Size = new Vector3(CrateSize);
         crate.AddComponent<Rigidbody>().Mass = CrateMass;
     }

@@ -57,7 +57,8 @@ public static class CaseTemplates
             var mesh = root.AddComponent<MeshRenderer>();
             mesh.Mesh = meshes.Body;
             mesh.Color = shell ? HullColor : Brass;
-            mesh.Gloss = shell ? 0.3f : 0.8f;
+            mesh.Metallic = shell ? 0f : 1f;
+            mesh.Roughness = shell ? 0.7f : 0.2f;
             // A flat disc just proud of the open end: a pile costs its vertices on software GL.
             var mouthNode = new Node(engine, "Mouth", root) { LocalPosition = new Vector3(0, 0, length / 2 + MouthStandOut) };
             var mouthMesh = mouthNode.AddComponent<MeshRenderer>();
@@ -69,7 +70,8 @@ public static class CaseTemplates
                 var extraMesh = extraNode.AddComponent<MeshRenderer>();
                 extraMesh.Mesh = extra;
                 extraMesh.Color = Brass;
-                extraMesh.Gloss = 0.8f;
+                extraMesh.Metallic = 1f;
+                extraMesh.Roughness = 0.2f;
             }
 
             root.Add(new CapsuleCollider(diameter / 2, length, Axis.Z) { Material = BrassMaterial });

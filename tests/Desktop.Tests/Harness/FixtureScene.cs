@@ -45,7 +45,8 @@ internal sealed class FixtureScene
         var boxRenderer = box.AddComponent<MeshRenderer>();
         boxRenderer.Mesh = MeshBuilder.Box(new Vector3(1.2f, 1.2f, 1.2f));
         boxRenderer.Color = new Color(0.9f, 0.45f, 0.1f);
-        boxRenderer.Gloss = 0.6f;
+        boxRenderer.Metallic = 1f;
+        boxRenderer.Roughness = 0.4f;
 
         var glow = engine.CreateNode("Glow");
         glow.Position = GlowPosition;

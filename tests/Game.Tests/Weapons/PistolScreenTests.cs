@@ -205,7 +205,7 @@ public class PistolScreenTests
         for (int i = 0; i < 10; i++) { range.Frames(1); fastest = MathF.Max(fastest, body.Velocity.Length()); }
         Assert.True(fastest > 0.5f, $"the case is thrown ({fastest} m/s)");
         range.RunFor(2);
-        Assert.InRange(shellCase.Node.Position.Y, Recoil.Game.App.RangeSet.FloorY - 0.005f, port.Y);
+        Assert.InRange(shellCase.Node.Position.Y, Recoil.Game.App.RangeFloor.FloorY - 0.005f, port.Y);
         Assert.True(range.Sounds.Count(s => SoundLibrary.CaseClinks.Contains(s.Clip)) >= 2, "the case's clink and the drop sound");
         Assert.Empty(range.Engine.Log.Errors);
     }

@@ -86,7 +86,7 @@ internal sealed record AutomaticDesign
         TangBack = -0.015f, GripTopBack = 0.011f, GripAngle = 17f, GripLength = 0.088f, GripDepth = 0.050f,
         TriggerOpeningTop = -0.0245f, GuardFront = 0.114f, GuardBottom = -0.059f, SquareGuard = false, TriggerAt = 0.080f,
         Hammer = true,
-        SlideFinish = GunFinish.Hex(0x4C525B, 0.7f), FrameFinish = GunFinish.Polymer,
+        SlideFinish = GunFinish.Metal(0x4C525B, 0.3f), FrameFinish = GunFinish.Polymer,
         GripFinish = GunFinish.Rubber, GripPointsFinish = GunFinish.RubberPoints,
     };
 

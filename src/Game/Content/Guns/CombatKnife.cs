@@ -13,8 +13,8 @@ internal static class CombatKnife
     public const string Blade = "Blade", FullerPart = "Fuller", Guard = "Guard", Handle = "Handle", Pommel = "Pommel";
     public const float BladeLength = 0.17f, HandleLength = 0.115f;
 
-    private static readonly GunFinish Steel = GunFinish.Hex(0xB9BEC6, 0.9f);
-    private static readonly GunFinish Fuller = GunFinish.Hex(0x7C828B, 0.7f);
+    private static readonly GunFinish Steel = GunFinish.Metal(0xB9BEC6, 0.1f);
+    private static readonly GunFinish Fuller = GunFinish.Metal(0x7C828B, 0.3f);
 
     public static GunBlueprint Create()
     {

@@ -16,7 +16,7 @@ internal static class GrenadeLauncher
 
     public const float BoreRadius = 0.021f, BarrelRadius = 0.027f, BarrelLength = 0.36f;
 
-    private static readonly GunFinish Wood = GunFinish.Hex(0x6B4A2B, 0.3f);
+    private static readonly GunFinish Wood = GunFinish.Dielectric(0x6B4A2B, 0.7f);
 
     public static GunBlueprint Create()
     {
@@ -38,7 +38,7 @@ internal static class GrenadeLauncher
         parts.Add(Sight, GunParts.Barrel, GunFinish.BlackSteel,
             Box(new Vector3(-0.012f, BarrelRadius, 0.1f), new Vector3(0.012f, BarrelRadius + 0.035f, 0.108f)));
         // The round's nose, just inside the muzzle: seen when loaded, gone when fired.
-        parts.Add(GunParts.Rocket, null, GunFinish.Hex(0x8A8F5A, 0.3f), Join(
+        parts.Add(GunParts.Rocket, null, GunFinish.Dielectric(0x8A8F5A, 0.7f), Join(
             RodZ(BoreRadius - 0.002f, BarrelLength - 0.06f, BarrelLength - 0.004f, 0, 0, 20)));
         return parts.Build(new Vector3(0, -0.06f, -0.06f), new Vector3(0, 0, BarrelLength + 0.01f), new Vector3(0.02f, 0.01f, -0.02f));
     }

@@ -84,7 +84,8 @@ internal sealed class GunBlueprint
             var renderer = node.AddComponent<MeshRenderer>();
             renderer.Mesh = part.Mesh;
             renderer.Color = part.Finish.Color;
-            renderer.Gloss = part.Finish.Gloss;
+            renderer.Metallic = part.Finish.Metallic;
+            renderer.Roughness = part.Finish.Roughness;
             nodes.Add(part.Name, node);
         }
 

@@ -240,7 +240,7 @@ internal static class LongGun
                 // rounds climb out of it into the feed.
                 float z = d.PortAt - 0.02f;
                 float boxTop = top - 0.05f, boxBottom = boxTop - length;
-                parts.Add(GunParts.Magazine, GunParts.Receiver, GunFinish.Hex(0x4A5236, 0.2f),
+                parts.Add(GunParts.Magazine, GunParts.Receiver, GunFinish.Dielectric(0x4A5236, 0.8f),
                     Join(Box(new Vector3(-0.02f, boxBottom, z - depth / 2), new Vector3(0.05f, boxTop, z + depth / 2)),
                         Box(new Vector3(-0.005f, boxTop, z - 0.012f), new Vector3(0.035f, boxTop + 0.006f, z + 0.012f))));
                 var rounds = Enumerable.Range(0, 5).Select(i =>
@@ -255,7 +255,7 @@ internal static class LongGun
     }
 
     /// <summary>A plastic shotgun hull.</summary>
-    private static readonly GunFinish ShellHull = GunFinish.Hex(0x9A2520, 0.3f);
+    private static readonly GunFinish ShellHull = GunFinish.Dielectric(0x9A2520, 0.7f);
 
     private static void AddBolt(BlueprintBuilder parts, LongGunDesign d)
     {

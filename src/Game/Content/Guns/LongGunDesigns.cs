@@ -3,11 +3,11 @@ namespace Recoil.Game.Content.Guns;
 /// <summary>The game's long guns, real size; their fire clips run at each weapon's own pace.</summary>
 internal static class LongGunDesigns
 {
-    private static readonly GunFinish Tan = GunFinish.Hex(0x8A7650, 0.15f);
-    private static readonly GunFinish Olive = GunFinish.Hex(0x4A4E36, 0.15f);
-    private static readonly GunFinish Anodised = GunFinish.Hex(0x2E3034, 0.3f);
+    private static readonly GunFinish Tan = GunFinish.Dielectric(0x8A7650, 0.85f);
+    private static readonly GunFinish Olive = GunFinish.Dielectric(0x4A4E36, 0.85f);
+    private static readonly GunFinish Anodised = GunFinish.Metal(0x2E3034, 0.7f);
     /// <summary>Black polymer a shade lighter than a pistol's, so a long stock still stands out from the range's dark backdrop.</summary>
-    private static readonly GunFinish Furniture = GunFinish.Hex(0x3A3C40, 0.15f);
+    private static readonly GunFinish Furniture = GunFinish.Dielectric(0x3A3C40, 0.85f);
 
     /// <summary>Wooden stock and handguard, a banana magazine, a slanted brake; about 600 rounds a minute.</summary>
     public static LongGunDesign AssaultRifle { get; } = new()

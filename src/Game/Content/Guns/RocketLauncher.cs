@@ -19,8 +19,8 @@ internal static class RocketLauncher
     /// <summary>The warhead's widest radius and its length out of the tube, tip included.</summary>
     public const float WarheadRadius = 0.055f, WarheadLength = 0.36f;
 
-    private static readonly GunFinish Olive = GunFinish.Hex(0x4A5236, 0.2f);
-    private static readonly GunFinish Warhead = GunFinish.Hex(0x5C5F3C, 0.35f);
+    private static readonly GunFinish Olive = GunFinish.Dielectric(0x4A5236, 0.8f);
+    private static readonly GunFinish Warhead = GunFinish.Dielectric(0x5C5F3C, 0.65f);
 
     public static GunBlueprint Create()
     {
