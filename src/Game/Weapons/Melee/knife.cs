@@ -105,8 +105,8 @@ public sealed class knife : Behaviour
 
         if (inventory == null)
         {
-            inventory = Required(player, nameof(player)).GetComponent<weaponselector>();
-            Required(inventory, nameof(inventory)).InitCurrentWeaponAmmo(-1);
+            inventory = Required(Required(player, nameof(player)).GetComponent<weaponselector>(), nameof(inventory));
+            inventory.InitCurrentWeaponAmmo(-1);
         }
         inventory.showAIM(false);
 
