@@ -27,7 +27,7 @@ public class MainMenuTests
         // A button of a weapon not in the build doing nothing is shown on the heavy list (its grenade launcher).
         using var rig = new MenuRig();
         rig.Open("MainMenu");
-        var available = rig.Engine.FindAll<Button>().Where(b => b.Node.Parent!.Name == "Grid").ToDictionary(b => b.Node.Name, b => b.Interactable);
+        var available = rig.Engine.FindAll<Button>().Where(b => b.Node.Parent!.Name == "Content").ToDictionary(b => b.Node.Name, b => b.Interactable);
         Assert.Equal(11, available.Count);
         var built = WeaponCatalogue.Positioned().Where(p => p.Position is >= 2 and <= 12).Select(p => p.Entry.SceneName).ToHashSet();
         Assert.Equal(built, available.Where(p => p.Value).Select(p => p.Key).ToHashSet());
