@@ -7,7 +7,7 @@ namespace Recoil.Engine.Tests.UI;
 public class ScrollRectSnapTests
 {
     /// <summary>
-    /// A 400 x 300 view at (100, 100) with a marker across its middle (window y 250) over nine 60-pixel
+    /// A 400 x 300 view at (100, 100) with a marker across its middle (window y 250) over nine 360 x 60
     /// buttons 80 apart, padded so each can reach the marker: at content y = −80 k button k sits on it.
     /// The snap is given the buttons bottom to top, so "later in the array" is "higher on screen".
     /// </summary>
@@ -30,7 +30,7 @@ public class ScrollRectSnapTests
             float pad = padded ? 120f : 0f;
             Content = Ui.Box("content", 0, 0, 400, 2 * pad + 8 * Pitch + 60, viewNode).GetComponent<UiRect>()!;
             View.Content = Content;
-            for (int i = 0; i < Rows.Length; i++) Rows[i] = Ui.Control<Button>($"row{i}", 0, pad + i * Pitch, 400, 60, Content.Node);
+            for (int i = 0; i < Rows.Length; i++) Rows[i] = Ui.Control<Button>($"row{i}", 0, pad + i * Pitch, 360, 60, Content.Node);
             var marker = Ui.Box("center", 0, 120, 400, 60, viewNode).GetComponent<UiRect>()!;
             Outside = Ui.Control<Button>("outside", 600, 600, 100, 60);
 
@@ -61,9 +61,10 @@ public class ScrollRectSnapTests
             Ui.Frame(2);
         }
 
+        /// <summary>Turns the wheel over the view beside the buttons, where the view itself takes it.</summary>
         public void Wheel(float delta)
         {
-            Ui.MoveTo(300, 200);
+            Ui.MoveTo(480, 200);
             Ui.Engine.Input.Push(InputEvent.Wheel(delta));
             Ui.Frame();
         }
@@ -95,11 +96,12 @@ public class ScrollRectSnapTests
         Assert.Equal(-110f, list.Y);
         Assert.Same(list.Rows[1], list.Selection); // the nearest, shown as chosen while held
 
-        list.Ui.Release(300, 140);
-        // Let go in that frame: one step of the glide, e^(-5/60) of the 30 pixels still to go.
-        Assert.Equal(-80f - 30f * MathF.Exp(-5f / 60), list.Y, 3);
+        // Let go 12 pixels further on, in the same frame: row 2 is now the nearest, 38 pixels short of
+        // the marker, and the frame takes one step of the glide, leaving e^(-5/60) of that.
+        list.Ui.Release(300, 128);
+        Assert.Equal(-160f + 38f * MathF.Exp(-5f / 60), list.Y, 3);
         list.Settle();
-        Assert.Equal(-80f, list.Y);
+        Assert.Equal(-160f, list.Y);
     }
 
     [Theory]
