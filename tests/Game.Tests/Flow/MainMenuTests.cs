@@ -1,4 +1,5 @@
 using Recoil.Game.App;
+using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
@@ -32,6 +33,30 @@ public class MainMenuTests
         var built = WeaponCatalogue.Positioned().Where(p => p.Position is >= 2 and <= 12).Select(p => p.Entry.SceneName).ToHashSet();
         Assert.Equal(built, available.Where(p => p.Value).Select(p => p.Key).ToHashSet());
         Assert.Empty(rig.Engine.Log.Errors);
+    }
+
+    [Fact]
+    public void The_list_settles_each_weapon_in_turn_at_its_middle_by_wheel_and_keys_and_Enter_opens_the_chosen_one()
+    {
+        using var rig = new MenuRig();
+        rig.Open("MainMenu");
+        var names = rig.Screen<MainMenu>().Buttons.Select(b => b.SceneName).ToArray();
+        float Off(string name) => rig.CentreOf(name).Y - rig.CentreOf("Center").Y;
+        Assert.Equal(0f, Off(names[0]), 0.5f);
+
+        rig.Engine.Input.Push(InputEvent.MoveTo(rig.CentreOf(names[0])));
+        rig.Engine.Input.Push(InputEvent.Wheel(-1));
+        rig.Frames(120);
+        Assert.Equal(0f, Off(names[1]), 0.5f);
+        foreach (var name in names.Skip(2))
+        {
+            rig.PressKey(Key.Down);
+            rig.Frames(120);
+            Assert.Equal(0f, Off(name), 0.5f);
+        }
+        rig.PressKey(Key.Enter);
+        rig.RunUntilLeft("MainMenu");
+        Assert.Equal(names[^1], rig.Active);
     }
 
     [Fact]
