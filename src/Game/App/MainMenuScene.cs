@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
@@ -23,6 +24,8 @@ public static class MainMenuScene
         var list = MenuLayout.WeaponList(parts, menu.Buttons, engine, style, centred: true);
         // Let go, the list glides to the button nearest the middle rather than coasting past it.
         list.View.Inertia = false;
+        // Unseen, so the gaps between the buttons take the wheel and drags too.
+        list.View.Node.AddComponent<UiImage>().Color = Color.Clear;
 
         var snap = list.Content.Node.AddComponent<ScrollRectSnap>();
         snap.panel = list.Content;

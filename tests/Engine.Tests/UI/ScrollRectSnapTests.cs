@@ -61,10 +61,10 @@ public class ScrollRectSnapTests
             Ui.Frame(2);
         }
 
-        /// <summary>Turns the wheel over the view beside the buttons, where the view itself takes it.</summary>
-        public void Wheel(float delta)
+        /// <summary>Turns the wheel at the marker's height: beside the buttons, where the view takes it, or over one.</summary>
+        public void Wheel(float delta, bool overButton = false)
         {
-            Ui.MoveTo(480, 200);
+            Ui.MoveTo(overButton ? 300 : 480, Marker);
             Ui.Engine.Input.Push(InputEvent.Wheel(delta));
             Ui.Frame();
         }
@@ -125,7 +125,7 @@ public class ScrollRectSnapTests
     public void Each_wheel_notch_chooses_the_next_button_that_way_and_parts_of_a_notch_add_up()
     {
         var list = new SnapFixture();
-        list.Wheel(-1);
+        list.Wheel(-1, overButton: true);
         list.Wheel(-1);
         list.Settle();
         Assert.Equal(0f, list.Off(2));

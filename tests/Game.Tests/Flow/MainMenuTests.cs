@@ -3,6 +3,7 @@ using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
+using Recoil.Game.Hud;
 
 namespace Recoil.Game.Tests.Flow;
 
@@ -44,11 +45,12 @@ public class MainMenuTests
         float Off(string name) => rig.CentreOf(name).Y - rig.CentreOf("Center").Y;
         Assert.Equal(0f, Off(names[0]), 0.5f);
 
-        rig.Engine.Input.Push(InputEvent.MoveTo(rig.CentreOf(names[0])));
-        rig.Engine.Input.Push(InputEvent.Wheel(-1));
+        // In the gap below the first button, where the list's view takes the wheel.
+        rig.Engine.Input.Push(InputEvent.MoveTo(rig.CentreOf(names[0]) + new System.Numerics.Vector2(0, (MenuLayout.EntrySize.Y + HudStyle.Default.ButtonGap) / 2)));
+        rig.Engine.Input.Push(InputEvent.Wheel(-3)); // three notches in one frame: three buttons on
         rig.Frames(120);
-        Assert.Equal(0f, Off(names[1]), 0.5f);
-        foreach (var name in names.Skip(2))
+        Assert.Equal(0f, Off(names[3]), 0.5f);
+        foreach (var name in names.Skip(4))
         {
             rig.PressKey(Key.Down);
             rig.Frames(120);
