@@ -58,5 +58,7 @@ public sealed class MainMenuWindowTests(XvfbServer display)
         await Xdo.MoveAsync(x, y);
         await Xdo.HumanClickAsync();
         await session.WaitUntil(e => e.Scenes.ActiveSceneName == names[2], $"the {names[2]} scene");
+        // Screens that look with the mouse are tested from the middle: the pointer goes back there.
+        await Xdo.MoveAsync((int)(origin.X + XvfbServer.Width / 2), (int)(origin.Y + XvfbServer.Height / 2));
     }
 }
