@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Scenes;
+using Recoil.Engine.UI;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
 using Recoil.Game.Weapons;
@@ -13,7 +14,7 @@ namespace Recoil.Bench;
 /// 60 Hz: from the pistols list to the 9 mm screen by its button (an asynchronous load behind the
 /// progress bar) and back by the weapon's back operation, first in a fresh process and then with
 /// content cached; and the board's cost per frame (its layout and draw list included, as the window
-/// builds them) with the game's weapons and with a board of thirty entries, settling after each nudge.
+/// builds them) with the game's weapons and with a board of thirty entries, and the main menu's list, settling after each nudge.
 /// </summary>
 internal static class MenuBench
 {
@@ -37,6 +38,7 @@ internal static class MenuBench
 
         yield return Board(entries: null);
         yield return Board(entries: 30);
+        yield return MainMenuList();
     }
 
     private static string ToWeapon(GameEngine engine, string label)
@@ -76,21 +78,38 @@ internal static class MenuBench
         }
         engine.Scenes.Load(scene);
         var board = engine.FindFirst<Categoriesb>()!;
+        var samples = Settling(engine, board.contentPanel!);
+        long memory = GC.GetTotalMemory(forceFullCollection: true);
+        engine.Shutdown();
+        return $"board with {board.theTargets.Length} entries, {samples.Report("frame and draw list")}; managed heap {memory / 1024} KiB";
+    }
+
+    private static string MainMenuList()
+    {
+        var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
+        GameSetup.Configure(engine);
+        engine.Scenes.Load("MainMenu");
+        var snap = engine.FindFirst<ScrollRectSnap>()!;
+        var samples = Settling(engine, snap.panel!);
+        engine.Shutdown();
+        return $"main menu list of {snap.bttn.Length} buttons, {samples.Report("frame and draw list")}";
+    }
+
+    /// <summary>Twenty seconds of frames with their draw lists, the list pushed half an entry every second so it settles again.</summary>
+    private static FrameSamples Settling(GameEngine engine, UiRect content)
+    {
         engine.RunFor(2, Frame);
         var samples = new FrameSamples();
         for (int i = 0; i < 1200; i++)
         {
-            // Every second the list is pushed half an entry, so it settles again.
-            if (i % 60 == 0) board.contentPanel!.AnchoredPosition += new Vector2(0, 39);
+            if (i % 60 == 0) content.AnchoredPosition += new Vector2(0, 39);
             samples.Measure(() =>
             {
                 engine.RunFrame(Frame);
                 engine.Ui.BuildDrawList(engine.Rendering.ScreenWidth, engine.Rendering.ScreenHeight);
             });
         }
-        long memory = GC.GetTotalMemory(forceFullCollection: true);
-        engine.Shutdown();
-        return $"board with {board.theTargets.Length} entries, {samples.Report("frame and draw list")}; managed heap {memory / 1024} KiB";
+        return samples;
     }
 
     /// <summary>One frame, then the rest of its 1/60 s given to the content worker, as the window's pacing does.</summary>

@@ -36,6 +36,8 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
     public float Elasticity { get; set; } = 0.1f;
     /// <summary>How far one wheel notch or arrow key moves the content, in reference pixels.</summary>
     public float ScrollStep { get; set; } = 60f;
+    /// <summary>When set, the wheel over the view goes to it instead of moving the content (a list that steps by its own items).</summary>
+    public IScrollHandler? WheelHandler { get; set; }
 
     /// <summary>The content's speed, in reference pixels a second (y down).</summary>
     public Vector2 Velocity { get; set; }
@@ -121,6 +123,7 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
 
     void IScrollHandler.OnScroll(PointerEventData e)
     {
+        if (WheelHandler != null) { WheelHandler.OnScroll(e); return; }
         if (!Usable) return;
         // Wheel up (positive) brings earlier content into view.
         var along = Vertical ? Vector2.UnitY : Vector2.UnitX;

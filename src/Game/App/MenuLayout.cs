@@ -18,7 +18,6 @@ public static class MenuLayout
 {
     private static readonly Vector2 TopLeft = new(0, 0), Centre = new(0.5f, 0.5f), TopRight = new(1, 0);
     public static readonly Vector2 EntrySize = new(460, 64);
-    public static readonly Vector2 GridCellSize = new(340, 64);
     public static readonly Vector2 SliderSize = new(640, 28);
     /// <summary>Lighter than the controls' plates, so the buttons stand out.</summary>
     public static readonly Color Backdrop = new(0.2f, 0.21f, 0.24f);
@@ -128,17 +127,6 @@ public static class MenuLayout
         var button = HudKit.Button(parent, name, text, size, onClick, style);
         button.Navigation = NavigationMode.Automatic;
         return button;
-    }
-
-    /// <summary>The weapon buttons in a grid of three columns across the middle of the screen.</summary>
-    public static Button[] WeaponGrid(MenuParts parts, IReadOnlyList<MenuButton> buttons, GameEngine engine, HudStyle style)
-    {
-        var gridNode = HudKit.Panel(parts.Buttons, "Grid", Centre, Vector2.Zero);
-        var grid = gridNode.AddComponent<LayoutGrid>();
-        grid.Columns = 3;
-        grid.CellSize = GridCellSize;
-        grid.Spacing = style.ButtonGap;
-        return buttons.Select(b => WeaponButton(gridNode, b, GridCellSize, engine, style)).ToArray();
     }
 
     /// <summary>A button with the weapon's name; a weapon this build does not have is shown as not available and takes no press.</summary>
