@@ -6,7 +6,7 @@ namespace Recoil.Game.Content.Sounds;
 /// <summary>The small metal sounds of handling a gun, and the interface click.</summary>
 public static class MechanicalSounds
 {
-    public const int CaseClinkVariations = 4;
+    public const int CaseClinkVariations = 6;
 
     /// <summary>The hammer falling on an empty chamber: a dry tick and the sear's tiny follow-up.</summary>
     public static AudioClip DryClick()
@@ -71,33 +71,51 @@ public static class MechanicalSounds
         return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload-shells");
     }
 
-    /// <summary>A brass case landing and bouncing once, ringing at a pitch of its own per variation (0..3).</summary>
+    /// <summary>
+    /// A brass case landing on the wooden bench and bouncing (0..<see cref="CaseClinkVariations"/> − 1): each
+    /// contact is a woody knock under a short, inharmonic ring of the thin tube (its modes split in pairs,
+    /// as an out-of-round tube's are, so they beat rather than sing), and the bounces come quicker and
+    /// weaker until the case rolls to rest.
+    /// </summary>
     public static AudioClip CaseClink(int variation)
     {
         var random = new SynthRandom(300 + variation);
         var noise = new Noise(400 + variation);
-        var b = new SynthBuffer(SoundParts.Rate, 0.34f);
-        float fundamental = random.Range(2400f, 3300f);
-        float bounceAt = random.Range(0.085f, 0.13f);
-        // Modes of a thin tube are far from harmonic; a little jitter makes each case its own.
-        Partial[] modes =
+        var b = new SynthBuffer(SoundParts.Rate, 0.3f);
+        float fundamental = random.Range(3600f, 5200f);
+        // Modes of a short free tube, far from harmonic, each with a close twin; jittered so no two cases match.
+        float[] ratios = { 1f, 1.83f, 2.71f, 3.94f };
+        var modes = new Partial[ratios.Length * 2];
+        for (int m = 0; m < ratios.Length; m++)
         {
-            new(1f, 0.6f, 0.22f),
-            new(2.76f * random.Range(0.98f, 1.02f), 0.45f, 0.16f),
-            new(5.40f * random.Range(0.98f, 1.02f), 0.3f, 0.1f),
-            new(1.57f * random.Range(0.97f, 1.03f), 0.2f, 0.12f),
-        };
-        Hit(0.001f, 1f);
-        Hit(bounceAt, 0.5f);
-        Hit(bounceAt + random.Range(0.05f, 0.07f), 0.12f);
-        return b.Finish(-6f, 0.001f, 0.04f).ToClip($"case-clink-{variation}");
+            float ratio = ratios[m] * random.Range(0.97f, 1.03f), t60 = 0.05f / (1f + 0.5f * m);
+            modes[2 * m] = new Partial(ratio, 0.4f / (1f + 0.5f * m), t60);
+            modes[2 * m + 1] = new Partial(ratio * random.Range(1.006f, 1.015f), 0.3f / (1f + 0.5f * m), t60 * 0.8f);
+        }
+        float at = 0.001f, gain = 1f, gap = random.Range(0.07f, 0.1f);
+        int bounces = 3 + variation % 2;
+        for (int i = 0; i < bounces; i++)
+        {
+            Contact(at, gain, i);
+            at += gap;
+            gap *= random.Range(0.55f, 0.7f);
+            gain *= random.Range(0.35f, 0.5f);
+        }
+        // The roll to rest: a faint, short scrape of brass on grain.
+        var roll = new Biquad(BiquadKind.BandPass, b.SampleRate, random.Range(2500f, 4000f), 1.2f);
+        SoundParts.NoiseBurst(b, at, 0.06f, noise.White, roll.Process, t => MathF.Sin(MathF.PI * t / 0.06f), 0.08f);
+        return b.Finish(-6f, 0.001f, 0.03f).ToClip($"case-clink-{variation}");
 
-        void Hit(float at, float gain)
+        void Contact(float start, float level, int index)
         {
-            var tickFilter = new Biquad(BiquadKind.HighPass, b.SampleRate, 4000f, 0.7f);
-            SoundParts.NoiseBurst(b, at, 0.01f, noise.White, tickFilter.Process, t => Envelope.AttackDecay(t, 0.0002f, 0.004f), 0.5f * gain);
-            // The strike's first part decays faster than its last, so later hits ring over earlier ones.
-            Modal.Strike(b, at, fundamental, modes, gain);
+            // The wood answers low and dies at once; the tube rings on a little longer, less on each weaker bounce.
+            var knock = new Biquad(BiquadKind.BandPass, b.SampleRate, random.Range(700f, 1100f), 1.5f);
+            SoundParts.NoiseBurst(b, start, 0.02f, noise.White, knock.Process, t => Envelope.AttackDecay(t, 0.0003f, 0.015f), 5f * level);
+            Span<Partial> wood = stackalloc Partial[] { new(1f, 0.5f, 0.018f), new(2.3f, 0.3f, 0.012f) };
+            Modal.Strike(b, start, random.Range(380f, 520f), wood, 1.2f * level);
+            var tick = new Biquad(BiquadKind.HighPass, b.SampleRate, 5000f, 0.7f);
+            SoundParts.NoiseBurst(b, start, 0.006f, noise.White, tick.Process, t => Envelope.AttackDecay(t, 0.0001f, 0.003f), 0.5f * level);
+            Modal.Strike(b, start, fundamental * random.Range(0.995f, 1.005f), modes, level * (index == 0 ? 1f : 0.8f));
         }
     }
 

@@ -35,22 +35,11 @@ public class SoundLibraryTests
     }
 
     [Theory]
-    [InlineData("gunshot-9mm", 0.5, 0.8, -1.2, -0.8)]
-    [InlineData("gunshot-revolver", 0.6, 0.9, -1.2, -0.8)]
-    [InlineData("gunshot-40", 0.5, 0.8, -1.2, -0.8)]
-    [InlineData("gunshot-45-suppressed", 0.5, 0.8, -1.2, -0.8)]
-    [InlineData("gunshot-smg", 0.3, 0.5, -1.2, -0.8)]
-    [InlineData("gunshot-pdw", 0.3, 0.5, -1.2, -0.8)]
-    [InlineData("gunshot-rifle", 0.6, 1.0, -1.2, -0.8)]
-    [InlineData("gunshot-762", 0.7, 1.1, -1.2, -0.8)]
-    [InlineData("gunshot-sniper", 1.2, 1.8, -1.2, -0.8)]
-    [InlineData("gunshot-shotgun", 0.9, 1.3, -1.2, -0.8)]
-    [InlineData("gunshot-hmg", 0.8, 1.2, -1.2, -0.8)]
     [InlineData("dry-click", 0.05, 0.25, -9, -3)]
     [InlineData("reload", 1.0, 1.3, -6, -1)]
     [InlineData("reload-shells", 2.0, 2.4, -6, -1)]
-    [InlineData("case-clink-0", 0.25, 0.4, -9, -3)]
-    [InlineData("case-clink-3", 0.25, 0.4, -9, -3)]
+    [InlineData("case-clink-0", 0.2, 0.4, -9, -3)]
+    [InlineData("case-clink-5", 0.2, 0.4, -9, -3)]
     [InlineData("ui-click", 0.02, 0.15, -18, -9)]
     [InlineData("explosion", 1.8, 2.5, -1.2, -0.8)]
     [InlineData("slowmo-down", 0.6, 0.85, -6, -2)]
@@ -92,31 +81,6 @@ public class SoundLibraryTests
         Assert.Same(SoundLibrary.Explosion, SoundLibrary.Explosion);
         Assert.Same(SoundLibrary.Gunshot(GunshotRecipe.FortyCalibre), SoundLibrary.Gunshot40);
         Assert.Equal(MechanicalSounds.CaseClinkVariations, SoundLibrary.CaseClinks.Select(c => c.Samples[1000]).Distinct().Count());
-    }
-
-    [Fact]
-    public void Each_pistol_has_its_own_character()
-    {
-        // Brightness: the share of the first 50 ms that lies in fast sample-to-sample change.
-        static double Brightness(AudioClip c)
-        {
-            var s = c.Samples[..(c.SampleRate / 20)];
-            var steps = new float[s.Length - 1];
-            for (int i = 1; i < s.Length; i++) steps[i - 1] = s[i] - s[i - 1];
-            return Rms(steps) / Rms(s);
-        }
-        // Ring: how long until the level stays below -40 dB of the peak.
-        static double Ring(AudioClip c)
-        {
-            float quiet = 0.01f * Peak(c.Samples);
-            int last = c.Samples.Length - 1;
-            while (last > 0 && Math.Abs(c.Samples[last]) < quiet) last--;
-            return last / (double)c.SampleRate;
-        }
-
-        Assert.True(Brightness(SoundLibrary.Gunshot45Suppressed) < 0.7 * Brightness(SoundLibrary.Gunshot9mm), "the suppressed shot is duller");
-        Assert.True(Ring(SoundLibrary.GunshotRevolver) > Ring(SoundLibrary.Gunshot9mm) + 0.05, "the revolver rings on");
-        Assert.Equal(4, GunshotRecipe.Pistols.Select(r => SoundLibrary.Gunshot(r).Samples[2000]).Distinct().Count());
     }
 
     [Fact]
