@@ -23,7 +23,7 @@ public static class WeaponCatalogue
         new("Minigun", "MINIGUN", WeaponCategory.Heavy, 7, WeaponScreenKind.Minigun, GunModels.Minigun,
             GunshotRecipe.Minigun, CaseDesign.SevenSixTwoNato, ReloadCues.Belt),
         new("Revolver", "REVOLVER", WeaponCategory.Pistols, 10, WeaponScreenKind.Pistol, GunModels.Revolver,
-            GunshotRecipe.Revolver, Case: null, ReloadCues.Pistol),
+            GunshotRecipe.Revolver, Case: null, ReloadCues.Revolver),
         new("40Cal", ".40 CAL", WeaponCategory.Pistols, null, WeaponScreenKind.Pistol, GunModels.FortyCalibre,
             GunshotRecipe.FortyCalibre, CaseDesign.Pistol(ejectDelay: 0.01f), ReloadCues.Pistol),
         new("pistolMark23", "MK23 .45", WeaponCategory.Pistols, null, WeaponScreenKind.Pistol, GunModels.Mark23,

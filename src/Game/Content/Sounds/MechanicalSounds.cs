@@ -18,8 +18,17 @@ public static class MechanicalSounds
         return b.Finish(-6f, 0.001f, 0.03f).ToClip("dry-click");
     }
 
-    /// <summary>Magazine out, magazine in, slide racked: three clear contacts on the cues' times; or shells thumbed in and the pump racked.</summary>
-    public static AudioClip Reload(ReloadCues cues) => cues.LoadsShells ? ShellReload(cues) : MagazineReload(cues);
+    /// <summary>
+    /// The reload the cues' action makes, its contacts on the cues' times: magazine out, magazine in, slide
+    /// racked; or shells thumbed in and the pump racked; or a revolver's cylinder out, ejector, empties
+    /// falling, fresh rounds in and the cylinder shut.
+    /// </summary>
+    public static AudioClip Reload(ReloadCues cues) => cues.Action switch
+    {
+        ReloadAction.Shells => ShellReload(cues),
+        ReloadAction.Cylinder => CylinderReload(cues),
+        _ => MagazineReload(cues),
+    };
 
     private static AudioClip MagazineReload(ReloadCues cues)
     {
@@ -69,6 +78,61 @@ public static class MechanicalSounds
 
         new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
         return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload-shells");
+    }
+
+    /// <summary>
+    /// A revolver's reload: the latch thumbed and the crane swung out to its stop; with the muzzle up the
+    /// ejector rod struck, the six empties rattling out of their chambers and landing on the bench one after
+    /// another; a speed loader's rounds sliding in and dropping home; the cylinder swung shut and latched,
+    /// then the hammer drawn to full cock.
+    /// </summary>
+    private static AudioClip CylinderReload(ReloadCues cues)
+    {
+        int rate = SoundParts.Rate;
+        var b = new SynthBuffer(rate, cues.Length);
+        var noise = new Noise(222);
+        var random = new SynthRandom(223);
+        float openAt = cues.OpenAt, ejectAt = cues.EjectAt, loadAt = cues.LoadAt, closeAt = cues.CloseAt;
+
+        // Cylinder out: the latch's small click, the crane sliding on its hinge, its stop.
+        SoundParts.MetalClack(b, openAt, noise, 3300f, 0.4f, 0.45f);
+        Scrape(b, noise, openAt + 0.01f, 0.1f, new Sweep(1800f, 2600f, 0.1f), 0.12f);
+        SoundParts.MetalClack(b, openAt + 0.11f, noise, 1900f, 0.7f, 0.6f);
+
+        // The ejector struck: a hard knock of the rod, the empties sliding out together.
+        SoundParts.Thump(b, ejectAt, new Sweep(280f, 170f, 0.03f), 0.0008f, 0.06f, 0.6f);
+        SoundParts.MetalClack(b, ejectAt, noise, 1500f, 0.9f, 0.9f);
+        Scrape(b, noise, ejectAt + 0.005f, 0.07f, new Sweep(3200f, 4200f, 0.07f), 0.25f);
+        // The six empties land on the bench a little apart, each its own brass-on-wood clink.
+        var clinks = SoundLibrary.CaseClinks;
+        float landing = ejectAt + 0.2f;
+        for (int i = 0; i < 6; i++)
+        {
+            MixIn(b, clinks[i % clinks.Count], landing, random.Range(0.35f, 0.6f));
+            landing += random.Range(0.015f, 0.05f);
+        }
+
+        // The speed loader: rounds sliding into the chambers, then dropping home as its knob is turned.
+        Scrape(b, noise, loadAt - 0.09f, 0.08f, new Sweep(2600f, 1900f, 0.08f), 0.14f);
+        SoundParts.Thump(b, loadAt, new Sweep(240f, 150f, 0.03f), 0.001f, 0.05f, 0.45f);
+        SoundParts.MetalClack(b, loadAt, noise, 2800f, 0.5f, 0.55f);
+        SoundParts.MetalClack(b, loadAt + 0.05f, noise, 3600f, 0.3f, 0.3f);
+
+        // The cylinder shut: the loudest contact, the latch snapping in, then the hammer's two clicks to full cock.
+        SoundParts.Thump(b, closeAt, new Sweep(300f, 170f, 0.03f), 0.0008f, 0.08f, 0.6f);
+        SoundParts.MetalClack(b, closeAt, noise, 2000f, 1.3f, 1f);
+        SoundParts.MetalClack(b, closeAt + 0.02f, noise, 3100f, 0.4f, 0.35f);
+        SoundParts.MetalClack(b, closeAt + 0.12f, noise, 2600f, 0.5f, 0.4f);
+        SoundParts.MetalClack(b, closeAt + 0.16f, noise, 2900f, 0.5f, 0.5f);
+
+        new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
+        return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload-cylinder");
+    }
+
+    private static void MixIn(SynthBuffer b, AudioClip clip, float at, float gain)
+    {
+        var samples = clip.Samples.ToArray();
+        b.Add(at, clip.LengthSeconds, t => gain * samples[Math.Min((int)MathF.Round(t * clip.SampleRate), samples.Length - 1)]);
     }
 
     /// <summary>

@@ -18,22 +18,6 @@ public class SoundLibraryTests
         return Math.Sqrt(sum / Math.Max(1, s.Length));
     }
 
-    /// <summary>Start times (s) of sudden rises in level: windows much louder than the ones just before.</summary>
-    private static List<float> Onsets(AudioClip clip)
-    {
-        int window = clip.SampleRate / 500;
-        var levels = new List<double>();
-        for (int at = 0; at + window <= clip.Frames; at += window) levels.Add(Rms(clip.Samples.Slice(at, window)));
-        double floor = levels.Max() * 0.03;
-        var onsets = new List<float>();
-        for (int i = 0; i < levels.Count; i++)
-        {
-            double before = levels.Skip(Math.Max(0, i - 4)).Take(Math.Min(i, 4)).DefaultIfEmpty(0).Max();
-            if (levels[i] > floor && levels[i] > 2.5 * before) onsets.Add(i * window / (float)clip.SampleRate);
-        }
-        return onsets;
-    }
-
     [Theory]
     [InlineData("dry-click", 0.05, 0.25, -9, -3)]
     [InlineData("reload", 1.0, 1.3, -6, -1)]
@@ -87,7 +71,7 @@ public class SoundLibraryTests
     public void The_reload_lands_its_three_contacts_at_their_set_times_with_the_slide_loudest()
     {
         var clip = SoundLibrary.Reload(ReloadCues.Pistol);
-        var onsets = Onsets(clip);
+        var onsets = SoundMeasures.Onsets(clip);
         float[] expected = { ReloadCues.Pistol.OpenAt, ReloadCues.Pistol.LoadAt, ReloadCues.Pistol.CloseAt };
 
         Assert.All(expected, t => Assert.Contains(onsets, o => Math.Abs(o - t) < 0.01f));
@@ -101,7 +85,7 @@ public class SoundLibraryTests
     {
         Assert.All(SoundLibrary.CaseClinks, clip =>
         {
-            var onsets = Onsets(clip);
+            var onsets = SoundMeasures.Onsets(clip);
             Assert.True(onsets.Count >= 2, $"{clip.Name}: onsets at {string.Join(", ", onsets)}");
             Assert.InRange(onsets[1] - onsets[0], 0.06f, 0.2f);
         });

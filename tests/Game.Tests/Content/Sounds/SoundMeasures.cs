@@ -92,6 +92,29 @@ public sealed record SoundMeasures(string Name, double[] BandShares, double Cent
         $"{Name,-24} {string.Join(" ", BandDb.Select(d => $"{d,6:0.0}"))} | >2k {AboveTwoKilohertz,5:P0} | centroid {CentroidHz,6:0} Hz | " +
         $"T20 {Decay20Seconds * 1000,4:0} ms T40 {Decay40Seconds * 1000,4:0} ms | peak {PeakDb,5:0.00} dB | dc {Dc,8:0.0e0} | ends {First,7:0.0000} {Last,7:0.0000}";
 
+    /// <summary>Start times (s) of sudden rises in level: windows much louder than the ones just before.</summary>
+    public static List<float> Onsets(AudioClip clip)
+    {
+        int window = clip.SampleRate / 500;
+        var levels = new List<double>();
+        for (int at = 0; at + window <= clip.Frames; at += window) levels.Add(RmsOf(clip.Samples.Slice(at, window)));
+        double floor = levels.Max() * 0.03;
+        var onsets = new List<float>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            double before = levels.Skip(Math.Max(0, i - 4)).Take(Math.Min(i, 4)).DefaultIfEmpty(0).Max();
+            if (levels[i] > floor && levels[i] > 2.5 * before) onsets.Add(i * window / (float)clip.SampleRate);
+        }
+        return onsets;
+    }
+
+    private static double RmsOf(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float x in s) sum += x * x;
+        return Math.Sqrt(sum / Math.Max(1, s.Length));
+    }
+
     /// <summary>The clip as the mixer plays it at a pitch: resampled (linearly: enough for band levels), so higher is also shorter.</summary>
     public static AudioClip AtPitch(AudioClip clip, float pitch)
     {
