@@ -90,4 +90,26 @@ public class SoundLibraryTests
             Assert.InRange(onsets[1] - onsets[0], 0.06f, 0.2f);
         });
     }
+
+    /// <summary>
+    /// Brass on wood, not glass: no one frequency holds much of a clink, a good share of it is the wood's
+    /// knock (250 Hz to 1.4 kHz), and the first contact has died away 40 dB within 40 ms.
+    /// </summary>
+    [Fact]
+    public void A_case_clink_knocks_and_rings_briefly_instead_of_singing()
+    {
+        Assert.All(SoundLibrary.CaseClinks, clip =>
+        {
+            var m = SoundMeasures.Of(clip);
+            var s = clip.Samples.ToArray();
+            int window = clip.SampleRate / 200;
+            double Level(int at) => Rms(s.AsSpan(at, window));
+            double first = Enumerable.Range(0, 8).Max(k => Level(k * window / 2));
+            double ringing = 20 * Math.Log10(Level((int)(0.04f * clip.SampleRate)) / first);
+
+            Assert.True(SoundMeasures.PeakToneShare(clip) < 0.35, $"{clip.Name}: {SoundMeasures.PeakToneShare(clip):P0} in one tone");
+            Assert.True(m.BandShares[2] + m.BandShares[3] + m.BandShares[4] > 0.12, $"{clip.Name}: little knock");
+            Assert.True(ringing < -40, $"{clip.Name}: still {ringing:0} dB after 40 ms");
+        });
+    }
 }

@@ -23,11 +23,8 @@ public sealed record SoundMeasures(string Name, double[] BandShares, double Cent
     {
         var s = clip.Samples.ToArray();
         int rate = clip.SampleRate;
-        int n = 1;
-        while (n < s.Length) n <<= 1;
-        var spectrum = new Complex[n];
-        for (int i = 0; i < s.Length; i++) spectrum[i] = s[i];
-        Fft(spectrum);
+        var spectrum = Spectrum(s);
+        int n = spectrum.Length;
 
         var bands = new double[BandCentres.Length];
         double total = 0, weighted = 0, above2k = 0;
@@ -45,6 +42,38 @@ public sealed record SoundMeasures(string Name, double[] BandShares, double Cent
         double peak = s.Max(x => Math.Abs(x));
         return new SoundMeasures(clip.Name, bands, weighted / total, DecayTime(s, rate, 20), DecayTime(s, rate, 40),
             20 * Math.Log10(peak), s.Average(x => (double)x), s[0], s[^1]) { AboveTwoKilohertz = above2k / total };
+    }
+
+    /// <summary>
+    /// Share of the power within 1 % of the strongest frequency: near 1 for a pure tone that sings, small
+    /// for a knock or a ring of many modes.
+    /// </summary>
+    public static double PeakToneShare(AudioClip clip)
+    {
+        var spectrum = Spectrum(clip.Samples.ToArray());
+        int half = spectrum.Length / 2, strongest = 1;
+        var power = new double[half];
+        double total = 0;
+        for (int k = 1; k < half; k++)
+        {
+            power[k] = spectrum[k].Magnitude * spectrum[k].Magnitude;
+            total += power[k];
+            if (power[k] > power[strongest]) strongest = k;
+        }
+        int reach = Math.Max(1, strongest / 100);
+        double near = 0;
+        for (int k = Math.Max(1, strongest - reach); k <= Math.Min(half - 1, strongest + reach); k++) near += power[k];
+        return near / total;
+    }
+
+    private static Complex[] Spectrum(float[] s)
+    {
+        int n = 1;
+        while (n < s.Length) n <<= 1;
+        var spectrum = new Complex[n];
+        for (int i = 0; i < s.Length; i++) spectrum[i] = s[i];
+        Fft(spectrum);
+        return spectrum;
     }
 
     /// <summary>Seconds from the loudest 5 ms window until the level stays <paramref name="db"/> below it.</summary>
