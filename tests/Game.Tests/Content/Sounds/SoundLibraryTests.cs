@@ -22,6 +22,7 @@ public class SoundLibraryTests
     [InlineData("dry-click", 0.05, 0.25, -9, -3)]
     [InlineData("reload", 1.0, 1.3, -6, -1)]
     [InlineData("reload-shells", 2.0, 2.4, -6, -1)]
+    [InlineData("reload-cylinder", 1.6, 1.9, -6, -1)]
     [InlineData("case-clink-0", 0.2, 0.4, -9, -3)]
     [InlineData("case-clink-5", 0.2, 0.4, -9, -3)]
     [InlineData("ui-click", 0.02, 0.15, -18, -9)]
