@@ -8,7 +8,9 @@ namespace Recoil.Engine.Audio;
 /// normally the device's. The two meet only in a short lock that copies references of newly started
 /// voices; Render never allocates and never throws. Voices resample with cubic interpolation,
 /// glide volume and pan changes, and fade out over <see cref="StopFadeSeconds"/> when stopped, so
-/// nothing clicks. A limiter on the master bus (instant gain reduction, slow release, soft knee)
+/// nothing clicks. Voices started to follow <see cref="TimePitch"/> (the sounds of a world whose time
+/// can slow) are resampled by it as well, ringing ones included, so they slow down and speed up together.
+/// A limiter on the master bus (instant gain reduction, slow release, soft knee)
 /// keeps many loud voices from hard clipping.
 /// </para>
 /// </summary>
@@ -16,6 +18,8 @@ public sealed class AudioMixer : IDisposable
 {
     /// <summary>How long a stopped voice takes to fade out; also how fast volume changes glide.</summary>
     public const float StopFadeSeconds = 0.004f;
+    /// <summary>How long <see cref="TimePitch"/> takes to glide by a whole unit (1 to 0.5 takes half of it): a slowing tape, not a jump.</summary>
+    public const float TimePitchGlideSeconds = 0.06f;
     /// <summary>The limiter passes samples below this level untouched and bends louder ones towards 1.</summary>
     public const float LimiterKnee = 0.8f;
     /// <summary>How long the limiter takes to give back most (1 − 1/e) of a gain reduction after a loud burst.</summary>
@@ -45,12 +49,14 @@ public sealed class AudioMixer : IDisposable
     private Voice[] _active = new Voice[InitialVoiceCapacity];
     private int _activeCount;
     private float _masterGain = 1f;
+    private float _timePitchNow = 1f;
     private float _limiterGain = 1f;
     private readonly float _limiterRelease;
     private int _rendering;
     private readonly float _slewPerSample;
 
     private volatile float _masterVolume = 1f;
+    private volatile float _timePitch = 1f;
 
     public AudioMixer(int sampleRate)
     {
@@ -71,6 +77,23 @@ public sealed class AudioMixer : IDisposable
         set => _masterVolume = SanitiseVolume(value);
     }
 
+    /// <summary>
+    /// The pitch (and so the speed) of the world's time for voices that follow it: 1 in normal time, lower
+    /// when the game slows time. Changes glide at the pace of <see cref="TimePitchGlideSeconds"/>.
+    /// </summary>
+    public float TimePitch
+    {
+        get => _timePitch;
+        set => _timePitch = Math.Max(SanitisePitch(value), 0.01f);
+    }
+
+    /// <summary>
+    /// How the time pitch follows the engine's time scale, which the engine applies every frame; null
+    /// leaves <see cref="TimePitch"/> to be set by hand. The ear takes a halved speed as a large drop,
+    /// so a game may choose a gentler curve than the time scale itself.
+    /// </summary>
+    public Func<float, float>? PitchForTimeScale { get; set; }
+
     /// <summary>Where the mix goes. Starts as a <see cref="NullAudioOutput"/> so voices still run headless.</summary>
     public IAudioOutput Output { get; private set; }
 
@@ -90,7 +113,8 @@ public sealed class AudioMixer : IDisposable
     /// Starts a voice at the clip's first sample with the next rendered block. Pitch resamples
     /// (0.5 is an octave down and twice as long); pan -1..1 with both sides at full level in the middle.
     /// </summary>
-    public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, float pan = 0f)
+    /// <param name="followsTimePitch">The voice's pitch is further multiplied by <see cref="TimePitch"/>, also while it plays.</param>
+    public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, float pan = 0f, bool followsTimePitch = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
         Voice voice;
@@ -99,7 +123,7 @@ public sealed class AudioMixer : IDisposable
             PruneFinished();
             voice = _free.Count > 0 ? _free.Pop() : new Voice();
         }
-        voice.Start(clip, SanitiseVolume(volume), SanitisePitch(pitch), SanitisePan(pan), loop);
+        voice.Start(clip, SanitiseVolume(volume), SanitisePitch(pitch), SanitisePan(pan), loop, followsTimePitch);
         VoiceStarted?.Invoke(clip, voice.Volume, voice.Pitch);
         lock (_control)
         {
@@ -247,10 +271,15 @@ public sealed class AudioMixer : IDisposable
 
     private void MixVoices(Span<float> output, int frames)
     {
+        // The time pitch glides towards its target over the block; followers resample along the ramp.
+        float from = _timePitchNow, target = _timePitch;
+        float most = frames / (TimePitchGlideSeconds * SampleRate);
+        float to = Math.Abs(target - from) <= most ? target : from + MathF.CopySign(most, target - from);
+        _timePitchNow = to;
         for (int i = _activeCount - 1; i >= 0; i--)
         {
             var voice = _active[i];
-            if (!MixVoice(voice, output, frames)) continue;
+            if (!MixVoice(voice, output, frames, from, to)) continue;
             _active[i] = _active[--_activeCount];
             _active[_activeCount] = null!;
             voice.Finished = true;
@@ -258,7 +287,7 @@ public sealed class AudioMixer : IDisposable
     }
 
     /// <summary>Adds one voice into the block; true when the voice has ended.</summary>
-    private bool MixVoice(Voice v, Span<float> output, int frames)
+    private bool MixVoice(Voice v, Span<float> output, int frames, float timePitchFrom, float timePitchTo)
     {
         bool stopping = v.StopRequested;
         if (stopping && !v.HasRendered) return true; // stopped before a single sample sounded
@@ -279,7 +308,12 @@ public sealed class AudioMixer : IDisposable
 
         float[] data = clip.Data;
         bool stereo = clip.Channels == 2, loop = v.Loop;
-        double step = v.Pitch * (double)clip.SampleRate / SampleRate;
+        double step = v.Pitch * (double)clip.SampleRate / SampleRate, stepChange = 0;
+        if (v.FollowsTimePitch)
+        {
+            stepChange = step * (timePitchTo - timePitchFrom) / Math.Max(frames, 1);
+            step *= timePitchFrom;
+        }
         double position = v.Position;
         float fade = v.Fade, gainLeft = v.GainLeft, gainRight = v.GainRight, slew = _slewPerSample;
         bool ended = false;
@@ -312,6 +346,7 @@ public sealed class AudioMixer : IDisposable
             output[2 * n] += left * gainLeft * fade;
             output[2 * n + 1] += right * gainRight * fade;
             position += step;
+            step += stepChange;
         }
 
         v.Position = position;

@@ -9,11 +9,12 @@ namespace Recoil.Engine.Audio;
 internal sealed class Voice
 {
     /// <summary>Readies the voice for a new sound; only while no thread renders it.</summary>
-    public void Start(AudioClip clip, float volume, float pitch, float pan, bool loop)
+    public void Start(AudioClip clip, float volume, float pitch, float pan, bool loop, bool followsTimePitch)
     {
         Generation++;
         Clip = clip;
         Loop = loop;
+        FollowsTimePitch = followsTimePitch;
         Volume = volume;
         Pitch = pitch;
         Pan = pan;
@@ -28,6 +29,7 @@ internal sealed class Voice
     // Game thread, set while the voice is not playing.
     public AudioClip Clip = null!;
     public bool Loop;
+    public bool FollowsTimePitch;
     public int Generation;
 
     // Game thread → audio thread.

@@ -41,6 +41,8 @@ public sealed class GameEngine
     public RenderWorld Rendering { get; } = new();
     /// <summary>The software mixer; the host gives it a device output, tests a null or WAV one.</summary>
     public Audio.AudioMixer Audio { get; } = new(48000);
+    /// <summary>Pans the sounds of spatial audio sources from their screen position while they sound.</summary>
+    public Audio.SpatialSounds SpatialSounds { get; } = new();
     public Physics.PhysicsWorld Physics { get; }
     public UI.UiSystem Ui { get; }
     public HapticFeedback Haptics { get; } = new();
@@ -111,6 +113,7 @@ public sealed class GameEngine
         }
         finally { InFrame = false; }
         Stage(static e => e.Scenes.EndOfFrame());
+        Stage(static e => e.PlaceSounds());
         // A stall (a suspended laptop) is not rendered as minutes of silence on a frame-driven output.
         Audio.AdvanceFrame(Math.Min(realSeconds, 1.0));
         ReportAudioFault();
@@ -134,6 +137,13 @@ public sealed class GameEngine
     {
         int frames = (int)Math.Ceiling(realSeconds / frameSeconds - 1e-9);
         RunFrames(Math.Max(frames, 0), frameSeconds);
+    }
+
+    /// <summary>Sounds follow the frame's poses and time: spatial ones are panned, the time pitch is taken from the time scale.</summary>
+    private void PlaceSounds()
+    {
+        SpatialSounds.Update(Rendering.MainCamera);
+        if (Audio.PitchForTimeScale is { } curve) Audio.TimePitch = curve(Time.TimeScale);
     }
 
     private bool _audioFaultReported;

@@ -3,7 +3,7 @@ using Recoil.Game.Flow;
 
 namespace Recoil.Game.App;
 
-/// <summary>Wires the game into an engine: its virtual buttons, the scenes of the build at their build positions, the frame-time display and the rate prompt's page.</summary>
+/// <summary>Wires the game into an engine: its virtual buttons, how its sounds follow slowed time, the scenes of the build at their build positions, the frame-time display and the rate prompt's page.</summary>
 public static class GameSetup
 {
     /// <summary>The scene the game opens with.</summary>
@@ -18,6 +18,7 @@ public static class GameSetup
     public static void Configure(GameEngine engine)
     {
         GameButtons.Bind(engine.Input);
+        engine.Audio.PitchForTimeScale = Content.Sounds.SlowedTime.Pitch;
         var scenes = engine.Scenes.Catalogue;
         foreach (var (entry, position) in WeaponCatalogue.Positioned())
             scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position, WeaponScenes.Content(entry));

@@ -90,6 +90,7 @@ public static class CaseTemplates
             body.ContinuousCollision = false;
 
             var source = root.AddComponent<AudioSource>();
+            source.Spatial = source.FollowsTimePitch = true;
             var behaviour = root.AddComponent<shell>();
             behaviour.waitTime = lifetime;
             behaviour.myAudioSource = source;

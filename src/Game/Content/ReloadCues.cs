@@ -8,15 +8,18 @@ namespace Recoil.Game.Content;
 /// <param name="OpenAt">Magazine released, cylinder swung out, feed cover lifted.</param>
 /// <param name="LoadAt">The fresh load seated.</param>
 /// <param name="CloseAt">The action closed: slide racked, cylinder shut, bolt home.</param>
-/// <param name="LoadsShells">Shells are thumbed in one by one between the open and load cues, instead of a magazine going in at the load cue.</param>
-public sealed record ReloadCues(float Length, float OpenAt, float LoadAt, float CloseAt, bool LoadsShells = false)
+/// <param name="Action">What is done between those cues.</param>
+/// <param name="EjectAt">A cylinder's ejector struck, which throws the empties out; 0 for the other actions.</param>
+public sealed record ReloadCues(float Length, float OpenAt, float LoadAt, float CloseAt, ReloadAction Action = ReloadAction.Magazine, float EjectAt = 0f)
 {
     /// <summary>A handgun: magazine out, magazine in, slide racked.</summary>
     public static readonly ReloadCues Pistol = new(1.25f, 0.1f, 0.55f, 0.95f);
+    /// <summary>A revolver: cylinder out, ejector struck with the muzzle up, the empties falling, a speed loader in, cylinder shut.</summary>
+    public static readonly ReloadCues Revolver = new(1.75f, 0.1f, 1.05f, 1.4f, ReloadAction.Cylinder, EjectAt: 0.5f);
     /// <summary>A long gun's box magazine: out, a fresh one in, the charging handle drawn and let go.</summary>
     public static readonly ReloadCues Rifle = new(1.9f, 0.15f, 1.05f, 1.5f);
     /// <summary>Shells thumbed into a tube one after another, then the pump racked.</summary>
-    public static readonly ReloadCues Shotgun = new(2.2f, 0.2f, 1.55f, 1.85f, LoadsShells: true);
+    public static readonly ReloadCues Shotgun = new(2.2f, 0.2f, 1.55f, 1.85f, ReloadAction.Shells);
 
     /// <summary>Shells a shell-by-shell reload thumbs in.</summary>
     public const int ShellsLoaded = 3;

@@ -160,7 +160,12 @@ internal sealed class PulseServer : IDisposable
         }
 
         /// <summary>The left channel of what was recorded so far, from a frame on.</summary>
-        public float[] Left(long from = 0)
+        public float[] Left(long from = 0) => Channel(0, from);
+
+        /// <summary>The right channel of what was recorded so far, from a frame on.</summary>
+        public float[] Right(long from = 0) => Channel(1, from);
+
+        private float[] Channel(int channel, long from)
         {
             byte[] raw;
             lock (_bytes)
@@ -168,9 +173,9 @@ internal sealed class PulseServer : IDisposable
                 long start = Math.Clamp(from, 0, _bytes.Length / 8) * 8;
                 raw = _bytes.GetBuffer().AsSpan((int)start, (int)(_bytes.Length - start)).ToArray();
             }
-            var left = new float[raw.Length / 8];
-            for (int i = 0; i < left.Length; i++) left[i] = BitConverter.ToSingle(raw, i * 8);
-            return left;
+            var samples = new float[raw.Length / 8];
+            for (int i = 0; i < samples.Length; i++) samples[i] = BitConverter.ToSingle(raw, i * 8 + 4 * channel);
+            return samples;
         }
 
         public void Dispose()

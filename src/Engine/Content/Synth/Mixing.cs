@@ -13,6 +13,27 @@ public static class Mixing
         return peak;
     }
 
+    /// <summary>
+    /// The highest level between samples as a cubic (Catmull-Rom) resampler reconstructs it, checked at four
+    /// points per sample: a sharp transient normalised by its samples can overshoot full scale in between.
+    /// </summary>
+    public static float TruePeak(ReadOnlySpan<float> s)
+    {
+        float peak = Peak(s);
+        for (int i = 1; i + 2 < s.Length; i++)
+        {
+            float c1 = 0.5f * (s[i + 1] - s[i - 1]);
+            float c2 = s[i - 1] - 2.5f * s[i] + 2f * s[i + 1] - 0.5f * s[i + 2];
+            float c3 = 0.5f * (s[i + 2] - s[i - 1]) + 1.5f * (s[i] - s[i + 1]);
+            for (int k = 1; k < 4; k++)
+            {
+                float t = k / 4f;
+                peak = Math.Max(peak, Math.Abs(((c3 * t + c2) * t + c1) * t + s[i]));
+            }
+        }
+        return peak;
+    }
+
     /// <summary>Scales so the largest magnitude sits at <paramref name="peakDb"/> dBFS; silence stays silence.</summary>
     public static void Normalise(Span<float> samples, float peakDb)
     {

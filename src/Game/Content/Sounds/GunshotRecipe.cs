@@ -1,85 +1,96 @@
 namespace Recoil.Game.Content.Sounds;
 
 /// <summary>
-/// What makes one gun sound like itself. A shot is built from layers: the first pressure spike,
-/// the supersonic crack (bright noise), the muzzle blast (mid noise), the body (a falling sine punch),
-/// a low rumble, the action cycling, and a short room tail. Defaults are the 9 mm.
+/// What makes one gun sound like itself. A shot is built from layers: the first pressure spike and
+/// the crack (bright noise) that give it its edge on any speaker, the muzzle blast (mid noise), the
+/// body (a falling sine punch) and a low rumble, the action cycling, then the booth answering: the
+/// nearest wall's slap and a room tail. Defaults are the 9 mm.
 /// </summary>
 public sealed record GunshotRecipe
 {
     public string Name { get; init; } = "gunshot-9mm";
     public int Seed { get; init; } = 9;
-    public float Length { get; init; } = 0.65f;
+    public float Length { get; init; } = 0.6f;
 
     /// <summary>Level of the first pressure spike (a Friedlander wave) lasting <see cref="TransientSeconds"/>.</summary>
     public float Transient { get; init; } = 1f;
-    public float TransientSeconds { get; init; } = 0.0009f;
+    public float TransientSeconds { get; init; } = 0.0007f;
 
-    public float CrackLevel { get; init; } = 0.8f;
-    public float CrackHighPassHz { get; init; } = 2800f;
-    public float CrackLowPassHz { get; init; } = 14000f;
-    public float CrackT60 { get; init; } = 0.035f;
+    public float CrackLevel { get; init; } = 1.05f;
+    public float CrackHighPassHz { get; init; } = 2600f;
+    public float CrackLowPassHz { get; init; } = 13000f;
+    public float CrackT60 { get; init; } = 0.045f;
 
-    public float BlastLevel { get; init; } = 0.8f;
-    public float BlastHz { get; init; } = 900f;
-    public float BlastT60 { get; init; } = 0.09f;
+    public float BlastLevel { get; init; } = 0.7f;
+    public float BlastHz { get; init; } = 1500f;
+    public float BlastT60 { get; init; } = 0.07f;
 
-    public float BodyLevel { get; init; } = 0.5f;
-    public float BodyStartHz { get; init; } = 150f;
-    public float BodyEndHz { get; init; } = 60f;
-    public float BodyT60 { get; init; } = 0.12f;
+    public float BodyLevel { get; init; } = 0.38f;
+    public float BodyStartHz { get; init; } = 200f;
+    public float BodyEndHz { get; init; } = 90f;
+    public float BodyT60 { get; init; } = 0.08f;
 
-    public float RumbleLevel { get; init; } = 0.3f;
-    public float RumbleT60 { get; init; } = 0.35f;
+    public float RumbleLevel { get; init; } = 0.15f;
+    public float RumbleT60 { get; init; } = 0.25f;
 
     /// <summary>The slide's clack as it cycles; 0 for a revolver.</summary>
-    public float ActionLevel { get; init; } = 0.12f;
-    public float ActionAt { get; init; } = 0.045f;
+    public float ActionLevel { get; init; } = 0.35f;
+    public float ActionAt { get; init; } = 0.038f;
+    /// <summary>The clack's lowest ring: a light slide rings high, a heavy bolt low.</summary>
+    public float ActionHz { get; init; } = 2700f;
+    /// <summary>How long the clack's metal rings, as a factor of its modes' own times.</summary>
+    public float ActionRing { get; init; } = 0.8f;
 
     /// <summary>Saturation of the summed layers: more is punchier and denser.</summary>
-    public float Drive { get; init; } = 1.2f;
-    public float TailT60 { get; init; } = 0.55f;
-    public float TailSize { get; init; } = 0.8f;
-    public float TailWet { get; init; } = 0.28f;
+    public float Drive { get; init; } = 1.4f;
+    public float TailT60 { get; init; } = 0.45f;
+    public float TailSize { get; init; } = 0.7f;
+    public float TailWet { get; init; } = 0.22f;
+    /// <summary>The nearest wall's echo: how long after the shot, and how loud against it.</summary>
+    public float SlapSeconds { get; init; } = 0.011f;
+    public float SlapLevel { get; init; } = 0.25f;
 
+    /// <summary>A light 9 mm: a bright, snappy crack, a quick high pop, a light slide clacking high and early.</summary>
     public static GunshotRecipe NineMillimetre { get; } = new();
 
-    /// <summary>Bigger: a heavier boom, a longer blast and tail, no slide.</summary>
+    /// <summary>A .357 magnum: the fiercest crack of the handguns, a big boom, the cylinder gap's hiss, no slide, a long ring.</summary>
     public static GunshotRecipe Revolver { get; } = new()
     {
-        Name = "gunshot-revolver", Seed = 357, Length = 0.8f,
-        TransientSeconds = 0.0012f, CrackLevel = 0.85f, CrackHighPassHz = 2400f, CrackT60 = 0.05f,
-        BlastLevel = 1f, BlastHz = 700f, BlastT60 = 0.14f,
-        BodyLevel = 0.7f, BodyStartHz = 130f, BodyEndHz = 48f, BodyT60 = 0.17f,
-        RumbleLevel = 0.5f, RumbleT60 = 0.55f,
+        Name = "gunshot-revolver", Seed = 357, Length = 1.1f,
+        TransientSeconds = 0.001f, CrackLevel = 1.9f, CrackHighPassHz = 2200f, CrackT60 = 0.09f,
+        BlastLevel = 1f, BlastHz = 900f, BlastT60 = 0.14f,
+        BodyLevel = 0.55f, BodyStartHz = 140f, BodyEndHz = 55f, BodyT60 = 0.2f,
+        RumbleLevel = 0.4f, RumbleT60 = 0.7f,
         ActionLevel = 0f,
-        Drive = 1.5f, TailT60 = 0.75f, TailSize = 1.1f, TailWet = 0.35f,
+        Drive = 1.7f, TailT60 = 1f, TailSize = 1f, TailWet = 0.32f, SlapLevel = 0.35f,
     };
 
-    /// <summary>Punchier: a harder spike and body, a tighter decay.</summary>
+    /// <summary>A .40: a lower, harsher bark with more weight, a heavier slide clacking lower and later, a longer ring.</summary>
     public static GunshotRecipe FortyCalibre { get; } = new()
     {
-        Name = "gunshot-40", Seed = 40, Length = 0.6f,
-        CrackLevel = 0.9f, CrackHighPassHz = 3200f, CrackT60 = 0.028f,
-        BlastLevel = 1f, BlastHz = 1100f, BlastT60 = 0.07f,
-        BodyLevel = 0.65f, BodyStartHz = 170f, BodyEndHz = 66f, BodyT60 = 0.09f,
-        RumbleLevel = 0.28f, RumbleT60 = 0.3f,
-        ActionLevel = 0.14f, ActionAt = 0.04f,
-        Drive = 1.8f, TailT60 = 0.45f, TailSize = 0.75f, TailWet = 0.25f,
+        Name = "gunshot-40", Seed = 40, Length = 0.7f,
+        TransientSeconds = 0.0011f, CrackLevel = 1.75f, CrackHighPassHz = 2000f, CrackLowPassHz = 10000f, CrackT60 = 0.05f,
+        BlastLevel = 1f, BlastHz = 650f, BlastT60 = 0.12f,
+        BodyLevel = 0.6f, BodyStartHz = 125f, BodyEndHz = 52f, BodyT60 = 0.14f,
+        RumbleLevel = 0.35f, RumbleT60 = 0.4f,
+        ActionLevel = 0.35f, ActionAt = 0.055f, ActionHz = 1500f, ActionRing = 1.3f,
+        Drive = 2f, TailT60 = 0.6f, TailSize = 0.9f, TailWet = 0.28f,
     };
 
-    /// <summary>Heavier and muffled, as through a can: a dull crack, a deep body, little tail.</summary>
+    /// <summary>A .45 through a can: a dull thud and a soft puff, so the slide's clack is what you hear most; little tail.</summary>
     public static GunshotRecipe FortyFiveSuppressed { get; } = new()
     {
-        Name = "gunshot-45-suppressed", Seed = 45, Length = 0.6f,
-        Transient = 0.5f, TransientSeconds = 0.0018f,
-        CrackLevel = 0.3f, CrackHighPassHz = 1500f, CrackLowPassHz = 5000f, CrackT60 = 0.025f,
-        BlastLevel = 0.8f, BlastHz = 450f, BlastT60 = 0.08f,
-        BodyLevel = 0.8f, BodyStartHz = 115f, BodyEndHz = 44f, BodyT60 = 0.13f,
-        RumbleLevel = 0.35f, RumbleT60 = 0.3f,
-        ActionLevel = 0.2f, ActionAt = 0.04f,
-        Drive = 1.1f, TailT60 = 0.4f, TailSize = 0.7f, TailWet = 0.16f,
+        Name = "gunshot-45-suppressed", Seed = 45, Length = 0.5f,
+        Transient = 0.4f, TransientSeconds = 0.002f,
+        CrackLevel = 0.35f, CrackHighPassHz = 1200f, CrackLowPassHz = 4500f, CrackT60 = 0.03f,
+        BlastLevel = 0.7f, BlastHz = 380f, BlastT60 = 0.07f,
+        BodyLevel = 0.6f, BodyStartHz = 110f, BodyEndHz = 50f, BodyT60 = 0.09f,
+        RumbleLevel = 0.2f, RumbleT60 = 0.2f,
+        ActionLevel = 0.55f, ActionAt = 0.035f, ActionHz = 2200f, ActionRing = 1f,
+        Drive = 1.1f, TailT60 = 0.3f, TailSize = 0.6f, TailWet = 0.12f, SlapLevel = 0.12f,
     };
+
+    public static IReadOnlyList<GunshotRecipe> Pistols { get; } = new[] { NineMillimetre, Revolver, FortyCalibre, FortyFiveSuppressed };
 
     /// <summary>
     /// A 7.62 mm rifle round from a rotary gun: a hard supersonic crack and a tight blast, all in the
@@ -88,99 +99,160 @@ public sealed record GunshotRecipe
     public static GunshotRecipe Minigun { get; } = new()
     {
         Name = "gunshot-minigun", Seed = 762, Length = 0.75f,
-        TransientSeconds = 0.0008f, CrackLevel = 1f, CrackHighPassHz = 3000f, CrackT60 = 0.02f,
+        TransientSeconds = 0.0008f, CrackLevel = 2.5f, CrackHighPassHz = 3000f, CrackT60 = 0.025f,
         BlastLevel = 0.9f, BlastHz = 1300f, BlastT60 = 0.035f,
-        BodyLevel = 0.55f, BodyStartHz = 180f, BodyEndHz = 80f, BodyT60 = 0.05f,
-        RumbleLevel = 0.4f, RumbleT60 = 0.45f,
+        BodyLevel = 0.6f, BodyStartHz = 150f, BodyEndHz = 65f, BodyT60 = 0.05f,
+        RumbleLevel = 0.35f, RumbleT60 = 0.3f,
         ActionLevel = 0f,
-        Drive = 1.6f, TailT60 = 0.65f, TailSize = 1.1f, TailWet = 0.3f,
+        Drive = 1.6f, TailT60 = 0.4f, TailSize = 1.1f, TailWet = 0.16f,
     };
-
-    public static IReadOnlyList<GunshotRecipe> Pistols { get; } = new[] { NineMillimetre, Revolver, FortyCalibre, FortyFiveSuppressed };
 
     /// <summary>A 9 mm from a short barrel, fired fast: a snappy pop, a busy bolt clack and little tail.</summary>
     public static GunshotRecipe SubmachineGun { get; } = new()
     {
         Name = "gunshot-smg", Seed = 19, Length = 0.4f,
-        CrackLevel = 0.55f, CrackHighPassHz = 2600f, CrackT60 = 0.025f,
-        BlastLevel = 0.85f, BlastHz = 1200f, BlastT60 = 0.05f,
-        BodyLevel = 0.45f, BodyStartHz = 190f, BodyEndHz = 80f, BodyT60 = 0.06f,
-        RumbleLevel = 0.15f, RumbleT60 = 0.18f,
-        ActionLevel = 0.3f, ActionAt = 0.025f,
-        Drive = 1.5f, TailT60 = 0.3f, TailSize = 0.6f, TailWet = 0.18f,
+        CrackLevel = 1f, CrackHighPassHz = 2400f, CrackT60 = 0.03f,
+        BlastLevel = 0.85f, BlastHz = 1150f, BlastT60 = 0.05f,
+        BodyLevel = 0.35f, BodyStartHz = 190f, BodyEndHz = 85f, BodyT60 = 0.06f,
+        RumbleLevel = 0.12f, RumbleT60 = 0.18f,
+        ActionLevel = 0.5f, ActionAt = 0.022f, ActionHz = 1700f, ActionRing = 0.6f,
+        Drive = 1.5f, TailT60 = 0.3f, TailSize = 0.6f, TailWet = 0.16f,
     };
 
     /// <summary>A small, fast round: the sharpest crack of all, a thin body, a quick bright tail.</summary>
     public static GunshotRecipe DefenceWeapon { get; } = new()
     {
         Name = "gunshot-pdw", Seed = 57, Length = 0.45f,
-        TransientSeconds = 0.0006f, CrackLevel = 1f, CrackHighPassHz = 4500f, CrackT60 = 0.03f,
-        BlastLevel = 0.6f, BlastHz = 1600f, BlastT60 = 0.05f,
-        BodyLevel = 0.3f, BodyStartHz = 220f, BodyEndHz = 90f, BodyT60 = 0.05f,
-        RumbleLevel = 0.12f, RumbleT60 = 0.2f,
-        ActionLevel = 0.22f, ActionAt = 0.022f,
-        Drive = 1.4f, TailT60 = 0.35f, TailSize = 0.7f, TailWet = 0.2f,
+        TransientSeconds = 0.0005f, CrackLevel = 1.3f, CrackHighPassHz = 4500f, CrackLowPassHz = 16000f, CrackT60 = 0.035f,
+        BlastLevel = 0.6f, BlastHz = 1800f, BlastT60 = 0.05f,
+        BodyLevel = 0.3f, BodyStartHz = 240f, BodyEndHz = 100f, BodyT60 = 0.05f,
+        RumbleLevel = 0.1f, RumbleT60 = 0.2f,
+        ActionLevel = 0.3f, ActionAt = 0.02f, ActionHz = 3200f, ActionRing = 0.6f,
+        Drive = 1.4f, TailT60 = 0.35f, TailSize = 0.7f, TailWet = 0.18f,
     };
 
-    /// <summary>A 5.56 rifle: a hard supersonic crack, a short blast, an open tail.</summary>
+    /// <summary>A 5.56 service rifle with a full-length barrel: a hard supersonic whip, a short blast, an open tail.</summary>
     public static GunshotRecipe Rifle { get; } = new()
     {
         Name = "gunshot-rifle", Seed = 556, Length = 0.8f,
-        TransientSeconds = 0.0008f, CrackLevel = 1f, CrackHighPassHz = 3500f, CrackT60 = 0.045f,
-        BlastLevel = 0.85f, BlastHz = 1100f, BlastT60 = 0.08f,
-        BodyLevel = 0.5f, BodyStartHz = 140f, BodyEndHz = 55f, BodyT60 = 0.1f,
-        RumbleLevel = 0.35f, RumbleT60 = 0.45f,
-        ActionLevel = 0.12f, ActionAt = 0.03f,
-        Drive = 1.6f, TailT60 = 0.8f, TailSize = 1.1f, TailWet = 0.3f,
+        TransientSeconds = 0.0006f, CrackLevel = 1.5f, CrackHighPassHz = 3500f, CrackLowPassHz = 15000f, CrackT60 = 0.05f,
+        BlastLevel = 0.8f, BlastHz = 1200f, BlastT60 = 0.07f,
+        BodyLevel = 0.4f, BodyStartHz = 150f, BodyEndHz = 60f, BodyT60 = 0.09f,
+        RumbleLevel = 0.3f, RumbleT60 = 0.45f,
+        ActionLevel = 0.2f, ActionAt = 0.03f, ActionHz = 2300f,
+        Drive = 1.6f, TailT60 = 0.8f, TailSize = 1.1f, TailWet = 0.28f,
     };
 
-    /// <summary>The heavier 7.62 family: a deeper blast and body, more rumble under the crack.</summary>
+    /// <summary>The 5.56 from a carbine's shorter barrel: more of the powder burns outside, so more blast and bark under the crack.</summary>
+    public static GunshotRecipe Carbine { get; } = new()
+    {
+        Name = "gunshot-carbine", Seed = 145, Length = 0.75f,
+        TransientSeconds = 0.0007f, CrackLevel = 1.5f, CrackHighPassHz = 3200f, CrackT60 = 0.04f,
+        BlastLevel = 1f, BlastHz = 800f, BlastT60 = 0.13f,
+        BodyLevel = 0.45f, BodyStartHz = 160f, BodyEndHz = 70f, BodyT60 = 0.1f,
+        RumbleLevel = 0.3f, RumbleT60 = 0.25f,
+        ActionLevel = 0.25f, ActionAt = 0.026f, ActionHz = 2000f,
+        Drive = 2.2f, TailT60 = 0.45f, TailSize = 1f, TailWet = 0.2f,
+    };
+
+    /// <summary>The 5.56 from a very short barrel: a blinding, concussive blast that swamps the crack, harsh and loud.</summary>
+    public static GunshotRecipe Commando { get; } = new()
+    {
+        Name = "gunshot-commando", Seed = 115, Length = 0.7f,
+        TransientSeconds = 0.0009f, CrackLevel = 1.1f, CrackHighPassHz = 2400f, CrackLowPassHz = 9000f, CrackT60 = 0.035f,
+        BlastLevel = 1.2f, BlastHz = 600f, BlastT60 = 0.13f,
+        BodyLevel = 0.4f, BodyStartHz = 190f, BodyEndHz = 80f, BodyT60 = 0.08f,
+        RumbleLevel = 0.25f, RumbleT60 = 0.3f,
+        ActionLevel = 0.3f, ActionAt = 0.024f, ActionHz = 1800f, ActionRing = 0.7f,
+        Drive = 2.6f, TailT60 = 0.55f, TailSize = 0.9f, TailWet = 0.22f,
+    };
+
+    /// <summary>The heavier 7.62 family from a folding carbine: a deeper blast and body, more rumble under the crack.</summary>
     public static GunshotRecipe HeavyRifle { get; } = new()
     {
         Name = "gunshot-762", Seed = 762, Length = 0.9f,
-        TransientSeconds = 0.0011f, CrackLevel = 0.9f, CrackHighPassHz = 2900f, CrackT60 = 0.05f,
+        TransientSeconds = 0.0011f, CrackLevel = 2f, CrackHighPassHz = 2900f, CrackT60 = 0.05f,
         BlastLevel = 1f, BlastHz = 800f, BlastT60 = 0.11f,
-        BodyLevel = 0.65f, BodyStartHz = 115f, BodyEndHz = 46f, BodyT60 = 0.13f,
+        BodyLevel = 0.45f, BodyStartHz = 115f, BodyEndHz = 46f, BodyT60 = 0.13f,
         RumbleLevel = 0.45f, RumbleT60 = 0.55f,
-        ActionLevel = 0.14f, ActionAt = 0.035f,
-        Drive = 1.8f, TailT60 = 0.9f, TailSize = 1.2f, TailWet = 0.32f,
+        ActionLevel = 0.2f, ActionAt = 0.035f, ActionHz = 1600f,
+        Drive = 1.8f, TailT60 = 0.9f, TailSize = 1.2f, TailWet = 0.3f,
+    };
+
+    /// <summary>The 7.62 intermediate from a long-stroke rifle: a thuddy crack, a chesty boom, the heavy carrier slamming low.</summary>
+    public static GunshotRecipe AssaultRifle { get; } = new()
+    {
+        Name = "gunshot-assault", Seed = 47, Length = 0.85f,
+        TransientSeconds = 0.001f, CrackLevel = 1.3f, CrackHighPassHz = 2500f, CrackLowPassHz = 10000f, CrackT60 = 0.04f,
+        BlastLevel = 1f, BlastHz = 700f, BlastT60 = 0.09f,
+        BodyLevel = 0.7f, BodyStartHz = 105f, BodyEndHz = 50f, BodyT60 = 0.12f,
+        RumbleLevel = 0.35f, RumbleT60 = 0.45f,
+        ActionLevel = 0.45f, ActionAt = 0.05f, ActionHz = 1150f, ActionRing = 1.4f,
+        Drive = 2.1f, TailT60 = 0.75f, TailSize = 1.1f, TailWet = 0.26f,
+    };
+
+    /// <summary>A full-power 7.62 battle rifle: a big crack and a deep, long boom that fills the booth.</summary>
+    public static GunshotRecipe BattleRifle { get; } = new()
+    {
+        Name = "gunshot-battle", Seed = 308, Length = 1.1f,
+        TransientSeconds = 0.0012f, CrackLevel = 2.1f, CrackHighPassHz = 2700f, CrackT60 = 0.06f,
+        BlastLevel = 1f, BlastHz = 550f, BlastT60 = 0.15f,
+        BodyLevel = 0.7f, BodyStartHz = 95f, BodyEndHz = 40f, BodyT60 = 0.18f,
+        RumbleLevel = 0.55f, RumbleT60 = 0.7f,
+        ActionLevel = 0.25f, ActionAt = 0.04f, ActionHz = 1400f,
+        Drive = 1.9f, TailT60 = 1.1f, TailSize = 1.3f, TailWet = 0.34f,
     };
 
     /// <summary>A magnum rifle: a whip-like crack, a deep boom, a long rolling tail, the bolt drawn after it.</summary>
     public static GunshotRecipe Sniper { get; } = new()
     {
-        Name = "gunshot-sniper", Seed = 338, Length = 1.5f,
-        TransientSeconds = 0.0012f, CrackLevel = 1f, CrackHighPassHz = 3000f, CrackT60 = 0.07f,
+        Name = "gunshot-sniper", Seed = 338, Length = 1.8f,
+        TransientSeconds = 0.0012f, CrackLevel = 2f, CrackHighPassHz = 3200f, CrackT60 = 0.08f,
         BlastLevel = 1f, BlastHz = 650f, BlastT60 = 0.16f,
         BodyLevel = 0.75f, BodyStartHz = 100f, BodyEndHz = 40f, BodyT60 = 0.2f,
         RumbleLevel = 0.6f, RumbleT60 = 0.9f,
-        ActionLevel = 0.16f, ActionAt = 0.7f,
-        Drive = 1.9f, TailT60 = 1.3f, TailSize = 1.5f, TailWet = 0.38f,
+        ActionLevel = 0.25f, ActionAt = 0.7f, ActionHz = 1700f, ActionRing = 1.2f,
+        Drive = 1.9f, TailT60 = 1.6f, TailSize = 1.5f, TailWet = 0.38f, SlapLevel = 0.35f,
     };
 
-    /// <summary>A 12-gauge: little crack, a huge low boom and a broad blast, and the pump worked after it.</summary>
+    /// <summary>A pump 12-gauge: little crack, a huge low boom and a broad blast, and the pump worked after it.</summary>
     public static GunshotRecipe Shotgun { get; } = new()
     {
         Name = "gunshot-shotgun", Seed = 12, Length = 1.1f,
-        Transient = 1f, TransientSeconds = 0.0016f, CrackLevel = 0.45f, CrackHighPassHz = 1800f, CrackLowPassHz = 9000f, CrackT60 = 0.04f,
+        Transient = 1f, TransientSeconds = 0.0016f, CrackLevel = 1.3f, CrackHighPassHz = 1800f, CrackLowPassHz = 9000f, CrackT60 = 0.05f,
         BlastLevel = 1f, BlastHz = 500f, BlastT60 = 0.2f,
         BodyLevel = 0.95f, BodyStartHz = 95f, BodyEndHz = 36f, BodyT60 = 0.22f,
         RumbleLevel = 0.7f, RumbleT60 = 0.7f,
-        ActionLevel = 0.3f, ActionAt = 0.44f,
+        ActionLevel = 0.45f, ActionAt = 0.44f, ActionHz = 1300f, ActionRing = 1.2f,
         Drive = 2.1f, TailT60 = 1f, TailSize = 1.3f, TailWet = 0.34f,
+    };
+
+    /// <summary>A self-loading 12-gauge: the same deep boom, a brighter edge, and its bolt cycling at once instead of a pump.</summary>
+    public static GunshotRecipe CombatShotgun { get; } = new()
+    {
+        Name = "gunshot-combat-shotgun", Seed = 1212, Length = 1f,
+        Transient = 1f, TransientSeconds = 0.0013f, CrackLevel = 1.4f, CrackHighPassHz = 2200f, CrackLowPassHz = 11000f, CrackT60 = 0.05f,
+        BlastLevel = 1f, BlastHz = 600f, BlastT60 = 0.16f,
+        BodyLevel = 0.8f, BodyStartHz = 110f, BodyEndHz = 42f, BodyT60 = 0.22f,
+        RumbleLevel = 0.55f, RumbleT60 = 0.6f,
+        ActionLevel = 0.5f, ActionAt = 0.06f, ActionHz = 1500f, ActionRing = 1.2f,
+        Drive = 2.2f, TailT60 = 0.9f, TailSize = 1.2f, TailWet = 0.3f,
     };
 
     /// <summary>The heavy machine gun: a thudding, chest-deep report with a heavy bolt slam and a long rumble.</summary>
     public static GunshotRecipe HeavyMachineGun { get; } = new()
     {
         Name = "gunshot-hmg", Seed = 50, Length = 1f,
-        TransientSeconds = 0.0015f, CrackLevel = 0.85f, CrackHighPassHz = 2000f, CrackT60 = 0.05f,
+        TransientSeconds = 0.0015f, CrackLevel = 1.5f, CrackHighPassHz = 2000f, CrackT60 = 0.05f,
         BlastLevel = 1f, BlastHz = 420f, BlastT60 = 0.15f,
         BodyLevel = 1f, BodyStartHz = 80f, BodyEndHz = 32f, BodyT60 = 0.2f,
         RumbleLevel = 0.75f, RumbleT60 = 0.7f,
-        ActionLevel = 0.25f, ActionAt = 0.06f,
+        ActionLevel = 0.4f, ActionAt = 0.06f, ActionHz = 900f, ActionRing = 1.5f,
         Drive = 2.2f, TailT60 = 1.1f, TailSize = 1.4f, TailWet = 0.3f,
     };
 
-    public static IReadOnlyList<GunshotRecipe> LongGuns { get; } = new[] { SubmachineGun, DefenceWeapon, Rifle, HeavyRifle, Sniper, Shotgun, HeavyMachineGun };
+    public static IReadOnlyList<GunshotRecipe> LongGuns { get; } = new[]
+    {
+        SubmachineGun, DefenceWeapon, Rifle, Carbine, Commando, HeavyRifle, AssaultRifle, BattleRifle, Sniper, Shotgun, CombatShotgun, HeavyMachineGun,
+    };
 }

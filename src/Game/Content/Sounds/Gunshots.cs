@@ -7,6 +7,8 @@ namespace Recoil.Game.Content.Sounds;
 public static class Gunshots
 {
     public const float PeakDb = -1f;
+    /// <summary>Where the peak between samples may reach at most, so resampling for pitch never clips.</summary>
+    public const float TruePeakDb = -0.3f;
 
     public static AudioClip Create(GunshotRecipe r)
     {
@@ -35,11 +37,28 @@ public static class Gunshots
         SoundParts.NoiseBurst(b, 0f, r.RumbleT60 + 0.004f, noise.Brown, rumbleFilter.Process,
             t => Envelope.AttackDecay(t, 0.004f, r.RumbleT60), r.RumbleLevel * 2f);
 
-        if (r.ActionLevel > 0f) SoundParts.MetalClack(b, r.ActionAt, noise, 1900f, 1f, r.ActionLevel);
+        if (r.ActionLevel > 0f) SoundParts.MetalClack(b, r.ActionAt, noise, r.ActionHz, r.ActionRing, r.ActionLevel);
 
         b.Process((x, _) => Mixing.SoftClip(x, r.Drive));
+        AddSlap(b, r.SlapSeconds, r.SlapLevel);
         new RoomReverb(rate, r.TailT60, r.TailSize, damping: 0.6f).AddTo(b.Span, r.TailWet);
         b.Finish(PeakDb, fadeInSeconds: 0f, fadeOutSeconds: 0.08f);
+        float over = Mixing.TruePeak(b.Samples) / Mixing.DbToGain(TruePeakDb);
+        if (over > 1f) b.Process((x, _) => x / over);
         return b.ToClip(r.Name);
+    }
+
+    /// <summary>
+    /// The booth's first answer: the shot once more off the nearest wall, <paramref name="delay"/> later,
+    /// its lows and its sharpest highs soaked up, before the diffuse tail takes over.
+    /// </summary>
+    private static void AddSlap(SynthBuffer b, float delay, float level)
+    {
+        if (level <= 0f) return;
+        int offset = b.IndexAt(delay);
+        var dry = (float[])b.Samples.Clone();
+        var low = new Biquad(BiquadKind.HighPass, b.SampleRate, 300f, 0.7f);
+        var high = new Biquad(BiquadKind.LowPass, b.SampleRate, 6000f, 0.7f);
+        for (int i = offset; i < b.Length; i++) b.Samples[i] += level * high.Process(low.Process(dry[i - offset]));
     }
 }

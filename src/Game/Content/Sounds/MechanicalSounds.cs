@@ -6,7 +6,7 @@ namespace Recoil.Game.Content.Sounds;
 /// <summary>The small metal sounds of handling a gun, and the interface click.</summary>
 public static class MechanicalSounds
 {
-    public const int CaseClinkVariations = 4;
+    public const int CaseClinkVariations = 6;
 
     /// <summary>The hammer falling on an empty chamber: a dry tick and the sear's tiny follow-up.</summary>
     public static AudioClip DryClick()
@@ -18,8 +18,17 @@ public static class MechanicalSounds
         return b.Finish(-6f, 0.001f, 0.03f).ToClip("dry-click");
     }
 
-    /// <summary>Magazine out, magazine in, slide racked: three clear contacts on the cues' times; or shells thumbed in and the pump racked.</summary>
-    public static AudioClip Reload(ReloadCues cues) => cues.LoadsShells ? ShellReload(cues) : MagazineReload(cues);
+    /// <summary>
+    /// The reload the cues' action makes, its contacts on the cues' times: magazine out, magazine in, slide
+    /// racked; or shells thumbed in and the pump racked; or a revolver's cylinder out, ejector, empties
+    /// falling, fresh rounds in and the cylinder shut.
+    /// </summary>
+    public static AudioClip Reload(ReloadCues cues) => cues.Action switch
+    {
+        ReloadAction.Shells => ShellReload(cues),
+        ReloadAction.Cylinder => CylinderReload(cues),
+        _ => MagazineReload(cues),
+    };
 
     private static AudioClip MagazineReload(ReloadCues cues)
     {
@@ -71,33 +80,106 @@ public static class MechanicalSounds
         return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload-shells");
     }
 
-    /// <summary>A brass case landing and bouncing once, ringing at a pitch of its own per variation (0..3).</summary>
+    /// <summary>
+    /// A revolver's reload: the latch thumbed and the crane swung out to its stop; with the muzzle up the
+    /// ejector rod struck, the six empties rattling out of their chambers and landing on the bench one after
+    /// another; a speed loader's rounds sliding in and dropping home; the cylinder swung shut and latched,
+    /// then the hammer drawn to full cock.
+    /// </summary>
+    private static AudioClip CylinderReload(ReloadCues cues)
+    {
+        int rate = SoundParts.Rate;
+        var b = new SynthBuffer(rate, cues.Length);
+        var noise = new Noise(222);
+        var random = new SynthRandom(223);
+        float openAt = cues.OpenAt, ejectAt = cues.EjectAt, loadAt = cues.LoadAt, closeAt = cues.CloseAt;
+
+        // Cylinder out: the latch's small click, the crane sliding on its hinge, its stop.
+        SoundParts.MetalClack(b, openAt, noise, 3300f, 0.4f, 0.45f);
+        Scrape(b, noise, openAt + 0.01f, 0.1f, new Sweep(1800f, 2600f, 0.1f), 0.12f);
+        SoundParts.MetalClack(b, openAt + 0.11f, noise, 1900f, 0.7f, 0.6f);
+
+        // The ejector struck: a hard knock of the rod, the empties sliding out together.
+        SoundParts.Thump(b, ejectAt, new Sweep(280f, 170f, 0.03f), 0.0008f, 0.06f, 0.6f);
+        SoundParts.MetalClack(b, ejectAt, noise, 1500f, 0.9f, 0.9f);
+        Scrape(b, noise, ejectAt + 0.005f, 0.07f, new Sweep(3200f, 4200f, 0.07f), 0.25f);
+        // The six empties land on the bench a little apart, each its own brass-on-wood clink.
+        var clinks = SoundLibrary.CaseClinks;
+        float landing = ejectAt + 0.2f;
+        for (int i = 0; i < 6; i++)
+        {
+            MixIn(b, clinks[i % clinks.Count], landing, random.Range(0.35f, 0.6f));
+            landing += random.Range(0.015f, 0.05f);
+        }
+
+        // The speed loader: rounds sliding into the chambers, then dropping home as its knob is turned.
+        Scrape(b, noise, loadAt - 0.09f, 0.08f, new Sweep(2600f, 1900f, 0.08f), 0.14f);
+        SoundParts.Thump(b, loadAt, new Sweep(240f, 150f, 0.03f), 0.001f, 0.05f, 0.45f);
+        SoundParts.MetalClack(b, loadAt, noise, 2800f, 0.5f, 0.55f);
+        SoundParts.MetalClack(b, loadAt + 0.05f, noise, 3600f, 0.3f, 0.3f);
+
+        // The cylinder shut: the loudest contact, the latch snapping in, then the hammer's two clicks to full cock.
+        SoundParts.Thump(b, closeAt, new Sweep(300f, 170f, 0.03f), 0.0008f, 0.08f, 0.6f);
+        SoundParts.MetalClack(b, closeAt, noise, 2000f, 1.3f, 1f);
+        SoundParts.MetalClack(b, closeAt + 0.02f, noise, 3100f, 0.4f, 0.35f);
+        SoundParts.MetalClack(b, closeAt + 0.12f, noise, 2600f, 0.5f, 0.4f);
+        SoundParts.MetalClack(b, closeAt + 0.16f, noise, 2900f, 0.5f, 0.5f);
+
+        new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
+        return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload-cylinder");
+    }
+
+    private static void MixIn(SynthBuffer b, AudioClip clip, float at, float gain)
+    {
+        var samples = clip.Samples.ToArray();
+        b.Add(at, clip.LengthSeconds, t => gain * samples[Math.Min((int)MathF.Round(t * clip.SampleRate), samples.Length - 1)]);
+    }
+
+    /// <summary>
+    /// A brass case landing on the wooden bench and bouncing (0..<see cref="CaseClinkVariations"/> − 1): each
+    /// contact is a woody knock under a short, inharmonic ring of the thin tube (its modes split in pairs,
+    /// as an out-of-round tube's are, so they beat rather than sing), and the bounces come quicker and
+    /// weaker until the case rolls to rest.
+    /// </summary>
     public static AudioClip CaseClink(int variation)
     {
         var random = new SynthRandom(300 + variation);
         var noise = new Noise(400 + variation);
-        var b = new SynthBuffer(SoundParts.Rate, 0.34f);
-        float fundamental = random.Range(2400f, 3300f);
-        float bounceAt = random.Range(0.085f, 0.13f);
-        // Modes of a thin tube are far from harmonic; a little jitter makes each case its own.
-        Partial[] modes =
+        var b = new SynthBuffer(SoundParts.Rate, 0.3f);
+        float fundamental = random.Range(3600f, 5200f);
+        // Modes of a short free tube, far from harmonic, each with a close twin; jittered so no two cases match.
+        float[] ratios = { 1f, 1.83f, 2.71f, 3.94f };
+        var modes = new Partial[ratios.Length * 2];
+        for (int m = 0; m < ratios.Length; m++)
         {
-            new(1f, 0.6f, 0.22f),
-            new(2.76f * random.Range(0.98f, 1.02f), 0.45f, 0.16f),
-            new(5.40f * random.Range(0.98f, 1.02f), 0.3f, 0.1f),
-            new(1.57f * random.Range(0.97f, 1.03f), 0.2f, 0.12f),
-        };
-        Hit(0.001f, 1f);
-        Hit(bounceAt, 0.5f);
-        Hit(bounceAt + random.Range(0.05f, 0.07f), 0.12f);
-        return b.Finish(-6f, 0.001f, 0.04f).ToClip($"case-clink-{variation}");
+            float ratio = ratios[m] * random.Range(0.97f, 1.03f), t60 = 0.05f / (1f + 0.5f * m);
+            modes[2 * m] = new Partial(ratio, 0.4f / (1f + 0.5f * m), t60);
+            modes[2 * m + 1] = new Partial(ratio * random.Range(1.006f, 1.015f), 0.3f / (1f + 0.5f * m), t60 * 0.8f);
+        }
+        float at = 0.001f, gain = 1f, gap = random.Range(0.07f, 0.1f);
+        int bounces = 3 + variation % 2;
+        for (int i = 0; i < bounces; i++)
+        {
+            Contact(at, gain, i);
+            at += gap;
+            gap *= random.Range(0.55f, 0.7f);
+            gain *= random.Range(0.35f, 0.5f);
+        }
+        // The roll to rest: a faint, short scrape of brass on grain.
+        var roll = new Biquad(BiquadKind.BandPass, b.SampleRate, random.Range(2500f, 4000f), 1.2f);
+        SoundParts.NoiseBurst(b, at, 0.06f, noise.White, roll.Process, t => MathF.Sin(MathF.PI * t / 0.06f), 0.08f);
+        return b.Finish(-6f, 0.001f, 0.03f).ToClip($"case-clink-{variation}");
 
-        void Hit(float at, float gain)
+        void Contact(float start, float level, int index)
         {
-            var tickFilter = new Biquad(BiquadKind.HighPass, b.SampleRate, 4000f, 0.7f);
-            SoundParts.NoiseBurst(b, at, 0.01f, noise.White, tickFilter.Process, t => Envelope.AttackDecay(t, 0.0002f, 0.004f), 0.5f * gain);
-            // The strike's first part decays faster than its last, so later hits ring over earlier ones.
-            Modal.Strike(b, at, fundamental, modes, gain);
+            // The wood answers low and dies at once; the tube rings on a little longer, less on each weaker bounce.
+            var knock = new Biquad(BiquadKind.BandPass, b.SampleRate, random.Range(700f, 1100f), 1.5f);
+            SoundParts.NoiseBurst(b, start, 0.02f, noise.White, knock.Process, t => Envelope.AttackDecay(t, 0.0003f, 0.015f), 5f * level);
+            Span<Partial> wood = stackalloc Partial[] { new(1f, 0.5f, 0.018f), new(2.3f, 0.3f, 0.012f) };
+            Modal.Strike(b, start, random.Range(380f, 520f), wood, 1.2f * level);
+            var tick = new Biquad(BiquadKind.HighPass, b.SampleRate, 5000f, 0.7f);
+            SoundParts.NoiseBurst(b, start, 0.006f, noise.White, tick.Process, t => Envelope.AttackDecay(t, 0.0001f, 0.003f), 0.5f * level);
+            Modal.Strike(b, start, fundamental * random.Range(0.995f, 1.005f), modes, level * (index == 0 ? 1f : 0.8f));
         }
     }
 

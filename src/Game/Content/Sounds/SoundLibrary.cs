@@ -45,7 +45,7 @@ public static class SoundLibrary
     /// <summary>Every one-shot (loops excluded), for previews and checks.</summary>
     public static IEnumerable<AudioClip> OneShots =>
         GunshotRecipe.Pistols.Concat(GunshotRecipe.LongGuns).Select(Gunshot)
-            .Concat(new[] { DryClick, Reload(ReloadCues.Pistol), Reload(ReloadCues.Shotgun) }).Concat(CaseClinks)
+            .Concat(new[] { DryClick, Reload(ReloadCues.Pistol), Reload(ReloadCues.Shotgun), Reload(ReloadCues.Revolver) }).Concat(CaseClinks)
             .Concat(new[] { UiClick, Explosion, SlowMotionDown, SlowMotionUp });
 
     public static IEnumerable<AudioClip> Loops => new[] { FireLoop, MotorLoop };

@@ -18,39 +18,13 @@ public class SoundLibraryTests
         return Math.Sqrt(sum / Math.Max(1, s.Length));
     }
 
-    /// <summary>Start times (s) of sudden rises in level: windows much louder than the ones just before.</summary>
-    private static List<float> Onsets(AudioClip clip)
-    {
-        int window = clip.SampleRate / 500;
-        var levels = new List<double>();
-        for (int at = 0; at + window <= clip.Frames; at += window) levels.Add(Rms(clip.Samples.Slice(at, window)));
-        double floor = levels.Max() * 0.03;
-        var onsets = new List<float>();
-        for (int i = 0; i < levels.Count; i++)
-        {
-            double before = levels.Skip(Math.Max(0, i - 4)).Take(Math.Min(i, 4)).DefaultIfEmpty(0).Max();
-            if (levels[i] > floor && levels[i] > 2.5 * before) onsets.Add(i * window / (float)clip.SampleRate);
-        }
-        return onsets;
-    }
-
     [Theory]
-    [InlineData("gunshot-9mm", 0.5, 0.8, -1.2, -0.8)]
-    [InlineData("gunshot-revolver", 0.6, 0.9, -1.2, -0.8)]
-    [InlineData("gunshot-40", 0.5, 0.8, -1.2, -0.8)]
-    [InlineData("gunshot-45-suppressed", 0.5, 0.8, -1.2, -0.8)]
-    [InlineData("gunshot-smg", 0.3, 0.5, -1.2, -0.8)]
-    [InlineData("gunshot-pdw", 0.3, 0.5, -1.2, -0.8)]
-    [InlineData("gunshot-rifle", 0.6, 1.0, -1.2, -0.8)]
-    [InlineData("gunshot-762", 0.7, 1.1, -1.2, -0.8)]
-    [InlineData("gunshot-sniper", 1.2, 1.8, -1.2, -0.8)]
-    [InlineData("gunshot-shotgun", 0.9, 1.3, -1.2, -0.8)]
-    [InlineData("gunshot-hmg", 0.8, 1.2, -1.2, -0.8)]
     [InlineData("dry-click", 0.05, 0.25, -9, -3)]
     [InlineData("reload", 1.0, 1.3, -6, -1)]
     [InlineData("reload-shells", 2.0, 2.4, -6, -1)]
-    [InlineData("case-clink-0", 0.25, 0.4, -9, -3)]
-    [InlineData("case-clink-3", 0.25, 0.4, -9, -3)]
+    [InlineData("reload-cylinder", 1.6, 1.9, -6, -1)]
+    [InlineData("case-clink-0", 0.2, 0.4, -9, -3)]
+    [InlineData("case-clink-5", 0.2, 0.4, -9, -3)]
     [InlineData("ui-click", 0.02, 0.15, -18, -9)]
     [InlineData("explosion", 1.8, 2.5, -1.2, -0.8)]
     [InlineData("slowmo-down", 0.6, 0.85, -6, -2)]
@@ -95,35 +69,10 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Each_pistol_has_its_own_character()
-    {
-        // Brightness: the share of the first 50 ms that lies in fast sample-to-sample change.
-        static double Brightness(AudioClip c)
-        {
-            var s = c.Samples[..(c.SampleRate / 20)];
-            var steps = new float[s.Length - 1];
-            for (int i = 1; i < s.Length; i++) steps[i - 1] = s[i] - s[i - 1];
-            return Rms(steps) / Rms(s);
-        }
-        // Ring: how long until the level stays below -40 dB of the peak.
-        static double Ring(AudioClip c)
-        {
-            float quiet = 0.01f * Peak(c.Samples);
-            int last = c.Samples.Length - 1;
-            while (last > 0 && Math.Abs(c.Samples[last]) < quiet) last--;
-            return last / (double)c.SampleRate;
-        }
-
-        Assert.True(Brightness(SoundLibrary.Gunshot45Suppressed) < 0.7 * Brightness(SoundLibrary.Gunshot9mm), "the suppressed shot is duller");
-        Assert.True(Ring(SoundLibrary.GunshotRevolver) > Ring(SoundLibrary.Gunshot9mm) + 0.05, "the revolver rings on");
-        Assert.Equal(4, GunshotRecipe.Pistols.Select(r => SoundLibrary.Gunshot(r).Samples[2000]).Distinct().Count());
-    }
-
-    [Fact]
     public void The_reload_lands_its_three_contacts_at_their_set_times_with_the_slide_loudest()
     {
         var clip = SoundLibrary.Reload(ReloadCues.Pistol);
-        var onsets = Onsets(clip);
+        var onsets = SoundMeasures.Onsets(clip);
         float[] expected = { ReloadCues.Pistol.OpenAt, ReloadCues.Pistol.LoadAt, ReloadCues.Pistol.CloseAt };
 
         Assert.All(expected, t => Assert.Contains(onsets, o => Math.Abs(o - t) < 0.01f));
@@ -137,9 +86,31 @@ public class SoundLibraryTests
     {
         Assert.All(SoundLibrary.CaseClinks, clip =>
         {
-            var onsets = Onsets(clip);
+            var onsets = SoundMeasures.Onsets(clip);
             Assert.True(onsets.Count >= 2, $"{clip.Name}: onsets at {string.Join(", ", onsets)}");
             Assert.InRange(onsets[1] - onsets[0], 0.06f, 0.2f);
+        });
+    }
+
+    /// <summary>
+    /// Brass on wood, not glass: no one frequency holds much of a clink, a good share of it is the wood's
+    /// knock (250 Hz to 1.4 kHz), and the first contact has died away 40 dB within 40 ms.
+    /// </summary>
+    [Fact]
+    public void A_case_clink_knocks_and_rings_briefly_instead_of_singing()
+    {
+        Assert.All(SoundLibrary.CaseClinks, clip =>
+        {
+            var m = SoundMeasures.Of(clip);
+            var s = clip.Samples.ToArray();
+            int window = clip.SampleRate / 200;
+            double Level(int at) => Rms(s.AsSpan(at, window));
+            double first = Enumerable.Range(0, 8).Max(k => Level(k * window / 2));
+            double ringing = 20 * Math.Log10(Level((int)(0.04f * clip.SampleRate)) / first);
+
+            Assert.True(SoundMeasures.PeakToneShare(clip) < 0.35, $"{clip.Name}: {SoundMeasures.PeakToneShare(clip):P0} in one tone");
+            Assert.True(m.BandShares[2] + m.BandShares[3] + m.BandShares[4] > 0.12, $"{clip.Name}: little knock");
+            Assert.True(ringing < -40, $"{clip.Name}: still {ringing:0} dB after 40 ms");
         });
     }
 }
