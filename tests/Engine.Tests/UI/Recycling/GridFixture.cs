@@ -32,7 +32,7 @@ internal sealed class GridFixture
 
     public GridFixture(int count, float width = 400, float height = 700, int rows = 3, int columns = 2, Vector2 spacing = default,
         float preview = 30, bool vertical = true, RecycleGridLayoutGroup.SnapToEnum snap = RecycleGridLayoutGroup.SnapToEnum.None,
-        bool withView = false, bool holdable = false)
+        bool withView = false, bool holdable = false, bool initialise = true)
     {
         var viewNode = Ui.Image("view", 100, 0, width, height).Node;
         viewNode.AddComponent<ClipRect>();
@@ -61,7 +61,7 @@ internal sealed class GridFixture
         };
         content.Add(Grid);
         if (holdable) Grid.onVisibleListItem = (item, done) => { if (HoldCompletions) Pending[item] = done; else done(); };
-        Frame(4);
+        if (initialise) Frame(4);
     }
 
     /// <summary>Runs frames, then lays the window out so rects show where the last frame left them.</summary>
@@ -97,7 +97,8 @@ internal sealed class GridFixture
 
     public void Wheel(float delta)
     {
-        Ui.MoveTo(300, 300);
+        var centre = UiRect.Of(View.Node).WindowRect.Center;
+        Ui.MoveTo(centre.X, centre.Y);
         Engine.Input.Push(InputEvent.Wheel(delta));
         Frame();
     }
