@@ -111,7 +111,8 @@ public sealed partial class RecycleGridLayoutGroup : Behaviour
     /// <summary>A scroll view with neither flag set counts as horizontal.</summary>
     private bool VerticalMode => _scrollRect!.Vertical;
     private UiRect Rect => _rect is { IsDestroyed: false } r ? r : _rect = UiRect.Of(Node);
-    private UiRect Viewport => Node.Parent?.GetComponent<UiRect>() ?? Rect;
+    private UiRect? _viewport;
+    private UiRect Viewport => _viewport is { IsDestroyed: false } v ? v : _viewport = Node.Parent?.GetComponent<UiRect>() ?? Rect;
     private Vector2 Pitch => _cellSize + _cellSpacing;
     /// <summary>Cells of at least a unit with a positive pitch: spacing and preview strips can leave no room for any.</summary>
     private bool HasRoom => _cellSize.X >= 1 && _cellSize.Y >= 1 && Pitch.X > 0 && Pitch.Y > 0;
