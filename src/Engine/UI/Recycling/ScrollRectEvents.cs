@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Engine.Core;
+using Recoil.Engine.Input;
 
 namespace Recoil.Engine.UI.Recycling;
 
@@ -8,7 +9,8 @@ namespace Recoil.Engine.UI.Recycling;
 /// it hears the view's drags and wheel (as the view does), and once a drag has ended and the glide
 /// has slowed below ten cells a second, asks the grid to snap in the drag's direction. The wheel
 /// steps the grid a page (or back to the line at the leading edge). At either end of the list it
-/// leaves the view alone. Switched off, it hears nothing and checks nothing.
+/// leaves the view alone. After Page Up or Page Down has moved the view, the grid settles on the line
+/// then at the leading edge. Switched off, it hears nothing and checks nothing.
 /// </summary>
 public sealed class ScrollRectEvents : Behaviour, IDragHandler, IScrollHandler
 {
@@ -44,6 +46,13 @@ public sealed class ScrollRectEvents : Behaviour, IDragHandler, IScrollHandler
 
     protected internal override void OnAfterFrame()
     {
+        var input = Engine.Input;
+        if (!_isDragging && (input.GetKeyDown(Key.PageDown) || input.GetKeyDown(Key.PageUp)))
+        {
+            // As a drag back would: the line now partly shown at the leading edge.
+            _swipeLeft = _swipeUp = true;
+            _scrollChanged = true;
+        }
         if (_isDragging || !_scrollChanged || _recycleGridLayout is not { } grid || _scrollRect is not { } view) return;
         if (grid.isAutoScrolling) return;
         float minVel = view.Velocity.LengthSquared() < 1e-10f ? 0f : grid.CellAlongAxis * SettledCellsPerSecond;

@@ -184,6 +184,20 @@ public class GridScrollingTests
         Assert.Equal(end, grid.Position);
     }
 
+    [Theory]
+    [InlineData(Key.PageDown, 3)]
+    [InlineData(Key.PageUp, 0)]
+    public void After_a_page_key_moves_the_view_the_grid_settles_on_the_line_at_the_leading_edge(Key key, int line)
+    {
+        var grid = new GridFixture(40, snap: Snap.Item);
+        if (key == Key.PageUp) grid.MoveTo(new Vector2(0, LineAtTop(3)));
+        grid.Engine.Input.Push(InputEvent.Press(key));
+        grid.Engine.Input.Push(InputEvent.Release(key));
+        grid.Frame(20);
+        // The view moves 0.9 of its 700 pixels, then back to the line it left partly shown.
+        Assert.Equal(Math.Max(0, LineAtTop(line)), grid.Position.Y, 0.01f);
+    }
+
     [Fact]
     public void In_a_horizontal_grid_the_wheel_turned_up_steps_on()
     {
