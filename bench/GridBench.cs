@@ -60,9 +60,13 @@ internal static class GridBench
                 alive.Add(run.ItemsAlive());
             });
         }
+        // The same trip with no pause between frames: the update's own cost with its data in the caches.
+        var backToBack = new FrameSamples();
+        run.Trip((update, frame) => { backToBack.Measure(update); frame(); }, paced: false);
         long memory = GC.GetTotalMemory(forceFullCollection: true);
         string what = $"grid of {grid.ItemCount} records at {Speed:0} px/s, {grid.LineCount} a row";
         yield return $"{what}, {updates.Report("grid window update")}";
+        yield return $"{what}, {backToBack.Report("grid window update, frames back to back")}";
         yield return $"{what}, {frames.Report("rest of the engine frame")}";
         yield return $"{what}, {drawn.Report("rest of the engine frame and the draw list")}";
         yield return $"grid items: shown {shown}, pooled {pooled}, alive {alive} (the view holds {run.RowsInView} rows of {grid.LineCount}); " +
@@ -93,7 +97,7 @@ internal static class GridBench
         public override string ToString() => _least == _most ? $"{_least}" : $"{_least}..{_most}";
     }
 
-    /// <summary>Moves the content at a steady speed along the stretch and back, a frame at a time, paced at 60 Hz.</summary>
+    /// <summary>Moves the content at a steady speed along the stretch and back, a frame at a time, paced at 60 Hz unless asked not to.</summary>
     private sealed class Runner(GameEngine engine, RecycleGridLayoutGroup grid, UiRect content)
     {
         private float Pitch => grid.cellSize.Y + grid.cellSpacing.Y;
@@ -105,7 +109,7 @@ internal static class GridBench
         public int ItemsAlive() => engine.FindAll<ListItemContent>(includeInactive: true).Count();
 
         /// <param name="step">Given the grid's window update and the engine's frame, runs them.</param>
-        public void Trip(Action<Action, Action> step)
+        public void Trip(Action<Action, Action> step, bool paced = true)
         {
             float travel = Stretch / grid.LineCount * Pitch, step1 = Speed * (float)Frame;
             Action update = () => grid.OnMoveScrollEvent(default);
@@ -118,7 +122,7 @@ internal static class GridBench
                     content.AnchoredPosition -= new Vector2(0, direction * step1);
                     step(update, frame);
                     var rest = TimeSpan.FromSeconds(Frame) - Stopwatch.GetElapsedTime(frameStart);
-                    if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+                    if (paced && rest > TimeSpan.Zero) Thread.Sleep(rest);
                 }
                 RowsPassed += (int)(travel / Pitch);
             }

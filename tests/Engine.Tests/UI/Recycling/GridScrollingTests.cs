@@ -237,6 +237,14 @@ public class GridScrollingTests
         grid.Frame(15);
         Assert.True(grid.Position.Y > 100, $"row 3 scrolled up into view: {grid.Position.Y}");
 
+        // Under the pointer, a selected item is where the user is looking: no scroll.
+        var hovered = new GridFixture(40);
+        hovered.Ui.MoveTo(150, 660);
+        hovered.Frame();
+        hovered.Engine.Ui.Events.SetSelection(hovered.Grid.ShownItem(6)!.GetComponent<Button>());
+        hovered.Frame();
+        Assert.False(hovered.Grid.isAutoScrolling);
+
         var next = new GridFixture(40);
         next.Ui.MoveTo(1200, 700);
         next.Engine.Ui.Events.SetSelection(next.Grid.ShownItem(9)!.GetComponent<Button>());
