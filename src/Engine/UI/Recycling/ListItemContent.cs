@@ -45,9 +45,6 @@ public sealed class ListItemContent : Behaviour, IPointerHoverHandler, IPointerC
     public object? Data { get => _data; set => _data = value; }
     public UiRect Rect => _rect is { IsDestroyed: false } r ? r : _rect = UiRect.Of(Node);
 
-    /// <summary>The pointer is over the item.</summary>
-    public bool IsPointerOver => _dragging;
-
     /// <summary>Marks the item loaded; one delegate per item, so binding makes none.</summary>
     internal Action Completion => _complete ??= () => state = eState.LoadCompleted;
 

@@ -52,7 +52,7 @@ public sealed partial class RecycleGridLayoutGroup : Behaviour
     private Action<Vector2>? _onScrolled;
     private Vector2 _measuredViewport;
     private Selectable? _lastSelection;
-    private bool _reportedNoRoom;
+    private bool _reportedNoRoom, _reportedNoTemplate;
 
     // ---- scene settings --------------------------------------------------------------------------
 
@@ -416,8 +416,8 @@ public sealed partial class RecycleGridLayoutGroup : Behaviour
     {
         if (_listItemTemplate == null)
         {
-            Engine.Log.Error($"{ClassName}: no item template is set on '{Node.Path}'; nothing is shown");
-            _listItemCount = 0;
+            if (!_reportedNoTemplate) Engine.Log.Error($"{ClassName}: no item template is set on '{Node.Path}'; nothing is shown");
+            _reportedNoTemplate = true;
             return null;
         }
         var node = Engine.Instantiate(_listItemTemplate, Node);

@@ -204,6 +204,18 @@ public class GridLayoutTests
     }
 
     [Fact]
+    public void Without_an_item_template_nothing_is_shown_and_it_is_said_once()
+    {
+        var grid = new GridFixture(40, initialise: false);
+        grid.Grid.listItemTemplate = null;
+        grid.Frame(4);
+        grid.MoveTo(new Vector2(0, 500));
+        Assert.Equal(0, grid.Grid.ShownCount);
+        Assert.Single(grid.Errors);
+        Assert.StartsWith("RecycleGridLayoutGroup: no item template", grid.Errors[0]);
+    }
+
+    [Fact]
     public void A_resized_view_is_measured_again_and_the_items_laid_anew()
     {
         var grid = new GridFixture(40);
