@@ -45,7 +45,7 @@ public static class OldPistolScene
 
         pistol.infiniteAmmoON = InfiniteAmmoPictures.On;
         pistol.infiniteAmmoOFF = InfiniteAmmoPictures.Off;
-        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, () => engine.Scenes.Load((string)ArmouryReturn.Or(engine, BackScene)!),
+        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, () => engine.Scenes.Load(ArmouryReturn.Or(engine, BackScene)),
             pistol.DoReload, pistol.ToggleInfiniteAmmo, "Click to fire", HudStyle.Default);
     }
 

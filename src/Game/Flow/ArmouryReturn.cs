@@ -10,6 +10,11 @@ public static class ArmouryReturn
 {
     public const string Scene = "Armoury";
 
-    /// <summary>The armoury when the active scene was opened from it, otherwise <paramref name="target"/>.</summary>
-    public static object? Or(GameEngine engine, object? target) => engine.Scenes.PreviousSceneName == Scene ? Scene : target;
+    /// <summary>The active scene was opened from the armoury.</summary>
+    public static bool Applies(GameEngine engine) => engine.Scenes.PreviousSceneName == Scene;
+
+    /// <summary>The armoury when the active scene was opened from it, otherwise <paramref name="target"/> (a scene name or build position).</summary>
+    public static object? Or(GameEngine engine, object? target) => Applies(engine) ? Scene : target;
+
+    public static string Or(GameEngine engine, string target) => Applies(engine) ? Scene : target;
 }

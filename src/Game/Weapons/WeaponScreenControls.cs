@@ -132,7 +132,7 @@ public sealed class WeaponScreenControls
         SetTimeScale(1f);
         ads?.ShowInterstitial();
         PlayClick();
-        if (ArmouryReturn.Or(Engine, 0) is string armoury) Engine.Scenes.Load(armoury); else Engine.Scenes.Load(0);
+        if (ArmouryReturn.Applies(Engine)) Engine.Scenes.Load(ArmouryReturn.Scene); else Engine.Scenes.Load(0);
     }
 
     public void LoadCategory(string scene, InterstitialRequest request)

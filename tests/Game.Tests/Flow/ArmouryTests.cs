@@ -68,6 +68,23 @@ public class ArmouryTests
         Assert.False(FullyInView(rig, 0));
     }
 
+    /// <summary>Each way a weapon screen goes back: its shared back operation, the minigun's way to the first scene, the knife's back key.</summary>
+    [Theory]
+    [InlineData("9MMwArms")]
+    [InlineData("Minigun")]
+    [InlineData("Flamethrower")]
+    [InlineData("RocketLauncher")]
+    [InlineData("Knife")]
+    public void Every_kind_of_weapon_screen_opened_from_the_armoury_goes_back_to_it(string weapon)
+    {
+        using var rig = new MenuRig();
+        rig.Open(MenuScenes.Armoury);
+        rig.Open(weapon);
+        rig.Frames(5);
+        rig.PressKey(Key.Escape);
+        Assert.Equal(MenuScenes.Armoury, rig.Active);
+    }
+
     [Fact]
     public void A_weapon_opened_elsewhere_still_goes_back_to_its_category_list()
     {

@@ -12,6 +12,6 @@ public sealed class BackKeyExit : Behaviour
 
     protected override void OnFrame()
     {
-        if (Engine.Input.GetKeyUp(Key.Escape)) Engine.Scenes.Load((string)ArmouryReturn.Or(Engine, scene)!);
+        if (Engine.Input.GetKeyUp(Key.Escape)) Engine.Scenes.Load(ArmouryReturn.Or(Engine, scene));
     }
 }
