@@ -14,8 +14,9 @@ namespace Recoil.Bench;
 /// middle of the list, frames paced at 60 Hz after one trip to warm up: the grid's own work per frame
 /// (its window update: hiding, reusing, placing and binding, timed on its own), the rest of the engine
 /// frame (the scene's layout, events and hooks, which find the grid up to date), and that frame with
-/// the draw list the window builds; the bytes each allocates, the items alive and pooled, and what
-/// binding one item to its record costs.
+/// the draw list the window builds; then one trip with frames back to back, where the work finds its
+/// data in the caches; the bytes each allocates, the items alive and pooled, and what binding one
+/// item to its record costs.
 /// </summary>
 internal static class GridBench
 {
@@ -62,12 +63,14 @@ internal static class GridBench
         }
         // The same trip with no pause between frames: the update's own cost with its data in the caches.
         var backToBack = new FrameSamples();
-        run.Trip((update, frame) => { backToBack.Measure(update); frame(); }, paced: false);
+        var backToBackFrames = new FrameSamples();
+        run.Trip((update, frame) => { backToBack.Measure(update); backToBackFrames.Measure(frame); }, paced: false);
         long memory = GC.GetTotalMemory(forceFullCollection: true);
         string what = $"grid of {grid.ItemCount} records at {Speed:0} px/s, {grid.LineCount} a row";
         yield return $"{what}, {updates.Report("grid window update")}";
         yield return $"{what}, {backToBack.Report("grid window update, frames back to back")}";
         yield return $"{what}, {frames.Report("rest of the engine frame")}";
+        yield return $"{what}, {backToBackFrames.Report("rest of the engine frame, frames back to back")}";
         yield return $"{what}, {drawn.Report("rest of the engine frame and the draw list")}";
         yield return $"grid items: shown {shown}, pooled {pooled}, alive {alive} (the view holds {run.RowsInView} rows of {grid.LineCount}); " +
                      $"rows passed {run.RowsPassed}; managed heap {memory / 1024} KiB";
