@@ -25,6 +25,8 @@ public sealed class SceneManager
     public SceneCatalogue Catalogue { get; } = new();
     public string ActiveSceneName { get; private set; } = "";
     public int ActiveScenePosition { get; private set; } = -1;
+    /// <summary>The scene that was open before the active one ("" before the second scene opens), so a screen can lead back where the player came from.</summary>
+    public string PreviousSceneName { get; private set; } = "";
     /// <summary>How many scenes have been opened since start-up.</summary>
     public int LoadCount { get; private set; }
 
@@ -118,6 +120,7 @@ public sealed class SceneManager
         {
             foreach (var root in _engine.Nodes.Roots.ToArray())
                 if (!root.SurvivesSceneLoads) _engine.Nodes.DestroyNow(root);
+            PreviousSceneName = ActiveSceneName;
             ActiveSceneName = name;
             ActiveScenePosition = position;
             LoadCount++;

@@ -7,7 +7,8 @@ namespace Recoil.Engine.UI;
 /// <summary>
 /// Turns each frame's pointers into UI events before behaviours see the frame. For every finger
 /// it finds the top-most raycast-target graphic under it and delivers press, release, click and
-/// drag to the nearest handler there; the mouse pointer also drives hover and the wheel. It keeps
+/// drag to the nearest handler there (click, drag, hover and wheel to every handler on that node, so
+/// a behaviour beside a control hears them too); the mouse pointer also drives hover and the wheel. It keeps
 /// the current selection: Tab and Shift+Tab walk the controls in reading order, the arrow keys
 /// move to the nearest control that way, Enter presses the selected one. While a modal dialog is
 /// open only its controls take part, and Escape closes it instead of reaching the screen below.
@@ -157,9 +158,9 @@ public sealed class UiEventSystem
         {
             if (Vector2.Distance(e.Position, track.PressPosition) < DragThreshold) return;
             track.Dragging = true;
-            Send(track.Drag, e, static (h, e) => h.OnBeginDrag(e));
+            SendAll(track.Drag, e, static (h, e) => h.OnBeginDrag(e));
         }
-        if (e.Delta != Vector2.Zero) Send(track.Drag, e, static (h, e) => h.OnDrag(e));
+        if (e.Delta != Vector2.Zero) SendAll(track.Drag, e, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(PointerTrack track, PointerEventData e, Node? hit)
@@ -168,13 +169,13 @@ public sealed class UiEventSystem
             && FindHandler<IPointerClickHandler>(hit) == track.ClickCandidate;
         var candidate = track.ClickCandidate;
         Cancel(track, e);
-        if (clicked) Send(candidate, e, static (h, e) => h.OnPointerClick(e));
+        if (clicked) SendAll(candidate, e, static (h, e) => h.OnPointerClick(e));
     }
 
     /// <summary>Ends a press without a click: the drag ends and the pressed control hears the release.</summary>
     private void Cancel(PointerTrack track, PointerEventData e)
     {
-        if (track.Dragging) Send(track.Drag, e, static (h, e) => h.OnEndDrag(e));
+        if (track.Dragging) SendAll(track.Drag, e, static (h, e) => h.OnEndDrag(e));
         Send(track.Pressed, e, static (h, e) => h.OnPointerRelease(e));
         track.Down = track.Dragging = false;
         track.Pressed = null;
@@ -189,14 +190,14 @@ public sealed class UiEventSystem
         var e = new PointerEventData(0, position, NoDelta, position);
         var previous = _hovered;
         _hovered = target;
-        Send(previous, e, static (h, e) => h.OnPointerExit(e));
-        Send(target, e, static (h, e) => h.OnPointerEnter(e));
+        SendAll(previous, e, static (h, e) => h.OnPointerExit(e));
+        SendAll(target, e, static (h, e) => h.OnPointerEnter(e));
     }
 
     private void Scroll(Vector2 position, float delta)
     {
         var target = FindHandler<IScrollHandler>(_ui.GraphicAt(position)?.Node);
-        Send(target, new PointerEventData(0, position, NoDelta, position, delta), static (h, e) => h.OnScroll(e));
+        SendAll(target, new PointerEventData(0, position, NoDelta, position, delta), static (h, e) => h.OnScroll(e));
     }
 
     // ---- keyboard navigation --------------------------------------------------------------------
@@ -293,6 +294,15 @@ public sealed class UiEventSystem
             if (canvasRoot) break;
         }
         return null;
+    }
+
+    /// <summary>Delivers to the handler found and to every other handler of the kind on its node, in their order there.</summary>
+    private void SendAll<T>(T? handler, PointerEventData e, Action<T, PointerEventData> deliver) where T : class
+    {
+        if (handler is not Behaviour found || found.IsDestroyed) return;
+        var behaviours = found.Node.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is T each) Send(each, e, deliver);
     }
 
     private void Send<T>(T? handler, PointerEventData e, Action<T, PointerEventData> deliver) where T : class

@@ -8,9 +8,9 @@ internal static class UiListeners
     public static void Raise(Behaviour owner, string eventName, Action? listeners)
     {
         if (listeners == null) return;
-        foreach (var listener in listeners.GetInvocationList())
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
-            try { ((Action)listener)(); }
+            try { listener(); }
             catch (Exception ex) { owner.Engine.ReportError(owner, eventName, ex); }
         }
     }
@@ -25,9 +25,10 @@ internal static class UiListeners
         raising = true;
         try
         {
-            foreach (var listener in listeners.GetInvocationList())
+            // Walked without a copy of the list, so a scroll that reports every frame makes no garbage.
+            foreach (var listener in Delegate.EnumerateInvocationList(listeners))
             {
-                try { ((Action<T>)listener)(value); }
+                try { listener(value); }
                 catch (Exception ex) { owner.Engine.ReportError(owner, eventName, ex); }
             }
         }

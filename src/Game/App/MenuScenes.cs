@@ -14,6 +14,7 @@ public static class MenuScenes
     public const string Light = "CategoryLight";
     public const string Heavy = "CategoryHeavy";
     public const string Main = "MainMenu";
+    public const string Armoury = ArmouryScene.Name;
 
     /// <summary>
     /// The splash screen stands at build position 0, the first scene, so a weapon screen's way back
@@ -31,7 +32,8 @@ public static class MenuScenes
         scenes.Add(Light, e => CategoryListScene.Build<CategoryLight>(e, "LIGHT WEAPONS"), next++, content);
         scenes.Add(Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, "HEAVY WEAPONS"), next++, content);
         scenes.Add(Main, MainMenuScene.Build, next++, content);
-        scenes.Add(NumberThemesScene.Name, NumberThemesScene.Build, next, [.. content, () => _ = DigitSets.All]);
+        scenes.Add(NumberThemesScene.Name, NumberThemesScene.Build, next++, [.. content, () => _ = DigitSets.All]);
+        scenes.Add(Armoury, ArmouryScene.Build, next, content);
     }
 
     /// <summary>What a menu takes from the content caches, made ahead by an asynchronous load: the weapons' pictures and the click.</summary>

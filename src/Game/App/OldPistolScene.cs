@@ -5,6 +5,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
+using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 
@@ -44,7 +45,7 @@ public static class OldPistolScene
 
         pistol.infiniteAmmoON = InfiniteAmmoPictures.On;
         pistol.infiniteAmmoOFF = InfiniteAmmoPictures.Off;
-        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, () => engine.Scenes.Load(BackScene),
+        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, () => engine.Scenes.Load(ArmouryReturn.Or(engine, BackScene)),
             pistol.DoReload, pistol.ToggleInfiniteAmmo, "Click to fire", HudStyle.Default);
     }
 

@@ -6,6 +6,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
+using Recoil.Game.Flow;
 
 namespace Recoil.Game.Weapons;
 
@@ -117,7 +118,7 @@ public sealed class WeaponScreenControls
         }
         SetTimeScale(1f);
         AdController2.instance?.HideBanner();
-        var target = BackTarget(_screen.CategoryNumber);
+        var target = ArmouryReturn.Or(Engine, BackTarget(_screen.CategoryNumber));
         if (target == null) return;
         PlayClick();
         if (target is int position) Engine.Scenes.Load(position); else Engine.Scenes.Load((string)target);
@@ -131,7 +132,7 @@ public sealed class WeaponScreenControls
         SetTimeScale(1f);
         ads?.ShowInterstitial();
         PlayClick();
-        Engine.Scenes.Load(0);
+        if (ArmouryReturn.Applies(Engine)) Engine.Scenes.Load(ArmouryReturn.Scene); else Engine.Scenes.Load(0);
     }
 
     public void LoadCategory(string scene, InterstitialRequest request)

@@ -1,9 +1,10 @@
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
+using Recoil.Game.Flow;
 
 namespace Recoil.Game.Weapons.Melee;
 
-/// <summary>The back key of a scene whose weapon has no back operation of its own: it opens the scene it came from.</summary>
+/// <summary>The back key of a scene without a back operation of its own: it opens its back scene, or the armoury when the scene was opened from there.</summary>
 public sealed class BackKeyExit : Behaviour
 {
     /// <summary>The scene the back key opens.</summary>
@@ -11,6 +12,6 @@ public sealed class BackKeyExit : Behaviour
 
     protected override void OnFrame()
     {
-        if (Engine.Input.GetKeyUp(Key.Escape)) Engine.Scenes.Load(scene);
+        if (Engine.Input.GetKeyUp(Key.Escape)) Engine.Scenes.Load(ArmouryReturn.Or(Engine, scene));
     }
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
+using Recoil.Engine.UI;
+using Recoil.Engine.UI.Recycling;
+using Recoil.Game.Flow;
+using Recoil.Game.Hud;
+using Recoil.Game.Weapons.Melee;
+using Recoil.Game.Widgets;
+
+namespace Recoil.Game.App;
+
+/// <summary>
+/// Builds the armoury: every weapon of the catalogue as an item of a recycling grid, its picture
+/// over its name, four to a row, two rows to a page, snapping by row. Item i opens the scene at
+/// build position i + 2, so the records follow the build order of the weapon scenes. Back (the
+/// button or Escape) leads to the board.
+/// </summary>
+public static class ArmouryScene
+{
+    public const string Name = ArmouryReturn.Scene;
+    public const string GridName = "Grid";
+    public const int Rows = 2, Columns = 4;
+    public static readonly Vector2 CellSpacing = new(16, 16);
+    private const float PreviewStrip = 30f, CaptionHeight = 36f;
+
+    public static void Build(GameEngine engine) => Build(engine, Records());
+
+    /// <summary>One record per weapon scene, in build order from position 2.</summary>
+    public static ItemDefinition[] Records() =>
+        WeaponCatalogue.Positioned().OrderBy(p => p.Position)
+            .Select(p => new ItemDefinition { icon = Sprite.Whole(WeaponPicture.Of(p.Entry.Model)), text = p.Entry.Title })
+            .ToArray();
+
+    public static void Build(GameEngine engine, ItemDefinition[] records)
+    {
+        var style = HudStyle.Default;
+        var parts = MenuLayout.Build(engine, "ARMOURY", style);
+        var corner = HudKit.Row(parts.Buttons, "Corner", new Vector2(1, 0), style.ButtonGap);
+        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, () => engine.Scenes.Load(MenuScenes.Board), style);
+        engine.CreateNode("Back Key").AddComponent<BackKeyExit>().scene = MenuScenes.Board;
+
+        var view = new Node(engine, "ScrollView", parts.Buttons);
+        var viewRect = UiRect.Of(view);
+        viewRect.AnchorMin = Vector2.Zero; viewRect.AnchorMax = Vector2.One; viewRect.Pivot = Vector2.Zero;
+        viewRect.AnchoredPosition = new Vector2(0, MenuLayout.ListTop);
+        viewRect.SizeDelta = new Vector2(0, -MenuLayout.ListTop);
+        view.AddComponent<ClipRect>();
+        // Catches the pointer between items, so a drag can start anywhere in the view.
+        view.AddComponent<UiImage>().Color = new Color(0, 0, 0, 0);
+        var scroll = view.AddComponent<ScrollView>();
+
+        var content = new Node(engine, GridName, view);
+        scroll.Content = UiRect.Of(content);
+        var grid = content.AddComponent<RecycleGridLayoutGroup>();
+        grid.listItemTemplate = new Template("BoardItem", ItemNode);
+        grid.rows = Rows;
+        grid.columns = Columns;
+        grid.cellSpacing = CellSpacing;
+        grid.nextSizePreview = PreviewStrip;
+        grid.snapTo = RecycleGridLayoutGroup.SnapToEnum.Item;
+        grid.datasource = new ItemList { list = records };
+
+        var controller = engine.CreateNode(nameof(CategoriesController)).AddComponent<CategoriesController>();
+        controller._recycleGridLayout = grid;
+        controller.numberOfBoards = records.Length;
+        controller.sliderBar = parts.Slider;
+        controller.ButtonContainer = parts.Buttons;
+    }
+
+    /// <summary>A plated button with the weapon's picture over its name; the grid gives it its cell.</summary>
+    private static Node ItemNode(GameEngine engine)
+    {
+        var style = HudStyle.Default;
+        var node = engine.CreateNode("BoardItem");
+        UiRect.Of(node);
+        var plate = node.AddComponent<UiImage>();
+        plate.Color = style.Plate;
+        plate.CornerRadius = style.PlateCorner;
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = plate;
+        var view = node.AddComponent<ItemTemplate>();
+        button.OnClick += view.OnClick;
+
+        var picture = new Node(engine, "Picture", node);
+        var pictureRect = UiRect.Of(picture);
+        pictureRect.FillParent(style.CounterInset);
+        pictureRect.SizeDelta += new Vector2(0, -CaptionHeight);
+        pictureRect.AnchoredPosition = new Vector2(0, -CaptionHeight / 2);
+        view._image = picture.AddComponent<UiImage>();
+        view._image.PreserveAspect = true;
+        view._image.RaycastTarget = false;
+
+        var caption = HudKit.Panel(node, "Caption", new Vector2(0.5f, 1), new Vector2(0, CaptionHeight), new Vector2(0, -style.CounterInset));
+        UiRect.Of(caption).SetHorizontalAnchors(0, 1);
+        view._richText = caption.AddComponent<RichTextLabel>();
+        view._richText.FontSize = style.ButtonFontSize;
+        view._richText.Alignment = TextAlignment.Center;
+        view._richText.Color = style.Ink;
+        return node;
+    }
+}

@@ -1,0 +1,10 @@
+using Recoil.Engine.Rendering;
+
+namespace Recoil.Game.Widgets;
+
+/// <summary>One board of a grid list: the picture and the caption its item shows.</summary>
+public sealed class ItemDefinition
+{
+    public Sprite? icon;
+    public string text = "";
+}

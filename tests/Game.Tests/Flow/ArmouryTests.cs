@@ -1,0 +1,132 @@
+using System.Numerics;
+using Recoil.Engine.Haptics;
+using Recoil.Engine.Input;
+using Recoil.Engine.UI;
+using Recoil.Engine.UI.Recycling;
+using Recoil.Game.App;
+using Recoil.Game.Flow;
+
+namespace Recoil.Game.Tests.Flow;
+
+public class ArmouryTests
+{
+    private static RecycleGridLayoutGroup Grid(MenuRig rig) => rig.Screen<RecycleGridLayoutGroup>();
+
+    private static MenuRig OpenArmoury(int? stored = null)
+    {
+        var rig = new MenuRig();
+        if (stored is int value) rig.Engine.Store.SetInt(ScrollPos.Key, value);
+        rig.Open(MenuScenes.Armoury);
+        rig.Frames(20);
+        return rig;
+    }
+
+    private static bool FullyInView(MenuRig rig, int index)
+    {
+        rig.Engine.Ui.Layout(rig.Engine.Rendering.ScreenWidth, rig.Engine.Rendering.ScreenHeight);
+        var item = Grid(rig).ShownItem(index)?.Rect.WindowRect;
+        var view = UiRect.Of(rig.Screen<ScrollView>().Node).WindowRect;
+        return item is { } r && r.Y >= view.Y - 0.5f && r.Bottom <= view.Bottom + 0.5f;
+    }
+
+    [Fact]
+    public void Every_weapon_is_an_item_in_build_order_so_item_i_opens_the_scene_at_build_position_i_plus_2()
+    {
+        using var rig = new MenuRig();
+        var records = ArmouryScene.Records();
+        Assert.Equal(WeaponCatalogue.Entries.Count, records.Length);
+        for (int i = 0; i < records.Length; i++)
+        {
+            var scene = rig.Engine.Scenes.Catalogue.NameAt(i + 2);
+            Assert.Equal(WeaponCatalogue.Find(scene!)!.Title, records[i].text);
+            Assert.NotNull(records[i].icon);
+        }
+    }
+
+    [Fact]
+    public void A_tapped_item_opens_its_weapon_whose_back_key_returns_to_the_armoury_at_that_item()
+    {
+        using var rig = OpenArmoury();
+        Assert.True(FullyInView(rig, 0));
+        Assert.False(FullyInView(rig, 13));
+        Grid(rig).ScrollToPosition(13);
+        rig.Frames(20);
+        Assert.True(FullyInView(rig, 13));
+
+        rig.Tap("13");
+        Assert.Equal(13, rig.StoredScrollPos);
+        Assert.Equal(HapticPreset.Selection, rig.Engine.Haptics.LastPreset);
+        Assert.True(rig.Engine.Log.Contains("index:13 text:SC RIFLE"));
+        rig.RunUntilLeft(MenuScenes.Armoury);
+        Assert.Equal("SCRifle", rig.Active);
+
+        rig.Frames(5);
+        rig.PressKey(Key.Escape);
+        Assert.Equal(MenuScenes.Armoury, rig.Active);
+        rig.Frames(20);
+        Assert.True(FullyInView(rig, 13), "the armoury reopens with the weapon's item in view");
+        Assert.False(FullyInView(rig, 0));
+    }
+
+    /// <summary>Each way a weapon screen goes back: its shared back operation, the minigun's way to the first scene, the knife's back key.</summary>
+    [Theory]
+    [InlineData("9MMwArms")]
+    [InlineData("Minigun")]
+    [InlineData("Flamethrower")]
+    [InlineData("RocketLauncher")]
+    [InlineData("Knife")]
+    public void Every_kind_of_weapon_screen_opened_from_the_armoury_goes_back_to_it(string weapon)
+    {
+        using var rig = new MenuRig();
+        rig.Open(MenuScenes.Armoury);
+        rig.Open(weapon);
+        rig.Frames(5);
+        rig.PressKey(Key.Escape);
+        Assert.Equal(MenuScenes.Armoury, rig.Active);
+    }
+
+    [Fact]
+    public void A_weapon_opened_elsewhere_still_goes_back_to_its_category_list()
+    {
+        using var rig = new MenuRig();
+        rig.Open(MenuScenes.Board);
+        rig.Open("SCRifle");
+        rig.Frames(5);
+        rig.PressKey(Key.Escape);
+        Assert.Equal(MenuScenes.Light, rig.Active);
+    }
+
+    [Fact]
+    public void A_stored_position_beyond_the_boards_is_ignored_with_a_line_and_the_grid_stays_at_the_top()
+    {
+        using var rig = OpenArmoury(stored: 40);
+        Assert.True(rig.Engine.Log.Contains("CategoriesController: the stored \"ScrollPos\" 40 is outside the list's 22 entries"));
+        Assert.True(FullyInView(rig, 0));
+        Assert.Equal(0f, Grid(rig).Node.GetComponent<UiRect>()!.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void The_board_logs_the_buttons_it_found_and_each_click_by_the_name_it_had_when_it_opened()
+    {
+        using var rig = OpenArmoury();
+        Assert.True(rig.Engine.Log.Contains("found 1"));
+        Assert.True(rig.Engine.Log.Contains("added listener toBack"));
+        rig.Engine.FindNode("Back")!.Name = "Renamed";
+        rig.Tap("Renamed");
+        Assert.True(rig.Engine.Log.Contains("item was clickedBack"));
+    }
+
+    [Fact]
+    public void The_board_and_the_hub_each_have_a_button_to_the_armoury()
+    {
+        foreach (var scene in new[] { MenuScenes.Board, MenuScenes.Hub })
+        {
+            using var rig = new MenuRig();
+            rig.Open(scene);
+            rig.Tap("Armoury");
+            Assert.Equal(MenuScenes.Armoury, rig.Active);
+            rig.PressKey(Key.Escape);
+            Assert.Equal(MenuScenes.Board, rig.Active);
+        }
+    }
+}
