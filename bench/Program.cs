@@ -1,6 +1,6 @@
 // Headless benchmarks: per-frame cost, allocation and memory of the pistol screen under fire, and
 // of the engine alone. The pistol runs first so its opening minute is a cold process, as in play.
-// dotnet run --project bench -c Release [-- pistol|minigun|flamethrower|explosions|engine|switch|menus|ads]
+// dotnet run --project bench -c Release [-- pistol|minigun|flamethrower|explosions|engine|interpolation|switch|menus|ads]
 using Recoil.Bench;
 
 var which = args.Length > 0 ? args[0] : "all";
@@ -9,6 +9,7 @@ if (which is "all" or "minigun") foreach (var line in MinigunBench.Run()) Consol
 if (which is "all" or "flamethrower") foreach (var line in FlamethrowerBench.Run()) Console.WriteLine(line);
 if (which is "all" or "explosions") foreach (var line in ExplosionBench.Run()) Console.WriteLine(line);
 if (which is "all" or "engine") Console.WriteLine(EngineBench.Run());
+if (which is "all" or "interpolation") foreach (var line in InterpolationBench.Run()) Console.WriteLine(line);
 if (which is "all" or "switch") foreach (var line in SceneSwitchBench.Run()) Console.WriteLine(line);
 if (which is "all" or "menus") foreach (var line in MenuBench.Run()) Console.WriteLine(line);
 if (which is "all" or "ads") foreach (var line in AdBench.Run()) Console.WriteLine(line);
