@@ -26,8 +26,8 @@ public sealed record PhysicsMaterial
     /// <summary>
     /// 0 rolls on for ever; higher values brake a body that rolls or spins while it rests on the
     /// surface, as a dent in the surface does: a coefficient as for rolling tyres, so a ball rolling
-    /// on a level floor slows by about this fraction of gravity. Resting contacts only: an impact's
-    /// impulse does not count.
+    /// on a level floor slows by about this fraction of gravity. An impact brakes no harder than
+    /// the body's own weight resting there.
     /// </summary>
     public float RollingResistance { get; }
 

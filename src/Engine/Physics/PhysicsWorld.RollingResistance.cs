@@ -43,8 +43,7 @@ public sealed partial class PhysicsWorld
         var other = first ? arbiter.Body2 : arbiter.Body1;
         var spin = body.AngularVelocity - other.AngularVelocity;
         float rate = spin.Length();
-        // Below the spin a body falls asleep at, sleep ends it; touching the spin would keep it awake.
-        if (rate < 1e-4f) return;
+        if (rate < 1e-4f) return; // nothing left to brake
         var axis = spin * (1f / rate);
         // Inverse inertia about the spin axis, in the body's own frame.
         var local = JVector.ConjugatedTransform(axis, body.Orientation);

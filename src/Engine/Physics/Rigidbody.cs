@@ -31,6 +31,8 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _fromPosition, _toPosition;
     private Quaternion _fromRotation = Quaternion.Identity, _toRotation = Quaternion.Identity;
     private bool _shownAtRest;
+    // Seconds a body with its own sleep delay has been below its sleep thresholds.
+    private float _stillFor;
 
     internal RigidBody? Body;
     /// <summary>Where this body sits in the world's list of bodies, for removal in constant time.</summary>
@@ -93,8 +95,7 @@ public sealed class Rigidbody : Behaviour
 
     /// <summary>
     /// With <see cref="ContinuousCollision"/>, sweeps only steps that begin faster than this (m/s);
-    /// 0 sweeps every step. A small body that has landed needs no sweep, and the solver's swept
-    /// contacts keep a resting one creeping and awake.
+    /// 0 sweeps every step. A small body that has landed needs no sweep, so a pile of them costs none.
     /// </summary>
     public float ContinuousCollisionSpeed { get => _continuousSpeed; set => _continuousSpeed = NonNegative(value); }
     private float _continuousSpeed;
@@ -333,7 +334,6 @@ public sealed class Rigidbody : Behaviour
         _stillFor = 0f;
         body.SetActivationState(false);
     }
-    private float _stillFor;
 
     /// <summary>A node moved by hand since the simulation last wrote it takes its body along.</summary>
     internal void CatchHandMove(in PhysicsScale scale)
