@@ -1,6 +1,6 @@
 // Headless benchmarks: per-frame cost, allocation and memory of the pistol screen under fire, and
 // of the engine alone. The pistol runs first so its opening minute is a cold process, as in play.
-// dotnet run --project bench -c Release [-- pistol|minigun|flamethrower|explosions|engine|mixer|switch|menus|ads|grid]
+// dotnet run --project bench -c Release [-- pistol|minigun|flamethrower|explosions|engine|mixer|interpolation|switch|menus|ads|grid]
 using Recoil.Bench;
 
 var which = args.Length > 0 ? args[0] : "all";
@@ -10,6 +10,7 @@ if (which is "all" or "flamethrower") foreach (var line in FlamethrowerBench.Run
 if (which is "all" or "explosions") foreach (var line in ExplosionBench.Run()) Console.WriteLine(line);
 if (which is "all" or "engine") Console.WriteLine(EngineBench.Run());
 if (which is "all" or "mixer") foreach (var line in MixerBench.Run()) Console.WriteLine(line);
+if (which is "all" or "interpolation") foreach (var line in InterpolationBench.Run()) Console.WriteLine(line);
 if (which is "all" or "switch") foreach (var line in SceneSwitchBench.Run()) Console.WriteLine(line);
 if (which is "all" or "menus") foreach (var line in MenuBench.Run()) Console.WriteLine(line);
 if (which is "all" or "ads") foreach (var line in AdBench.Run()) Console.WriteLine(line);

@@ -92,6 +92,7 @@ public sealed partial class PhysicsWorld
     internal void Advance(float scaledDeltaTime)
     {
         if (!(scaledDeltaTime > 0f)) return;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].CatchHandMove(_scale);
         double dt = _engine.Time.FixedDeltaTime;
         _accumulator += scaledDeltaTime;
         int steps = 0;
@@ -103,9 +104,10 @@ public sealed partial class PhysicsWorld
             steps++;
         }
         if (_accumulator >= dt) _accumulator %= dt;
-        if (steps == 0) return;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteBack(_scale);
-        _contacts.Deliver();
+        // How far this frame lies into the step still to come: interpolated bodies are drawn that far along their last step.
+        float alpha = Math.Clamp((float)(Math.Max(_accumulator, 0.0) / dt), 0f, 1f);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteBack(_scale, steps > 0, alpha);
+        if (steps > 0) _contacts.Deliver();
     }
 
     private void Step(float dt)
@@ -115,7 +117,8 @@ public sealed partial class PhysicsWorld
         if (_world == null) return;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt, _scale);
         _world.Step(dt, multiThread: false);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        BrakeRolling(dt);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(dt);
     }
 
     // ---- bodies ------------------------------------------------------------------------------

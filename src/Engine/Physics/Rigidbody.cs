@@ -9,14 +9,15 @@ namespace Recoil.Engine.Physics;
 /// Puts its node under the physics simulation. The body exists while the behaviour is enabled,
 /// starts at the node's pose and takes the colliders on its node and below it as its shapes.
 /// A dynamic body drives its node; moving the node by hand teleports the body. A kinematic body
-/// follows its node instead and pushes dynamic ones out of its way.
+/// follows its node instead and pushes dynamic ones out of its way. With <see cref="Interpolate"/>
+/// on, the node shows a pose between the body's last two simulated ones.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
     public const float DefaultMaxAngularSpeed = 7f;
 
     private float _mass = 1f, _drag, _angularDrag = 0.05f, _maxAngularSpeed = DefaultMaxAngularSpeed;
-    private bool _useGravity = true, _isKinematic, _continuous;
+    private bool _useGravity = true, _isKinematic, _continuous, _interpolate;
 
     // Queued for the next step, world axes, SI units.
     private Vector3 _force, _acceleration, _torque, _angularAcceleration;
@@ -26,6 +27,12 @@ public sealed class Rigidbody : Behaviour
     private JVector _kinematicTarget;
     private JQuaternion _kinematicTargetRotation;
     private float _dampingStep = -1f;
+    // The simulated poses the drawn one lies between (world, metres), and whether a resting body is shown at its last.
+    private Vector3 _fromPosition, _toPosition;
+    private Quaternion _fromRotation = Quaternion.Identity, _toRotation = Quaternion.Identity;
+    private bool _shownAtRest;
+    // Seconds a body with its own sleep delay has been below its sleep thresholds.
+    private float _stillFor;
 
     internal RigidBody? Body;
     /// <summary>Where this body sits in the world's list of bodies, for removal in constant time.</summary>
@@ -72,6 +79,7 @@ public sealed class Rigidbody : Behaviour
             if (!value) Body.SetMassInertia(_mass);
             ClearQueued();
             RememberNodePose();
+            SettleDrawnPose();
         }
     }
 
@@ -82,7 +90,31 @@ public sealed class Rigidbody : Behaviour
     public bool ContinuousCollision
     {
         get => _continuous;
-        set { _continuous = value; if (Body != null) Body.EnableCcd = value; }
+        set { _continuous = value; if (Body != null) Body.EnableCcd = value && _continuousSpeed == 0f; }
+    }
+
+    /// <summary>
+    /// With <see cref="ContinuousCollision"/>, sweeps only steps that begin faster than this (m/s);
+    /// 0 sweeps every step. A small body that has landed needs no sweep, so a pile of them costs none.
+    /// </summary>
+    public float ContinuousCollisionSpeed { get => _continuousSpeed; set => _continuousSpeed = NonNegative(value); }
+    private float _continuousSpeed;
+
+    /// <summary>
+    /// Draws the body between its last two simulated poses, so it moves smoothly whatever the
+    /// frame rate. While it is on, the node carries the drawn pose, which trails the simulation by
+    /// less than one physics step; <see cref="Position"/> is the simulated one. Moving the node by
+    /// hand still teleports the body, and the drawn pose jumps with it.
+    /// </summary>
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            if (_interpolate == value) return;
+            _interpolate = value;
+            if (Body != null) SettleDrawnPose();
+        }
     }
 
     /// <summary>
@@ -208,11 +240,13 @@ public sealed class Rigidbody : Behaviour
         var body = Body!;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
-        body.EnableCcd = _continuous;
+        body.EnableCcd = _continuous && _continuousSpeed == 0f;
         body.SetMassInertia(_mass);
         ApplySleep();
         _dampingStep = -1f;
+        _stillFor = 0f;
         RememberNodePose();
+        SettleDrawnPose();
     }
 
     private void ApplySleep()
@@ -234,7 +268,11 @@ public sealed class Rigidbody : Behaviour
             ImpactVelocity = body.Velocity;
             return;
         }
-        if (Node.LocalPosition != _syncedPosition || Node.LocalRotation != _syncedRotation) Teleport(body, scale);
+        if (_interpolate)
+        {
+            _fromPosition = scale.ToMetres(body.Position);
+            _fromRotation = PhysicsScale.FromJitter(body.Orientation);
+        }
         if (_dampingStep != dt)
         {
             body.Damping = (StepLoss(_drag, dt), StepLoss(_angularDrag, dt));
@@ -252,26 +290,91 @@ public sealed class Rigidbody : Behaviour
             body.SetActivationState(true);
         }
         ClearQueued();
+        if (_continuous && _continuousSpeed > 0f)
+        {
+            float sweepAbove = scale.ToUnits(_continuousSpeed);
+            bool sweep = body.Velocity.LengthSquared() > sweepAbove * sweepAbove;
+            if (body.EnableCcd != sweep) body.EnableCcd = sweep;
+        }
         var w = body.AngularVelocity;
         if (w.LengthSquared() > _maxAngularSpeed * _maxAngularSpeed)
             body.AngularVelocity = PhysicsScale.ToJitter(ClampSpin(PhysicsScale.FromJitter(w)));
         ImpactVelocity = body.Velocity;
     }
 
-    internal void AfterStep()
-    {
-        if (!_isKinematic) return;
-        // The step moved it there already, up to rounding; land exactly so the next step starts clean.
-        Body!.Position = _kinematicTarget;
-        Body.Orientation = _kinematicTargetRotation;
-    }
-
-    internal void WriteBack(in PhysicsScale scale)
+    internal void AfterStep(float dt)
     {
         var body = Body!;
-        if (_isKinematic || !body.IsActive) return;
-        Node.Position = scale.ToMetres(body.Position);
-        Node.Rotation = PhysicsScale.FromJitter(body.Orientation);
+        if (!_isKinematic)
+        {
+            FallAsleepWhenStill(body, dt);
+            return;
+        }
+        // The step moved it there already, up to rounding; land exactly so the next step starts clean.
+        body.Position = _kinematicTarget;
+        body.Orientation = _kinematicTargetRotation;
+    }
+
+    /// <summary>
+    /// A body with a sleep delay of its own keeps to it alone: the solver waits for a whole
+    /// island to be still, and its contacts can keep a small round body creeping a millimetre a
+    /// second for ever.
+    /// </summary>
+    private void FallAsleepWhenStill(RigidBody body, float dt)
+    {
+        if (_sleepDelay is not float delay || !body.IsActive) { _stillFor = 0f; return; }
+        var (spin, speed) = body.DeactivationThreshold;
+        if (body.Velocity.LengthSquared() > speed * speed || body.AngularVelocity.LengthSquared() > spin * spin)
+        {
+            _stillFor = 0f;
+            return;
+        }
+        _stillFor += dt;
+        if (_stillFor < delay) return;
+        _stillFor = 0f;
+        body.SetActivationState(false);
+    }
+
+    /// <summary>A node moved by hand since the simulation last wrote it takes its body along.</summary>
+    internal void CatchHandMove(in PhysicsScale scale)
+    {
+        if (_isKinematic) return;
+        if (Node.LocalPosition != _syncedPosition || Node.LocalRotation != _syncedRotation) Teleport(Body!, scale);
+    }
+
+    /// <summary>
+    /// Shows the body's pose on its node: the simulated one after a step, or with
+    /// <see cref="Interpolate"/> the pose <paramref name="alpha"/> of the way from the one before
+    /// the last step to the one after it, every frame.
+    /// </summary>
+    internal void WriteBack(in PhysicsScale scale, bool stepped, float alpha)
+    {
+        var body = Body!;
+        if (_isKinematic) return;
+        if (!_interpolate)
+        {
+            if (!stepped || !body.IsActive) return;
+            Node.Position = scale.ToMetres(body.Position);
+            Node.Rotation = PhysicsScale.FromJitter(body.Orientation);
+            RememberNodePose();
+            return;
+        }
+        if (stepped)
+        {
+            _toPosition = scale.ToMetres(body.Position);
+            _toRotation = PhysicsScale.FromJitter(body.Orientation);
+        }
+        if (!body.IsActive)
+        {
+            // Asleep: shown where it lies, once, rather than re-blended each frame.
+            if (_shownAtRest) return;
+            _shownAtRest = true;
+            _fromPosition = _toPosition;
+            _fromRotation = _toRotation;
+        }
+        else _shownAtRest = false;
+        Node.Position = Vector3.Lerp(_fromPosition, _toPosition, alpha);
+        Node.Rotation = Quaternion.Slerp(_fromRotation, _toRotation, alpha);
         RememberNodePose();
     }
 
@@ -298,6 +401,15 @@ public sealed class Rigidbody : Behaviour
         body.Orientation = PhysicsScale.ToJitter(Node.Rotation);
         body.SetActivationState(true);
         RememberNodePose();
+        SettleDrawnPose();
+    }
+
+    /// <summary>No motion to blend: both poses are the node's, so a teleport or a reused body does not smear.</summary>
+    private void SettleDrawnPose()
+    {
+        _fromPosition = _toPosition = Node.Position;
+        _fromRotation = _toRotation = Node.Rotation;
+        _shownAtRest = false;
     }
 
     private void RememberNodePose()

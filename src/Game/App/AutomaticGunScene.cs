@@ -2,7 +2,6 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
-using Recoil.Engine.Rendering;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -29,7 +28,7 @@ public static class AutomaticGunScene
         // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
         gun.LocalEulerAngles = new Vector3(0, -90, 0);
         // Magazines and grips hang low: stand the gun on the bench's air, clear of its top.
-        gun.Position = new Vector3(0, MathF.Max(0.005f, RangeFloor.FloorY + BenchClearance - LowestPoint(rig)), 0);
+        gun.Position = new Vector3(0, MathF.Max(0.005f, RangeFloor.StandingHeight(rig, BenchClearance)), 0);
 
         var animation = gun.AddComponent<AnimationPlayer>();
         animation.AddClip(rig.Fire);
@@ -80,19 +79,5 @@ public static class AutomaticGunScene
         shooter.ammoCounttxt = hud.Counter;
         shooter.slowMoBtn_v2 = hud.SlowMotion;
         shooter.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
-    }
-
-    /// <summary>The lowest point of the gun at rest, in world height relative to the gun node.</summary>
-    private static float LowestPoint(GunRig rig)
-    {
-        var gun = rig.Model.Parent!;
-        float lowest = 0f;
-        foreach (var part in rig.Parts.Values)
-        {
-            if (part.GetComponent<MeshRenderer>()?.Mesh is not { } mesh) continue;
-            var world = part.WorldMatrix;
-            foreach (var p in mesh.Positions) lowest = MathF.Min(lowest, Vector3.Transform(p, world).Y - gun.Position.Y);
-        }
-        return lowest;
     }
 }

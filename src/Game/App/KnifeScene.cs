@@ -169,7 +169,9 @@ public static class KnifeScene
     private static void Crate(GameEngine engine, string name, Vector3 at)
     {
         var crate = Solid(engine, name, at, new Vector3(CrateSize), new Color(0.6f, 0.46f, 0.28f));
-        crate.AddComponent<Rigidbody>().Mass = 6f;
+        var body = crate.AddComponent<Rigidbody>();
+        body.Mass = 6f;
+        body.Interpolate = true;
     }
 
     /// <summary>A hand grenade's blast, wider than the launcher's bench-sized one, for crates of yard size.</summary>
@@ -187,6 +189,7 @@ public static class KnifeScene
         var body = node.AddComponent<Rigidbody>();
         body.Mass = 0.4f;
         body.Drag = 0.1f;
+        body.Interpolate = true;
         node.AddComponent<TimedGrenade>().explosion = GrenadeBlast;
         return node;
     }, pooled: true);

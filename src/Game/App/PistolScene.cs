@@ -22,7 +22,8 @@ public static class PistolScene
         RangeSet.Build(engine, rig.Length);
         // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
         gun.LocalEulerAngles = new Vector3(0, -90, 0);
-        gun.Position = new Vector3(0, 0.005f, 0);
+        // Standing on the bench, so its cases fall as far as the drop sound gives them.
+        gun.Position = new Vector3(0, RangeFloor.StandingHeight(rig, clearance: 0.0005f), 0);
 
         var animation = gun.AddComponent<AnimationPlayer>();
         animation.AddClip(rig.Fire);

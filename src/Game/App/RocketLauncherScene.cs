@@ -101,7 +101,9 @@ public static class RocketLauncherScene
         mesh.Color = new Color(0.52f, 0.37f, 0.2f);
         mesh.Roughness = 0.95f;
         crate.AddComponent<BoxCollider>().Size = new Vector3(CrateSize);
-        crate.AddComponent<Rigidbody>().Mass = CrateMass;
+        var body = crate.AddComponent<Rigidbody>();
+        body.Mass = CrateMass;
+        body.Interpolate = true;
     }
 
     /// <summary>A box with a raised frame on each face, so a crate reads as a crate and its turns show.</summary>
@@ -136,6 +138,7 @@ public static class RocketLauncherScene
             body.Mass = round.Mass;
             body.UseGravity = round.Falls;
             body.ContinuousCollision = true;
+            body.Interpolate = true;
             if (round.MuzzleSpeed > 0f) node.AddComponent<MuzzleVelocity>().Speed = round.MuzzleSpeed;
 
             var trail = new Node(engine, "Trail", node) { LocalPosition = new Vector3(0, 0, -round.Length * 0.4f), LocalEulerAngles = new Vector3(0, 180, 0) };

@@ -10,7 +10,7 @@ using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Content;
 
-/// <summary>Spent cases: a brass tube (necked for a rifle) or a shell's hull on its brass head, a darker mouth, a light rigid body, its own clink.</summary>
+/// <summary>Spent cases: a brass tube (necked for a rifle) or a shell's hull on its brass head, a darker mouth, a rigid body drawn smoothly, its own clink, and a sink into the bench at the end.</summary>
 public static class CaseTemplates
 {
     public static readonly Color Brass = new(0.86f, 0.66f, 0.3f);
@@ -21,6 +21,8 @@ public static class CaseTemplates
     private static readonly Color MouthColor = new(0.2f, 0.14f, 0.06f);
     private static readonly Color HullColor = new(0.62f, 0.12f, 0.1f);
     private const float MouthStandOut = 0.0002f;
+    /// <summary>Seconds a case takes to sink into the bench at the end of its life (a quarter of a short life).</summary>
+    private const float MaxSinkTime = 0.6f;
     // Eight sides read as round at the size a case is seen, and a pile of them costs its vertices.
     private const int CaseSides = 8;
     /// <summary>The meshes of a case: the body, the dark mouth, and a neck (rifle) or brass head (shell) where it has one.</summary>
@@ -76,7 +78,8 @@ public static class CaseTemplates
 
             root.Add(new CapsuleCollider(diameter / 2, length, Axis.Z) { Material = BrassMaterial });
             var body = root.AddComponent<Rigidbody>();
-            body.Mass = 1.5f;
+            // Heavy for its size, so the throw's push leaves it slow enough to land on the bench as the drop sound plays.
+            body.Mass = 2f;
             body.Drag = 0.3f;
             body.AngularDrag = 0.4f;
             body.MaxAngularSpeed = 60f;
@@ -85,9 +88,11 @@ public static class CaseTemplates
             body.SleepSpeed = 0.03f;
             body.SleepSpin = 1.5f;
             body.SleepDelay = 0.5f;
-            // No continuous collision: the bench and its walls are thick slabs a case cannot cross in one
-            // step, and it would cost several times the rest of the frame with a pile of cases.
-            body.ContinuousCollision = false;
+            // A case falls up to 4 cm in a step, four times its radius: without a sweep it would land
+            // deep in the bench and be pushed out slowly, skating. Once it has landed it needs none.
+            body.ContinuousCollision = true;
+            body.ContinuousCollisionSpeed = 0.5f;
+            body.Interpolate = true;
 
             var source = root.AddComponent<AudioSource>();
             source.Spatial = source.FollowsTimePitch = true;
@@ -95,6 +100,9 @@ public static class CaseTemplates
             behaviour.waitTime = lifetime;
             behaviour.myAudioSource = source;
             behaviour.shellsounds = clinks ??= SoundLibrary.CaseClinks.ToArray();
+            var sink = root.AddComponent<CaseSink>();
+            sink.SinkTime = MathF.Min(MaxSinkTime, lifetime * 0.25f);
+            sink.Depth = length;
             return root;
         }, pooled: true);
     }

@@ -35,8 +35,9 @@ public sealed class rocket : Behaviour, ICollisionListener
         // Several contacts may begin in one step; the rocket explodes once.
         if (_exploded) return;
         _exploded = true;
+        // Where the body hit, not where it was last drawn, which may trail it by a step.
         Engine.Instantiate(explosion ?? throw new NullReferenceException($"{nameof(rocket)}.{nameof(explosion)} is not set"),
-            Node.Position, Quaternion.Identity);
+            _body?.Position ?? Node.Position, Quaternion.Identity);
         Engine.Destroy(Node);
     }
 }
