@@ -59,7 +59,8 @@ public static class OldPistolScene
             float spread = (n * 7 % PistolScript.FlashCount) / (float)(PistolScript.FlashCount - 1);
             var flash = EffectTemplates.MuzzleFlash(muzzle, size * (0.8f + 0.4f * spread));
             flash.Name = $"Muzzle{n}";
-            flash.GetComponent<BillboardRenderer>()!.RotationDegrees = n * 24f;
+            foreach (var layer in flash.GetComponent<MuzzleFlash>()!.Layers)
+                if (!layer.AlongBarrel) layer.Renderer.RotationDegrees = n * 24f;
             Assign(pistol, n, flash);
         }
     }

@@ -114,7 +114,7 @@ public static class RangeBooth
         glow.Color = new Color(1f, 0.95f, 0.82f);
         glow.Shading = Shading.Unlit;
         glow.CastsShadows = false;
-        var lit = new Node(root.Engine, "Light", lamp) { LocalPosition = new Vector3(0, -shadeRadius * 0.8f, 0) };
+        var lit = new Node(root.Engine, "LampLight", lamp) { LocalPosition = new Vector3(0, -shadeRadius * 0.8f, 0) };
         var point = lit.AddComponent<PointLight>();
         point.Color = light;
         point.Intensity = intensity;
