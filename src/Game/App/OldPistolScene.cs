@@ -59,7 +59,10 @@ public static class OldPistolScene
             float spread = (n * 7 % PistolScript.FlashCount) / (float)(PistolScript.FlashCount - 1);
             var flash = EffectTemplates.MuzzleFlash(muzzle, size * (0.8f + 0.4f * spread));
             flash.Name = $"Muzzle{n}";
-            foreach (var layer in flash.GetComponent<MuzzleFlash>()!.Layers)
+            // This screen keeps each flash lit for its whole delay, so it never dies away.
+            var shown = flash.GetComponent<MuzzleFlash>()!;
+            shown.Look = shown.Look with { DieAwaySeconds = float.PositiveInfinity };
+            foreach (var layer in shown.Layers)
                 if (!layer.AlongBarrel) layer.Renderer.RotationDegrees = n * 24f;
             Assign(pistol, n, flash);
         }

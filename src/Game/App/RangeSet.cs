@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Content.Guns;
 using Recoil.Game.Flow;
 using Recoil.Game.Stage;
 
@@ -21,7 +22,7 @@ public static class RangeSet
     {
         var layout = new StageLayout(gunLength);
         engine.CreateNode("Range Shots").AddComponent<RangeShots>();
-        var target = RangeBooth.Build(engine, layout);
+        var target = RangeBooth.Build(engine, layout, gun?.FindDeep(GunBlueprint.MuzzleName));
         StageLights.Build(engine);
 
         var camera = engine.CreateNode("Main Camera");

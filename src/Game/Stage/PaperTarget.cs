@@ -19,6 +19,9 @@ public sealed class PaperTarget : Behaviour
     public Vector2 Size = new(0.1f, 0.12f);
     /// <summary>Radius of a hole's dark core; its torn, paler rim is a little wider.</summary>
     public float HoleRadius = 0.003f;
+    /// <summary>The gun's muzzle: when set, the target hangs on the bore line this far down the lane, facing back up it.</summary>
+    public Node? Muzzle;
+    public float Distance;
 
     private RangeShots? _range;
     private MeshRenderer[] _cores = Array.Empty<MeshRenderer>();
@@ -32,6 +35,12 @@ public sealed class PaperTarget : Behaviour
 
     protected override void OnCreated()
     {
+        // The scene has placed its gun by now: hang the target where the barrel points at rest.
+        if (Muzzle != null)
+        {
+            var down = Muzzle.Forward with { Y = 0 };
+            if (down.LengthSquared() > 1e-6f) Node.Position = Muzzle.Position + Vector3.Normalize(down) * Distance;
+        }
         Holes = new TargetHoles(HoleCapacity, HoleHoldSeconds, HoleFadeSeconds);
         var core = MeshBuilder.Disc(HoleRadius, 10, Axis.Z);
         var rim = MeshBuilder.Disc(HoleRadius * 1.5f, 10, Axis.Z);

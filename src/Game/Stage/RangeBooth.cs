@@ -13,7 +13,7 @@ namespace Recoil.Game.Stage;
 /// </summary>
 public static class RangeBooth
 {
-    public static PaperTarget Build(GameEngine engine, StageLayout at)
+    public static PaperTarget Build(GameEngine engine, StageLayout at, Node? muzzle)
     {
         var root = engine.CreateNode("Stage");
         float u = at.GunLength;
@@ -32,7 +32,7 @@ public static class RangeBooth
         // The partition behind the gun: painted ply in a steel frame, from the bench up past the top of the view.
         float partitionHeight = MathF.Max(1.2f, 5f * u);
         var partition = Box(root, "Partition", new Vector3((at.BenchFrontX + at.BenchBackX) / 2, at.BenchTopY + partitionHeight / 2, at.PartitionZ - 0.01f),
-            new Vector3(at.BenchBackX - at.BenchFrontX, partitionHeight, 0.02f), new Color(0.4f, 0.44f, 0.42f), roughness: 0.8f);
+            new Vector3(at.BenchBackX - at.BenchFrontX, partitionHeight, 0.02f), new Color(0.3f, 0.33f, 0.32f), roughness: 0.8f);
         partition.Texture = StageTextures.PaintedPly;
         partition.TextureScale = 0.5f;
         Box(root, "PartitionPost", new Vector3(at.BenchFrontX + 0.012f, at.BenchTopY + partitionHeight / 2, at.PartitionZ + 0.004f),
@@ -50,17 +50,19 @@ public static class RangeBooth
             new Vector3(0.04f, partitionHeight * 1.2f, laneWidth), new Color(0.1f, 0.1f, 0.11f), roughness: 0.55f, metallic: 0.7f);
         backstop.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -20f * MathF.PI / 180f);
 
-        var target = Target(root, at);
-        // The booth's own lamp hangs above the view; the lane's hangs in it, in front of the target and above it.
+        var target = Target(root, at, muzzle);
+        // The booth's own lamp hangs above the view.
         Lamp(root, "BenchLamp", new Vector3(at.BenchBackX * 0.3f, 1.3f * u + 0.1f, at.PartitionZ + 0.08f), 0.22f * u + 0.02f,
             new Color(1f, 0.86f, 0.66f), intensity: 1.1f, range: MathF.Max(1.2f, 4f * u));
-        Lamp(root, "TargetLamp", at.TargetCentre + new Vector3(0.55f * u, 0.4f * u, 0.1f * u), 0.09f * u + 0.008f,
+        // The lane's lamp hangs with the target, in front of it and above, so it moves with it.
+        var lampAt = Vector3.Transform(new Vector3(0.55f * u, 0.4f * u, 0.1f * u), Quaternion.Inverse(at.TargetRotation));
+        Lamp(target.Node, "TargetLamp", lampAt, 0.09f * u + 0.008f,
             new Color(1f, 0.93f, 0.8f), intensity: 1.4f, range: MathF.Max(0.6f, 2.2f * u));
         return target;
     }
 
     /// <summary>Buff paper with a black scoring ring and white rings, clipped to a carrier that hangs from above.</summary>
-    private static PaperTarget Target(Node root, StageLayout at)
+    private static PaperTarget Target(Node root, StageLayout at, Node? muzzle)
     {
         var node = new Node(root.Engine, "PaperTarget", root) { Position = at.TargetCentre, Rotation = at.TargetRotation };
         var size = at.TargetSize;
@@ -79,6 +81,8 @@ public static class RangeBooth
         var target = node.AddComponent<PaperTarget>();
         target.Size = size;
         target.HoleRadius = MathF.Max(0.0025f, size.X * 0.03f);
+        target.Muzzle = muzzle;
+        target.Distance = at.MuzzleX - at.TargetCentre.X;
         return target;
     }
 
@@ -92,19 +96,19 @@ public static class RangeBooth
     }
 
     /// <summary>A shaded lamp: a dark conical shade over a glowing bulb, with the light just under it.</summary>
-    private static void Lamp(Node root, string name, Vector3 position, float shadeRadius, Color light, float intensity, float range)
+    private static void Lamp(Node parent, string name, Vector3 localPosition, float shadeRadius, Color light, float intensity, float range)
     {
-        var lamp = new Node(root.Engine, name, root) { Position = position };
+        var lamp = new Node(parent.Engine, name, parent) { LocalPosition = localPosition };
         Box(lamp, "Stem", new Vector3(0, shadeRadius * 2f, 0), new Vector3(shadeRadius * 0.12f, shadeRadius * 3f, shadeRadius * 0.12f),
             new Color(0.15f, 0.15f, 0.16f), roughness: 0.5f, metallic: 1f);
-        var shade = new Node(root.Engine, "Shade", lamp);
+        var shade = new Node(parent.Engine, "Shade", lamp);
         var shadeMesh = shade.AddComponent<MeshRenderer>();
         shadeMesh.Mesh = MeshBuilder.Cylinder(shadeRadius, shadeRadius * 0.9f, 20);
         shadeMesh.Color = new Color(0.12f, 0.16f, 0.14f);
         shadeMesh.Metallic = 0.6f;
         shadeMesh.Roughness = 0.45f;
         // The bulb's disc faces down, out of the shade's mouth.
-        var bulb = new Node(root.Engine, "Bulb", lamp)
+        var bulb = new Node(parent.Engine, "Bulb", lamp)
         {
             LocalPosition = new Vector3(0, -shadeRadius * 0.46f, 0),
             LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI),
@@ -114,7 +118,7 @@ public static class RangeBooth
         glow.Color = new Color(1f, 0.95f, 0.82f);
         glow.Shading = Shading.Unlit;
         glow.CastsShadows = false;
-        var lit = new Node(root.Engine, "LampLight", lamp) { LocalPosition = new Vector3(0, -shadeRadius * 0.8f, 0) };
+        var lit = new Node(parent.Engine, "LampLight", lamp) { LocalPosition = new Vector3(0, -shadeRadius * 0.8f, 0) };
         var point = lit.AddComponent<PointLight>();
         point.Color = light;
         point.Intensity = intensity;

@@ -17,11 +17,12 @@ public static class EffectTemplates
     {
         var engine = muzzle.Engine;
         var look = MuzzleFlashLook.For(kind);
-        var flash = new Node(engine, "MuzzleFlash", muzzle);
+        // The flash's centre is a little ahead of the muzzle, where the star burns; the shaped layers start back at the muzzle.
+        var flash = new Node(engine, "MuzzleFlash", muzzle) { LocalPosition = new Vector3(0, 0, size * 0.3f) };
         var layers = new List<FlashLayer>();
-        void Layer(string name, ImageData image, float forward, float layerSize, Color color, bool along)
+        void Layer(string name, ImageData image, float fromMuzzle, float layerSize, Color color, bool along)
         {
-            var node = new Node(engine, name, flash) { LocalPosition = new Vector3(0, 0, forward * size) };
+            var node = new Node(engine, name, flash) { LocalPosition = new Vector3(0, 0, (fromMuzzle - 0.3f) * size) };
             var billboard = node.AddComponent<BillboardRenderer>();
             billboard.Image = image;
             billboard.Blend = BlendMode.Additive;
@@ -48,7 +49,7 @@ public static class EffectTemplates
                 Layer("Core", SoftBlob.Default, 0.55f, 0.8f, new Color(1f, 0.8f, 0.45f, 0.8f), along: false);
                 break;
         }
-        var lit = new Node(engine, "FlashLight", flash) { LocalPosition = new Vector3(0, 0, size * 0.4f) };
+        var lit = new Node(engine, "FlashLight", flash) { LocalPosition = new Vector3(0, 0, size * 0.1f) };
         var light = lit.AddComponent<PointLight>();
         light.Color = look.LightColor;
         light.Range = size * look.LightReach;

@@ -1,0 +1,55 @@
+using Recoil.Engine.Rendering;
+using Recoil.Game.App;
+using Recoil.Game.Content.Effects;
+using Recoil.Game.Tests.Weapons;
+
+namespace Recoil.Game.Tests.Stage;
+
+public class MuzzleFlashTests
+{
+    [Theory]
+    [InlineData("9MMwArms", MuzzleFlashKind.Pistol)]
+    [InlineData("40Cal", MuzzleFlashKind.Pistol)]
+    [InlineData("Revolver", MuzzleFlashKind.Pistol)]
+    [InlineData("pistolMark23", MuzzleFlashKind.Suppressed)]
+    [InlineData("CQ16", MuzzleFlashKind.Rifle)]
+    [InlineData("ShotGun", MuzzleFlashKind.Shotgun)]
+    [InlineData("12GaugeSG", MuzzleFlashKind.Shotgun)]
+    [InlineData("Minigun", MuzzleFlashKind.Rifle)]
+    public void Each_scene_flashes_as_its_catalogue_entry_says(string scene, MuzzleFlashKind kind)
+    {
+        Assert.Equal(kind, WeaponCatalogue.Find(scene)!.FlashKind);
+        using var range = new PistolRange(scene);
+        var flash = range.Engine.FindAll<MuzzleFlash>(includeInactive: true).Single();
+        Assert.Equal(kind, flash.Look.Kind);
+        Assert.NotNull(flash.Light);
+    }
+
+    [Fact]
+    public void The_suppressed_flash_is_a_faint_glow_beside_a_pistols()
+    {
+        var pistol = MuzzleFlashLook.For(MuzzleFlashKind.Pistol);
+        var suppressed = MuzzleFlashLook.For(MuzzleFlashKind.Suppressed);
+        Assert.True(suppressed.LightIntensity < pistol.LightIntensity * 0.2f);
+        Assert.True(suppressed.Brightness < pistol.Brightness * 0.5f);
+        Assert.Equal(9, MuzzleFlashLook.For(MuzzleFlashKind.Shotgun).Shot.Projectiles);
+    }
+
+    [Fact]
+    public void The_flash_light_dies_away_in_game_time_so_slow_motion_holds_it_longer()
+    {
+        float LightAfterShot(bool slow)
+        {
+            using var range = new PistolRange();
+            range.SettleOpening();
+            if (slow) { range.Pistol.SlowMoToggle(); range.RunFor(0.5); }
+            var flash = range.Engine.FindAll<MuzzleFlash>(includeInactive: true).Single();
+            range.Tap(PistolRange.OpenSpot);
+            range.Frames(2);
+            Assert.True(flash.Node.ActiveSelf, "the flash should be showing");
+            return flash.Light!.Intensity;
+        }
+        float normal = LightAfterShot(slow: false), slowed = LightAfterShot(slow: true);
+        Assert.True(slowed > normal + 0.2f, $"one frame after the shot the light should be stronger in slow motion ({slowed:0.00} against {normal:0.00})");
+    }
+}
