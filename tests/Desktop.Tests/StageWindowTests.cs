@@ -33,11 +33,15 @@ public sealed class StageWindowTests(XvfbServer display, ITestOutputHelper outpu
         return 765 - (r + g + b);
     }
 
-    [SkippableFact]
-    public async Task A_click_leaves_a_hole_in_the_target_where_the_barrel_points()
+    [SkippableTheory]
+    [InlineData("9MMwArms")]
+    [InlineData("40Cal")]
+    [InlineData("pistolMark23")]
+    [InlineData("Revolver")]
+    public async Task A_click_leaves_a_hole_in_the_target_where_the_barrel_points(string scene)
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
-        var (session, pistol, origin) = await OpenAsync("9MMwArms");
+        var (session, pistol, origin) = await OpenAsync(scene);
         await using var _ = session;
         // Where the bore line at rest meets the paper, on screen, and a patch of paper well clear of it.
         var (aim, clear) = await session.Query(e =>
@@ -57,10 +61,11 @@ public sealed class StageWindowTests(XvfbServer display, ITestOutputHelper outpu
         await Xdo.MoveAsync((int)(origin.X + 640), (int)(origin.Y + 216));
         await Xdo.HumanClickAsync();
         await session.WaitUntil(_ => pistol.timesPressed == 1, "the shot");
+        Screen.Save(display.ReadScreen(), $"stage-{scene}-shot.png");
         // Past the flash and the first of the smoke, which drifts up from the muzzle, not down the lane.
         await session.WaitFramesAsync(20);
         var after = display.ReadScreen();
-        Screen.Save(after, "stage-target-hole.png");
+        Screen.Save(after, $"stage-{scene}-after-shot.png");
 
         int holes = await session.Query(e => e.FindFirst<PaperTarget>()!.Holes.Visible(e.Time.Time));
         Assert.Equal(1, holes);
