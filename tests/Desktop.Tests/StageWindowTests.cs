@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.Content;
+using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 using Recoil.Game.App;
@@ -52,7 +53,14 @@ public sealed class StageWindowTests(XvfbServer display, ITestOutputHelper outpu
             var camera = e.Rendering.MainCamera!;
             int w = e.Rendering.ScreenWidth, h = e.Rendering.ScreenHeight;
             Vector2 OnScreen(Vector2 face) => Screen.Project(target.Node.TransformPoint(new Vector3(face, 0)), camera, w, h);
-            return (OnScreen(at), OnScreen(new Vector2(target.Size.X * 0.42f, -target.Size.Y * 0.42f)));
+            return (OnScreen(at), OnScreen(new Vector2(target.Size.X * 0.42f, -target.Size.Y * 0.45f)));
+        });
+        // Holds game time still in the first frame the flash shows, for a picture of it.
+        var freezer = await session.Query(e =>
+        {
+            var f = e.CreateNode("Flash Freezer").AddComponent<FreezeOnFlash>();
+            f.Flash = pistol.muzzleFlash;
+            return f;
         });
         var hole = Screen.Offset(PixelRegion.Around(aim, 5), origin);
         var paper = Screen.Offset(PixelRegion.Around(clear, 3), origin);
@@ -60,8 +68,15 @@ public sealed class StageWindowTests(XvfbServer display, ITestOutputHelper outpu
 
         await Xdo.MoveAsync((int)(origin.X + 640), (int)(origin.Y + 216));
         await Xdo.HumanClickAsync();
-        await session.WaitUntil(_ => pistol.timesPressed == 1, "the shot");
-        Screen.Save(display.ReadScreen(), $"stage-{scene}-shot.png");
+        await session.WaitUntil(_ => freezer.Frozen, "the flash");
+        await session.WaitFramesAsync(2);
+        Screen.Save(display.ReadScreen(), $"stage-{scene}-flash.png");
+        await session.Do(e =>
+        {
+            e.Time.TimeScale = 1f;
+            e.Rendering.MainCamera!.Node.GetComponent<SlowMotionGrade>()!.Enabled = true;
+        });
+        Assert.Equal(1, pistol.timesPressed);
         // Past the flash and the first of the smoke, which drifts up from the muzzle, not down the lane.
         await session.WaitFramesAsync(20);
         var after = display.ReadScreen();
@@ -112,5 +127,20 @@ public sealed class StageWindowTests(XvfbServer display, ITestOutputHelper outpu
         await session.WaitFramesAsync();
         var back = PixelRegion.Mean(display.ReadScreen(), region);
         Assert.True(PixelRegion.Distance(back, lit) < 6, $"the picture should return as it was: {lit} then {back}");
+    }
+
+    /// <summary>Stops game time after the first frame the flash shows (its grade left as lit), until the test lets it run.</summary>
+    private sealed class FreezeOnFlash : Behaviour
+    {
+        public Node? Flash;
+        public volatile bool Frozen;
+
+        protected override void OnAfterFrame()
+        {
+            if (Frozen || Flash is not { ActiveSelf: true }) return;
+            Engine.Rendering.MainCamera!.Node.GetComponent<SlowMotionGrade>()!.Enabled = false;
+            Engine.Time.TimeScale = 0f;
+            Frozen = true;
+        }
     }
 }

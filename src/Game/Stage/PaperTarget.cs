@@ -19,7 +19,9 @@ public sealed class PaperTarget : Behaviour
     public Vector2 Size = new(0.1f, 0.12f);
     /// <summary>Radius of a hole's dark core; its torn, paler rim is a little wider.</summary>
     public float HoleRadius = 0.003f;
-    /// <summary>The gun's muzzle: when set, the target hangs on the bore line this far down the lane, facing back up it.</summary>
+    /// <summary>How far the bull's centre is above the paper's middle.</summary>
+    public float BullHeight;
+    /// <summary>The gun's muzzle: when set, the target hangs with its bull on the bore line this far down the lane, facing back up it.</summary>
     public Node? Muzzle;
     public float Distance;
 
@@ -29,6 +31,8 @@ public sealed class PaperTarget : Behaviour
 
     public TargetHoles Holes { get; private set; } = new(HoleCapacity, HoleHoldSeconds, HoleFadeSeconds);
     public TargetPlane Plane => new(Node.Position, Node.Rotation, Size);
+    /// <summary>The bull's centre on the face, in the face's metres from its middle.</summary>
+    public Vector2 Bull => new(0f, BullHeight);
 
     private static readonly Color Core = new(0.03f, 0.03f, 0.035f);
     private static readonly Color Rim = new(0.62f, 0.58f, 0.5f);
@@ -39,7 +43,7 @@ public sealed class PaperTarget : Behaviour
         if (Muzzle != null)
         {
             var down = Muzzle.Forward with { Y = 0 };
-            if (down.LengthSquared() > 1e-6f) Node.Position = Muzzle.Position + Vector3.Normalize(down) * Distance;
+            if (down.LengthSquared() > 1e-6f) Node.Position = Muzzle.Position + Vector3.Normalize(down) * Distance - Vector3.UnitY * BullHeight;
         }
         Holes = new TargetHoles(HoleCapacity, HoleHoldSeconds, HoleFadeSeconds);
         var core = MeshBuilder.Disc(HoleRadius, 10, Axis.Z);

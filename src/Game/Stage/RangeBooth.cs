@@ -55,7 +55,7 @@ public static class RangeBooth
         Lamp(root, "BenchLamp", new Vector3(at.BenchBackX * 0.3f, 1.3f * u + 0.1f, at.PartitionZ + 0.08f), 0.22f * u + 0.02f,
             new Color(1f, 0.86f, 0.66f), intensity: 1.1f, range: MathF.Max(1.2f, 4f * u));
         // The lane's lamp hangs with the target, in front of it and above, so it moves with it.
-        var lampAt = Vector3.Transform(new Vector3(0.55f * u, 0.4f * u, 0.1f * u), Quaternion.Inverse(at.TargetRotation));
+        var lampAt = Vector3.Transform(new Vector3(0.55f * u, 0.4f * u + at.BullHeight, 0.1f * u), Quaternion.Inverse(at.TargetRotation));
         Lamp(target.Node, "TargetLamp", lampAt, 0.09f * u + 0.008f,
             new Color(1f, 0.93f, 0.8f), intensity: 1.4f, range: MathF.Max(0.6f, 2.2f * u));
         return target;
@@ -66,12 +66,16 @@ public static class RangeBooth
     {
         var node = new Node(root.Engine, "PaperTarget", root) { Position = at.TargetCentre, Rotation = at.TargetRotation };
         var size = at.TargetSize;
-        Face(node, "Paper", MeshBuilder.Box(new Vector3(size.X, size.Y, 0.0008f)), new Color(0.86f, 0.82f, 0.72f), 0f);
-        float r = size.X * 0.42f;
-        Face(node, "Black", MeshBuilder.Disc(r, 40, Axis.Z), new Color(0.06f, 0.06f, 0.065f), 0.0006f);
-        Face(node, "Ring", MeshBuilder.Disc(r * 0.62f, 40, Axis.Z), new Color(0.8f, 0.77f, 0.68f), 0.0009f);
-        Face(node, "Inner", MeshBuilder.Disc(r * 0.56f, 40, Axis.Z), new Color(0.06f, 0.06f, 0.065f), 0.0011f);
-        Face(node, "X", MeshBuilder.Disc(r * 0.16f, 24, Axis.Z), new Color(0.8f, 0.77f, 0.68f), 0.0013f);
+        Face(node, "Paper", MeshBuilder.Box(new Vector3(size.X, size.Y, 0.0008f)), new Color(0.86f, 0.82f, 0.72f), 0f, 0f);
+        float r = size.X * 0.42f, bull = at.BullHeight;
+        Face(node, "Black", MeshBuilder.Disc(r, 40, Axis.Z), new Color(0.06f, 0.06f, 0.065f), bull, 0.0006f);
+        Face(node, "Ring", MeshBuilder.Disc(r * 0.62f, 40, Axis.Z), new Color(0.8f, 0.77f, 0.68f), bull, 0.0009f);
+        Face(node, "Inner", MeshBuilder.Disc(r * 0.56f, 40, Axis.Z), new Color(0.06f, 0.06f, 0.065f), bull, 0.0011f);
+        Face(node, "X", MeshBuilder.Disc(r * 0.16f, 24, Axis.Z), new Color(0.8f, 0.77f, 0.68f), bull, 0.0013f);
+        // Score lines across the lower part of the card.
+        for (int line = 1; line <= 3; line++)
+            Face(node, $"Line{line}", MeshBuilder.Box(new Vector3(size.X * 0.7f, size.Y * 0.006f, 0.0002f)), new Color(0.3f, 0.29f, 0.26f),
+                bull - r - size.Y * 0.07f * line, 0.0006f);
 
         // The carrier: a clip bar across the top and a rod up to the track.
         float top = size.Y / 2;
@@ -82,13 +86,14 @@ public static class RangeBooth
         target.Size = size;
         target.HoleRadius = MathF.Max(0.0025f, size.X * 0.03f);
         target.Muzzle = muzzle;
+        target.BullHeight = at.BullHeight;
         target.Distance = at.MuzzleX - at.TargetCentre.X;
         return target;
     }
 
-    private static void Face(Node parent, string name, MeshData mesh, Color color, float standOff)
+    private static void Face(Node parent, string name, MeshData mesh, Color color, float height, float standOff)
     {
-        var node = new Node(parent.Engine, name, parent) { LocalPosition = new Vector3(0, 0, standOff) };
+        var node = new Node(parent.Engine, name, parent) { LocalPosition = new Vector3(0, height, standOff) };
         var face = node.AddComponent<MeshRenderer>();
         face.Mesh = mesh;
         face.Color = color;

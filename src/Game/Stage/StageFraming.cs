@@ -11,8 +11,10 @@ namespace Recoil.Game.Stage;
 /// </summary>
 public sealed class StageFraming : Behaviour
 {
-    /// <summary>The window region to fill, from −1 to 1: clear of the title and counter row above and the toggles below.</summary>
-    public static readonly (float Left, float Right, float Bottom, float Top) Region = (-0.94f, 0.94f, -0.5f, 0.78f);
+    /// <summary>Where the gun may reach, from −1 to 1: clear of the title and buttons row above and the toggles below.</summary>
+    public static readonly ScreenRegion GunRegion = new(-0.94f, 0.94f, -0.5f, 0.78f);
+    /// <summary>Where the target may reach: also clear of the counter's plate in the top right corner.</summary>
+    public static readonly ScreenRegion TargetRegion = new(-0.94f, 0.94f, -0.5f, 0.64f);
 
     /// <summary>The gun; its meshes' bounds at rest are what is framed. Without one, <see cref="FallbackBounds"/> is.</summary>
     public Node? Subject;
@@ -20,6 +22,7 @@ public sealed class StageFraming : Behaviour
     public PaperTarget? Target;
 
     private Vector3[] _points = Array.Empty<Vector3>();
+    private ScreenRegion[] _regions = Array.Empty<ScreenRegion>();
     private (int Width, int Height) _fittedFor;
 
     protected override void OnFirstActivation()
@@ -35,6 +38,7 @@ public sealed class StageFraming : Behaviour
                 points.Add(Target.Node.TransformPoint(new Vector3(x * half.X * 1.08f, y * half.Y * 1.08f, 0)));
         }
         _points = points.ToArray();
+        _regions = Enumerable.Range(0, _points.Length).Select(i => i < 8 ? GunRegion : TargetRegion).ToArray();
         Fit();
     }
 
@@ -47,7 +51,7 @@ public sealed class StageFraming : Behaviour
         if (camera == null || _points.Length == 0 || width <= 0 || height <= 0 || _fittedFor == (width, height)) return;
         _fittedFor = (width, height);
         float halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        Node.Position = FrameFit.Eye(_points, Node.Rotation, halfHeight * width / height, halfHeight, Region);
+        Node.Position = FrameFit.Eye(_points, _regions, Node.Rotation, halfHeight * width / height, halfHeight);
     }
 
     /// <summary>The world-space box round every mesh at or under the node, as it stands now.</summary>

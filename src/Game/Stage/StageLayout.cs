@@ -22,8 +22,11 @@ public readonly record struct StageLayout(float GunLength)
     /// <summary>The booth's partition that stands behind the gun as seen from the camera.</summary>
     public float PartitionZ => -MathF.Max(0.3f, 0.55f * GunLength);
     public float LaneFloorY => RangeFloor.FloorY - 0.7f * GunLength;
-    public Vector3 TargetCentre => new(MuzzleX - 1.1f * GunLength, 0.005f, 0f);
-    public Vector2 TargetSize => new(0.4f * GunLength, 0.5f * GunLength);
+    /// <summary>The paper's middle, with its bull on the bore line of a gun whose bore is at the gun's middle height.</summary>
+    public Vector3 TargetCentre => new(MuzzleX - 1.1f * GunLength, 0.005f - BullHeight, 0f);
+    public Vector2 TargetSize => new(0.4f * GunLength, 0.56f * GunLength);
+    /// <summary>The bull sits this far above the paper's middle, as on a silhouette card, so the paper hangs mostly below the bore.</summary>
+    public float BullHeight => 0.2f * GunLength;
     public float BackstopX => TargetCentre.X - 0.9f * GunLength;
     /// <summary>The target faces up the lane, towards the gun.</summary>
     public Quaternion TargetRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);

@@ -24,18 +24,22 @@ public class FrameFitTests
         ];
         var rotation = Quaternion.CreateFromYawPitchRoll((180f + 22f) * MathF.PI / 180f, 8f * MathF.PI / 180f, 0f);
         float halfHeight = MathF.Tan(20f * MathF.PI / 180f), halfWidth = halfHeight * aspect;
-        var region = (Left: -0.9f, Right: 0.9f, Bottom: -0.5f, Top: 0.8f);
-        var eye = FrameFit.Eye(points, rotation, halfWidth, halfHeight, region);
+        // The target's two points must also stay below a corner the HUD covers.
+        var open = new ScreenRegion(-0.9f, 0.9f, -0.5f, 0.8f);
+        var belowCorner = open with { Top = 0.5f };
+        var regions = points.Select((_, i) => i < 4 ? open : belowCorner).ToArray();
+        var eye = FrameFit.Eye(points, regions, rotation, halfWidth, halfHeight);
 
         var shown = points.Select(p => OnScreen(p, eye, rotation, halfWidth, halfHeight)).ToArray();
-        foreach (var s in shown)
+        for (int i = 0; i < shown.Length; i++)
         {
-            Assert.InRange(s.X, region.Left - 1e-3f, region.Right + 1e-3f);
-            Assert.InRange(s.Y, region.Bottom - 1e-3f, region.Top + 1e-3f);
+            Assert.InRange(shown[i].X, regions[i].Left - 1e-3f, regions[i].Right + 1e-3f);
+            Assert.InRange(shown[i].Y, regions[i].Bottom - 1e-3f, regions[i].Top + 1e-3f);
         }
-        // As near as it can be: the group touches the region's edges on one axis, both sides.
-        bool fillsWidth = MathF.Abs(shown.Min(s => s.X) - region.Left) < 1e-3f && MathF.Abs(shown.Max(s => s.X) - region.Right) < 1e-3f;
-        bool fillsHeight = MathF.Abs(shown.Min(s => s.Y) - region.Bottom) < 1e-3f && MathF.Abs(shown.Max(s => s.Y) - region.Top) < 1e-3f;
-        Assert.True(fillsWidth || fillsHeight, $"the group should fill the region on one axis: {string.Join(", ", shown)}");
+        // As near as it can be: some point touches its limit on each side of one axis.
+        bool Touches(Func<int, float> value, Func<int, float> limit) => Enumerable.Range(0, shown.Length).Any(i => MathF.Abs(value(i) - limit(i)) < 2e-3f);
+        bool fillsWidth = Touches(i => shown[i].X, i => regions[i].Left) && Touches(i => shown[i].X, i => regions[i].Right);
+        bool fillsHeight = Touches(i => shown[i].Y, i => regions[i].Bottom) && Touches(i => shown[i].Y, i => regions[i].Top);
+        Assert.True(fillsWidth || fillsHeight, $"the group should fill its regions on one axis: {string.Join(", ", shown)}");
     }
 }

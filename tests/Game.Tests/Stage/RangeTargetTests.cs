@@ -15,7 +15,7 @@ public class RangeTargetTests
             .Select(target.Holes.Position);
 
     [Fact]
-    public void A_pistol_shot_holes_the_target_where_the_barrel_points_and_a_raised_barrel_hits_higher()
+    public void A_pistol_shot_holes_the_target_where_the_barrel_points_and_a_lowered_barrel_hits_lower()
     {
         using var range = new PistolRange();
         range.SettleOpening();
@@ -29,19 +29,19 @@ public class RangeTargetTests
         var first = Assert.Single(Holes(target, range.Engine));
         // A bullet strays half a degree at most.
         Assert.True(Vector2.Distance(first, expected) <= distance * MathF.Tan(0.5f * MathF.PI / 180f) + 1e-4f, $"hole at {first}, bore line at {expected}");
-        Assert.True(expected.Length() < target.Size.Y * 0.1f, $"the bore line at rest should meet the bull: {expected}");
+        Assert.True(Vector2.Distance(expected, target.Bull) < target.Size.Y * 0.05f, $"the bore line at rest should meet the bull at {target.Bull}: {expected}");
 
-        // Aim the gun 4° up: the next hole follows the raised bore line, about distance × tan 4° higher.
+        // Aim the gun 4° down: the next hole follows the lowered bore line, about distance × tan 4° lower.
         range.RunFor(0.5);
         var gun = range.Pistol.Node;
-        gun.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -4f * MathF.PI / 180f) * gun.LocalRotation;
+        gun.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 4f * MathF.PI / 180f) * gun.LocalRotation;
         range.Frames(1);
-        Assert.True(muzzle.Forward.Y > 0.05f, "the barrel should now point up");
-        var raised = target.Plane.Hit(muzzle.Position, muzzle.Forward)!.Value;
+        Assert.True(muzzle.Forward.Y < -0.05f, "the barrel should now point down");
+        var lowered = target.Plane.Hit(muzzle.Position, muzzle.Forward)!.Value;
         range.Shoot();
         var second = Holes(target, range.Engine).Single(h => h != first);
-        Assert.True(Vector2.Distance(second, raised) <= distance * MathF.Tan(0.5f * MathF.PI / 180f) + 1e-4f, $"hole at {second}, raised bore line at {raised}");
-        Assert.True(second.Y - first.Y > distance * MathF.Tan(3f * MathF.PI / 180f), $"the hole should climb with the barrel: {first} then {second}");
+        Assert.True(Vector2.Distance(second, lowered) <= distance * MathF.Tan(0.5f * MathF.PI / 180f) + 1e-4f, $"hole at {second}, lowered bore line at {lowered}");
+        Assert.True(first.Y - second.Y > distance * MathF.Tan(3f * MathF.PI / 180f), $"the hole should drop with the barrel: {first} then {second}");
     }
 
     [Fact]

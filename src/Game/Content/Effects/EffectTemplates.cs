@@ -93,22 +93,25 @@ public static class EffectTemplates
         return root;
     }, pooled: true);
 
-    /// <summary>The smoke emitter at the muzzle; the gun emits a few puffs per shot.</summary>
+    /// <summary>
+    /// The smoke emitter at the muzzle; the gun emits a few puffs per shot. They leave slowly, rise and
+    /// swell as they thin, warm where the lamps catch them at first and cooler grey as they spread.
+    /// </summary>
     public static ParticleSystem MuzzleSmoke(Node muzzle, float scale)
     {
         var node = new Node(muzzle.Engine, "MuzzleSmoke", muzzle) { LocalPosition = new Vector3(0, 0, 0.01f) };
         var smoke = node.AddComponent<ParticleSystem>();
         smoke.Blend = BlendMode.Alpha;
         smoke.Image = EffectImages.Smoke;
-        smoke.Lifetime = new FloatRange(0.9f, 1.6f);
-        smoke.StartSize = new FloatRange(0.025f * scale, 0.04f * scale);
-        smoke.StartSpeed = new FloatRange(0.08f, 0.25f);
-        smoke.ConeAngle = 35f;
-        smoke.GravityModifier = -0.012f;
-        smoke.Drag = 1.5f;
+        smoke.Lifetime = new FloatRange(1.2f, 2.4f);
+        smoke.StartSize = new FloatRange(0.022f * scale, 0.036f * scale);
+        smoke.StartSpeed = new FloatRange(0.06f, 0.2f);
+        smoke.ConeAngle = 40f;
+        smoke.GravityModifier = -0.016f;
+        smoke.Drag = 1.8f;
         smoke.RandomRotation = true;
-        smoke.SizeOverLife = new LifeRamp(0.6f, 3.2f);
-        smoke.ColorOverLife = new ColorGradient(new Color(0.75f, 0.75f, 0.75f, 0.45f), new Color(0.6f, 0.6f, 0.62f, 0f));
+        smoke.SizeOverLife = new LifeRamp(0.6f, 4f);
+        smoke.ColorOverLife = new ColorGradient(new Color(0.8f, 0.77f, 0.72f, 0.42f), new Color(0.55f, 0.57f, 0.6f, 0f));
         return smoke;
     }
 }
