@@ -53,11 +53,11 @@ public static class RangeBooth
         var target = Target(root, at, muzzle);
         // The booth's own lamp hangs above the view.
         Lamp(root, "BenchLamp", new Vector3(at.BenchBackX * 0.3f, 1.3f * u + 0.1f, at.PartitionZ + 0.08f), 0.22f * u + 0.02f,
-            new Color(1f, 0.86f, 0.66f), intensity: 1.1f, range: MathF.Max(1.2f, 4f * u));
+            new Color(1f, 0.86f, 0.66f), intensity: LampIntensity(1.3f * u + 0.1f, 0.5f), range: MathF.Max(1.2f, 4f * u));
         // The lane's lamp hangs with the target, in front of it and above, so it moves with it.
         var lampAt = Vector3.Transform(new Vector3(0.55f * u, 0.4f * u + at.BullHeight, 0.1f * u), Quaternion.Inverse(at.TargetRotation));
         Lamp(target.Node, "TargetLamp", lampAt, 0.09f * u + 0.008f,
-            new Color(1f, 0.93f, 0.8f), intensity: 1.4f, range: MathF.Max(0.6f, 2.2f * u));
+            new Color(1f, 0.93f, 0.8f), intensity: LampIntensity(0.7f * u, 1.1f), range: MathF.Max(0.6f, 2.2f * u));
         return target;
     }
 
@@ -99,6 +99,12 @@ public static class RangeBooth
         face.Color = color;
         face.Roughness = 0.95f;
     }
+
+    /// <summary>
+    /// A lamp's intensity for a wanted brightness (1 is the key light's) on what lies a distance away:
+    /// point lights fall off with the square of the distance, so a lamp close to its target is dim.
+    /// </summary>
+    private static float LampIntensity(float distance, float brightness) => brightness * (distance * distance + 0.01f);
 
     /// <summary>A shaded lamp: a dark conical shade over a glowing bulb, with the light just under it.</summary>
     private static void Lamp(Node parent, string name, Vector3 localPosition, float shadeRadius, Color light, float intensity, float range)

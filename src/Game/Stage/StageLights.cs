@@ -13,7 +13,7 @@ public static class StageLights
 {
     public static void Build(GameEngine engine)
     {
-        Light(engine, "Key Light", new Vector3(42f, 200f, 0f), new Color(1f, 0.95f, 0.86f), new Color(0.26f, 0.27f, 0.3f), shadows: true);
+        Light(engine, "Key Light", new Vector3(58f, 196f, 0f), new Color(1f, 0.95f, 0.86f), new Color(0.26f, 0.27f, 0.3f), shadows: true);
         Light(engine, "Fill Light", new Vector3(12f, 150f, 0f), new Color(0.24f, 0.28f, 0.36f), Color.Black, shadows: false);
         Light(engine, "Rim Light", new Vector3(30f, 20f, 0f), new Color(0.45f, 0.5f, 0.6f), Color.Black, shadows: false);
     }

@@ -50,6 +50,6 @@ public class MuzzleFlashTests
             return flash.Light!.Intensity;
         }
         float normal = LightAfterShot(slow: false), slowed = LightAfterShot(slow: true);
-        Assert.True(slowed > normal + 0.2f, $"one frame after the shot the light should be stronger in slow motion ({slowed:0.00} against {normal:0.00})");
+        Assert.True(slowed > normal * 1.5f + 0.01f, $"one frame after the shot the light should be stronger in slow motion ({slowed:0.000} against {normal:0.000})");
     }
 }

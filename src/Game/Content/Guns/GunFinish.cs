@@ -35,9 +35,9 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     public static readonly GunFinish Copper = Metal(0xC27F55, 0.28f);
 
     // Polymers and rubber: dielectrics with a little sheen, rubber with none.
-    public static readonly GunFinish Polymer = Dielectric(0x2A2B2E, 0.62f);
+    public static readonly GunFinish Polymer = Dielectric(0x242528, 0.76f);
     /// <summary>Black polymer a shade lighter than a pistol's, so a long stock still stands out from the range's dark booth.</summary>
-    public static readonly GunFinish GreyPolymer = Dielectric(0x3C3E42, 0.66f);
+    public static readonly GunFinish GreyPolymer = Dielectric(0x3C3E42, 0.74f);
     public static readonly GunFinish TanPolymer = Dielectric(0x8E7A54, 0.7f);
     public static readonly GunFinish OlivePolymer = Dielectric(0x4C5038, 0.7f);
     public static readonly GunFinish Rubber = Dielectric(0x1B1B1D, 0.92f);
