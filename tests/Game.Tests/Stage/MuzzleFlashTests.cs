@@ -52,4 +52,25 @@ public class MuzzleFlashTests
         float normal = LightAfterShot(slow: false), slowed = LightAfterShot(slow: true);
         Assert.True(slowed > normal * 1.5f + 0.01f, $"one frame after the shot the light should be stronger in slow motion ({slowed:0.000} against {normal:0.000})");
     }
+
+    [Fact]
+    public void Sparks_and_smoke_live_by_game_time_so_slow_motion_keeps_them_longer()
+    {
+        (int Sparks, int Smoke) AliveAfterShot(bool slow, double realSeconds)
+        {
+            using var range = new PistolRange();
+            range.SettleOpening();
+            if (slow) { range.Pistol.SlowMoToggle(); range.RunFor(0.5); }
+            range.Tap(PistolRange.OpenSpot);
+            range.RunFor(realSeconds);
+            int sparks = range.Engine.FindAll<Recoil.Engine.Particles.ParticleSystem>()
+                .Where(p => p.Node.Root.Name == "ImpactEffect").Sum(p => p.ParticleCount);
+            return (sparks, range.Pistol.mySmoke!.ParticleCount);
+        }
+        // Sparks live at most 0.16 s of game time, smoke at most 2.4 s.
+        Assert.Equal(0, AliveAfterShot(slow: false, 0.25).Sparks);
+        Assert.True(AliveAfterShot(slow: true, 0.25).Sparks > 0, "in slow motion sparks should still fly a quarter second after the shot");
+        Assert.Equal(0, AliveAfterShot(slow: false, 2.6).Smoke);
+        Assert.True(AliveAfterShot(slow: true, 2.6).Smoke > 0, "in slow motion the smoke should still hang after 2.6 s");
+    }
 }
