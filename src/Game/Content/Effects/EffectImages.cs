@@ -70,9 +70,10 @@ public static class EffectImages
         {
             float angle = degrees * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            var side = new Vector2(-dir.Y, dir.X) * size * 0.022f;
+            var side = new Vector2(-dir.Y, dir.X) * size * 0.03f;
             float length = size * (MathF.Abs(degrees) < 70f ? 0.42f : 0.34f);
-            canvas.FillPolygon(new[] { centre + side, centre + dir * length, centre - side }, new Color(1f, 0.7f, 0.3f, 0.8f));
+            canvas.FillPolygon(new[] { centre + side, centre + dir * length, centre - side }, new Color(1f, 0.72f, 0.32f, 1f));
+            canvas.FillSoftDisc(centre + dir * length * 0.35f, size * 0.05f, new Color(1f, 0.85f, 0.55f, 0.8f));
         }
         return canvas.ToImage();
     }

@@ -31,8 +31,8 @@ public static class EffectTemplates
         switch (kind)
         {
             case MuzzleFlashKind.Rifle:
-                Layer("Cone", EffectImages.FlashCone, 0f, 2.6f, new Color(1f, 0.88f, 0.7f), along: true);
-                Layer("Ports", EffectImages.FlashPortJets, -0.05f, 1.3f, new Color(1f, 0.85f, 0.65f), along: true);
+                Layer("Cone", EffectImages.FlashCone, 0f, 3f, new Color(1f, 0.88f, 0.7f), along: true);
+                Layer("Ports", EffectImages.FlashPortJets, -0.05f, 1.8f, new Color(1f, 0.9f, 0.7f), along: true);
                 Layer("Core", SoftBlob.Default, 0.15f, 0.7f, new Color(1f, 0.85f, 0.5f, 0.8f), along: false);
                 break;
             case MuzzleFlashKind.Shotgun:
