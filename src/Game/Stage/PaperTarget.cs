@@ -26,6 +26,8 @@ public sealed class PaperTarget : Behaviour
     public float Distance;
 
     private RangeShots? _range;
+    // Its own dice, so where a bullet strays never shifts the game's random stream (case throws, pitches).
+    private readonly GameRandom _scatter = new(8);
     private MeshRenderer[] _cores = Array.Empty<MeshRenderer>();
     private MeshRenderer[] _rims = Array.Empty<MeshRenderer>();
 
@@ -97,8 +99,8 @@ public sealed class PaperTarget : Behaviour
         if (spreadDegrees <= 0f) return direction;
         var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         var up = Vector3.Cross(side, direction);
-        float radius = MathF.Tan(spreadDegrees * MathF.PI / 180f) * MathF.Sqrt(Engine.Random.Value);
-        float turn = Engine.Random.Range(0f, MathF.Tau);
+        float radius = MathF.Tan(spreadDegrees * MathF.PI / 180f) * MathF.Sqrt(_scatter.Value);
+        float turn = _scatter.Range(0f, MathF.Tau);
         return Vector3.Normalize(direction + (side * MathF.Cos(turn) + up * MathF.Sin(turn)) * radius);
     }
 

@@ -17,6 +17,8 @@ public sealed class MuzzleFlash : Behaviour
 
     private float _age;
     private float _roll;
+    // Its own dice, so a flash's look never shifts the game's random stream (case throws, pitches).
+    private readonly GameRandom _dice = new(23);
 
     /// <summary>How strong the flash is at an age: full at the shot, easing to nothing at the die-away time.</summary>
     public static float Strength(float age, float dieAway)
@@ -29,7 +31,7 @@ public sealed class MuzzleFlash : Behaviour
     protected override void OnEnabled()
     {
         _age = 0f;
-        _roll = Engine.Random.Range(-3f, 3f);
+        _roll = _dice.Range(-3f, 3f);
         Show();
     }
 
