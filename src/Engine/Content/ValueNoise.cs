@@ -1,7 +1,7 @@
 namespace Recoil.Engine.Content;
 
 /// <summary>Smooth, seeded 2D value noise in 0..1, summed over octaves for cloudy texture.</summary>
-internal static class ValueNoise
+public static class ValueNoise
 {
     public static float Fractal(float x, float y, int seed, int octaves = 3)
     {

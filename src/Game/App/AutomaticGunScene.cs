@@ -24,7 +24,7 @@ public static class AutomaticGunScene
     {
         var gun = engine.CreateNode("Gun");
         var rig = entry.Model.Build(engine, gun, entry.Reload);
-        RangeSet.Build(engine, rig.Length);
+        RangeSet.Build(engine, rig.Length, gun);
         // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
         gun.LocalEulerAngles = new Vector3(0, -90, 0);
         // Magazines and grips hang low: stand the gun on the bench's air, clear of its top.
@@ -54,8 +54,8 @@ public static class AutomaticGunScene
         // A bigger bore throws a bigger flash: a shotgun's spreads wide, as its pellets do.
         float calibre = MathF.Sqrt((entry.Case?.Diameter ?? HandgunCalibre) / HandgunCalibre);
         shooter.newMuzzleTransform = rig.Muzzle;
-        shooter.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.09f * calibre);
-        shooter.ImpactEffect = EffectTemplates.ImpactEffect(rig.Length / 0.2f * calibre);
+        shooter.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.09f * calibre, entry.FlashKind);
+        shooter.ImpactEffect = EffectTemplates.ImpactEffect(rig.Length / 0.2f * calibre, MuzzleFlashLook.For(entry.FlashKind).Shot);
         if (entry.Case is { } spent)
         {
             shooter.ejectsShells = true;

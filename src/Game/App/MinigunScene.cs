@@ -49,7 +49,7 @@ public static class MinigunScene
         minigun.barrels = rig.Find(GunParts.Barrels);
         minigun.barrelrotatedirection = BarrelTurn;
         minigun.newMuzzleTransform = rig.Muzzle;
-        minigun.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.22f);
+        minigun.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.22f, MuzzleFlashKind.Rifle);
         minigun.ImpactEffect = EffectTemplates.ImpactEffect(rig.Length / 0.35f);
         minigun.clipSize = minigun.currentammo = 500;
         minigun.ShakeDetectionThreshold = 2f;

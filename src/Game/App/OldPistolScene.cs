@@ -60,7 +60,11 @@ public static class OldPistolScene
             float spread = (n * 7 % PistolScript.FlashCount) / (float)(PistolScript.FlashCount - 1);
             var flash = EffectTemplates.MuzzleFlash(muzzle, size * (0.8f + 0.4f * spread));
             flash.Name = $"Muzzle{n}";
-            flash.GetComponent<BillboardRenderer>()!.RotationDegrees = n * 24f;
+            // This screen keeps each flash lit for its whole delay, so it never dies away.
+            var shown = flash.GetComponent<MuzzleFlash>()!;
+            shown.Look = shown.Look with { DieAwaySeconds = float.PositiveInfinity };
+            foreach (var layer in shown.Layers)
+                if (!layer.AlongBarrel) layer.Renderer.RotationDegrees = n * 24f;
             Assign(pistol, n, flash);
         }
     }

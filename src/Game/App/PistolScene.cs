@@ -19,7 +19,7 @@ public static class PistolScene
     {
         var gun = engine.CreateNode("Pistol");
         var rig = entry.Model.Build(engine, gun, entry.Reload);
-        RangeSet.Build(engine, rig.Length);
+        RangeSet.Build(engine, rig.Length, gun);
         // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
         gun.LocalEulerAngles = new Vector3(0, -90, 0);
         // Standing on the bench, so its cases fall as far as the drop sound gives them.
@@ -43,9 +43,11 @@ public static class PistolScene
         pistol.slider = rig.Find(GunParts.Slide);
         pistol.clipShell = rig.Find(GunParts.Magazine) ?? rig.Find(GunParts.Cylinder);
         pistol.newMuzzleTransform = rig.Muzzle;
-        pistol.muzzleFlash = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.35f);
-        pistol.ImpactEffect = EffectTemplates.ImpactEffect(rig.Length / 0.2f);
-        pistol.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, rig.Length / 0.2f).Node;
+        // Framed by the pistol's own size, so a suppressor's length does not swell the flash.
+        float pistolSize = MathF.Min(rig.Length, 0.21f);
+        pistol.muzzleFlash = EffectTemplates.MuzzleFlash(rig.Muzzle, pistolSize * 0.35f, entry.FlashKind);
+        pistol.ImpactEffect = EffectTemplates.ImpactEffect(pistolSize / 0.2f, MuzzleFlashLook.For(entry.FlashKind).Shot);
+        pistol.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, pistolSize / 0.2f).Node;
         pistol.emitSmoke = true;
         pistol.smokeAmount = 3;
         if (entry.Case is { } spent)

@@ -1,4 +1,5 @@
 using Recoil.Game.Content;
+using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 
@@ -27,11 +28,11 @@ public static class WeaponCatalogue
         new("40Cal", ".40 CAL", WeaponCategory.Pistols, null, WeaponScreenKind.Pistol, GunModels.FortyCalibre,
             GunshotRecipe.FortyCalibre, CaseDesign.Pistol(ejectDelay: 0.01f), ReloadCues.Pistol),
         new("pistolMark23", "MK23 .45", WeaponCategory.Pistols, null, WeaponScreenKind.Pistol, GunModels.Mark23,
-            GunshotRecipe.FortyFiveSuppressed, CaseDesign.Pistol(ejectDelay: 0.015f), ReloadCues.Pistol),
+            GunshotRecipe.FortyFiveSuppressed, CaseDesign.Pistol(ejectDelay: 0.015f), ReloadCues.Pistol, Flash: MuzzleFlashKind.Suppressed),
         new("CQ16", "CQ16", WeaponCategory.Light, 3, WeaponScreenKind.AutomaticGun, GunModels.ServiceRifle,
             GunshotRecipe.Rifle, CaseDesign.Rifle(ejectDelay: 0.015f), ReloadCues.Rifle, ClipSize: 30),
         new("ShotGun", "SHOTGUN", WeaponCategory.Heavy, 4, WeaponScreenKind.AutomaticGun, GunModels.PumpShotgun,
-            GunshotRecipe.Shotgun, CaseDesign.ShotgunShell(ejectDelay: 0.45f), ReloadCues.Shotgun, ClipSize: 6),
+            GunshotRecipe.Shotgun, CaseDesign.ShotgunShell(ejectDelay: 0.45f), ReloadCues.Shotgun, ClipSize: 6, Flash: MuzzleFlashKind.Shotgun),
         new("SMG", "SMG", WeaponCategory.Light, 5, WeaponScreenKind.AutomaticGun, GunModels.SubmachineGun,
             GunshotRecipe.SubmachineGun, CaseDesign.PistolCalibre(ejectDelay: 0.01f), ReloadCues.Rifle, ClipSize: 30),
         new("HMG", "HMG .50", WeaponCategory.Heavy, 6, WeaponScreenKind.AutomaticGun, GunModels.HeavyMachineGun,
@@ -51,7 +52,7 @@ public static class WeaponCatalogue
         new("Commando", "COMMANDO", WeaponCategory.Light, null, WeaponScreenKind.AutomaticGun, GunModels.CommandoRifle,
             GunshotRecipe.Commando, CaseDesign.Rifle(ejectDelay: 0.015f), ReloadCues.Rifle, ClipSize: 30),
         new("12GaugeSG", "12 GAUGE", WeaponCategory.Heavy, null, WeaponScreenKind.AutomaticGun, GunModels.CombatShotgun,
-            GunshotRecipe.CombatShotgun, CaseDesign.ShotgunShell(ejectDelay: 0.33f), ReloadCues.Shotgun, ClipSize: 7),
+            GunshotRecipe.CombatShotgun, CaseDesign.ShotgunShell(ejectDelay: 0.33f), ReloadCues.Shotgun, ClipSize: 7, Flash: MuzzleFlashKind.Shotgun),
         new("OldPistol", "OLD 9MM", WeaponCategory.Pistols, null, WeaponScreenKind.OldPistol, GunModels.NineMillimetre,
             GunshotRecipe.NineMillimetre, Case: null, ReloadCues.Pistol),
         // It fires no shots: the recipe is never played, its scene's content leaves it out.

@@ -1,4 +1,5 @@
 using Recoil.Game.Content;
+using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 
@@ -12,6 +13,7 @@ namespace Recoil.Game.App;
 /// <param name="Reload">The reload's timing, shared by its sound and its clip.</param>
 /// <param name="ClipSize">Rounds in a full magazine.</param>
 /// <param name="CasesDownward">The gun throws its cases down out of its belly rather than up and out.</param>
+/// <param name="Flash">The muzzle's flash and shot kind; unset, a pistol screen's gun flashes as a pistol and any other as a rifle.</param>
 public sealed record WeaponEntry(
     string SceneName,
     string Title,
@@ -23,4 +25,8 @@ public sealed record WeaponEntry(
     CaseDesign? Case,
     ReloadCues Reload,
     int ClipSize = 20,
-    bool CasesDownward = false);
+    bool CasesDownward = false,
+    MuzzleFlashKind? Flash = null)
+{
+    public MuzzleFlashKind FlashKind => Flash ?? (Screen == WeaponScreenKind.Pistol ? MuzzleFlashKind.Pistol : MuzzleFlashKind.Rifle);
+}

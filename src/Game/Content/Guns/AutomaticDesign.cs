@@ -27,6 +27,9 @@ internal sealed record AutomaticDesign
     public required float BarrelRadius { get; init; }
     public float BarrelStickOut { get; init; } = 0.0015f;
     public float ThreadLength { get; init; }
+    /// <summary>A suppressor screwed onto the threads: its length beyond them and its radius (0 for none).</summary>
+    public float SuppressorLength { get; init; }
+    public float SuppressorRadius { get; init; }
 
     // Frame.
     public required float FrameWidth { get; init; }
@@ -86,17 +89,17 @@ internal sealed record AutomaticDesign
         TangBack = -0.015f, GripTopBack = 0.011f, GripAngle = 17f, GripLength = 0.088f, GripDepth = 0.050f,
         TriggerOpeningTop = -0.0245f, GuardFront = 0.114f, GuardBottom = -0.059f, SquareGuard = false, TriggerAt = 0.080f,
         Hammer = true,
-        SlideFinish = GunFinish.Metal(0x4C525B, 0.3f), FrameFinish = GunFinish.Polymer,
+        SlideFinish = GunFinish.Gunmetal, FrameFinish = GunFinish.Polymer,
         GripFinish = GunFinish.Rubber, GripPointsFinish = GunFinish.RubberPoints,
     };
 
-    /// <summary>A long, heavy .45 with a threaded barrel for a suppressor, an exposed hammer and a matte finish.</summary>
+    /// <summary>A long, heavy .45 with an exposed hammer and a matte finish, its suppressor on the threaded barrel.</summary>
     public static AutomaticDesign Mark23 { get; } = new()
     {
         SlideLength = 0.205f, SlideTop = 0.0165f, SlideBottom = -0.0135f, SlideWidth = 0.0285f,
         NoseBevel = 0.022f, NoseDrop = 0.005f, RearSerrations = 9,
         PortStart = 0.050f, PortLength = 0.042f, PortDepth = 0.0095f, SightHeight = 0.0065f,
-        BarrelRadius = 0.0070f, BarrelStickOut = 0.003f, ThreadLength = 0.017f,
+        BarrelRadius = 0.0070f, BarrelStickOut = 0.003f, ThreadLength = 0.017f, SuppressorLength = 0.165f, SuppressorRadius = 0.0175f,
         FrameWidth = 0.0245f, GripWidth = 0.034f, FrameFront = 0.193f, DustCoverBottom = -0.0275f, RailSlots = 2,
         TangBack = -0.016f, GripTopBack = 0.012f, GripAngle = 18f, GripLength = 0.100f, GripDepth = 0.054f,
         TriggerOpeningTop = -0.026f, GuardFront = 0.130f, GuardBottom = -0.064f, SquareGuard = true, TriggerAt = 0.088f,

@@ -33,6 +33,29 @@ internal static partial class AutomaticPistol
                 pieces.Add(RodZ(threadRadius + 0.00045f, z, z + 0.0006f, 0, 0, 14));
         }
         parts.Add(Barrel, GunParts.Frame, GunFinish.BarrelSteel, Join(pieces));
+        if (d.SuppressorLength > 0) AddSuppressor(parts, d, tip);
+    }
+
+    /// <summary>
+    /// A can over the threads: a body tube with a slightly narrower collar at each end and a shallow
+    /// groove ring for the wrench. It rides on the barrel, so the slide runs back under nothing.
+    /// </summary>
+    private static void AddSuppressor(BlueprintBuilder parts, AutomaticDesign d, float barrelTip)
+    {
+        float r = d.SuppressorRadius, from = barrelTip + 0.002f, to = barrelTip + d.ThreadLength + d.SuppressorLength;
+        const float collar = 0.012f;
+        var pieces = new List<MeshData>
+        {
+            RodZ(r * 0.9f, from, from + collar, 0, 0, 24),
+            RodZ(r, from + collar, to - collar, 0, 0, 24),
+            RodZ(r * 0.93f, to - collar, to, 0, 0, 24),
+        };
+        for (int ring = 0; ring < 3; ring++)
+        {
+            float z = from + collar + 0.006f + ring * 0.005f;
+            pieces.Add(RodZ(r * 1.015f, z, z + 0.0018f, 0, 0, 24));
+        }
+        parts.Add(Suppressor, Barrel, GunFinish.BlackSteel, Join(pieces));
     }
 
     /// <summary>Trigger, hammer (or none), and the small dark parts: pins, slide stop, magazine catch, guide rod, bore.</summary>

@@ -12,6 +12,7 @@ internal static partial class AutomaticPistol
     public const string SlideDetail = "SlideDetail";
     public const string BackPlate = "BackPlate";
     public const string Barrel = "Barrel";
+    public const string Suppressor = "Suppressor";
     public const string GripPanels = "GripPanels";
     public const string GripTexture = "GripTexture";
     public const string Controls = "Controls";
@@ -38,6 +39,6 @@ internal static partial class AutomaticPistol
         return parts.Build(pivot, muzzle, port);
     }
 
-    /// <summary>The front of the barrel, threads included.</summary>
-    private static float MuzzleEnd(AutomaticDesign d) => d.SlideLength + d.BarrelStickOut + d.ThreadLength;
+    /// <summary>Where the shot leaves the gun: the front of the barrel, threads included, or of its suppressor.</summary>
+    private static float MuzzleEnd(AutomaticDesign d) => d.SlideLength + d.BarrelStickOut + d.ThreadLength + d.SuppressorLength;
 }

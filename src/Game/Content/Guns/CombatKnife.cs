@@ -13,21 +13,19 @@ internal static class CombatKnife
     public const string Blade = "Blade", FullerPart = "Fuller", Guard = "Guard", Handle = "Handle", Pommel = "Pommel";
     public const float BladeLength = 0.17f, HandleLength = 0.115f;
 
-    private static readonly GunFinish Steel = GunFinish.Metal(0xB9BEC6, 0.1f);
-    private static readonly GunFinish Fuller = GunFinish.Metal(0x7C828B, 0.3f);
 
     public static GunBlueprint Create()
     {
         var parts = new BlueprintBuilder();
         // Side outline (z, y): straight edge rising into the point, a clipped spine back to the guard.
-        parts.Add(Blade, null, Steel,
+        parts.Add(Blade, null, GunFinish.PolishedSteel,
             Slab(new Vector2[]
             {
                 new(0f, -0.013f), new(0.11f, -0.013f), new(0.145f, -0.009f), new(0.162f, -0.002f), new(BladeLength, 0.006f),
                 new(0.135f, 0.011f), new(0.1f, 0.015f), new(0f, 0.015f),
             }, -0.0022f, 0.0022f));
         // The groove along the flat, standing just proud of it so it shows darker.
-        parts.Add(FullerPart, Blade, Fuller,
+        parts.Add(FullerPart, Blade, GunFinish.SatinSteel,
             Slab(new Vector2[] { new(0.01f, 0.003f), new(0.1f, 0.004f), new(0.1f, 0.008f), new(0.01f, 0.008f) }, -0.0026f, 0.0026f));
         parts.Add(Guard, null, GunFinish.BlackSteel, Box(new Vector3(-0.009f, -0.026f, -0.008f), new Vector3(0.009f, 0.024f, 0f)));
         var ribs = Enumerable.Range(0, 5).Select(i =>

@@ -73,7 +73,7 @@ internal static class Flamethrower
             new(-0.17f, BodyBottom), new(-0.125f, BodyBottom), new(-0.14f, -0.13f), new(-0.155f, -0.14f), new(-0.19f, -0.135f),
         ];
         Vector2[] guard = [new(-0.125f, BodyBottom), new(-0.085f, BodyBottom), new(-0.085f, BodyBottom - 0.006f), new(-0.125f, -0.075f)];
-        parts.Add(GunParts.Frame, null, GunFinish.Dielectric(0x3A3F36, 0.7f), Join(
+        parts.Add(GunParts.Frame, null, GunFinish.FieldGreen, Join(
             Slab(side, -BodyHalf, BodyHalf, smoothDegrees: 20f),
             // The valve wheel on the right flank and the gauge boss on top.
             RodX(0.02f, BodyHalf, BodyHalf + 0.01f, -0.06f, 0.005f, 18),
@@ -89,14 +89,14 @@ internal static class Flamethrower
             RodZ(0.007f, -0.42f, BodyBack, 0, 0.012f, 10),
             RodZ(0.007f, -0.42f, BodyBack, 0, -0.03f, 10),
             Box(new Vector3(-0.02f, -0.08f, -0.44f), new Vector3(0.02f, 0.03f, -0.42f))));
-        parts.Add(Gauge, GunParts.Frame, GunFinish.Dielectric(0xD8D4C8, 0.5f), Join(
+        parts.Add(Gauge, GunParts.Frame, GunFinish.WhiteEnamel, Join(
             RodY(0.011f, BodyTop + 0.02f, BodyTop + 0.026f, -0.105f)));
     }
 
     /// <summary>The fuel tank under the body, its end caps and valve, and the hose that runs from its back up to the body.</summary>
     private static void AddTank(BlueprintBuilder parts)
     {
-        parts.Add(Tank, null, GunFinish.Dielectric(0x9C2A1E, 0.45f), Join(
+        parts.Add(Tank, null, GunFinish.RedEnamel, Join(
             RodZ(TankRadius, TankBack + 0.02f, TankFront - 0.02f, 0, TankY, 28),
             RodZ(TankRadius - 0.012f, TankBack, TankBack + 0.02f, 0, TankY, 28),
             RodZ(TankRadius - 0.012f, TankFront - 0.02f, TankFront, 0, TankY, 28)),

@@ -16,7 +16,6 @@ internal static class GrenadeLauncher
 
     public const float BoreRadius = 0.021f, BarrelRadius = 0.027f, BarrelLength = 0.36f;
 
-    private static readonly GunFinish Wood = GunFinish.Dielectric(0x6B4A2B, 0.7f);
 
     public static GunBlueprint Create()
     {
@@ -31,14 +30,14 @@ internal static class GrenadeLauncher
         parts.Add(GunParts.Grip, GunParts.Receiver, GunFinish.Polymer, Join(
             Slab(new Vector2[] { new(-0.07f, -0.045f), new(-0.03f, -0.045f), new(-0.06f, -0.16f), new(-0.1f, -0.16f) }, -0.014f, 0.014f),
             Box(new Vector3(-0.004f, -0.08f, -0.04f), new Vector3(0.004f, -0.045f, -0.035f))));
-        parts.Add(Stock, GunParts.Receiver, Wood, Slab(new Vector2[]
+        parts.Add(Stock, GunParts.Receiver, GunFinish.Beech, Slab(new Vector2[]
         {
             new(-0.16f, 0.01f), new(-0.16f, -0.045f), new(-0.46f, -0.12f), new(-0.46f, 0.02f), new(-0.3f, 0.015f),
         }, -0.019f, 0.019f, smoothDegrees: 25f));
         parts.Add(Sight, GunParts.Barrel, GunFinish.BlackSteel,
             Box(new Vector3(-0.012f, BarrelRadius, 0.1f), new Vector3(0.012f, BarrelRadius + 0.035f, 0.108f)));
         // The round's nose, just inside the muzzle: seen when loaded, gone when fired.
-        parts.Add(GunParts.Rocket, null, GunFinish.Dielectric(0x8A8F5A, 0.7f), Join(
+        parts.Add(GunParts.Rocket, null, GunFinish.Khaki, Join(
             RodZ(BoreRadius - 0.002f, BarrelLength - 0.06f, BarrelLength - 0.004f, 0, 0, 20)));
         return parts.Build(new Vector3(0, -0.06f, -0.06f), new Vector3(0, 0, BarrelLength + 0.01f), new Vector3(0.02f, 0.01f, -0.02f));
     }

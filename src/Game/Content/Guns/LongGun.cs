@@ -230,7 +230,7 @@ internal static class LongGun
             {
                 // The shell the hand pushes in; at rest it sits inside the receiver, out of sight.
                 float z = d.PortAt + 0.01f, y = -d.ReceiverBottom * 0.45f;
-                parts.Add(GunParts.Magazine, GunParts.Receiver, ShellHull, RodZ(0.0095f, z - 0.03f, z + 0.04f, 0, y, 12), new Vector3(0, y, z));
+                parts.Add(GunParts.Magazine, GunParts.Receiver, GunFinish.RedHull, RodZ(0.0095f, z - 0.03f, z + 0.04f, 0, y, 12), new Vector3(0, y, z));
                 parts.Add(ShellHead, GunParts.Magazine, GunFinish.Brass, RodZ(0.0102f, z - 0.032f, z - 0.016f, 0, y, 12));
                 break;
             }
@@ -240,7 +240,7 @@ internal static class LongGun
                 // rounds climb out of it into the feed.
                 float z = d.PortAt - 0.02f;
                 float boxTop = top - 0.05f, boxBottom = boxTop - length;
-                parts.Add(GunParts.Magazine, GunParts.Receiver, GunFinish.Dielectric(0x4A5236, 0.8f),
+                parts.Add(GunParts.Magazine, GunParts.Receiver, GunFinish.OliveDrab,
                     Join(Box(new Vector3(-0.02f, boxBottom, z - depth / 2), new Vector3(0.05f, boxTop, z + depth / 2)),
                         Box(new Vector3(-0.005f, boxTop, z - 0.012f), new Vector3(0.035f, boxTop + 0.006f, z + 0.012f))));
                 var rounds = Enumerable.Range(0, 5).Select(i =>
@@ -254,8 +254,6 @@ internal static class LongGun
         }
     }
 
-    /// <summary>A plastic shotgun hull.</summary>
-    private static readonly GunFinish ShellHull = GunFinish.Dielectric(0x9A2520, 0.7f);
 
     private static void AddBolt(BlueprintBuilder parts, LongGunDesign d)
     {

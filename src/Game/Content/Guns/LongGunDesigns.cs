@@ -3,11 +3,6 @@ namespace Recoil.Game.Content.Guns;
 /// <summary>The game's long guns, real size; their fire clips run at each weapon's own pace.</summary>
 internal static class LongGunDesigns
 {
-    private static readonly GunFinish Tan = GunFinish.Dielectric(0x8A7650, 0.85f);
-    private static readonly GunFinish Olive = GunFinish.Dielectric(0x4A4E36, 0.85f);
-    private static readonly GunFinish Anodised = GunFinish.Metal(0x2E3034, 0.7f);
-    /// <summary>Black polymer a shade lighter than a pistol's, so a long stock still stands out from the range's dark backdrop.</summary>
-    private static readonly GunFinish Furniture = GunFinish.Dielectric(0x3A3C40, 0.85f);
 
     /// <summary>Wooden stock and handguard, a banana magazine, a slanted brake; about 600 rounds a minute.</summary>
     public static LongGunDesign AssaultRifle { get; } = new()
@@ -28,7 +23,7 @@ internal static class LongGunDesigns
         Feed = FeedStyle.Curved, MagazineAt = 0.115f, MagazineLength = 0.17f, MagazineDepth = 0.03f,
         BarrelLength = 0.1f, BarrelRadius = 0.007f, HandguardLength = 0.1f, HandguardRadius = 0.021f, MuzzleDeviceLength = 0.02f,
         FireLength = 0.073f, KickDegrees = -2f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Furniture,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
     /// <summary>A wooden pump gun with a long barrel over its magazine tube; one shot per stroke of the pump.</summary>
@@ -47,7 +42,7 @@ internal static class LongGunDesigns
     {
         BarrelLength = 0.42f, HandguardRadius = 0.022f, BarrelJacket = true, GripAngle = 20f, StockLength = 0.3f,
         FireLength = 0.66f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Furniture,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
     /// <summary>A bolt-action sniper rifle: scope, bipod, long fluted barrel with a brake, five-round box.</summary>
@@ -59,7 +54,7 @@ internal static class LongGunDesigns
         BarrelLength = 0.62f, BarrelRadius = 0.011f, HandguardLength = 0.25f, HandguardRadius = 0.024f, MuzzleDeviceLength = 0.07f,
         Scope = true, BoltAction = true, BoltTravel = 0.08f, Bipod = true,
         FireLength = 1.5f, KickDegrees = -5f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Olive,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.OlivePolymer,
     };
 
     /// <summary>A full-length rifle with a carry handle and a straight magazine; about 750 a minute.</summary>
@@ -71,7 +66,7 @@ internal static class LongGunDesigns
         BarrelLength = 0.45f, BarrelRadius = 0.0085f, HandguardLength = 0.3f, HandguardRadius = 0.023f,
         CarryHandle = true,
         FireLength = 0.088f,
-        ReceiverFinish = Anodised, FurnitureFinish = Furniture,
+        ReceiverFinish = GunFinish.AnodisedAluminium, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
     /// <summary>The same rifle cut down: short barrel and handguard, tube stock; a little faster.</summary>
@@ -96,7 +91,7 @@ internal static class LongGunDesigns
         Stock = StockStyle.Wire, StockLength = 0.24f,
         BarrelLength = 0.24f, HandguardLength = 0.16f,
         FireLength = 0.1f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = Furniture,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
     /// <summary>A personal defence weapon: short, tube stock, long straight magazine, cases out of the bottom.</summary>
@@ -107,7 +102,7 @@ internal static class LongGunDesigns
         Feed = FeedStyle.Box, MagazineAt = 0.12f, MagazineLength = 0.2f, MagazineDepth = 0.03f,
         BarrelLength = 0.12f, BarrelRadius = 0.0075f, HandguardLength = 0.12f, HandguardRadius = 0.024f, MuzzleDeviceLength = 0.03f,
         FireLength = 0.07f, KickDegrees = -2f,
-        ReceiverFinish = Anodised, FurnitureFinish = Tan,
+        ReceiverFinish = GunFinish.AnodisedAluminium, FurnitureFinish = GunFinish.TanPolymer,
     };
 
     /// <summary>A battle rifle in 7.62: tall receiver, twenty-round box, tan furniture; about 600 a minute.</summary>
@@ -118,7 +113,7 @@ internal static class LongGunDesigns
         Feed = FeedStyle.Box, MagazineAt = 0.18f, MagazineLength = 0.13f, MagazineDepth = 0.065f,
         BarrelLength = 0.38f, BarrelRadius = 0.0095f, HandguardLength = 0.24f, HandguardRadius = 0.024f, MuzzleDeviceLength = 0.05f,
         FireLength = 0.11f, KickDegrees = -4f,
-        ReceiverFinish = Tan, FurnitureFinish = Furniture,
+        ReceiverFinish = GunFinish.TanPolymer, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
     /// <summary>A belt-fed heavy machine gun: big receiver, jacketed barrel, bipod, an ammunition box; about 500 a minute.</summary>
@@ -130,6 +125,6 @@ internal static class LongGunDesigns
         BarrelLength = 0.85f, BarrelRadius = 0.016f, HandguardLength = 0f, HandguardRadius = 0f, BarrelJacket = true, MuzzleDeviceLength = 0.08f,
         Bipod = true,
         FireLength = 0.13f, KickDegrees = -2f,
-        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = Furniture,
+        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = GunFinish.GreyPolymer,
     };
 }

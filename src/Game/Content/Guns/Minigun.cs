@@ -99,7 +99,7 @@ internal static class Minigun
             // The case chute under the right side of the front housing.
             Box(new Vector3(0.03f, -0.066f, -0.095f), new Vector3(0.056f, -0.035f, -0.045f))));
 
-        parts.Add(Motor, Receiver, GunFinish.Metal(0x454A42, 0.6f), Join(
+        parts.Add(Motor, Receiver, GunFinish.PaintedSteel, Join(
             RodZ(0.026f, -0.31f, -0.14f, 0.038f, -0.07f, 18),
             RodZ(0.028f, -0.20f, -0.185f, 0.038f, -0.07f, 18),
             Box(new Vector3(0.01f, -0.098f, -0.14f), new Vector3(0.064f, -0.045f, -0.105f))));
@@ -131,7 +131,7 @@ internal static class Minigun
     /// </summary>
     private static void AddFeed(BlueprintBuilder parts)
     {
-        parts.Add(AmmoBox, null, GunFinish.Dielectric(0x4B5337, 0.75f), Join(
+        parts.Add(AmmoBox, null, GunFinish.OliveDrab, Join(
             Box(new Vector3(0.02f, BoxBottom, -0.36f), new Vector3(0.17f, BoxTop, -0.16f)),
             Box(new Vector3(0.015f, BoxTop, -0.365f), new Vector3(0.175f, BoxTop + 0.008f, -0.155f)),
             Box(new Vector3(0.07f, BoxTop + 0.008f, -0.29f), new Vector3(0.12f, BoxTop + 0.014f, -0.23f)),
@@ -152,7 +152,7 @@ internal static class Minigun
         }
         parts.Add(GunParts.Belt, null, GunFinish.BlackSteel, Join(links));
         parts.Add(BeltRounds, GunParts.Belt, GunFinish.Brass, Join(cases));
-        parts.Add(BeltTips, GunParts.Belt, GunFinish.Metal(0xA8643A, 0.3f), Join(tips));
+        parts.Add(BeltTips, GunParts.Belt, GunFinish.Copper, Join(tips));
     }
 
     /// <summary>Round centres (x, y) along the belt, from the box mouth up and in to the receiver, evenly spaced.</summary>

@@ -185,7 +185,7 @@ internal static class Revolver
     /// <summary>The hammer (upright, fired) with its spur, and a smooth wide trigger.</summary>
     private static void AddLockwork(BlueprintBuilder parts)
     {
-        var finish = GunFinish.Metal(0x4E4B47, 0.35f);
+        var finish = GunFinish.CaseHardened;
         var pivot = new Vector3(0, -0.014f, -0.018f);
         Vector2[] hammer =
         [

@@ -19,8 +19,6 @@ internal static class RocketLauncher
     /// <summary>The warhead's widest radius and its length out of the tube, tip included.</summary>
     public const float WarheadRadius = 0.055f, WarheadLength = 0.36f;
 
-    private static readonly GunFinish Olive = GunFinish.Dielectric(0x4A5236, 0.8f);
-    private static readonly GunFinish Warhead = GunFinish.Dielectric(0x5C5F3C, 0.65f);
 
     public static GunBlueprint Create()
     {
@@ -49,7 +47,7 @@ internal static class RocketLauncher
             float z = TubeBack + 0.1f - (i + 1) * 0.02f;
             tube.Add(RodZ(TubeRadius + 0.004f + i * 0.007f, z, z + 0.02f, 0, 0, 28));
         }
-        parts.Add(Tube, null, Olive, Join(tube));
+        parts.Add(Tube, null, GunFinish.OliveDrab, Join(tube));
 
         parts.Add(Grips, Tube, GunFinish.Polymer, Join(
             Box(new Vector3(-0.016f, -0.19f, -0.035f), new Vector3(0.016f, -TubeRadius, 0.01f)),
@@ -79,6 +77,6 @@ internal static class RocketLauncher
             shell.Add(RodZ(MathF.Max(r, 0.01f), z, z + length / Rings + 0.001f, 0, 0, 24));
         }
         shell.Add(RodZ(0.008f, from + length, TubeFront + WarheadLength, 0, 0, 10));
-        parts.Add(GunParts.Rocket, null, Warhead, Join(shell));
+        parts.Add(GunParts.Rocket, null, GunFinish.DarkKhaki, Join(shell));
     }
 }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Recoil.Engine.Content;
+using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
+
+namespace Recoil.Game.Stage;
+
+/// <summary>
+/// A paper target that shows hits: each projectile of a shot that pierces its face leaves a hole
+/// where the barrel's line (plus the shot's spread) meets it; holes fade after a while and the
+/// oldest is reused once the pool is full. Its face lies in its node's x–y plane, facing +z.
+/// </summary>
+public sealed class PaperTarget : Behaviour
+{
+    public const int HoleCapacity = 32;
+    public const float HoleHoldSeconds = 8f, HoleFadeSeconds = 3f;
+
+    /// <summary>Width and height of the paper, in metres.</summary>
+    public Vector2 Size = new(0.1f, 0.12f);
+    /// <summary>Radius of a hole's dark core; its torn, paler rim is a little wider.</summary>
+    public float HoleRadius = 0.003f;
+    /// <summary>How far the bull's centre is above the paper's middle.</summary>
+    public float BullHeight;
+    /// <summary>The gun's muzzle: when set, the target hangs with its bull on the bore line this far down the lane, facing back up it.</summary>
+    public Node? Muzzle;
+    public float Distance;
+
+    private RangeShots? _range;
+    // Its own dice, so where a bullet strays never shifts the game's random stream (case throws, pitches).
+    private readonly GameRandom _scatter = new(8);
+    private MeshRenderer[] _cores = Array.Empty<MeshRenderer>();
+    private MeshRenderer[] _rims = Array.Empty<MeshRenderer>();
+
+    public TargetHoles Holes { get; private set; } = new(HoleCapacity, HoleHoldSeconds, HoleFadeSeconds);
+    public TargetPlane Plane => new(Node.Position, Node.Rotation, Size);
+    /// <summary>The bull's centre on the face, in the face's metres from its middle.</summary>
+    public Vector2 Bull => new(0f, BullHeight);
+
+    private static readonly Color Core = new(0.03f, 0.03f, 0.035f);
+    private static readonly Color Rim = new(0.62f, 0.58f, 0.5f);
+
+    protected override void OnCreated()
+    {
+        // The scene has placed its gun by now: hang the target where the barrel points at rest.
+        if (Muzzle != null)
+        {
+            var down = Muzzle.Forward with { Y = 0 };
+            if (down.LengthSquared() > 1e-6f) Node.Position = Muzzle.Position + Vector3.Normalize(down) * Distance - Vector3.UnitY * BullHeight;
+        }
+        Holes = new TargetHoles(HoleCapacity, HoleHoldSeconds, HoleFadeSeconds);
+        var core = MeshBuilder.Disc(HoleRadius, 10, Axis.Z);
+        var rim = MeshBuilder.Disc(HoleRadius * 1.5f, 10, Axis.Z);
+        _cores = new MeshRenderer[HoleCapacity];
+        _rims = new MeshRenderer[HoleCapacity];
+        for (int i = 0; i < HoleCapacity; i++)
+        {
+            // Just proud of the face (rings sit nearer still), so the hole is never lost in it.
+            _rims[i] = Hole(i, "Rim", rim, Rim, 0.0016f);
+            _cores[i] = Hole(i, "Core", core, Core, 0.0019f);
+        }
+        _range = Engine.FindFirst<RangeShots>();
+        if (_range == null) Engine.Log.Info($"{Node.Path}: no range shots to listen to; the target will show no hits");
+        else _range.Fired += OnShot;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_range != null) _range.Fired -= OnShot;
+    }
+
+    private MeshRenderer Hole(int slot, string part, MeshData mesh, Color color, float standOff)
+    {
+        var node = new Node(Engine, $"Hole{slot}{part}", Node) { LocalPosition = new Vector3(0, 0, standOff) };
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = color;
+        renderer.Roughness = 1f;
+        renderer.CastsShadows = false;
+        node.SetActive(false);
+        return renderer;
+    }
+
+    private void OnShot(ShotFired shot)
+    {
+        var plane = Plane;
+        for (int i = 0; i < Math.Max(1, shot.Projectiles); i++)
+        {
+            var direction = Scatter(Vector3.Normalize(shot.Direction), shot.SpreadDegrees);
+            if (plane.Hit(shot.Muzzle, direction) is not { } at) continue;
+            int slot = Holes.Punch(at, Engine.Time.Time);
+            Place(_cores[slot], at);
+            Place(_rims[slot], at);
+        }
+    }
+
+    /// <summary>A direction within a cone of the given half-angle about the barrel's, evenly over the cone's disc.</summary>
+    private Vector3 Scatter(Vector3 direction, float spreadDegrees)
+    {
+        if (spreadDegrees <= 0f) return direction;
+        var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var up = Vector3.Cross(side, direction);
+        float radius = MathF.Tan(spreadDegrees * MathF.PI / 180f) * MathF.Sqrt(_scatter.Value);
+        float turn = _scatter.Range(0f, MathF.Tau);
+        return Vector3.Normalize(direction + (side * MathF.Cos(turn) + up * MathF.Sin(turn)) * radius);
+    }
+
+    private static void Place(MeshRenderer hole, Vector2 at)
+    {
+        hole.Node.LocalPosition = new Vector3(at.X, at.Y, hole.Node.LocalPosition.Z);
+        hole.Node.SetActive(true);
+    }
+
+    protected override void OnFrame()
+    {
+        float now = Engine.Time.Time;
+        for (int i = 0; i < _cores.Length; i++)
+        {
+            if (!_cores[i].Node.ActiveSelf) continue;
+            float opacity = Holes.Opacity(i, now);
+            if (opacity <= 0f)
+            {
+                _cores[i].Node.SetActive(false);
+                _rims[i].Node.SetActive(false);
+                continue;
+            }
+            _cores[i].Color = Core.WithAlpha(opacity);
+            _rims[i].Color = Rim.WithAlpha(opacity * 0.9f);
+        }
+    }
+}

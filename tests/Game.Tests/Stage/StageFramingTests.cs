@@ -1,0 +1,58 @@
+using System.Numerics;
+using Recoil.Engine.Rendering;
+using Recoil.Game.Stage;
+using Recoil.Game.Tests.Weapons;
+using Xunit.Abstractions;
+
+namespace Recoil.Game.Tests.Stage;
+
+public class StageFramingTests(ITestOutputHelper output)
+{
+    /// <summary>Scene, window size → the gun must fill at least this share of the width.</summary>
+    public static TheoryData<string, int, int, float> Framings => new()
+    {
+        { "9MMwArms", 1280, 720, 0.4f }, { "9MMwArms", 960, 720, 0.45f },
+        { "40Cal", 1280, 720, 0.4f }, { "pistolMark23", 1280, 720, 0.45f },
+        { "Revolver", 1280, 720, 0.4f }, { "Revolver", 960, 720, 0.45f },
+        { "CQ16", 1280, 720, 0.4f }, { "ShotGun", 960, 720, 0.45f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Framings))]
+    public void The_gun_fills_much_of_the_width_and_it_and_the_target_stay_whole_in_view(string scene, int width, int height, float share)
+    {
+        using var range = new PistolRange(scene);
+        range.Engine.Rendering.ScreenWidth = width;
+        range.Engine.Rendering.ScreenHeight = height;
+        range.Frames(2);
+        var camera = range.Engine.Rendering.MainCamera!;
+        var framing = camera.Node.GetComponent<StageFraming>()!;
+        var target = range.Engine.FindFirst<PaperTarget>()!;
+
+        var gun = GunCorners(framing.Subject!).Select(p => camera.WorldToWindow(p)!.Value).ToArray();
+        var half = target.Size / 2;
+        var paper = new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) }
+            .Select(c => camera.WorldToWindow(target.Node.TransformPoint(new Vector3(c.Item1 * half.X, c.Item2 * half.Y, 0)))!.Value).ToArray();
+
+        float filled = (gun.Max(p => p.X) - gun.Min(p => p.X)) / width;
+        output.WriteLine($"{scene} at {width}x{height}: the gun fills {filled:P0} of the width");
+        Assert.True(filled >= share, $"the gun should fill at least {share:P0} of the width, not {filled:P0}");
+        foreach (var p in gun.Concat(paper))
+        {
+            Assert.InRange(p.X, 0f, width);
+            Assert.InRange(p.Y, 0f, height);
+        }
+        // The paper keeps below the counter's corner: its top is at least a sixth of the height down.
+        Assert.True(paper.Min(p => p.Y) > height / 6f, $"the target's top should stay clear of the counter ({paper.Min(p => p.Y):0} px)");
+    }
+
+    private static IEnumerable<Vector3> GunCorners(Recoil.Engine.Core.Node gun)
+    {
+        foreach (var renderer in gun.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var (lo, hi) = renderer.Mesh!.Bounds();
+            for (int i = 0; i < 8; i++)
+                yield return renderer.Node.TransformPoint(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z));
+        }
+    }
+}
