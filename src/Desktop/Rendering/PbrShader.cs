@@ -94,20 +94,22 @@ internal sealed unsafe class PbrShader : IMeshShader, IDisposable
             return inside.x * inside.y * (halfSize.x * halfSize.y) / (edge.x * edge.y);
         }
 
-        // The studio around the bench: a dark ceiling, grey walls, a warm floor and three soft boxes
-        // (one overhead, a tall strip to the right, a small one to the left).
+        // The studio around the bench: a dark ceiling, grey walls, a warm floor and four soft boxes: one
+        // overhead, a long low strip beyond the bench (the band along a slide's top), a tall strip to the
+        // right and a small one to the left.
         vec3 environment(vec3 d, float blur)
         {
             vec3 ceiling = vec3(0.10, 0.105, 0.12);
-            vec3 wall = vec3(0.42, 0.43, 0.46);
-            vec3 floorColour = vec3(0.62, 0.44, 0.28);
+            vec3 wall = vec3(0.36, 0.37, 0.40);
+            vec3 floorColour = vec3(0.55, 0.40, 0.26);
             float spread = 0.15 + blur;
             vec3 c = d.y >= 0.0 ? mix(wall, ceiling, smoothstep(0.0, 0.45 + spread, d.y))
                                 : mix(wall, floorColour, smoothstep(0.0, 0.2 + spread, -d.y));
             float b = blur * 0.9 + 0.02;
-            c += vec3(9.0, 8.8, 8.4) * softBox(d, normalize(vec3(0.0, 1.0, -0.45)), vec3(1.0, 0.0, 0.0), normalize(vec3(0.0, 0.45, 1.0)), vec2(0.55, 0.3), b);
-            c += vec3(5.0, 5.1, 5.4) * softBox(d, normalize(vec3(-1.0, 0.35, 0.25)), normalize(vec3(0.25, 0.0, 1.0)), vec3(0.0, 1.0, 0.0), vec2(0.12, 0.6), b);
-            c += vec3(3.2, 2.9, 2.6) * softBox(d, normalize(vec3(1.0, 0.4, 0.5)), normalize(vec3(-0.5, 0.0, 1.0)), vec3(0.0, 1.0, 0.0), vec2(0.25, 0.2), b);
+            c += vec3(8.0, 7.8, 7.5) * softBox(d, normalize(vec3(0.0, 1.0, -0.2)), vec3(1.0, 0.0, 0.0), normalize(vec3(0.0, 0.2, 1.0)), vec2(0.5, 0.3), b);
+            c += vec3(6.0, 6.0, 6.2) * softBox(d, normalize(vec3(0.0, 0.3, -1.0)), vec3(1.0, 0.0, 0.0), normalize(vec3(0.0, 1.0, 0.3)), vec2(1.2, 0.1), b);
+            c += vec3(4.5, 4.6, 5.0) * softBox(d, normalize(vec3(-1.0, 0.35, 0.25)), normalize(vec3(0.25, 0.0, 1.0)), vec3(0.0, 1.0, 0.0), vec2(0.12, 0.6), b);
+            c += vec3(3.0, 2.7, 2.4) * softBox(d, normalize(vec3(1.0, 0.4, 0.5)), normalize(vec3(-0.5, 0.0, 1.0)), vec3(0.0, 1.0, 0.0), vec2(0.25, 0.2), b);
             return c;
         }
 

@@ -14,7 +14,7 @@ namespace Recoil.Desktop.Rendering;
 internal sealed class PostProcess : IDisposable
 {
     /// <summary>The camera's exposure is relative to this: it brings the filmic curve's mid-grey where the authored colours expect it.</summary>
-    public const float BaseExposure = 1.8f;
+    public const float BaseExposure = 1.5f;
     public const float BloomStrength = 0.7f;
     public const float Vignette = 0.3f;
     private const int BloomDivisor = 4;
