@@ -11,7 +11,7 @@ internal static class PostSources
         void main() { finalColor = vec4(background, 1.0); }
         """;
 
-    /// <summary>A quarter-size copy of what shines past white, averaged over sixteen pixels.</summary>
+    /// <summary>A quarter-size copy of what shines well past white (flashes, sparks, lamps), averaged over sixteen pixels.</summary>
     public const string Bright = """
         #version 330
         in vec2 fragTexCoord;
@@ -27,9 +27,9 @@ internal static class PostSources
                    + texture(texture0, fragTexCoord + vec2(texel.x, texel.y)).rgb;
             c *= 0.25 * exposure;
             float peak = max(c.r, max(c.g, c.b));
-            // Past white, with a soft knee from 0.7 so the glow fades in rather than switching on.
-            float soft = clamp(peak - 0.7, 0.0, 0.6);
-            float share = max(soft * soft / 1.2, peak - 1.0) / max(peak, 1e-4);
+            // Well past white (lit paper stays below), with a soft knee so a glow fades in rather than switching on.
+            float soft = clamp(peak - 1.5, 0.0, 1.0);
+            float share = max(soft * soft / 2.0, peak - 2.0) / max(peak, 1e-4);
             finalColor = vec4(c * share, 1.0);
         }
         """;
