@@ -30,6 +30,7 @@ internal sealed class GameBench
         Open();
         yield return Measure(600).Report("idle pistol scene");
         yield return $"resident memory idle: {ResidentMemory.Report()}";
+        foreach (var line in PassesOnAndOff()) yield return line;
         if (parts.Contains("fire")) foreach (var line in Fire()) yield return line;
         Close();
 
@@ -62,6 +63,41 @@ internal sealed class GameBench
         yield return hidden.Report("the same scene with the cases hidden");
         yield return $"settled cases against hidden: frame median {Percent(shown.MedianFrame, hidden.MedianFrame)}, " +
                      $"drawing median {Percent(shown.MedianDrawing, hidden.MedianDrawing)}";
+    }
+
+    /// <summary>
+    /// The idle scene with all passes and with the plain path, in turns as for the cases, with the
+    /// processor time of the whole process (software GL draws on worker threads, so this is steadier
+    /// than the wall clock on a busy machine) and the bytes allocated while the full passes drew.
+    /// </summary>
+    private IEnumerable<string> PassesOnAndOff()
+    {
+        var full = new FrameTimes();
+        var plain = new FrameTimes();
+        long allocated = 0;
+        var processor = new Dictionary<bool, TimeSpan> { [false] = TimeSpan.Zero, [true] = TimeSpan.Zero };
+        using var self = Process.GetCurrentProcess();
+        for (int round = 0; round < 6; round++)
+        {
+            foreach (var (isPlain, times) in new[] { (false, full), (true, plain) })
+            {
+                _renderer.PlainRender = isPlain;
+                for (int i = 0; i < 20; i++) Step(null);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                self.Refresh();
+                var cpu = self.TotalProcessorTime;
+                for (int i = 0; i < 100; i++) Step(times);
+                self.Refresh();
+                processor[isPlain] += self.TotalProcessorTime - cpu;
+                if (!isPlain) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        _renderer.PlainRender = false;
+        yield return full.Report("idle pistol scene, all passes");
+        yield return plain.Report("the same scene, plain path");
+        yield return $"all passes against plain: frame median {Percent(full.MedianFrame, plain.MedianFrame)}, " +
+                     $"drawing median {Percent(full.MedianDrawing, plain.MedianDrawing)}; processor time a frame {processor[false].TotalMilliseconds / 600:0.0} ms " +
+                     $"against {processor[true].TotalMilliseconds / 600:0.0} ms; allocated with all passes {allocated / 600.0:0} bytes a frame";
     }
 
     private static string Percent(double value, double reference) => $"{100 * (value / reference - 1):+0;-0} %";

@@ -10,7 +10,7 @@ namespace Recoil.Desktop.Rendering;
 /// <summary>
 /// Draws the camera-facing squares of every billboard source: alpha-blended ones back to front,
 /// then additive ones, all without writing depth so they never cut holes in each other. Into the
-/// frame's float target they go through a shader that takes them to linear light and makes the
+/// frame's target they go through a shader that takes them to linear light and makes the
 /// additive ones (flashes, sparks) shine past white, so they bloom.
 /// </summary>
 internal sealed class BillboardPass
@@ -26,11 +26,12 @@ internal sealed class BillboardPass
     /// <summary>How much brighter than its colour an additive billboard is in linear light.</summary>
     public const float EmitterGain = 2.5f;
 
-    public void Draw(RenderWorld world, Vector3 eye, Quaternion cameraRotation, ScreenShader? linear = null)
+    /// <summary>Draws the frame's billboards; true when some were additive (emitters that may bloom).</summary>
+    public bool Draw(RenderWorld world, Vector3 eye, Quaternion cameraRotation, ScreenShader? linear = null)
     {
         _all.Clear();
         foreach (var source in world.BillboardSources) source.CollectBillboards(_all);
-        if (_all.Count == 0) return;
+        if (_all.Count == 0) return false;
 
         var forward = Vector3.Transform(Vector3.UnitZ, cameraRotation);
         var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
@@ -64,6 +65,7 @@ internal sealed class BillboardPass
         if (linear != null) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        return _additive.Count > 0;
     }
 
     private void Quad(in Billboard b, Vector3 right, Vector3 up)

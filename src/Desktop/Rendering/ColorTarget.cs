@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Recoil.Desktop.Rendering;
 
 /// <summary>
-/// A framebuffer with one colour texture (half float for light beyond white, or 8-bit) and,
+/// A framebuffer with one colour texture and,
 /// for the scene itself, a depth buffer; filtered bilinearly so post passes can scale it.
 /// </summary>
 internal sealed class ColorTarget : IDisposable

@@ -9,7 +9,7 @@ namespace Recoil.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the engine: the 3D world from the main camera, then the interface on top,
-/// untouched by the camera's grade. The full path lights the world physically into a float target
+/// untouched by the camera's grade. The full path lights the world physically into an 8-bit target of encoded light
 /// (shadow and occlusion maps first) and grades it into the window; the plain path, when
 /// <see cref="PlainRender"/> is set or the full one cannot run on this GL, draws straight into the
 /// window with the simple shader. Needs an open window; every call belongs to the window's thread.
@@ -44,7 +44,7 @@ internal sealed class FrameRenderer : IDisposable
 
         _plainShader = LitShader.TryLoad(out string? failure);
         if (_plainShader == null) _fallbacks.Report("mesh drawing", failure!);
-        _pbrShader = PbrShader.TryLoad(_surfaceTextures, out failure);
+        _pbrShader = PbrShader.TryLoad(_surfaceTextures, _fallbacks, out failure);
         if (_pbrShader == null) _fallbacks.Report("physically based shading", failure!);
         _depthShader = _pbrShader == null ? null : DepthShader.TryLoad(out failure);
         if (_pbrShader != null && _depthShader == null) _fallbacks.Report("the shadow map", failure!);
@@ -106,10 +106,11 @@ internal sealed class FrameRenderer : IDisposable
             _meshes.Draw(_pbrShader);
             _pbrShader.End();
         }
-        _billboards.Draw(world, eye, camera.Node.Rotation, _post.LinearBillboards);
+        bool emitters = _billboards.Draw(world, eye, camera.Node.Rotation, _post.LinearBillboards);
         Raylib.EndMode3D();
         _post.EndScene();
-        _post.Finish(camera.Grade);
+        // Only flashes, sparks, glows and lamps shine far past white: without them there is nothing to bloom.
+        _post.Finish(camera.Grade, bloom: emitters || _meshes.HasUnlit || _lights.PointCount > 0);
     }
 
     private void DrawPlain(Camera camera, int width, int height)

@@ -6,5 +6,6 @@ internal interface IMeshShader
     /// <summary>The first of the four attribute locations that take an instance's world matrix, column by column.</summary>
     int InstanceTransform { get; }
 
-    void SetSurface(in MeshBatchKey surface);
+    /// <summary>Sets a batch's surface; <paramref name="prop"/> tells things smaller than the stage (the gun, its cases) from the stage itself.</summary>
+    void SetSurface(in MeshBatchKey surface, bool prop);
 }

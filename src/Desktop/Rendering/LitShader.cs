@@ -98,7 +98,7 @@ internal sealed unsafe class LitShader : IMeshShader, IDisposable
         Vec3(_eyePosition, eye);
     }
 
-    public void SetSurface(in MeshBatchKey surface)
+    public void SetSurface(in MeshBatchKey surface, bool prop)
     {
         var color = surface.Color.ToRaylib();
         float gloss = 1f - surface.Roughness;

@@ -19,7 +19,12 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly InstanceBuffer _instances = new();
     private readonly List<bool> _props = new();
 
+    private enum Order { Props, Stage, Translucent }
+    private static readonly Order[] DrawOrders = [Order.Props, Order.Stage, Order.Translucent];
+
     public int Count => _batches.Count;
+    /// <summary>Whether this frame has unlit meshes (glows), which may shine past white.</summary>
+    public bool HasUnlit { get; private set; }
 
     /// <summary>Collects this frame's batches and uploads their matrices.</summary>
     public void Prepare(RenderWorld world)
@@ -27,7 +32,12 @@ internal sealed unsafe class MeshPass : IDisposable
         _batches.Collect(world.Meshes);
         _instances.Upload(_batches.Packed);
         _props.Clear();
-        for (int i = 0; i < _batches.Count; i++) _props.Add(IsProp(_batches[i]));
+        HasUnlit = false;
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            _props.Add(IsProp(_batches[i]));
+            HasUnlit |= _batches[i].Key.Shading == Shading.Unlit;
+        }
     }
 
     /// <summary>Draws every batch through the camera's view (mirrored, so its culling is flipped).</summary>
@@ -35,7 +45,20 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         if (_batches.Count == 0) return;
         Rlgl.SetCullFace(CullFront);
-        for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i], shader, withSurface: true);
+        // Props (near, small) before the stage and translucent surfaces last: what they hide is then
+        // rejected by the depth test before it is shaded, which on software GL is most of the cost.
+        foreach (var order in DrawOrders)
+            for (int i = 0; i < _batches.Count; i++)
+            {
+                var batch = _batches[i];
+                bool opaque = batch.Key.Color.A >= 1f;
+                if ((opaque ? (_props[i] ? Order.Props : Order.Stage) : Order.Translucent) != order) continue;
+                // Opaque surfaces replace what is behind them: blending them would only cost a read of the target.
+                if (opaque) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+                shader.SetSurface(batch.Key, _props[i]);
+                DrawBatch(batch, shader);
+            }
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Finish();
     }
@@ -48,7 +71,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             var batch = _batches[i];
             if (!batch.Key.CastsShadows || batch.Key.Shading == Shading.Unlit || (propsOnly && !_props[i])) continue;
-            DrawBatch(batch, shader, withSurface: false);
+            DrawBatch(batch, shader);
         }
         Rlgl.EnableBackfaceCulling();
         Finish();
@@ -57,11 +80,10 @@ internal sealed unsafe class MeshPass : IDisposable
     /// <summary>Closes the frame for the mesh cache: meshes unused for long are released.</summary>
     public void EndFrame() => _meshes.EndFrame();
 
-    private void DrawBatch(MeshBatch batch, IMeshShader shader, bool withSurface)
+    private void DrawBatch(MeshBatch batch, IMeshShader shader)
     {
         var key = batch.Key;
         var mesh = _meshes.Get(key.Mesh);
-        if (withSurface) shader.SetSurface(key);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_instances.Id);
         // The instance matrix takes four attribute slots, one per column, stepping once per instance.

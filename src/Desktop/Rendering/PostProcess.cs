@@ -6,10 +6,11 @@ using EngineColor = Recoil.Engine.Rendering.Color;
 namespace Recoil.Desktop.Rendering;
 
 /// <summary>
-/// The frame's float target and what turns it into the window's picture: bloom from a quarter-size
-/// copy of what shines past white, the filmic curve, the camera's grade, a soft vignette and edge
-/// smoothing. Each step this GL cannot do is dropped with one log line: 8-bit light when float
-/// targets fail, no bloom without its small targets, no smoothing without the 8-bit copy.
+/// The frame's target (light beyond white, in <see cref="LightEncoding"/>) and what turns it into
+/// the window's picture: bloom from a quarter-size copy of what shines past white, the filmic curve,
+/// the camera's grade, a soft vignette and edge smoothing, the last five in one pass into the window.
+/// Each step this GL cannot do is dropped with one log line: no bloom without its small targets;
+/// without the frame target itself the plain path draws.
 /// </summary>
 internal sealed class PostProcess : IDisposable
 {
@@ -17,19 +18,23 @@ internal sealed class PostProcess : IDisposable
     public const float BaseExposure = 1.5f;
     public const float BloomStrength = 0.7f;
     public const float Vignette = 0.3f;
+    /// <summary>
+    /// The world is lit at this share of the window's width and height and widened by the composite:
+    /// on software GL the lit shader's cost is per pixel, and the edge smoothing hides the difference.
+    /// </summary>
+    public const float SceneScale = 0.75f;
     private const int BloomDivisor = 4;
-
-    private static readonly PixelFormat[] LightFormats = [PixelFormat.UncompressedR16G16B16A16, PixelFormat.UncompressedR32G32B32A32, PixelFormat.UncompressedR8G8B8A8];
+    private const float BlurStep = 2f;
 
     private readonly RenderFallbacks _fallbacks;
-    private readonly ScreenShader _background, _bright, _blur, _composite, _antialias;
-    private ColorTarget? _scene, _bloom, _bloomSpare, _finished;
+    private readonly ScreenShader _bright, _blur, _composite, _compositeWithBloom;
+    private ColorTarget? _scene, _bloom, _bloomSpare;
     private int _width, _height;
 
     private PostProcess(RenderFallbacks fallbacks, ScreenShader[] shaders)
     {
         _fallbacks = fallbacks;
-        (_background, _bright, _blur, _composite, _antialias, LinearBillboards) = (shaders[0], shaders[1], shaders[2], shaders[3], shaders[4], shaders[5]);
+        (_bright, _blur, _composite, _compositeWithBloom, LinearBillboards) = (shaders[0], shaders[1], shaders[2], shaders[3], shaders[4]);
     }
 
     /// <summary>The billboards' shader into this target.</summary>
@@ -38,7 +43,7 @@ internal sealed class PostProcess : IDisposable
     /// <summary>The passes, or null (logged once) when one of their shaders does not compile here.</summary>
     public static PostProcess? TryCreate(RenderFallbacks fallbacks)
     {
-        string[] sources = [PostSources.Background, PostSources.Bright, PostSources.Blur, PostSources.Composite, PostSources.Antialias, PostSources.LinearBillboard];
+        string[] sources = [PostSources.Bright, PostSources.Blur, PostSources.CompositeWith(bloom: false), PostSources.CompositeWith(bloom: true), PostSources.LinearBillboard];
         var shaders = sources.Select(ScreenShader.TryLoad).ToArray();
         if (shaders.All(s => s != null)) return new PostProcess(fallbacks, shaders!);
         foreach (var shader in shaders) shader?.Dispose();
@@ -53,14 +58,8 @@ internal sealed class PostProcess : IDisposable
         if (_fallbacks.Has("the frame target")) return false;
         ReleaseTargets();
         (_width, _height) = (width, height);
-        string? failure = null;
-        foreach (var format in LightFormats)
-        {
-            _scene = ColorTarget.TryCreate(width, height, format, withDepth: true, out failure);
-            if (_scene == null) continue;
-            if (format == PixelFormat.UncompressedR8G8B8A8) _fallbacks.Report("light beyond white", "no float framebuffers");
-            break;
-        }
+        int sceneWidth = Math.Max(1, (int)(width * SceneScale)), sceneHeight = Math.Max(1, (int)(height * SceneScale));
+        _scene = ColorTarget.TryCreate(sceneWidth, sceneHeight, PixelFormat.UncompressedR8G8B8A8, withDepth: true, out string? failure);
         if (_scene == null)
         {
             _fallbacks.Report("the frame target", failure!);
@@ -70,73 +69,64 @@ internal sealed class PostProcess : IDisposable
         _bloom = ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
         _bloomSpare = _bloom == null ? null : ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
         if (_bloomSpare == null) _fallbacks.Report("bloom", failure!);
-        _finished = ColorTarget.TryCreate(width, height, PixelFormat.UncompressedR8G8B8A8, withDepth: false, out failure);
-        if (_finished == null) _fallbacks.Report("edge smoothing", failure!);
         return true;
     }
 
     /// <summary>
-    /// Starts drawing the scene into the float target over the camera's background, in the light
-    /// that the filmic curve at this exposure turns back into the background as authored.
+    /// Starts drawing the scene into the frame target, cleared to the camera's background in the
+    /// light that the filmic curve at this exposure turns back into the background as authored.
     /// </summary>
     public void BeginScene(EngineColor background, ColorGrade grade)
     {
         Raylib.BeginTextureMode(_scene!.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         float exposure = MathF.Max(BaseExposure * grade.Exposure, 1e-3f);
-        var light = new Vector3(Unfilmic(background.R), Unfilmic(background.G), Unfilmic(background.B)) / exposure;
-        _background.Begin().Vec3("background", light);
-        _background.Draw(WhitePixel, _width, _height);
+        // The target holds encoded light in bytes, so a clear to the encoded bytes is as exact as the target.
+        Raylib.ClearBackground(new Raylib_cs.Color(Encoded(background.R, exposure), Encoded(background.G, exposure), Encoded(background.B, exposure), (byte)255));
     }
 
     public void EndScene() => Raylib.EndTextureMode();
 
-    /// <summary>Grades the scene into the window.</summary>
-    public void Finish(ColorGrade grade)
+    /// <summary>Smooths and grades the scene into the window, with bloom when the frame has something that may shine past white.</summary>
+    public void Finish(ColorGrade grade, bool bloom)
     {
         float exposure = BaseExposure * MathF.Max(grade.Exposure, 0f);
-        bool bloom = _bloom != null && _bloomSpare != null;
+        bloom &= _bloom != null && _bloomSpare != null;
         if (bloom) Bloom(exposure);
 
-        if (_finished != null) Raylib.BeginTextureMode(_finished.Target);
-        var composite = _composite.Begin();
-        composite.Texture("bloom", bloom ? _bloom!.Texture : WhitePixel);
-        composite.Float("bloomStrength", bloom ? BloomStrength : 0f);
+        // Without bloom this frame the composite that does not read it: software GL would read it all the same.
+        var composite = (bloom ? _compositeWithBloom : _composite).Begin();
+        if (bloom) composite.Texture("bloom", _bloom!.Texture);
+        composite.Vec2("texel", new Vector2(1f / _scene!.Width, 1f / _scene.Height));
+        composite.Float("bloomStrength", BloomStrength);
         composite.Float("exposure", exposure);
         composite.Float("saturation", MathF.Max(grade.Saturation, 0f));
         composite.Vec3("tint", new Vector3(grade.Tint.R, grade.Tint.G, grade.Tint.B));
         composite.Float("vignette", Vignette);
-        composite.Draw(_scene!.Texture, _width, _height);
-        if (_finished == null) return;
-        Raylib.EndTextureMode();
-
-        _antialias.Begin().Vec2("texel", new Vector2(1f / _width, 1f / _height));
-        _antialias.Draw(_finished.Texture, _width, _height);
+        composite.Draw(_scene.Texture, _width, _height);
     }
 
     private void Bloom(float exposure)
     {
         int bw = _bloom!.Width, bh = _bloom.Height;
         Raylib.BeginTextureMode(_bloom.Target);
-        _bright.Begin().Vec2("texel", new Vector2(1f / _width, 1f / _height));
+        _bright.Begin().Vec2("texel", new Vector2(1f / _scene!.Width, 1f / _scene.Height));
         _bright.Float("exposure", exposure);
         _bright.Draw(_scene!.Texture, bw, bh);
         Raylib.EndTextureMode();
-        // Two blurs of two passes each: the second, wider one gives the glow its long tail.
-        foreach (float reach in stackalloc[] { 1.2f, 2.6f })
-        {
-            Raylib.BeginTextureMode(_bloomSpare!.Target);
-            _blur.Begin().Vec2("step", new Vector2(reach / bw, 0f));
-            _blur.Draw(_bloom.Texture, bw, bh);
-            Raylib.EndTextureMode();
-            Raylib.BeginTextureMode(_bloom.Target);
-            _blur.Begin().Vec2("step", new Vector2(0f, reach / bh));
-            _blur.Draw(_bloomSpare.Texture, bw, bh);
-            Raylib.EndTextureMode();
-        }
+        // One blur across and one down, with taps two texels apart: a wide glow for little work.
+        Raylib.BeginTextureMode(_bloomSpare!.Target);
+        _blur.Begin().Vec2("step", new Vector2(BlurStep / bw, 0f));
+        _blur.Draw(_bloom.Texture, bw, bh);
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_bloom.Target);
+        _blur.Begin().Vec2("step", new Vector2(0f, BlurStep / bh));
+        _blur.Draw(_bloomSpare.Texture, bw, bh);
+        Raylib.EndTextureMode();
     }
 
-    private static Texture2D WhitePixel => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static byte Encoded(float shown, float exposure) =>
+        (byte)Math.Clamp((int)MathF.Round(LightEncoding.Encode(Unfilmic(shown) / exposure) * 255f), 0, 255);
 
     /// <summary>The light that the composite's filmic curve and gamma turn into <paramref name="shown"/> (0..1).</summary>
     public static float Unfilmic(float shown)
@@ -149,13 +139,13 @@ internal sealed class PostProcess : IDisposable
 
     private void ReleaseTargets()
     {
-        foreach (var target in new[] { _scene, _bloom, _bloomSpare, _finished }) target?.Dispose();
-        (_scene, _bloom, _bloomSpare, _finished) = (null, null, null, null);
+        foreach (var target in new[] { _scene, _bloom, _bloomSpare }) target?.Dispose();
+        (_scene, _bloom, _bloomSpare) = (null, null, null);
     }
 
     public void Dispose()
     {
         ReleaseTargets();
-        foreach (var shader in new[] { _background, _bright, _blur, _composite, _antialias, LinearBillboards }) shader.Dispose();
+        foreach (var shader in new[] { _bright, _blur, _composite, _compositeWithBloom, LinearBillboards }) shader.Dispose();
     }
 }

@@ -31,10 +31,10 @@ internal sealed unsafe class ScreenShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>The shader, or null when this GL cannot compile it.</summary>
+    /// <summary>The shader (its <see cref="LightEncoding.Marker"/> line filled in), or null when this GL cannot compile it.</summary>
     public static ScreenShader? TryLoad(string fragmentSource)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, LightEncoding.Into(fragmentSource));
         return Raylib.IsShaderValid(shader) ? new ScreenShader(shader) : null;
     }
 
