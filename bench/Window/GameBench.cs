@@ -66,38 +66,45 @@ internal sealed class GameBench
     }
 
     /// <summary>
-    /// The idle scene with all passes and with the plain path, in turns as for the cases, with the
+    /// The idle scene with all passes, with all passes and the key light's shadows (which the set
+    /// may ask for), and with the plain path, in turns as for the cases, with the
     /// processor time of the whole process (software GL draws on worker threads, so this is steadier
     /// than the wall clock on a busy machine) and the bytes allocated while the full passes drew.
     /// </summary>
     private IEnumerable<string> PassesOnAndOff()
     {
-        var full = new FrameTimes();
-        var plain = new FrameTimes();
-        long allocated = 0;
-        var processor = new Dictionary<bool, TimeSpan> { [false] = TimeSpan.Zero, [true] = TimeSpan.Zero };
+        var key = _engine.Rendering.Lights[0];
+        bool keyShadows = key.CastsShadows;
+        var ways = new[] { (Name: "all passes", Plain: false, Shadows: keyShadows), (Name: "all passes and key shadows", Plain: false, Shadows: true), (Name: "plain path", Plain: true, Shadows: keyShadows) };
+        var times = ways.Select(_ => new FrameTimes()).ToArray();
+        var processor = new TimeSpan[ways.Length];
+        var allocated = new long[ways.Length];
         using var self = Process.GetCurrentProcess();
         for (int round = 0; round < 6; round++)
         {
-            foreach (var (isPlain, times) in new[] { (false, full), (true, plain) })
+            for (int w = 0; w < ways.Length; w++)
             {
-                _renderer.PlainRender = isPlain;
+                _renderer.PlainRender = ways[w].Plain;
+                key.CastsShadows = ways[w].Shadows;
                 for (int i = 0; i < 20; i++) Step(null);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 self.Refresh();
                 var cpu = self.TotalProcessorTime;
-                for (int i = 0; i < 100; i++) Step(times);
+                for (int i = 0; i < 100; i++) Step(times[w]);
                 self.Refresh();
-                processor[isPlain] += self.TotalProcessorTime - cpu;
-                if (!isPlain) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                processor[w] += self.TotalProcessorTime - cpu;
+                allocated[w] += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
         _renderer.PlainRender = false;
-        yield return full.Report("idle pistol scene, all passes");
-        yield return plain.Report("the same scene, plain path");
-        yield return $"all passes against plain: frame median {Percent(full.MedianFrame, plain.MedianFrame)}, " +
-                     $"drawing median {Percent(full.MedianDrawing, plain.MedianDrawing)}; processor time a frame {processor[false].TotalMilliseconds / 600:0.0} ms " +
-                     $"against {processor[true].TotalMilliseconds / 600:0.0} ms; allocated with all passes {allocated / 600.0:0} bytes a frame";
+        key.CastsShadows = keyShadows;
+        var plain = times[^1];
+        for (int w = 0; w < ways.Length; w++)
+        {
+            yield return times[w].Report($"idle pistol scene, {ways[w].Name}");
+            yield return $"  against the plain path: frame median {Percent(times[w].MedianFrame, plain.MedianFrame)}; processor time a frame " +
+                         $"{processor[w].TotalMilliseconds / 600:0.0} ms; allocated {allocated[w] / 600.0:0} bytes a frame";
+        }
     }
 
     private static string Percent(double value, double reference) => $"{100 * (value / reference - 1):+0;-0} %";

@@ -28,7 +28,7 @@ internal sealed class PostProcess : IDisposable
 
     private readonly RenderFallbacks _fallbacks;
     private readonly ScreenShader _bright, _blur, _composite, _compositeWithBloom;
-    private ColorTarget? _scene, _bloom, _bloomSpare;
+    private ColorTarget? _scene, _bloom, _bloomSpare, _finished;
     private int _width, _height;
 
     private PostProcess(RenderFallbacks fallbacks, ScreenShader[] shaders)
@@ -69,6 +69,8 @@ internal sealed class PostProcess : IDisposable
         _bloom = ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
         _bloomSpare = _bloom == null ? null : ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
         if (_bloomSpare == null) _fallbacks.Report("bloom", failure!);
+        _finished = ColorTarget.TryCreate(sceneWidth, sceneHeight, PixelFormat.UncompressedR8G8B8A8, withDepth: false, out failure);
+        if (_finished == null) _fallbacks.Report("grading at the scene's size", failure!);
         return true;
     }
 
@@ -93,6 +95,10 @@ internal sealed class PostProcess : IDisposable
         bloom &= _bloom != null && _bloomSpare != null;
         if (bloom) Bloom(exposure);
 
+        // Graded at the scene's size, then widened to the window by a plain copy; without the
+        // finished target the composite itself widens it, at the window's size and cost.
+        if (_finished != null) Raylib.BeginTextureMode(_finished.Target);
+        int width = _finished?.Width ?? _width, height = _finished?.Height ?? _height;
         // Without bloom this frame the composite that does not read it: software GL would read it all the same.
         var composite = (bloom ? _compositeWithBloom : _composite).Begin();
         if (bloom) composite.Texture("bloom", _bloom!.Texture);
@@ -102,7 +108,10 @@ internal sealed class PostProcess : IDisposable
         composite.Float("saturation", MathF.Max(grade.Saturation, 0f));
         composite.Vec3("tint", new Vector3(grade.Tint.R, grade.Tint.G, grade.Tint.B));
         composite.Float("vignette", Vignette);
-        composite.Draw(_scene.Texture, _width, _height);
+        composite.Draw(_scene.Texture, width, height);
+        if (_finished == null) return;
+        Raylib.EndTextureMode();
+        Raylib.DrawTexturePro(_finished.Texture, new Rectangle(0, 0, _finished.Width, -_finished.Height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private void Bloom(float exposure)
@@ -139,8 +148,8 @@ internal sealed class PostProcess : IDisposable
 
     private void ReleaseTargets()
     {
-        foreach (var target in new[] { _scene, _bloom, _bloomSpare }) target?.Dispose();
-        (_scene, _bloom, _bloomSpare) = (null, null, null);
+        foreach (var target in new[] { _scene, _bloom, _bloomSpare, _finished }) target?.Dispose();
+        (_scene, _bloom, _bloomSpare, _finished) = (null, null, null, null);
     }
 
     public void Dispose()

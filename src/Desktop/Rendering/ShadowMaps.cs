@@ -10,7 +10,7 @@ internal sealed class ShadowMaps : IDisposable
 {
     /// <summary>The radius of the shadow filter in metres: the width of a soft edge.</summary>
     public const float Softness = 0.006f;
-    public const int KeyResolution = 2048, OverheadResolution = 256;
+    public const int KeyResolution = 1024, OverheadResolution = 256;
 
     private readonly DepthTarget? _keyTarget, _overheadTarget;
 
