@@ -3,6 +3,8 @@ using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.App;
+using Recoil.Game.Weapons;
 
 namespace Recoil.Desktop.Tests;
 
@@ -104,5 +106,36 @@ public sealed class RenderingWindowTests(XvfbServer display)
         var caster = PixelRegion.Mean(image, spots.Caster);
         Assert.True(caster.R > caster.B + 60, $"the block should be orange ({caster})");
         Assert.True(Brightness(PixelRegion.Mean(image, spots.Lamp)) > 60, "the bench should be lit");
+    }
+
+    [SkippableFact]
+    public async Task The_pistol_scene_is_drawn_after_a_real_shot()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var session = await HostSession.StartAsync(engine =>
+        {
+            GameSetup.Configure(engine);
+            engine.Scenes.Load("9MMwArms");
+        });
+        await using var _ = session;
+        var pistol = await session.Query(e => e.FindFirst<PistolScript2>()!);
+        await session.WaitUntil(e => e.Time.Time > pistol.reloadAnim!.Length && !pistol.ReloadPlaying, "the opening reload");
+        await session.WaitFramesAsync();
+        var origin = await Screen.WindowOriginAsync(session);
+        var (width, height) = await session.Query(e => (e.Rendering.ScreenWidth, e.Rendering.ScreenHeight));
+        // The bench and backdrop across the middle of the window, clear of the interface's rows.
+        var world = new RectF(origin.X + width * 0.2f, origin.Y + height * 0.35f, width * 0.6f, height * 0.3f);
+        var before = display.ReadScreen();
+
+        await Xdo.MoveAsync((int)(origin.X + width * 0.5f), (int)(origin.Y + height * 0.3f));
+        await Xdo.HumanClickAsync();
+        await session.WaitUntil(_ => pistol.timesPressed >= 1, "the shot");
+        await session.WaitFramesAsync(60);
+        var after = display.ReadScreen();
+        Screen.Save(after, "look-pistol-after-shot.png");
+
+        double lit = Brightness(PixelRegion.Mean(after, world)), was = Brightness(PixelRegion.Mean(before, world));
+        Assert.True(lit > 25 && Math.Abs(lit - was) < 15, $"the scene should look as before the shot ({was:0} before, {lit:0} after)");
+        Assert.True(PixelRegion.Fraction(after, world, (r, g, b) => r + g + b < 15) < 0.02, "no part of the scene should have turned black");
     }
 }

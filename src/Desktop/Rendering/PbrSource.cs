@@ -223,7 +223,8 @@ internal static class PbrSource
             vec3 matte = n.y >= 0.0 ? mix(surroundingsAround, surroundingsAbove, n.y) : mix(surroundingsAround, surroundingsBelow, -n.y);
             color += diffuse * matte * surroundings;
             color += environment(reflect(-v, n), environmentLevel) * environmentReflectance(f0, rough, nv) * surroundings;
-            finalColor = vec4(encodeLight(color), alpha);
+            // A pinpoint highlight on polished metal can outrun any target; nothing past this is seen differently.
+            finalColor = vec4(encodeLight(clamp(color, 0.0, 1000.0)), alpha);
         #endif
         }
         """;

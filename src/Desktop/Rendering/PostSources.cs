@@ -22,6 +22,8 @@ internal static class PostSources
                    + decodeLight(texture(texture0, fragTexCoord + vec2(-texel.x, texel.y)).rgb)
                    + decodeLight(texture(texture0, fragTexCoord + vec2(texel.x, texel.y)).rgb);
             c *= 0.25 * exposure;
+            // One bad pixel would be spread over its neighbours by the blur and stay for as long as it is seen.
+            if (any(isnan(c)) || any(isinf(c))) c = vec3(0.0);
             float peak = max(c.r, max(c.g, c.b));
             // Well past white (lit paper stays below), with a soft knee so a glow fades in rather than switching on.
             float soft = clamp(peak - 1.5, 0.0, 1.0);

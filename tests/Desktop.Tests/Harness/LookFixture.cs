@@ -9,7 +9,7 @@ namespace Recoil.Desktop.Tests.Harness;
 /// <summary>
 /// A scene for the renderer's effects: a pale bench seen from above and in front, an orange block
 /// floating over its left half that casts shadows and a blue one over its right half that does not,
-/// a key light from the camera's side that throws their shadows back across the bench, a point
+/// a small caster beyond the blue one, a key light from the camera's side that throws their shadows back across the bench, a point
 /// light (off to begin with) over the bench's front, and a green interface panel.
 /// </summary>
 internal sealed class LookFixture
@@ -46,6 +46,8 @@ internal sealed class LookFixture
         Block(engine, "Bench", new Vector3(0f, -0.02f, 0.3f), new Vector3(3f, 0.04f, 3f), new Color(0.6f, 0.6f, 0.58f), castsShadows: true);
         Block(engine, "Caster", CasterPosition, new Vector3(0.3f, 0.2f, 0.3f), new Color(0.9f, 0.45f, 0.1f), castsShadows: true);
         Block(engine, "Ghost", GhostPosition, new Vector3(0.3f, 0.2f, 0.3f), new Color(0.2f, 0.4f, 0.9f), castsShadows: false);
+        // A small caster beyond the ghost, so the shadow map spans the ghost too.
+        Block(engine, "Marker", new Vector3(0.8f, 0.25f, 0f), new Vector3(0.06f, 0.06f, 0.06f), new Color(0.5f, 0.5f, 0.5f), castsShadows: true);
 
         var lampNode = engine.CreateNode("Lamp");
         lampNode.Position = LampSpot + new Vector3(0f, 0.25f, 0f);
