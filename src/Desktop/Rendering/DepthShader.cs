@@ -45,7 +45,7 @@ internal sealed class DepthShader : IMeshShader, IDisposable
         Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
     }
 
-    public void SetSurface(in MeshBatchKey surface, bool prop) { }
+    public void SetSurface(MeshBatch batch, bool prop) { }
 
     public void End() => Rlgl.DisableShader();
 

@@ -7,5 +7,5 @@ internal interface IMeshShader
     int InstanceTransform { get; }
 
     /// <summary>Sets a batch's surface; <paramref name="prop"/> tells things smaller than the stage (the gun, its cases) from the stage itself.</summary>
-    void SetSurface(in MeshBatchKey surface, bool prop);
+    void SetSurface(MeshBatch batch, bool prop);
 }

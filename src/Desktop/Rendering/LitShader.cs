@@ -98,8 +98,9 @@ internal sealed unsafe class LitShader : IMeshShader, IDisposable
         Vec3(_eyePosition, eye);
     }
 
-    public void SetSurface(in MeshBatchKey surface, bool prop)
+    public void SetSurface(MeshBatch batch, bool prop)
     {
+        var surface = batch.Key;
         var color = surface.Color.ToRaylib();
         float gloss = 1f - surface.Roughness;
         bool unlit = surface.Shading == Recoil.Engine.Rendering.Shading.Unlit;

@@ -55,7 +55,7 @@ internal sealed unsafe class MeshPass : IDisposable
                 if ((opaque ? (_props[i] ? Order.Props : Order.Stage) : Order.Translucent) != order) continue;
                 // Opaque surfaces replace what is behind them: blending them would only cost a read of the target.
                 if (opaque) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
-                shader.SetSurface(batch.Key, _props[i]);
+                shader.SetSurface(batch, _props[i]);
                 DrawBatch(batch, shader);
             }
         Rlgl.EnableColorBlend();

@@ -59,9 +59,10 @@ internal sealed class PbrShader : IMeshShader, IDisposable
         Rlgl.ActiveTextureSlot(PbrProgram.SurfaceUnit);
     }
 
-    public void SetSurface(in MeshBatchKey surface, bool prop)
+    public void SetSurface(MeshBatch batch, bool prop)
     {
-        var features = surface.Shading == Shading.Unlit ? PbrFeatures.Unlit : Features(surface, prop);
+        var surface = batch.Key;
+        var features = surface.Shading == Shading.Unlit ? PbrFeatures.Unlit : Features(batch, prop);
         // A part that will not compile here is dropped (logged once); the simplest program always did.
         var program = Program(features) ?? Program(features & PbrFeatures.Unlit)!;
         if (!ReferenceEquals(program, _current))
@@ -90,13 +91,14 @@ internal sealed class PbrShader : IMeshShader, IDisposable
         _current = null;
     }
 
-    private PbrFeatures Features(in MeshBatchKey surface, bool prop)
+    private PbrFeatures Features(MeshBatch batch, bool prop)
     {
         var features = PbrFeatures.None;
-        if (surface.Texture != null) features |= PbrFeatures.Textured;
+        if (batch.Key.Texture != null) features |= PbrFeatures.Textured;
         if (_maps?.Key != null) features |= PbrFeatures.Shadowed;
-        // Contact darkening is what props do to the stage under them; on the props themselves it would only cost.
-        if (_maps?.Overhead != null && !prop) features |= PbrFeatures.Occluded;
+        // Contact darkening is what props do to the stage under them: on the props themselves, or on
+        // stage pieces that do not reach under them (a backdrop), it would only cost.
+        if (_maps?.Overhead != null && !prop && _maps.UnderProps(MeshBounds.World(batch.Key.Mesh, batch.Transforms[0]))) features |= PbrFeatures.Occluded;
         return features;
     }
 

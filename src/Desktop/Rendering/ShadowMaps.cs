@@ -1,3 +1,4 @@
+using System.Numerics;
 
 namespace Recoil.Desktop.Rendering;
 
@@ -27,6 +28,12 @@ internal sealed class ShadowMaps : IDisposable
     public DepthTarget? Overhead { get; private set; }
     public LightView OverheadView { get; private set; }
 
+    /// <summary>Whether a world box reaches into the ground the occlusion map covers, below the props' top.</summary>
+    public bool UnderProps((Vector3 Min, Vector3 Max) box) =>
+        box.Max.X >= _overheadMin.X && box.Min.X <= _overheadMax.X && box.Max.Z >= _overheadMin.Z && box.Min.Z <= _overheadMax.Z && box.Min.Y <= _overheadMax.Y;
+
+    private Vector3 _overheadMin, _overheadMax;
+
     public static ShadowMaps Create(RenderFallbacks fallbacks)
     {
         var key = DepthTarget.TryCreate(KeyResolution, out string? keyFailure);
@@ -54,6 +61,7 @@ internal sealed class ShadowMaps : IDisposable
         if (focus.HasProps && _overheadTarget != null)
         {
             OverheadView = focus.OverheadView(_overheadTarget.Size);
+            (_overheadMin, _overheadMax) = (focus.PropsMin - new Vector3(ShadowFocus.Margin), focus.PropsMax + new Vector3(ShadowFocus.Margin));
             _overheadTarget.Begin();
             depth.Begin(OverheadView.ViewProjection);
             meshes.DrawDepth(depth, propsOnly: true);
