@@ -30,6 +30,7 @@ internal sealed class GameBench
         Open();
         yield return Measure(600).Report("idle pistol scene");
         yield return $"resident memory idle: {ResidentMemory.Report()}";
+        foreach (var line in PassesOnAndOff()) yield return line;
         if (parts.Contains("fire")) foreach (var line in Fire()) yield return line;
         Close();
 
@@ -62,6 +63,48 @@ internal sealed class GameBench
         yield return hidden.Report("the same scene with the cases hidden");
         yield return $"settled cases against hidden: frame median {Percent(shown.MedianFrame, hidden.MedianFrame)}, " +
                      $"drawing median {Percent(shown.MedianDrawing, hidden.MedianDrawing)}";
+    }
+
+    /// <summary>
+    /// The idle scene with all passes, with all passes and the key light's shadows (which the set
+    /// may ask for), and with the plain path, in turns as for the cases, with the
+    /// processor time of the whole process (software GL draws on worker threads, so this is steadier
+    /// than the wall clock on a busy machine) and the bytes allocated while the full passes drew.
+    /// </summary>
+    private IEnumerable<string> PassesOnAndOff()
+    {
+        var key = _engine.Rendering.Lights[0];
+        bool keyShadows = key.CastsShadows;
+        var ways = new[] { (Name: "all passes", Plain: false, Shadows: keyShadows), (Name: "all passes and key shadows", Plain: false, Shadows: true), (Name: "plain path", Plain: true, Shadows: keyShadows) };
+        var times = ways.Select(_ => new FrameTimes()).ToArray();
+        var processor = new TimeSpan[ways.Length];
+        var allocated = new long[ways.Length];
+        using var self = Process.GetCurrentProcess();
+        for (int round = 0; round < 6; round++)
+        {
+            for (int w = 0; w < ways.Length; w++)
+            {
+                _renderer.PlainRender = ways[w].Plain;
+                key.CastsShadows = ways[w].Shadows;
+                for (int i = 0; i < 20; i++) Step(null);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                self.Refresh();
+                var cpu = self.TotalProcessorTime;
+                for (int i = 0; i < 100; i++) Step(times[w]);
+                self.Refresh();
+                processor[w] += self.TotalProcessorTime - cpu;
+                allocated[w] += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        _renderer.PlainRender = false;
+        key.CastsShadows = keyShadows;
+        var plain = times[^1];
+        for (int w = 0; w < ways.Length; w++)
+        {
+            yield return times[w].Report($"idle pistol scene, {ways[w].Name}");
+            yield return $"  against the plain path: frame median {Percent(times[w].MedianFrame, plain.MedianFrame)}; processor time a frame " +
+                         $"{processor[w].TotalMilliseconds / 600:0.0} ms; allocated {allocated[w] / 600.0:0} bytes a frame";
+        }
     }
 
     private static string Percent(double value, double reference) => $"{100 * (value / reference - 1):+0;-0} %";

@@ -1,12 +1,17 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | pictures FOLDER]
 using System.Diagnostics;
 using Recoil.WindowBench;
 
 if (args is ["minigun"])
 {
     foreach (var line in MinigunWindowBench.Run()) Console.WriteLine(line);
+    return;
+}
+if (args is ["pictures", var folder])
+{
+    foreach (var line in Pictures.Take(folder)) Console.WriteLine(line);
     return;
 }
 if (args is ["floor"])

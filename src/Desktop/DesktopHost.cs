@@ -66,6 +66,8 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        // The window shows a frame at once instead of black while shaders compile and the scene builds.
+        FrameRenderer.PresentBlank(Engine.Rendering.Camera.DefaultBackground);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -75,7 +77,7 @@ public sealed class DesktopHost : IDisposable
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (refresh > 0) _engine.Time.RefreshRate = refresh;
 
-        _renderer = new FrameRenderer(_engine);
+        _renderer = new FrameRenderer(_engine, _options.PlainRender);
         if (!_options.Mute) _engine.Audio.UseOutput(RaylibAudioOutput.OpenOrSilent(_engine.Audio.SampleRate, _engine.Log));
         ReportScreen();
         return true;

@@ -19,6 +19,8 @@ public sealed record HostOptions
     /// <summary>With <see cref="Frames"/>: where the last frame is saved as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Draw the world without shadows, float light or post passes (to compare, or on a weak GL).</summary>
+    public bool PlainRender { get; init; }
     /// <summary>The ad server to take ads from instead of the built-in house ads.</summary>
     public Uri? AdServer { get; init; }
     /// <summary>Where the consent service places the user; null takes the setting, else outside the EEA.</summary>
@@ -34,6 +36,7 @@ public sealed record HostOptions
           --windowed WxH     open a window of W by H pixels (default 1280x720)
           --fullscreen       start fullscreen (F11 toggles at any time)
           --mute             play no sound
+          --plain-render     draw without shadows, bloom, tone mapping or edge smoothing
           --frames N         run N frames, then quit
           --screenshot PATH  with --frames: save the last frame as a PNG at PATH
           --ad-server URL    take ads from the ad server at URL (default: the game's house ads)
@@ -66,6 +69,9 @@ public sealed record HostOptions
                     break;
                 case "--mute":
                     options = options with { Mute = true };
+                    break;
+                case "--plain-render":
+                    options = options with { PlainRender = true };
                     break;
                 case "--scene":
                     if (Value() is not { } scene) { error = "--scene needs a scene name"; return null; }

@@ -54,8 +54,8 @@ public sealed class WindowTests(XvfbServer display)
         var boxArea = PixelRegion.Around(layout.Box, 90);
         var boxMean = PixelRegion.Mean(before, PixelRegion.Around(layout.Box, 20));
         Assert.True(boxMean.R > boxMean.B + 60, $"box centre {boxMean} should be orange");
-        double bright = PixelRegion.Fraction(before, boxArea, (r, g, b) => r > 200 && b < 150);
-        double dim = PixelRegion.Fraction(before, boxArea, (r, g, b) => r is > 60 and < 170 && b < 90);
+        double bright = PixelRegion.Fraction(before, boxArea, (r, g, b) => r > 165 && b < 150);
+        double dim = PixelRegion.Fraction(before, boxArea, (r, g, b) => r is > 60 and < 150 && b < 90);
         Assert.True(bright > 0.03 && dim > 0.03, $"box should show lit and shaded faces (bright {bright:P0}, dim {dim:P0})");
 
         // The additive glow brightens its centre far above the background.

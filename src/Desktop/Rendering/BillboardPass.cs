@@ -9,7 +9,9 @@ namespace Recoil.Desktop.Rendering;
 
 /// <summary>
 /// Draws the camera-facing squares of every billboard source: alpha-blended ones back to front,
-/// then additive ones, all without writing depth so they never cut holes in each other.
+/// then additive ones, all without writing depth so they never cut holes in each other. Into the
+/// frame's target they go through a shader that takes them to linear light and makes the
+/// additive ones (flashes, sparks) shine past white, so they bloom.
 /// </summary>
 internal sealed class BillboardPass
 {
@@ -21,11 +23,15 @@ internal sealed class BillboardPass
 
     public BillboardPass(GpuCache<ImageData, Texture2D> textures) => _textures = textures;
 
-    public void Draw(RenderWorld world, Vector3 eye, Quaternion cameraRotation)
+    /// <summary>How much brighter than its colour an additive billboard is in linear light.</summary>
+    public const float EmitterGain = 2.5f;
+
+    /// <summary>Draws the frame's billboards; true when some were additive (emitters that may bloom).</summary>
+    public bool Draw(RenderWorld world, Vector3 eye, Quaternion cameraRotation, ScreenShader? linear = null)
     {
         _all.Clear();
         foreach (var source in world.BillboardSources) source.CollectBillboards(_all);
-        if (_all.Count == 0) return;
+        if (_all.Count == 0) return false;
 
         var forward = Vector3.Transform(Vector3.UnitZ, cameraRotation);
         var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
@@ -43,9 +49,12 @@ internal sealed class BillboardPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        linear?.Begin().Float("gain", 1f);
         foreach (var (_, index) in _alpha) Quad(_all[index], right, up);
         if (_additive.Count > 0)
         {
+            Rlgl.DrawRenderBatchActive();
+            linear?.Float("gain", EmitterGain);
             // Additive order does not matter; grouping by image keeps the batch's texture switches few.
             _additive.Sort(static (a, b) => RuntimeHelpers.GetHashCode(a.Image).CompareTo(RuntimeHelpers.GetHashCode(b.Image)));
             Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
@@ -53,8 +62,10 @@ internal sealed class BillboardPass
             Raylib.EndBlendMode();
         }
         Rlgl.DrawRenderBatchActive();
+        if (linear != null) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        return _additive.Count > 0;
     }
 
     private void Quad(in Billboard b, Vector3 right, Vector3 up)

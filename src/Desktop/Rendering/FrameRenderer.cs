@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
@@ -7,25 +8,59 @@ using EngineColor = Recoil.Engine.Rendering.Color;
 namespace Recoil.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of the engine: the 3D world from the main camera (meshes, then billboards),
-/// then the interface on top. Needs an open window; every call belongs to the window's thread.
+/// Draws one frame of the engine: the 3D world from the main camera, then the interface on top,
+/// untouched by the camera's grade. The full path lights the world physically into an 8-bit target of encoded light
+/// (shadow and occlusion maps first) and grades it into the window; the plain path, when
+/// <see cref="PlainRender"/> is set or the full one cannot run on this GL, draws straight into the
+/// window with the simple shader. Needs an open window; every call belongs to the window's thread.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly GameEngine _engine;
     private readonly GpuCache<ImageData, Texture2D> _textures = GpuTextures.CreateCache();
+    private readonly GpuCache<ImageData, Texture2D> _surfaceTextures = GpuTextures.CreateCache(mipmapped: true);
     private readonly MeshPass _meshes = new();
     private readonly BillboardPass _billboards;
     private readonly SystemFont _font;
     private readonly UiPass _ui;
+    private readonly RenderFallbacks _fallbacks;
+    private readonly SceneLights _lights = new();
+    private readonly ShadowFocus _focus = new();
+    private readonly LitShader? _plainShader;
+    private readonly PbrShader? _pbrShader;
+    private readonly DepthShader? _depthShader;
+    private readonly ShadowMaps? _shadowMaps;
+    private readonly PostProcess? _post;
 
-    public FrameRenderer(GameEngine engine)
+    public FrameRenderer(GameEngine engine, bool plainRender = false)
     {
         _engine = engine;
+        PlainRender = plainRender;
+        _fallbacks = new RenderFallbacks(engine.Log);
         _billboards = new BillboardPass(_textures);
         _font = SystemFont.Load(engine.Log);
         _ui = new UiPass(_textures, _font);
         engine.Ui.TextMeasurer = _font;
+
+        _plainShader = LitShader.TryLoad(out string? failure);
+        if (_plainShader == null) _fallbacks.Report("mesh drawing", failure!);
+        _pbrShader = PbrShader.TryLoad(_surfaceTextures, _fallbacks, out failure);
+        if (_pbrShader == null) _fallbacks.Report("physically based shading", failure!);
+        _depthShader = _pbrShader == null ? null : DepthShader.TryLoad(out failure);
+        if (_pbrShader != null && _depthShader == null) _fallbacks.Report("the shadow map", failure!);
+        _shadowMaps = _depthShader == null ? null : ShadowMaps.Create(_fallbacks);
+        _post = _pbrShader == null ? null : PostProcess.TryCreate(_fallbacks);
+    }
+
+    /// <summary>Draw with the plain path: no shadows, no float light, no post passes (a comparison, or a weak GL).</summary>
+    public bool PlainRender { get; set; }
+
+    /// <summary>Presents a frame of only the background colour: a window that shows something while the rest loads.</summary>
+    public static void PresentBlank(EngineColor background)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background.WithAlpha(1f).ToRaylib());
+        Raylib.EndDrawing();
     }
 
     /// <summary>Draws and presents a frame; <paramref name="beforePresent"/> sees the finished picture (screenshots).</summary>
@@ -35,31 +70,76 @@ internal sealed class FrameRenderer : IDisposable
         camera?.NotifyBeforeRender();
         Raylib.BeginDrawing();
         Raylib.ClearBackground((camera?.Background ?? EngineColor.Black).WithAlpha(1f).ToRaylib());
-        if (camera != null && width > 0 && height > 0) DrawWorld(camera, width, height);
+        if (camera != null && width > 0 && height > 0)
+        {
+            if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height)) DrawFull(camera, width, height);
+            else DrawPlain(camera, width, height);
+        }
         _ui.Draw(_engine.Ui.BuildDrawList(width, height));
         // Raylib batches 2D drawing until the frame ends; a capture must see the whole picture.
         Rlgl.DrawRenderBatchActive();
         beforePresent?.Invoke();
         Raylib.EndDrawing();
         _textures.EndFrame();
+        _surfaceTextures.EndFrame();
+        _meshes.EndFrame();
     }
 
-    private void DrawWorld(Camera camera, int width, int height)
+    private void DrawFull(Camera camera, int width, int height)
     {
+        var world = _engine.Rendering;
+        float aspect = width / (float)height;
+        var (view, projection, eye) = CameraMatrices.For(camera, aspect);
+        _lights.Gather(world, eye);
+        _meshes.Prepare(world);
+        if (_shadowMaps != null && _meshes.Count > 0)
+        {
+            _focus.Gather(world.Meshes, eye, camera.Node.Rotation, camera.FieldOfView, aspect, camera.Near, camera.Far);
+            _shadowMaps.Draw(_meshes, _depthShader!, _lights, _focus, width, height);
+        }
+
+        _post!.BeginScene(camera.Background, camera.Grade);
+        Begin3D(view, projection);
+        if (_meshes.Count > 0)
+        {
+            _pbrShader!.Begin(view * projection, eye, _lights, _shadowMaps);
+            _meshes.Draw(_pbrShader);
+            _pbrShader.End();
+        }
+        bool emitters = _billboards.Draw(world, eye, camera.Node.Rotation, _post.LinearBillboards);
+        Raylib.EndMode3D();
+        _post.EndScene();
+        // Only flashes, sparks, glows and lamps shine far past white: without them there is nothing to bloom.
+        _post.Finish(camera.Grade, bloom: emitters || _meshes.HasUnlit || _lights.PointCount > 0);
+    }
+
+    private void DrawPlain(Camera camera, int width, int height)
+    {
+        var world = _engine.Rendering;
         var (view, projection, eye) = CameraMatrices.For(camera, width / (float)height);
-        // What BeginMode3D does, with our own matrices (raylib's layout is the transpose of System.Numerics').
+        Begin3D(view, projection);
+        _meshes.Prepare(world);
+        if (_plainShader != null && _meshes.Count > 0)
+        {
+            _lights.Gather(world, eye);
+            _plainShader.Begin(Matrix4x4.Transpose(view * projection), _lights.KeyDirection, _lights.KeyColor, _lights.Ambient, eye);
+            _meshes.Draw(_plainShader);
+            _plainShader.End();
+        }
+        _billboards.Draw(world, eye, camera.Node.Rotation);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>What BeginMode3D does, with our own matrices (raylib's layout is the transpose of System.Numerics').</summary>
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(System.Numerics.Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-
-        _meshes.Draw(_engine.Rendering, eye);
-        _billboards.Draw(_engine.Rendering, eye, camera.Node.Rotation);
-
-        Raylib.EndMode3D();
     }
 
     public void Dispose()
@@ -68,6 +148,12 @@ internal sealed class FrameRenderer : IDisposable
         if (ReferenceEquals(_engine.Ui.TextMeasurer, _font)) _engine.Ui.TextMeasurer = new ApproximateTextMeasurer();
         _font.Dispose();
         _meshes.Dispose();
+        _post?.Dispose();
+        _shadowMaps?.Dispose();
+        _depthShader?.Dispose();
+        _pbrShader?.Dispose();
+        _plainShader?.Dispose();
         _textures.Dispose();
+        _surfaceTextures.Dispose();
     }
 }

@@ -3,12 +3,16 @@ using Recoil.Engine.Rendering;
 
 namespace Recoil.Desktop.Rendering;
 
-/// <summary>Turns engine images into bilinear-filtered textures, once per image.</summary>
+/// <summary>
+/// Turns engine images into textures, once per image: bilinear for sprites and billboards, or with
+/// mipmaps and trilinear filtering for the surfaces of meshes, which are seen at every distance.
+/// </summary>
 internal static class GpuTextures
 {
-    public static GpuCache<ImageData, Texture2D> CreateCache() => new(Upload, Raylib.UnloadTexture);
+    public static GpuCache<ImageData, Texture2D> CreateCache(bool mipmapped = false) =>
+        new(data => Upload(data, mipmapped), Raylib.UnloadTexture);
 
-    private static unsafe Texture2D Upload(ImageData data)
+    private static unsafe Texture2D Upload(ImageData data, bool mipmapped)
     {
         Texture2D texture;
         fixed (byte* pixels = data.Pixels)
@@ -23,7 +27,13 @@ internal static class GpuTextures
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (mipmapped)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        }
+        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 }

@@ -4,18 +4,19 @@ using Raylib_cs;
 namespace Recoil.Desktop.Rendering;
 
 /// <summary>
-/// The mesh shader: one directional light with ambient fill, a Blinn-Phong highlight whose
+/// The plain mesh shader, drawn straight to the window when the full passes are off or cannot
+/// run: one directional light with ambient fill, a Blinn-Phong highlight whose
 /// strength and tightness follow the mesh's gloss, and a faint rim so dark metal still stands out
 /// from a dark background. Unlit meshes take the flat colour.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed unsafe class LitShader : IMeshShader, IDisposable
 {
     // Drawn instanced: each instance brings its world matrix, and mvp holds only view and projection.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 worldNormal;
@@ -62,12 +63,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly int _viewProjection, _colour, _lightDirection, _lightColor, _ambientColor, _eyePosition, _gloss, _unlit;
 
-    public LitShader()
+    private LitShader(Shader shader)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the mesh shader did not compile on this GPU");
-        InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        if (InstanceTransform < 0) throw new InvalidOperationException("the mesh shader has no instance transform");
+        Shader = shader;
         _viewProjection = Raylib.GetShaderLocation(Shader, "mvp");
         _colour = Raylib.GetShaderLocation(Shader, "colDiffuse");
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
@@ -79,8 +77,15 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
-    /// <summary>The first of the four attribute locations that take an instance's world matrix, column by column.</summary>
-    public int InstanceTransform { get; }
+    public int InstanceTransform => MeshShaderLayout.InstanceTransform;
+
+    /// <summary>The shader, or null with the reason when this GL cannot compile it.</summary>
+    public static LitShader? TryLoad(out string? failure)
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        failure = Raylib.IsShaderValid(shader) ? null : "the plain mesh shader did not compile";
+        return failure == null ? new LitShader(shader) : null;
+    }
 
     /// <summary>Makes this the current program and sets what every mesh of the frame shares; the matrix is in raylib's layout.</summary>
     public void Begin(Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye)
@@ -93,8 +98,12 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(_eyePosition, eye);
     }
 
-    public void SetSurface(Raylib_cs.Color color, float gloss, bool unlit)
+    public void SetSurface(MeshBatch batch, bool prop)
     {
+        var surface = batch.Key;
+        var color = surface.Color.ToRaylib();
+        float gloss = 1f - surface.Roughness;
+        bool unlit = surface.Shading == Recoil.Engine.Rendering.Shading.Unlit;
         // Colours go through bytes, as raylib's materials carry them.
         var rgba = new Vector4(color.R, color.G, color.B, color.A) / 255f;
         Rlgl.SetUniform(_colour, &rgba, (int)ShaderUniformDataType.Vec4, 1);

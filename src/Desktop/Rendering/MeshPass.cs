@@ -1,65 +1,95 @@
-using System.Numerics;
 using Raylib_cs;
 using Recoil.Engine.Rendering;
-using EngineColor = Recoil.Engine.Rendering.Color;
 
 namespace Recoil.Desktop.Rendering;
 
 /// <summary>
-/// Draws every live mesh renderer with the lit shader, one instanced draw call per mesh and
-/// surface; the frame's instance matrices go up in one buffer.
+/// The frame's mesh renderers, batched by mesh and surface, drawn with whichever mesh shader the
+/// caller has made current: one instanced draw call per batch, the frame's instance matrices in
+/// one buffer uploaded once and shared by the depth maps and the lit pass.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
-    // Without a light in the scene: a key light from the upper left, in front of the scene.
-    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.5f, -0.75f, 0.45f));
-    private static readonly Vector3 DefaultLightColor = new(1f, 0.97f, 0.92f);
-    private static readonly Vector3 DefaultAmbient = new(0.28f, 0.3f, 0.34f);
-
     // rlgl's names for the faces to cull; the camera's mirror makes our front faces GL back faces.
     private const int CullFront = 0, CullBack = 1;
     private const int GlFloat = 0x1406;
 
-    private readonly LitShader _shader = new();
     private readonly GpuCache<MeshData, Mesh> _meshes = GpuMeshes.CreateCache();
     private readonly MeshBatches _batches = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly List<bool> _props = new();
 
-    /// <summary>Draws with the view and projection rlgl holds (set by the caller, as for BeginMode3D).</summary>
-    public void Draw(RenderWorld world, Vector3 eye)
+    private enum Order { Props, Stage, Translucent }
+    private static readonly Order[] DrawOrders = [Order.Props, Order.Stage, Order.Translucent];
+
+    public int Count => _batches.Count;
+    /// <summary>Whether this frame has unlit meshes (glows), which may shine past white.</summary>
+    public bool HasUnlit { get; private set; }
+
+    /// <summary>Collects this frame's batches and uploads their matrices.</summary>
+    public void Prepare(RenderWorld world)
     {
         _batches.Collect(world.Meshes);
-        if (_batches.Count > 0)
+        _instances.Upload(_batches.Packed);
+        _props.Clear();
+        HasUnlit = false;
+        for (int i = 0; i < _batches.Count; i++)
         {
-            _instances.Upload(_batches.Packed);
-            var light = world.Lights.Count > 0 ? world.Lights[0] : null;
-            _shader.Begin(
-                Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()),
-                light?.Direction is { } d && d != Vector3.Zero ? Vector3.Normalize(d) : DefaultLightDirection,
-                light != null ? Rgb(light.Color) : DefaultLightColor,
-                light != null ? Rgb(light.Ambient) : DefaultAmbient,
-                eye);
-            Rlgl.SetCullFace(CullFront);
-            for (int i = 0; i < _batches.Count; i++) DrawBatch(_batches[i]);
-            Rlgl.SetCullFace(CullBack);
-            Rlgl.DisableVertexArray();
-            Rlgl.DisableVertexBuffer();
-            _shader.End();
+            _props.Add(IsProp(_batches[i]));
+            HasUnlit |= _batches[i].Key.Shading == Shading.Unlit;
         }
-        _meshes.EndFrame();
     }
 
-    private void DrawBatch(MeshBatch batch)
+    /// <summary>Draws every batch through the camera's view (mirrored, so its culling is flipped).</summary>
+    public void Draw(IMeshShader shader)
+    {
+        if (_batches.Count == 0) return;
+        Rlgl.SetCullFace(CullFront);
+        // Props (near, small) before the stage and translucent surfaces last: what they hide is then
+        // rejected by the depth test before it is shaded, which on software GL is most of the cost.
+        foreach (var order in DrawOrders)
+            for (int i = 0; i < _batches.Count; i++)
+            {
+                var batch = _batches[i];
+                bool opaque = batch.Key.Color.A >= 1f;
+                if ((opaque ? (_props[i] ? Order.Props : Order.Stage) : Order.Translucent) != order) continue;
+                // Opaque surfaces replace what is behind them: blending them would only cost a read of the target.
+                if (opaque) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+                shader.SetSurface(batch, _props[i]);
+                DrawBatch(batch, shader);
+            }
+        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(CullBack);
+        Finish();
+    }
+
+    /// <summary>Draws the shadow casters (or only those smaller than the stage) into a depth map, both faces.</summary>
+    public void DrawDepth(IMeshShader shader, bool propsOnly)
+    {
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (!batch.Key.CastsShadows || batch.Key.Shading == Shading.Unlit || (propsOnly && !_props[i])) continue;
+            DrawBatch(batch, shader);
+        }
+        Rlgl.EnableBackfaceCulling();
+        Finish();
+    }
+
+    /// <summary>Closes the frame for the mesh cache: meshes unused for long are released.</summary>
+    public void EndFrame() => _meshes.EndFrame();
+
+    private void DrawBatch(MeshBatch batch, IMeshShader shader)
     {
         var key = batch.Key;
         var mesh = _meshes.Get(key.Mesh);
-        _shader.SetSurface(key.Color.ToRaylib(), 1f - key.Roughness, key.Shading == Shading.Unlit);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_instances.Id);
         // The instance matrix takes four attribute slots, one per column, stepping once per instance.
         for (int column = 0; column < 4; column++)
         {
-            uint location = (uint)(_shader.InstanceTransform + column);
+            uint location = (uint)(shader.InstanceTransform + column);
             Rlgl.EnableVertexAttribute(location);
             Rlgl.SetVertexAttribute(location, 4, GlFloat, false, InstanceBuffer.Stride, batch.First * InstanceBuffer.Stride + column * 16);
             Rlgl.SetVertexAttributeDivisor(location, 1);
@@ -67,12 +97,23 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, batch.Count);
     }
 
-    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+    private static void Finish()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    /// <summary>A batch of things smaller than the stage, judged by its first instance.</summary>
+    private static bool IsProp(MeshBatch batch)
+    {
+        var (min, max) = MeshBounds.World(batch.Key.Mesh, batch.Transforms[0]);
+        var size = max - min;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= ShadowFocus.PropSize;
+    }
 
     public void Dispose()
     {
         _instances.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
     }
 }

@@ -13,7 +13,10 @@ public sealed class Camera : Behaviour
     public float FieldOfView { get; set; } = 50f;
     public float Near { get; set; } = 0.05f;
     public float Far { get; set; } = 200f;
-    public Color Background { get; set; } = new(0.12f, 0.13f, 0.15f);
+    /// <summary>What a camera clears to unless told otherwise; the host also shows it while the first scene loads.</summary>
+    public static readonly Color DefaultBackground = new(0.12f, 0.13f, 0.15f);
+
+    public Color Background { get; set; } = DefaultBackground;
     /// <summary>A short offset added to the view this frame (haptic kick, shake), in the camera's own axes.</summary>
     public Vector3 ViewOffset { get; set; }
     /// <summary>The grade of the picture this camera draws (a scene's mood, slow motion).</summary>

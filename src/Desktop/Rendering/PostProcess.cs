@@ -1,0 +1,160 @@
+using System.Numerics;
+using Raylib_cs;
+using Recoil.Engine.Rendering;
+using EngineColor = Recoil.Engine.Rendering.Color;
+
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>
+/// The frame's target (light beyond white, in <see cref="LightEncoding"/>) and what turns it into
+/// the window's picture: bloom from a quarter-size copy of what shines past white, the filmic curve,
+/// the camera's grade, a soft vignette and edge smoothing, the last five in one pass into the window.
+/// Each step this GL cannot do is dropped with one log line: no bloom without its small targets;
+/// without the frame target itself the plain path draws.
+/// </summary>
+internal sealed class PostProcess : IDisposable
+{
+    /// <summary>The camera's exposure is relative to this: it brings the filmic curve's mid-grey where the authored colours expect it.</summary>
+    public const float BaseExposure = 1.5f;
+    public const float BloomStrength = 0.7f;
+    public const float Vignette = 0.3f;
+    /// <summary>
+    /// The world is lit at this share of the window's width and height and widened by the composite:
+    /// on software GL the lit shader's cost is per pixel, and the edge smoothing hides the difference.
+    /// </summary>
+    public const float SceneScale = 0.75f;
+    private const int BloomDivisor = 4;
+    private const float BlurStep = 2f;
+
+    private readonly RenderFallbacks _fallbacks;
+    private readonly ScreenShader _bright, _blur, _composite, _compositeWithBloom;
+    private ColorTarget? _scene, _bloom, _bloomSpare, _finished;
+    private int _width, _height;
+
+    private PostProcess(RenderFallbacks fallbacks, ScreenShader[] shaders)
+    {
+        _fallbacks = fallbacks;
+        (_bright, _blur, _composite, _compositeWithBloom, LinearBillboards) = (shaders[0], shaders[1], shaders[2], shaders[3], shaders[4]);
+    }
+
+    /// <summary>The billboards' shader into this target.</summary>
+    public ScreenShader LinearBillboards { get; }
+
+    /// <summary>The passes, or null (logged once) when one of their shaders does not compile here.</summary>
+    public static PostProcess? TryCreate(RenderFallbacks fallbacks)
+    {
+        string[] sources = [PostSources.Bright, PostSources.Blur, PostSources.CompositeWith(bloom: false), PostSources.CompositeWith(bloom: true), PostSources.LinearBillboard];
+        var shaders = sources.Select(ScreenShader.TryLoad).ToArray();
+        if (shaders.All(s => s != null)) return new PostProcess(fallbacks, shaders!);
+        foreach (var shader in shaders) shader?.Dispose();
+        fallbacks.Report("the post passes", "a post shader did not compile");
+        return null;
+    }
+
+    /// <summary>Makes the targets fit the window; false when not even an 8-bit frame target can be made.</summary>
+    public bool Fit(int width, int height)
+    {
+        if (_scene != null && width == _width && height == _height) return true;
+        if (_fallbacks.Has("the frame target")) return false;
+        ReleaseTargets();
+        (_width, _height) = (width, height);
+        int sceneWidth = Math.Max(1, (int)(width * SceneScale)), sceneHeight = Math.Max(1, (int)(height * SceneScale));
+        _scene = ColorTarget.TryCreate(sceneWidth, sceneHeight, PixelFormat.UncompressedR8G8B8A8, withDepth: true, out string? failure);
+        if (_scene == null)
+        {
+            _fallbacks.Report("the frame target", failure!);
+            return false;
+        }
+        int bw = Math.Max(1, width / BloomDivisor), bh = Math.Max(1, height / BloomDivisor);
+        _bloom = ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
+        _bloomSpare = _bloom == null ? null : ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
+        if (_bloomSpare == null) _fallbacks.Report("bloom", failure!);
+        _finished = ColorTarget.TryCreate(sceneWidth, sceneHeight, PixelFormat.UncompressedR8G8B8A8, withDepth: false, out failure);
+        if (_finished == null) _fallbacks.Report("grading at the scene's size", failure!);
+        return true;
+    }
+
+    /// <summary>
+    /// Starts drawing the scene into the frame target, cleared to the camera's background in the
+    /// light that the filmic curve at this exposure turns back into the background as authored.
+    /// </summary>
+    public void BeginScene(EngineColor background, ColorGrade grade)
+    {
+        Raylib.BeginTextureMode(_scene!.Target);
+        float exposure = MathF.Max(BaseExposure * grade.Exposure, 1e-3f);
+        // The target holds encoded light in bytes, so a clear to the encoded bytes is as exact as the target.
+        Raylib.ClearBackground(new Raylib_cs.Color(Encoded(background.R, exposure), Encoded(background.G, exposure), Encoded(background.B, exposure), (byte)255));
+    }
+
+    public void EndScene() => Raylib.EndTextureMode();
+
+    /// <summary>Smooths and grades the scene into the window, with bloom when the frame has something that may shine past white.</summary>
+    public void Finish(ColorGrade grade, bool bloom)
+    {
+        float exposure = BaseExposure * MathF.Max(grade.Exposure, 0f);
+        bloom &= _bloom != null && _bloomSpare != null;
+        if (bloom) Bloom(exposure);
+
+        // Graded at the scene's size, then widened to the window by a plain copy; without the
+        // finished target the composite itself widens it, at the window's size and cost.
+        if (_finished != null) Raylib.BeginTextureMode(_finished.Target);
+        int width = _finished?.Width ?? _width, height = _finished?.Height ?? _height;
+        // Without bloom this frame the composite that does not read it: software GL would read it all the same.
+        var composite = (bloom ? _compositeWithBloom : _composite).Begin();
+        if (bloom) composite.Texture("bloom", _bloom!.Texture);
+        composite.Vec2("texel", new Vector2(1f / _scene!.Width, 1f / _scene.Height));
+        composite.Float("bloomStrength", BloomStrength);
+        composite.Float("exposure", exposure);
+        composite.Float("saturation", MathF.Max(grade.Saturation, 0f));
+        composite.Vec3("tint", new Vector3(grade.Tint.R, grade.Tint.G, grade.Tint.B));
+        composite.Float("vignette", Vignette);
+        composite.Draw(_scene.Texture, width, height);
+        if (_finished == null) return;
+        Raylib.EndTextureMode();
+        Raylib.DrawTexturePro(_finished.Texture, new Rectangle(0, 0, _finished.Width, -_finished.Height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void Bloom(float exposure)
+    {
+        int bw = _bloom!.Width, bh = _bloom.Height;
+        Raylib.BeginTextureMode(_bloom.Target);
+        _bright.Begin().Vec2("texel", new Vector2(1f / _scene!.Width, 1f / _scene.Height));
+        _bright.Float("exposure", exposure);
+        _bright.Draw(_scene!.Texture, bw, bh);
+        Raylib.EndTextureMode();
+        // One blur across and one down, with taps two texels apart: a wide glow for little work.
+        Raylib.BeginTextureMode(_bloomSpare!.Target);
+        _blur.Begin().Vec2("step", new Vector2(BlurStep / bw, 0f));
+        _blur.Draw(_bloom.Texture, bw, bh);
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_bloom.Target);
+        _blur.Begin().Vec2("step", new Vector2(0f, BlurStep / bh));
+        _blur.Draw(_bloomSpare.Texture, bw, bh);
+        Raylib.EndTextureMode();
+    }
+
+
+    private static byte Encoded(float shown, float exposure) =>
+        (byte)Math.Clamp((int)MathF.Round(LightEncoding.Encode(Unfilmic(shown) / exposure) * 255f), 0, 255);
+
+    /// <summary>The light that the composite's filmic curve and gamma turn into <paramref name="shown"/> (0..1).</summary>
+    public static float Unfilmic(float shown)
+    {
+        float y = MathF.Pow(Math.Clamp(shown, 0f, 0.98f), 2.2f);
+        // y = x(2.51x + 0.03) / (x(2.43x + 0.59) + 0.14), solved for x: a quadratic with one root at or above zero.
+        float a = 2.43f * y - 2.51f, b = 0.59f * y - 0.03f, c = 0.14f * y;
+        return (-b - MathF.Sqrt(b * b - 4 * a * c)) / (2 * a);
+    }
+
+    private void ReleaseTargets()
+    {
+        foreach (var target in new[] { _scene, _bloom, _bloomSpare, _finished }) target?.Dispose();
+        (_scene, _bloom, _bloomSpare, _finished) = (null, null, null, null);
+    }
+
+    public void Dispose()
+    {
+        ReleaseTargets();
+        foreach (var shader in new[] { _bright, _blur, _composite, _compositeWithBloom, LinearBillboards }) shader.Dispose();
+    }
+}
