@@ -109,8 +109,9 @@ internal sealed class FrameRenderer : IDisposable
         bool emitters = _billboards.Draw(world, eye, camera.Node.Rotation, _post.LinearBillboards);
         Raylib.EndMode3D();
         _post.EndScene();
-        // Only flashes, sparks, glows and lamps shine far past white: without them there is nothing to bloom.
-        _post.Finish(camera.Grade, bloom: emitters || _meshes.HasUnlit || _lights.PointCount > 0);
+        // Only flashes, sparks and fire shine far past white (unlit glows stop at white, and the lamps'
+        // pools of light stay below the bright pass's knee): without them there is nothing to bloom.
+        _post.Finish(camera.Grade, bloom: emitters);
     }
 
     private void DrawPlain(Camera camera, int width, int height)

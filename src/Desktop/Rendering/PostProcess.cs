@@ -22,7 +22,7 @@ internal sealed class PostProcess : IDisposable
     /// The world is lit at this share of the window's width and height and widened by the composite:
     /// on software GL the lit shader's cost is per pixel, and the edge smoothing hides the difference.
     /// </summary>
-    public const float SceneScale = 0.75f;
+    public const float SceneScale = 0.6f;
     private const int BloomDivisor = 4;
     private const float BlurStep = 2f;
 
