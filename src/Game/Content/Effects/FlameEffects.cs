@@ -65,14 +65,16 @@ public static class FlameEffects
         return root;
     }
 
-    /// <summary>The warm glow round the nozzle while burning; big and dim, so the bench and the wall take its light.</summary>
+    /// <summary>The glow round the nozzle while burning: a hot core, and a flickering warm light on the gun, the bench and the wall.</summary>
     public static Node Glow(Node muzzle)
     {
         var glow = new Node(muzzle.Engine, "MuzzleGlow", muzzle) { LocalPosition = new Vector3(0, 0, 0.18f) };
-        var wash = glow.AddComponent<BillboardRenderer>();
-        wash.Image = SoftBlob.Default;
-        wash.Size = 1.6f;
-        wash.Color = new Color(0.55f, 0.24f, 0.06f, 0.55f);
+        var light = glow.AddComponent<PointLight>();
+        light.Color = new Color(1f, 0.6f, 0.28f);
+        light.Range = 2.5f;
+        var flicker = glow.AddComponent<FireLight>();
+        flicker.Light = light;
+        flicker.Intensity = 0.4f;
         var hot = new Node(muzzle.Engine, "Hot", glow) { LocalPosition = new Vector3(0, 0, -0.14f) };
         var core = hot.AddComponent<BillboardRenderer>();
         core.Image = SoftBlob.Default;
