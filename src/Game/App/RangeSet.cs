@@ -45,7 +45,7 @@ public static class RangeSet
         {
             // Looking along -z (world -x is screen right), close enough that the gun spans about half the width.
             camera.Position = new Vector3(0f, 0.035f, 0.05f + gunLength * 1.85f);
-            camera.LocalEulerAngles = new Vector3(9f, 180f, 0f);
+            camera.LocalEulerAngles = new Vector3(3f, 180f, 0f);
         }
 
         RangeFloor.Build(engine, gunLength);
