@@ -11,25 +11,6 @@ namespace Recoil.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IMeshShader, IDisposable
 {
-    // Drawn instanced: each instance brings its world matrix, and mvp holds only view and projection.
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        layout(location = 8) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            // The inverse transpose keeps normals square to stretched surfaces.
-            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
-            gl_Position = mvp * world;
-        }
-        """;
-
     private const string FragmentSource = """
         #version 330
         in vec3 worldPosition;
@@ -82,7 +63,7 @@ internal sealed unsafe class LitShader : IMeshShader, IDisposable
     /// <summary>The shader, or null with the reason when this GL cannot compile it.</summary>
     public static LitShader? TryLoad(out string? failure)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(PbrSource.VertexSource, FragmentSource);
         failure = Raylib.IsShaderValid(shader) ? null : "the plain mesh shader did not compile";
         return failure == null ? new LitShader(shader) : null;
     }

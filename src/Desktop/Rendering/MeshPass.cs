@@ -23,21 +23,13 @@ internal sealed unsafe class MeshPass : IDisposable
     private static readonly Order[] DrawOrders = [Order.Props, Order.Stage, Order.Translucent];
 
     public int Count => _batches.Count;
-    /// <summary>Whether this frame has unlit meshes (glows), which may shine past white.</summary>
-    public bool HasUnlit { get; private set; }
-
     /// <summary>Collects this frame's batches and uploads their matrices.</summary>
     public void Prepare(RenderWorld world)
     {
         _batches.Collect(world.Meshes);
         _instances.Upload(_batches.Packed);
         _props.Clear();
-        HasUnlit = false;
-        for (int i = 0; i < _batches.Count; i++)
-        {
-            _props.Add(IsProp(_batches[i]));
-            HasUnlit |= _batches[i].Key.Shading == Shading.Unlit;
-        }
+        for (int i = 0; i < _batches.Count; i++) _props.Add(IsProp(_batches[i]));
     }
 
     /// <summary>Draws every batch through the camera's view (mirrored, so its culling is flipped).</summary>

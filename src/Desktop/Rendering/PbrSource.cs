@@ -8,6 +8,7 @@ namespace Recoil.Desktop.Rendering;
 /// </summary>
 internal static class PbrSource
 {
+    /// <summary>The instanced mesh vertex stage, shared with the plain shader (which reads only the world-space outputs).</summary>
     public const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
