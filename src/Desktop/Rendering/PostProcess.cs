@@ -89,11 +89,12 @@ internal sealed class PostProcess : IDisposable
     public void EndScene() => Raylib.EndTextureMode();
 
     /// <summary>Smooths and grades the scene into the window, with bloom when the frame has something that may shine past white.</summary>
-    public void Finish(ColorGrade grade, bool bloom)
+    public void Finish(ColorGrade grade, bool bloom, Action<string>? passEnded = null)
     {
         float exposure = BaseExposure * MathF.Max(grade.Exposure, 0f);
         bloom &= _bloom != null && _bloomSpare != null;
         if (bloom) Bloom(exposure);
+        passEnded?.Invoke("bloom");
 
         // Graded at the scene's size, then widened to the window by a plain copy; without the
         // finished target the composite itself widens it, at the window's size and cost.
@@ -111,7 +112,10 @@ internal sealed class PostProcess : IDisposable
         composite.Draw(_scene.Texture, width, height);
         if (_finished == null) return;
         Raylib.EndTextureMode();
+        passEnded?.Invoke("composite");
         Raylib.DrawTexturePro(_finished.Texture, new Rectangle(0, 0, _finished.Width, -_finished.Height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        passEnded?.Invoke("copy to window");
     }
 
     private void Bloom(float exposure)

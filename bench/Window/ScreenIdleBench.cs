@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Recoil.WindowBench;
+
+/// <summary>
+/// The game itself, one process a screen, left alone: the processor time it uses shown with nothing
+/// moving, then with its window unmapped (xdotool), as a share of one core. Needs the display the
+/// bench runs on and xdotool.
+/// </summary>
+internal static class ScreenIdleBench
+{
+    private static readonly string[] Screens = ["Categories_b", "Categories", "MainMenu", "CategoryPistols", "Armoury", "NumberThemes", "9MMwArms", "AK47", "Minigun"];
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(8), Span = TimeSpan.FromSeconds(5);
+
+    public static IEnumerable<string> Run()
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "Recoil.dll");
+        foreach (string screen in Screens)
+        {
+            string data = Directory.CreateTempSubdirectory("recoil-bench-").FullName;
+            var start = new ProcessStartInfo("dotnet", [game, "--mute", "--scene", screen]) { RedirectStandardError = true, RedirectStandardOutput = true };
+            start.Environment["XDG_DATA_HOME"] = data;
+            using var process = Process.Start(start)!;
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            Thread.Sleep(Settle);
+            double shown = Share(process);
+            string loadShown = ProcessorClock.Load();
+            bool unmapped = Xdotool($"search --sync --onlyvisible --pid {process.Id} windowunmap --sync");
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            string hidden = unmapped ? $"{Share(process):0.0} % ({ProcessorClock.Load()})" : "not measured (xdotool found no window)";
+            yield return $"{screen}: shown and still {shown:0.0} % of one core ({loadShown}); hidden {hidden}";
+            process.Kill();
+            process.WaitForExit();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The process's processor time over the next span, as a share of one core.</summary>
+    private static double Share(Process process)
+    {
+        process.Refresh();
+        var before = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(Span);
+        process.Refresh();
+        return 100 * (process.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
+    }
+
+    private static bool Xdotool(string arguments)
+    {
+        using var xdotool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        if (!xdotool.WaitForExit(10_000)) { xdotool.Kill(); return false; }
+        return xdotool.ExitCode == 0;
+    }
+}
