@@ -3,7 +3,10 @@ namespace Recoil.WindowBench;
 /// <summary>Values in milliseconds, reported as median, p99 and max.</summary>
 internal sealed class Samples
 {
-    private readonly List<double> _values = new();
+    private readonly List<double> _values;
+
+    /// <summary>Room for as many values as will come, so that adding them allocates nothing inside a measured stretch.</summary>
+    public Samples(int capacity = 0) => _values = new List<double>(capacity);
 
     public void Add(double milliseconds) => _values.Add(milliseconds);
     public int Count => _values.Count;

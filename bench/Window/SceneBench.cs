@@ -53,8 +53,8 @@ internal static class SceneBench
 
     private static IEnumerable<string> Measure(GameEngine engine, FrameRenderer renderer, string name, Firing? firing)
     {
-        var cpu = Ways.Select(_ => new Samples()).ToArray();
-        var wall = Ways.Select(_ => new Samples()).ToArray();
+        var cpu = Ways.Select(_ => new Samples(Rounds * FramesPerTurn)).ToArray();
+        var wall = Ways.Select(_ => new Samples(Rounds * FramesPerTurn)).ToArray();
         var allocated = new long[Ways.Length];
         string loadBefore = ProcessorClock.Load();
         int frame = 0;

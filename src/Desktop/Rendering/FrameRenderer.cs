@@ -32,6 +32,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ShadowMaps? _shadowMaps;
     private readonly PostProcess? _post;
     private readonly FrameInputs _inputs = new();
+    private bool _pictureLost;
+    private Action<string>? _passEnded;
 
     public FrameRenderer(GameEngine engine, bool plainRender = false)
     {
@@ -57,7 +59,15 @@ internal sealed class FrameRenderer : IDisposable
     public bool PlainRender { get; set; }
 
     /// <summary>Hears the end of each pass of a frame by name (the window bench times them); null in play.</summary>
-    public Action<string>? PassEnded { get; set; }
+    public Action<string>? PassEnded
+    {
+        get => _passEnded;
+        set
+        {
+            _passEnded = value;
+            if (_post != null) _post.PassEnded = value;
+        }
+    }
 
     /// <summary>Presents a frame of only the background colour: a window that shows something while the rest loads.</summary>
     public static void PresentBlank(EngineColor background)
@@ -73,13 +83,15 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public bool RedrawOnChange { get; set; }
 
-    /// <summary>The window's picture may be gone (exposed, mapped again): the next frame is drawn.</summary>
-    public void PictureLost() => _inputs.Forget();
+    /// <summary>The window's picture may be gone (exposed, mapped again): the next frame is presented whatever it holds.</summary>
+    public void PictureLost() => _pictureLost = true;
 
     /// <summary>
     /// Draws and presents a frame; <paramref name="beforePresent"/> sees the finished picture
-    /// (screenshots). False when, with <see cref="RedrawOnChange"/>, the window already shows it:
-    /// then nothing was drawn or presented, and raylib has not polled input.
+    /// (screenshots). A world that stands still since the last frame drawn is not lit again: its
+    /// graded picture is kept and only copied to the window under the interface. False when, with
+    /// <see cref="RedrawOnChange"/>, the window already shows the frame: then nothing was drawn or
+    /// presented, and raylib has not polled input.
     /// </summary>
     public bool Render(int width, int height, Action? beforePresent = null)
     {
@@ -87,14 +99,26 @@ internal sealed class FrameRenderer : IDisposable
         camera?.NotifyBeforeRender();
         var ui = _engine.Ui.BuildDrawList(width, height);
         var billboards = _billboards.Collect(_engine.Rendering);
-        if (RedrawOnChange && !_inputs.Changed(_engine.Rendering, billboards, ui, width, height, PlainRender) && beforePresent == null) return false;
+        _inputs.Take(_engine.Rendering, billboards, ui, width, height, PlainRender);
+        bool unchanged = !_inputs.WorldChanged && !_inputs.InterfaceChanged && !_pictureLost;
+        if (RedrawOnChange && unchanged && beforePresent == null) return false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground((camera?.Background ?? EngineColor.Black).WithAlpha(1f).ToRaylib());
+        bool worldKept = false;
         if (camera != null && width > 0 && height > 0)
         {
-            if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height)) DrawFull(camera, width, height);
-            else DrawPlain(camera, width, height);
+            if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height))
+            {
+                if (_post.HasFinishedWorld && !_inputs.WorldChanged) { _post.ShowFinished(); worldKept = true; }
+                else DrawFull(camera, width, height);
+            }
+            else
+            {
+                _post?.ForgetFinished();
+                DrawPlain(camera, width, height);
+            }
         }
+        else _post?.ForgetFinished();
         _ui.Draw(ui);
         // Raylib batches 2D drawing until the frame ends; a capture must see the whole picture.
         Rlgl.DrawRenderBatchActive();
@@ -103,9 +127,14 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndDrawing();
         PassEnded?.Invoke("present");
         _textures.EndFrame();
-        _surfaceTextures.EndFrame();
-        _meshes.EndFrame();
-        if (RedrawOnChange) _inputs.Drawn();
+        // Meshes and their textures age only in frames that draw them, so a long still spell does not release them.
+        if (!worldKept)
+        {
+            _surfaceTextures.EndFrame();
+            _meshes.EndFrame();
+        }
+        _inputs.Drawn();
+        _pictureLost = false;
         return true;
     }
 
@@ -138,7 +167,7 @@ internal sealed class FrameRenderer : IDisposable
         PassEnded?.Invoke("billboards");
         // Only flashes, sparks and fire shine far past white (unlit glows stop at white, and the lamps'
         // pools of light stay below the bright pass's knee): without them there is nothing to bloom.
-        _post.Finish(camera.Grade, bloom: emitters, PassEnded);
+        _post.Finish(camera.Grade, bloom: emitters);
     }
 
     private void DrawPlain(Camera camera, int width, int height)
