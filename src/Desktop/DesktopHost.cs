@@ -46,6 +46,10 @@ public sealed class DesktopHost : IDisposable
     public HostDispatcher Dispatcher { get; } = new();
     /// <summary>Frames whose picture is on the screen so far: drawn, or unchanged from the last one drawn.</summary>
     public long FramesRendered { get; private set; }
+    /// <summary>Frames drawn and presented so far; a frame that would look as the last one drawn is not.</summary>
+    public long FramesDrawn { get; private set; }
+    /// <summary>Whether the window could not be seen at the last frame (unmapped, minimised or covered): it is then not drawn.</summary>
+    public bool WindowHidden { get; private set; }
     /// <summary>True when pointer buttons come from X11 raw events (fast clicks kept).</summary>
     public bool UsesRawPointerButtons => _input?.UsesRawButtons ?? false;
 
@@ -197,7 +201,9 @@ public sealed class DesktopHost : IDisposable
         lock (_captureGate) capture = _captures.Count > 0;
         if ((hidden && !capture) || !_renderer!.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, capture ? TakeCaptures : null))
             Raylib.PollInputEvents();
+        else FramesDrawn++;
         _polled = true; // presenting polls too
+        WindowHidden = hidden;
         return hidden;
     }
 
