@@ -36,8 +36,8 @@ internal static class SavedSet
     /// <summary>The number of the set in one file as it lies on disk, which must read whole.</summary>
     public static int InFile(string path)
     {
-        var dropped = new List<string>();
-        var values = SettingsFileFormat.Read(File.ReadAllBytes(path), dropped);
+        var dropped = new List<DroppedEntry>();
+        var values = SettingsFileReader.Read(File.ReadAllBytes(path), dropped);
         Assert.Empty(dropped);
         var set = values[NumberKey].Int;
         Assert.Equal(set + 0.5f, values[FloatKey].Float);
