@@ -13,7 +13,7 @@ public sealed class SuiteArguments
         {
             var name = args[i].StartsWith("--", StringComparison.Ordinal) ? args[i][2..] : null;
             if (name == null || !known.Contains(name) || i + 1 >= args.Length)
-                throw new ArgumentException($"expected one of {string.Join(", ", known.Select(k => "--" + k))} with a value, got '{args[i]}'");
+                throw new SuiteUsageException($"expected one of {string.Join(", ", known.Select(k => "--" + k))} with a value, got '{args[i]}'");
             _values[name] = args[i + 1];
         }
     }
@@ -30,3 +30,6 @@ public sealed class SuiteArguments
     public string OutputFolder(string suite) =>
         Directory.CreateDirectory(Text("out") ?? Path.Combine(Path.GetTempPath(), $"recoil-{suite}-{DateTime.UtcNow:yyyyMMdd'T'HHmmss}")).FullName;
 }
+
+/// <summary>Options a suite cannot run with; the runner prints the message instead of a stack trace.</summary>
+public sealed class SuiteUsageException(string message) : Exception(message);
