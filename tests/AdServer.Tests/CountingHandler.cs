@@ -1,7 +1,7 @@
 namespace Recoil.AdServer.Tests;
 
 /// <summary>Counts the requests a client sends, so attempts are counted even when no server answers.</summary>
-public sealed class CountingHandler() : DelegatingHandler(new SocketsHttpHandler())
+public sealed class CountingHandler : DelegatingHandler
 {
     private int _sent;
     public int Sent => _sent;
