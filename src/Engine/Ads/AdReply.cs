@@ -27,7 +27,7 @@ internal static class AdReply
             throw new BadAdReplyException(BadAdReplyException.TooLarge, $"it announces {headers.ContentLength} bytes, more than the {MaxBytes} a creative may have");
         if (headers.ContentType is not { } type)
             throw new BadAdReplyException(BadAdReplyException.ContentType, "it has no content type");
-        if (!IsJson(type.MediaType))
+        if (!"application/json".Equals(type.MediaType, StringComparison.OrdinalIgnoreCase))
             throw new BadAdReplyException(BadAdReplyException.ContentType, $"its content type is {Clip(type.MediaType ?? "")}, not application/json");
         if (type.CharSet is { } charset && !charset.Trim('"').Equals("utf-8", StringComparison.OrdinalIgnoreCase))
             throw new BadAdReplyException(BadAdReplyException.Charset, $"its charset is {Clip(charset)}, not utf-8");
@@ -65,8 +65,8 @@ internal static class AdReply
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw Malformed("it is not a JSON object");
-            string id = Text(root, "id", MaxIdLength) ?? throw Malformed("it has no id");
-            string title = Text(root, "title", MaxTitleLength) ?? throw Malformed("it has no title");
+            string id = Text(root, "id", MaxIdLength) is { Length: > 0 } i ? i : throw Malformed("it has no id");
+            string title = Text(root, "title", MaxTitleLength) is { Length: > 0 } t ? t : throw Malformed("it has no title");
             string line = Text(root, "body", MaxBodyLength) ?? "";
             string? click = Text(root, "clickUrl", MaxClickUrlLength);
             return new AdCreative(id, format, title, line, click, null, Value(root));
@@ -97,10 +97,6 @@ internal static class AdReply
     }
 
     private static BadAdReplyException Malformed(string reason) => new(BadAdReplyException.Malformed, reason);
-
-    private static bool IsJson(string? mediaType) =>
-        mediaType != null && (mediaType.Equals("application/json", StringComparison.OrdinalIgnoreCase)
-                              || mediaType.EndsWith("+json", StringComparison.OrdinalIgnoreCase));
 
     public static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }
