@@ -90,7 +90,7 @@ public sealed class AdController2 : Behaviour
         startOnce = true;
         Sdk.IosAppPauseOnBackground = true;
         Sdk.RaiseAdEventsOnMainThread = true;
-        if (CanRequestAds) InitializeGoogleMobileAds();
+        InitializeWhenConsentAllows();
         InitializeGoogleMobileAdsConsent();
     }
 
@@ -102,6 +102,12 @@ public sealed class AdController2 : Behaviour
     }
 
     // ---- initialisation --------------------------------------------------------------------------
+
+    /// <summary>Initialises the ads SDK if consent now allows requests; nothing while it is under way or done.</summary>
+    public void InitializeWhenConsentAllows()
+    {
+        if (CanRequestAds) InitializeGoogleMobileAds();
+    }
 
     private void InitializeGoogleMobileAds()
     {
@@ -282,7 +288,7 @@ public sealed class AdController2 : Behaviour
         {
             if (error != null) Engine.Log.Error("Failed to gather consent with error: " + error);
             else Log("Google Mobile Ads consent updated: " + Engine.Consent.ConsentStatus);
-            if (CanRequestAds) InitializeGoogleMobileAds();
+            InitializeWhenConsentAllows();
         });
     }
 
