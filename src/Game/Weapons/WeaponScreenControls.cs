@@ -22,6 +22,7 @@ public sealed class WeaponScreenControls
     /// <summary>Fixed physics step per unit of time scale.</summary>
     public const float FixedStepPerTimeScale = 0.02f;
     public const int InfiniteAmmoDisplay = 99;
+    public const string MainMenuScene = "MainMenu";
     /// <summary>The most a fuel counter shows.</summary>
     public const int FuelDisplayCap = 99;
 
@@ -45,7 +46,7 @@ public sealed class WeaponScreenControls
         1 => "CategoryPistols",
         2 => "CategoryLight",
         3 => "CategoryHeavy",
-        99 => "MainMenu",
+        99 => MainMenuScene,
         100 => "Categories_b",
         _ => null,
     };
@@ -111,9 +112,9 @@ public sealed class WeaponScreenControls
 
     public void GoToPreviousScreen()
     {
-        if (Settings.Back == BackOperation.ToFirstSceneWithInterstitial)
+        if (Settings.Back == BackOperation.ToMainMenuWithInterstitial)
         {
-            GoToFirstScene();
+            GoToMainMenu();
             return;
         }
         SetTimeScale(1f);
@@ -124,7 +125,7 @@ public sealed class WeaponScreenControls
         if (target is int position) Engine.Scenes.Load(position); else Engine.Scenes.Load((string)target);
     }
 
-    private void GoToFirstScene()
+    private void GoToMainMenu()
     {
         var ads = AdController2.instance;
         ads?.HideBanner();
@@ -132,7 +133,7 @@ public sealed class WeaponScreenControls
         SetTimeScale(1f);
         ads?.ShowInterstitial();
         PlayClick();
-        if (ArmouryReturn.Applies(Engine)) Engine.Scenes.Load(ArmouryReturn.Scene); else Engine.Scenes.Load(0);
+        Engine.Scenes.Load(ArmouryReturn.Or(Engine, MainMenuScene));
     }
 
     public void LoadCategory(string scene, InterstitialRequest request)
