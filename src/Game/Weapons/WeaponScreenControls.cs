@@ -7,6 +7,7 @@ using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
 using Recoil.Game.Flow;
+using Recoil.Game.Hud;
 
 namespace Recoil.Game.Weapons;
 
@@ -202,8 +203,15 @@ public sealed class WeaponScreenControls
 
     // ---- reloads ---------------------------------------------------------------------------------
 
-    /// <summary>A reload begins: the slow-motion toggle takes no taps until it ends.</summary>
-    public void LockSlowMotionForReload() => SlowMotionToggle.Interactable = false;
+    /// <summary>
+    /// A reload begins: the slow-motion toggle takes no taps until it ends, and shows it; given the
+    /// reload's length in real seconds, the toggle counts it down.
+    /// </summary>
+    public void LockSlowMotionForReload(float? realSeconds = null)
+    {
+        SlowMotionToggle.Interactable = false;
+        if (realSeconds is { } seconds) SlowMotionLock?.CountDown(seconds);
+    }
 
     /// <summary>
     /// The reload clip starts: in slow motion, time runs at normal speed for it (the fixed step is left
@@ -224,6 +232,8 @@ public sealed class WeaponScreenControls
     public void PlayReload(AnimationPlayer animation, AnimationClip clip, AudioClip? sound)
     {
         SuspendSlowMotionForReload(clip.Length);
+        // The toggle is freed once the clip has run its length in real time.
+        if (!SlowMotionToggle.Interactable) SlowMotionLock?.CountDown(clip.Length);
         var source = _screen.FireSource ?? throw MissingReference("fireAudioSource");
         source.Pitch = Engine.Time.TimeScale;
         source.PlayOneShot(sound, ClickVolume);
@@ -279,6 +289,7 @@ public sealed class WeaponScreenControls
     }
 
     private Toggle SlowMotionToggle => _screen.SlowMotionToggle ?? throw MissingReference("slowMoBtn_v2");
+    private ToggleLock? SlowMotionLock => SlowMotionToggle.Node.GetComponent<ToggleLock>();
     private Toggle InfiniteAmmoToggle => _screen.InfiniteAmmoToggle ?? throw MissingReference("infiniteAmmoBtn_v2");
     private RichTextLabel Counter => _screen.AmmoCounter ?? throw MissingReference("ammoCounttxt");
 
