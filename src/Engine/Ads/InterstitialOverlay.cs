@@ -47,11 +47,11 @@ internal sealed class InterstitialOverlay : Behaviour
         picture.RaycastTarget = false;
         AdUi.Label(card.Node, "Title", new Vector2(0.5f, 0f), new Vector2(700, 56), 44f, AdUi.Ink, TextAlignment.Center, new Vector2(0, 300)).Text = creative.Title;
         AdUi.Label(card.Node, "Body", new Vector2(0.5f, 0f), new Vector2(700, 40), 24f, AdUi.Muted, TextAlignment.Center, new Vector2(0, 360)).Text = creative.Body;
-        // Open takes the player to what the ad shows: the ad closes first, then its target opens.
+        // Open takes the player to what the ad shows, and the ad closes: clicked, then closed, as on a phone.
         AdUi.Button(card.Node, "Open", "Open", new Vector2(0.5f, 1f), new Vector2(220, 60), new Vector2(0, -24), AdUi.Action, () =>
         {
-            overlay.Dismiss(notify: true);
             onClick();
+            overlay.Dismiss(notify: true);
         });
         var badge = AdUi.Panel(card.Node, "Badge", Vector2.Zero, new Vector2(56, 32), new Vector2(16, 16));
         AdUi.Fill(badge.Node, AdUi.Badge, 4f).RaycastTarget = false;
