@@ -13,7 +13,7 @@ namespace Recoil.Game.Weapons;
 /// The minigun screen: holding "Fire1" spins the barrel cluster up with a motor whine that rises with
 /// it, and only once the spin is past the firing threshold does the gun fire, one shot per fire clip.
 /// Let go, the barrels run down (still firing while fast enough) and the motor stops near rest.
-/// Empty, it reloads by itself; a shake reloads too. Its way back is the first scene.
+/// Empty, it reloads by itself; a shake reloads too. Its way back is the main menu.
 /// </summary>
 public sealed class Minigun2 : Behaviour, IWeaponScreen
 {
@@ -194,7 +194,7 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
 
     // ---- controls -----------------------------------------------------------------------------
 
-    /// <summary>The back key and the menu button: the first scene, with a full-screen ad asked for.</summary>
+    /// <summary>The back key and the menu button: the main menu, with a full-screen ad asked for.</summary>
     public void LoadMainMenu() => Controls.GoToPreviousScreen();
     public void SlowMoToggle() => Controls.SlowMoToggle();
     public void ToggleInfiniteAmmo() => Controls.ToggleInfiniteAmmo();
@@ -279,7 +279,7 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
     Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
     Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
     RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
-    /// <summary>The minigun has no category: its back operation opens the first scene.</summary>
+    /// <summary>The minigun has no category: its back operation opens the main menu.</summary>
     int IWeaponScreen.CategoryNumber => 0;
     float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
     bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }

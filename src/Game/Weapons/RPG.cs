@@ -204,8 +204,9 @@ public sealed class RPG : Behaviour, IWeaponScreen
     {
         if (Animation.IsPlaying() || !canreload) return;
         isreloading = true;
-        Controls.LockSlowMotionForReload();
         var clip = ReloadClip;
+        // Normal speed for the reload, slow motion or not.
+        Controls.LockSlowMotionForReload(clip.Length);
         Controls.SuspendSlowMotionForReload(clip.Length);
         StartRoutine(setreload(clip.Length));
         var source = Source;

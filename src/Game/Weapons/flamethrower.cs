@@ -193,8 +193,9 @@ public sealed class flamethrower : Behaviour, IWeaponScreen
         source.Pitch = Engine.Time.TimeScale;
         source.PlayOneShot(reloadSound, 1f);
         isreloading = true;
-        Required(slowMoBtn_v2, nameof(slowMoBtn_v2)).Interactable = false;
         var clip = Required(reloadAnim, nameof(reloadAnim));
+        // The reload runs at the current time scale, so in slow motion it lasts longer in real time.
+        Controls.LockSlowMotionForReload(clip.Length / MathF.Max(Engine.Time.TimeScale, 0.05f));
         StartRoutine(setreload(clip.Length));
         Animation.Play(clip.Name);
     }
