@@ -21,7 +21,7 @@ public class AutomaticGunTests
     {
         using var range = new AutomaticRange(scene, 1.0 / fps);
         // Each frame is 1/fps of game time here, as an unpaced window gives.
-        range.Engine.Time.CaptureFrameRate = 0;
+        range.Engine.Time.PacedFrameRate = 0;
         Assert.True(range.Gun.infiniteAmmo, "the screen opens with infinite ammunition on");
         range.Hold();
         range.Frames(5 * framesPerShot + 1);
@@ -30,6 +30,27 @@ public class AutomaticGunTests
         var frames = range.ShotTimes.Select(t => (int)Math.Round(t * fps)).ToList();
         Assert.Equal(6, frames.Count);
         Assert.All(frames.Zip(frames.Skip(1), (a, b) => b - a), gap => Assert.Equal(framesPerShot, gap));
+    }
+
+    [Theory]
+    // seconds a frame, shots in 2 s unpaced (0.1 s a shot, rounded up to whole frames)
+    [InlineData(0.05, 20)] // 20 fps: three sixtieths of a second a frame
+    [InlineData(0.03, 17)] // 33 fps: not a whole number of sixtieths
+    public void A_slow_renderer_does_not_slow_held_fire_on_a_paced_screen(double frameSeconds, int shots)
+    {
+        using var paced = new AutomaticRange("AK47", frameSeconds);
+        using var unpaced = new AutomaticRange("AK47", frameSeconds);
+        unpaced.Engine.Time.PacedFrameRate = 0;
+        Assert.Equal(60, paced.Engine.Time.PacedFrameRate);
+        foreach (var range in new[] { paced, unpaced })
+        {
+            range.Hold();
+            range.RunFor(2.0);
+        }
+        Assert.Equal(shots, unpaced.Shots);
+        // Paced steps are whole sixtieths, so a shot may fall a frame apart from the unpaced one.
+        Assert.InRange(paced.Shots, shots - 1, shots + 1);
+        Assert.InRange(paced.Engine.Time.TimeAsDouble - paced.Engine.Time.RealtimeAsDouble, -1 / 60.0, 1 / 60.0);
     }
 
     [Fact]
