@@ -140,8 +140,9 @@ public sealed class GenericShooter2 : Behaviour, IWeaponScreen
 
     private void Fire()
     {
-        // The last shot's clip still playing paces the fire: one shot per clip length.
-        if (Animation.IsPlaying()) return;
+        // The last shot's clip paces the fire: the next shot comes in the frame that clip ends, so
+        // shots are the clip's length apart, rounded up to whole frames.
+        if (Animation.PlaysOnAfterThisFrame()) return;
         StartRoutine(nameof(flashthemuzzle));
         var source = Source;
         source.Clip = fireSound;
