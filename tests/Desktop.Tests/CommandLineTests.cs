@@ -20,7 +20,7 @@ public sealed class CommandLineTests
         var (code, output, _) = await RecoilProcess.RunAsync(["--help"]);
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--scene", "--windowed", "--fullscreen", "--mute", "--frames", "--screenshot", "--help" })
+        foreach (var option in new[] { "--scene", "--windowed", "--fullscreen", "--mute", "--frames", "--screenshot", "--version", "--help" })
             Assert.Contains(option, output);
         Assert.Contains(string.Join(", ", BuildScenes()), output);
     }
