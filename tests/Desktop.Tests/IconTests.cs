@@ -24,3 +24,39 @@ public sealed class IconTests
         Assert.True(stale.Count == 0, $"icon files differ from the drawing; copy the new ones over: {string.Join("; ", stale)}");
     }
 }
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowIconTests(XvfbServer display)
+{
+    [SkippableFact]
+    public async Task The_window_carries_the_drawn_icon_at_every_size()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        string? missing = Tools.MissingOf("xprop");
+        Skip.If(missing != null, missing);
+        using var game = new RunningGame(["--mute"]);
+        await game.WaitForLogAsync($"Scene '{Recoil.Game.App.GameSetup.FirstScene}' opened");
+        ulong window = await game.WindowAsync();
+
+        var (code, said, error) = await Tools.RunAsync("xprop",
+            ["-len", "100000000", "-id", window.ToString(), "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+\n", "_NET_WM_ICON"]);
+        Assert.True(code == 0, error);
+        var values = said[(said.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(uint.Parse).ToArray();
+
+        // The property is width, height and that many ARGB pixels, once per size.
+        var sizes = new List<int>();
+        for (int at = 0; at < values.Length; at += 2 + (int)(values[at] * values[at + 1]))
+        {
+            int size = (int)values[at];
+            sizes.Add(size);
+            if (size != 16) continue;
+            var drawn = Recoil.Game.Content.GameIcon.Draw(16).Pixels;
+            for (int i = 0; i < size * size; i++)
+            {
+                uint argb = (uint)drawn[i * 4 + 3] << 24 | (uint)drawn[i * 4] << 16 | (uint)drawn[i * 4 + 1] << 8 | drawn[i * 4 + 2];
+                Assert.True(argb == values[at + 2 + i], $"pixel {i} of the 16 x 16 icon");
+            }
+        }
+        Assert.Equal(Recoil.Game.Content.GameIcon.Sizes, sizes);
+    }
+}
