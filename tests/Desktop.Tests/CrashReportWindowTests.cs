@@ -38,3 +38,26 @@ public sealed class CrashReportWindowTests(XvfbServer display)
         Assert.EndsWith(message, log.TrimEnd());
     }
 }
+
+[Collection(WindowCollection.Name)]
+public sealed class UnwritableLogWindowTests(XvfbServer display) : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("recoil-data-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [SkippableFact]
+    public async Task A_log_folder_that_cannot_be_made_costs_the_log_file_and_the_game_plays_on()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        Directory.CreateDirectory(Path.Combine(_data, "recoil"));
+        File.WriteAllText(Path.Combine(_data, "recoil", RunDiagnostics.FolderName), "a file where the folder should be");
+
+        using var game = new RunningGame(["--mute", "--frames", "3"], dataFolder: _data);
+        int? code = await game.WaitForExitAsync(TimeSpan.FromSeconds(120));
+
+        Assert.True(code == 0, $"exit code {code?.ToString() ?? "none"}:\n{game.Log}");
+        Assert.Single(game.Log.Split('\n'), line => line.StartsWith("[error] No log file this run", StringComparison.Ordinal));
+        Assert.Contains("Closing: 3 frames run", game.Log);
+    }
+}

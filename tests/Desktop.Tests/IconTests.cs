@@ -5,8 +5,8 @@ namespace Recoil.Desktop.Tests;
 public sealed class IconTests
 {
     /// <summary>
-    /// The shipped icon files are the drawing: when it changes, this fails and leaves the new files
-    /// in the test output, to be copied over the old ones.
+    /// The shipped icon files show the drawing, at the sizes each container should hold: when it
+    /// changes, this fails and leaves the new files in the test output, to be copied over the old ones.
     /// </summary>
     [Fact]
     public void The_committed_icon_files_are_the_drawn_icon()
@@ -15,7 +15,7 @@ public sealed class IconTests
         foreach (var (path, bytes) in IconFiles.All())
         {
             string committed = Path.Combine(Repository.Root, path);
-            if (File.Exists(committed) && File.ReadAllBytes(committed).AsSpan().SequenceEqual(bytes)) continue;
+            if (File.Exists(committed) && Same(IconFiles.Pictures(File.ReadAllBytes(committed)), IconFiles.Pictures(bytes))) continue;
             string fresh = Path.Combine(AppContext.BaseDirectory, "fresh-icons", path);
             Directory.CreateDirectory(Path.GetDirectoryName(fresh)!);
             File.WriteAllBytes(fresh, bytes);
@@ -23,6 +23,10 @@ public sealed class IconTests
         }
         Assert.True(stale.Count == 0, $"icon files differ from the drawing; copy the new ones over: {string.Join("; ", stale)}");
     }
+
+    private static bool Same(IReadOnlyList<(int Width, int Height, byte[] Rows)> committed, IReadOnlyList<(int Width, int Height, byte[] Rows)> drawn) =>
+        committed.Count == drawn.Count
+        && committed.Zip(drawn).All(p => p.First.Width == p.Second.Width && p.First.Height == p.Second.Height && p.First.Rows.AsSpan().SequenceEqual(p.Second.Rows));
 }
 
 [Collection(WindowCollection.Name)]

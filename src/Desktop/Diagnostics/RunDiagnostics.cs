@@ -68,8 +68,10 @@ public sealed class RunDiagnostics : IDisposable
                 reportNote = $"The crash report could not be written to {Folder} ({e.Message})";
             }
             string log = LogPath != null ? $"; this run's log is {LogPath}" : "";
-            _tee.WriteLine($"Recoil stopped after an unexpected error on the {where} ({fault.GetType().Name}: {fault.Message}). {reportNote}{log}.");
+            string message = $"Recoil stopped after an unexpected error on the {where} ({fault.GetType().Name}: {fault.Message}). {reportNote}{log}.";
+            _tee.WriteLine(message);
             _tee.Flush();
+            CrashNotice.Show(message);
             return CrashExitCode;
         }
     }

@@ -19,6 +19,38 @@ internal static class IconFiles
         yield return ("packaging/macos/recoil.icns", Icns([("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512)]));
     }
 
+    /// <summary>
+    /// The pictures a file holds, each as its size and filtered rows: what it shows, whatever the
+    /// compressor made of it, so a change of zlib cannot pass for a change of the drawing.
+    /// </summary>
+    public static IReadOnlyList<(int Width, int Height, byte[] Rows)> Pictures(byte[] file)
+    {
+        var found = new List<(int, int, byte[])>();
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        for (int at = file.AsSpan().IndexOf(signature); at >= 0;)
+        {
+            int chunk = at + signature.Length, width = 0, height = 0;
+            using var data = new MemoryStream();
+            while (true)
+            {
+                int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(chunk));
+                string type = Encoding.ASCII.GetString(file, chunk + 4, 4);
+                if (type == "IHDR")
+                    (width, height) = (BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(chunk + 8)), BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(chunk + 12)));
+                if (type == "IDAT") data.Write(file, chunk + 8, length);
+                chunk += 12 + length;
+                if (type == "IEND") break;
+            }
+            using var rows = new MemoryStream();
+            using (var inflate = new System.IO.Compression.ZLibStream(new MemoryStream(data.ToArray()), System.IO.Compression.CompressionMode.Decompress))
+                inflate.CopyTo(rows);
+            found.Add((width, height, rows.ToArray()));
+            int next = file.AsSpan(chunk).IndexOf(signature);
+            at = next < 0 ? -1 : chunk + next;
+        }
+        return found;
+    }
+
     private static byte[] Png(int size) => PngWriter.Encode(GameIcon.Draw(size));
 
     private static byte[] Ico(int[] sizes)
