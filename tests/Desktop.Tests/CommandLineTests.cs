@@ -55,6 +55,23 @@ public sealed class CommandLineTests
         Assert.Equal("", output.Trim());
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--help")]
+    [InlineData("--bogus")]
+    public async Task Version_help_and_mistakes_answer_without_starting_a_run_log(string option)
+    {
+        bool logged = true;
+        var (code, output, _) = await RecoilProcess.RunAsync([option],
+            dataFolder: folder => logged = Directory.Exists(Path.Combine(folder, Diagnostics.RunDiagnostics.FolderName)));
+
+        Assert.False(logged, "answering an option should not move the last runs' logs along");
+        if (option != "--version") return;
+        Assert.Equal(0, code);
+        Assert.Equal($"Recoil {Recoil.Game.App.GameVersion.Full}", output.Trim());
+        Assert.Matches(@"^Recoil \d+\.\d+\.\d+", output);
+    }
+
     [Fact]
     public async Task A_mistaken_option_is_named_with_the_usage()
     {
