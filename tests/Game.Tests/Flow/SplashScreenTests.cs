@@ -175,3 +175,19 @@ public sealed class SplashScreenTests
         Assert.Equal(50f, dots.AngleDegrees, 0.5f);
     }
 }
+
+public sealed class SplashVersionTests
+{
+    [Fact]
+    public void The_splash_shows_the_build_version_small()
+    {
+        using var rig = new SplashRig();
+        rig.Open();
+        rig.Frames(1);
+
+        var label = rig.Engine.FindNode("Version")!.GetComponentsInChildren<UiLabel>().Single();
+        Assert.Equal($"v{GameVersion.Short}", label.Text);
+        Assert.Matches(@"^v\d+\.\d+\.\d+$", label.Text);
+        Assert.True(label.FontSize < Recoil.Game.Hud.HudStyle.Default.ButtonFontSize);
+    }
+}
