@@ -54,7 +54,7 @@ public static class WeaponCatalogue
         new("12GaugeSG", "12 GAUGE", WeaponCategory.Heavy, null, WeaponScreenKind.AutomaticGun, GunModels.CombatShotgun,
             GunshotRecipe.CombatShotgun, CaseDesign.ShotgunShell(ejectDelay: 0.33f), ReloadCues.Shotgun, ClipSize: 7, Flash: MuzzleFlashKind.Shotgun),
         new("OldPistol", "OLD 9MM", WeaponCategory.Pistols, null, WeaponScreenKind.OldPistol, GunModels.NineMillimetre,
-            GunshotRecipe.NineMillimetre, Case: null, ReloadCues.Pistol),
+            GunshotRecipe.OldNineMillimetre, Case: null, ReloadCues.Pistol),
         // It fires no shots: the recipe is never played, its scene's content leaves it out.
         new("Flamethrower", "FLAMETHROWER", WeaponCategory.Heavy, null, WeaponScreenKind.Flamethrower, GunModels.Flamethrower,
             GunshotRecipe.Minigun, Case: null, FlamethrowerScene.TankChange, ClipSize: 40),
