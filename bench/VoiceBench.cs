@@ -36,6 +36,10 @@ internal static class VoiceBench
                          $"{Loudness.LoudestDb(reload, Rate),8:0.0} {Loudness.LoudestDb(empty, Rate),7:0.0}   " +
                          string.Join(" ", bands.Skip(OctaveBands.FirstCompared).Select(b => $"{b,5:0}"));
         }
+        var launch = ThroughMixer(SoundLibrary.Gunshot(BlastSounds.Launch));
+        yield return $"rocket launch {Loudness.LoudestDb(launch, Rate):0.0} dB; its explosion down range, at the quietest it is played (0.9): " +
+                     string.Join(", ", BlastSounds.DistantBlasts.Select(c => $"{Loudness.LoudestDb(ThroughMixer(c, 0.9f), Rate):0.0}")) +
+                     " dB; close blasts " + string.Join(", ", BlastSounds.Blasts.Select(c => $"{Loudness.LoudestDb(ThroughMixer(c), Rate):0.0}")) + " dB";
         foreach (var line in Matrix(shots, OctaveBands.Distance, "level and colour")) yield return line;
         foreach (var line in Matrix(shots, OctaveBands.ShapeDistance, "colour alone (mean level taken out)")) yield return line;
         yield return $"WAV files in {Path.GetFullPath(folder)}";
@@ -69,10 +73,10 @@ internal static class VoiceBench
     private static string Short(string gun) => gun.Length <= 5 ? gun : gun[..5];
 
     /// <summary>The clip alone through a fresh mixer, as the device would be handed it; the left channel (a centred voice plays both alike).</summary>
-    private static float[] ThroughMixer(AudioClip clip)
+    private static float[] ThroughMixer(AudioClip clip, float volume = 1f)
     {
         using var mixer = new AudioMixer(Rate);
-        mixer.Play(clip);
+        mixer.Play(clip, volume);
         int frames = (int)(clip.LengthSeconds * Rate) + Rate / 10;
         var stereo = new float[frames * 2];
         mixer.Render(stereo, frames);

@@ -22,7 +22,7 @@ public static class FlamethrowerScene
     public static IReadOnlyList<Action> Content(WeaponEntry entry) =>
     [
         entry.Model.Prepare,
-        () => _ = SoundLibrary.FireLoop,
+        () => _ = (SoundLibrary.FireLoop, SoundLibrary.FireRelease),
         () => SoundLibrary.Reload(entry.Reload),
         () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = EffectImages.Smoke,
@@ -54,6 +54,7 @@ public static class FlamethrowerScene
         thrower.myAudioSource = gun.AddComponent<AudioSource>();
         thrower.fireAudioSource = gun.AddComponent<AudioSource>();
         thrower.fireSound = SoundLibrary.FireLoop;
+        thrower.releaseSound = SoundLibrary.FireRelease;
         thrower.reloadSound = SoundLibrary.Reload(entry.Reload);
         thrower.emptySound = SoundLibrary.DryClick;
         thrower.clickSound = SoundLibrary.UiClick;

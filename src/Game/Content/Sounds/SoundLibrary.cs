@@ -16,6 +16,7 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> UiClickClip = new(MechanicalSounds.UiClick);
     private static readonly Lazy<AudioClip> ExplosionClip = new(EffectSounds.Explosion);
     private static readonly Lazy<AudioClip> FireLoopClip = new(LoopSounds.FireLoop);
+    private static readonly Lazy<AudioClip> FireReleaseClip = new(LoopSounds.FireRelease);
     private static readonly Lazy<AudioClip> MotorLoopClip = new(LoopSounds.MotorLoop);
     private static readonly Lazy<AudioClip> SlowMotionDownClip = new(EffectSounds.SlowMotionDown);
     private static readonly Lazy<AudioClip> SlowMotionUpClip = new(EffectSounds.SlowMotionUp);
@@ -37,6 +38,8 @@ public static class SoundLibrary
     public static AudioClip Explosion => ExplosionClip.Value;
     /// <summary>Loop it.</summary>
     public static AudioClip FireLoop => FireLoopClip.Value;
+    /// <summary>What follows the fire loop when the trigger is let go.</summary>
+    public static AudioClip FireRelease => FireReleaseClip.Value;
     /// <summary>Loop it, with the pitch following the spin rate.</summary>
     public static AudioClip MotorLoop => MotorLoopClip.Value;
     public static AudioClip SlowMotionDown => SlowMotionDownClip.Value;
@@ -46,7 +49,7 @@ public static class SoundLibrary
     public static IEnumerable<AudioClip> OneShots =>
         GunshotRecipe.Pistols.Concat(GunshotRecipe.LongGuns).Select(Gunshot)
             .Concat(new[] { DryClick, Reload(ReloadCues.Pistol), Reload(ReloadCues.Shotgun), Reload(ReloadCues.Revolver) }).Concat(CaseClinks)
-            .Concat(new[] { UiClick, Explosion, SlowMotionDown, SlowMotionUp });
+            .Concat(new[] { UiClick, Explosion, FireRelease, SlowMotionDown, SlowMotionUp });
 
     public static IEnumerable<AudioClip> Loops => new[] { FireLoop, MotorLoop };
 }

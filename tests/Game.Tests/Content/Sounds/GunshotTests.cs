@@ -123,6 +123,18 @@ public class GunshotTests(ITestOutputHelper output)
         Assert.Empty(tooClose);
     }
 
+    /// <summary>The rocket's explosion down range, even at the quietest the launcher plays it, is louder than the launch.</summary>
+    [Fact]
+    public void The_explosion_is_louder_than_the_launch()
+    {
+        float launch = LoudnessOf(BlastSounds.Launch), quietest = Mixing.GainToDb(Recoil.Game.Weapons.RPG.QuietestExplosion);
+        Assert.All(BlastSounds.DistantBlasts, blast =>
+        {
+            float heard = Loudness.LoudestDb(blast.Samples, blast.SampleRate) + quietest;
+            Assert.True(heard > launch + 1.5f, $"{blast.Name} at {heard:0.0} dB against the launch's {launch:0.0}");
+        });
+    }
+
     [Fact]
     public void Weapons_that_share_a_shot_are_one_gun()
     {
