@@ -21,17 +21,21 @@ internal static class VoiceBench
         Directory.CreateDirectory(folder);
         var guns = WeaponCatalogue.Entries.Where(e => e.Screen is not (WeaponScreenKind.Flamethrower or WeaponScreenKind.Knife)).ToList();
         var shots = new List<(string Gun, double[] Bands)>();
+        var reloads = new List<(string Gun, double[] Bands)>();
+        var empties = new List<(string Gun, double[] Bands)>();
         yield return $"{"gun",-16} {"loudness",9} {"peak",7} {"reload",8} {"empty",7}   octave bands 125 Hz .. 16 kHz (dB)";
         foreach (var entry in guns)
         {
             var shot = ThroughMixer(SoundLibrary.Gunshot(entry.Shot));
-            var reload = ThroughMixer(SoundLibrary.Reload(entry.Reload));
-            var empty = ThroughMixer(SoundLibrary.DryClick);
+            var reload = ThroughMixer(SoundLibrary.Reload(entry.Reload, entry.Shot.Handling));
+            var empty = ThroughMixer(SoundLibrary.EmptyClick(entry.Shot.Handling));
             Save(folder, $"{entry.SceneName}-shot", shot);
             Save(folder, $"{entry.SceneName}-reload", reload);
             Save(folder, $"{entry.SceneName}-empty", empty);
             var bands = OctaveBands.LevelsDb(shot, Rate);
             shots.Add((entry.SceneName, bands));
+            reloads.Add((entry.SceneName, OctaveBands.LevelsDb(reload, Rate)));
+            empties.Add((entry.SceneName, OctaveBands.LevelsDb(empty, Rate)));
             yield return $"{entry.SceneName,-16} {Loudness.LoudestDb(shot, Rate),9:0.0} {Mixing.GainToDb(Mixing.Peak(shot)),7:0.0} " +
                          $"{Loudness.LoudestDb(reload, Rate),8:0.0} {Loudness.LoudestDb(empty, Rate),7:0.0}   " +
                          string.Join(" ", bands.Skip(OctaveBands.FirstCompared).Select(b => $"{b,5:0}"));
@@ -42,6 +46,10 @@ internal static class VoiceBench
                      " dB; close blasts " + string.Join(", ", BlastSounds.Blasts.Select(c => $"{Loudness.LoudestDb(ThroughMixer(c), Rate):0.0}")) + " dB";
         foreach (var line in Matrix(shots, OctaveBands.Distance, "level and colour")) yield return line;
         foreach (var line in Matrix(shots, OctaveBands.ShapeDistance, "colour alone (mean level taken out)")) yield return line;
+        yield return "";
+        yield return "reloads, closest pairs: " + ClosestPairs(reloads);
+        yield return "empty clicks, closest pairs: " + ClosestPairs(empties);
+        for (int take = 0; take < BlastSounds.Takes; take++) Save(folder, $"explosion-distant-{take}", ThroughMixer(BlastSounds.DistantBlasts[take]));
         yield return $"WAV files in {Path.GetFullPath(folder)}";
     }
 
@@ -65,6 +73,16 @@ internal static class VoiceBench
         pairs.Sort();
         yield return $"closest pairs: " + string.Join(", ", pairs.Take(8).Select(p => $"{p.A}-{p.B} {p.Apart:0.0}"));
         yield return $"pairs under 3 dB: {pairs.Count(p => p.Apart < 3)} of {pairs.Count}";
+    }
+
+    private static string ClosestPairs(List<(string Gun, double[] Bands)> sounds)
+    {
+        var pairs = new List<(double Apart, string A, string B)>();
+        for (int i = 0; i < sounds.Count; i++)
+            for (int j = i + 1; j < sounds.Count; j++)
+                pairs.Add((OctaveBands.Distance(sounds[i].Bands, sounds[j].Bands), sounds[i].Gun, sounds[j].Gun));
+        pairs.Sort();
+        return string.Join(", ", pairs.Where(p => p.Apart > 0.05).Take(8).Select(p => $"{p.A}-{p.B} {p.Apart:0.0}")) + $"; under 3 dB: {pairs.Count(p => p.Apart < 3)} of {pairs.Count}, of them the same clip (one family): {pairs.Count(p => p.Apart <= 0.05)}";
     }
 
     private static void Save(string folder, string name, float[] samples) =>

@@ -25,7 +25,7 @@ public static class BlastSounds
     /// <summary>The launch: no supersonic crack, a deep whump of the back blast and a long hiss of the motor's tail.</summary>
     public static GunshotRecipe Launch { get; } = new()
     {
-        Name = "rocket-launch", Seed = 7, Length = 1.4f, LoudnessDb = -7f,
+        Name = "rocket-launch", Seed = 7, Length = 1.4f, LoudnessDb = -7f, Handling = GunHandling.RocketTube,
         Transient = 0.6f, TransientSeconds = 0.003f, CrackLevel = 0.25f, CrackHighPassHz = 1800f, CrackT60 = 0.25f,
         BlastLevel = 1f, BlastHz = 420f, BlastT60 = 0.5f,
         BodyLevel = 0.9f, BodyStartHz = 88f, BodyEndHz = 35f, BodyT60 = 0.4f,
@@ -37,7 +37,7 @@ public static class BlastSounds
     /// <summary>A 40 mm grenade's launch: a hollow low thunk, little crack, a short tail.</summary>
     public static GunshotRecipe GrenadeLaunch { get; } = new()
     {
-        Name = "grenade-launch", Seed = 40, Length = 0.7f, LoudnessDb = -12f,
+        Name = "grenade-launch", Seed = 40, Length = 0.7f, LoudnessDb = -12f, Handling = GunHandling.GrenadeBreech,
         Transient = 0.5f, TransientSeconds = 0.002f, CrackLevel = 0.1f, CrackT60 = 0.02f,
         BlastLevel = 0.7f, BlastHz = 520f, BlastT60 = 0.12f,
         BodyLevel = 1f, BodyStartHz = 140f, BodyEndHz = 70f, BodyT60 = 0.16f,

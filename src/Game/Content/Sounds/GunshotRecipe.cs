@@ -18,6 +18,9 @@ public sealed record GunshotRecipe
     /// </summary>
     public float LoudnessDb { get; init; } = -13f;
 
+    /// <summary>The gun's metal in the hand, which its reload and empty click are made from.</summary>
+    public GunHandling Handling { get; init; } = GunHandling.Pistol;
+
     /// <summary>Level of the first pressure spike (a Friedlander wave) lasting <see cref="TransientSeconds"/>.</summary>
     public float Transient { get; init; } = 1f;
     public float TransientSeconds { get; init; } = 0.0007f;
@@ -62,7 +65,7 @@ public sealed record GunshotRecipe
     /// <summary>A .357 magnum: the fiercest crack of the handguns, a big boom, the cylinder gap's hiss, no slide, a long ring.</summary>
     public static GunshotRecipe Revolver { get; } = new()
     {
-        Name = "gunshot-revolver", Seed = 357, Length = 1.1f, LoudnessDb = -9.5f,
+        Name = "gunshot-revolver", Seed = 357, Length = 1.1f, LoudnessDb = -9.5f, Handling = GunHandling.Revolver,
         TransientSeconds = 0.001f, CrackLevel = 1.52f, CrackHighPassHz = 2400f, CrackT60 = 0.09f,
         BlastLevel = 1f, BlastHz = 1440f, BlastT60 = 0.14f,
         BodyLevel = 0.4f, BodyStartHz = 140f, BodyEndHz = 55f, BodyT60 = 0.2f,
@@ -74,7 +77,7 @@ public sealed record GunshotRecipe
     /// <summary>A .40: a lower, harsher bark with more weight, a heavier slide clacking lower and later, a longer ring.</summary>
     public static GunshotRecipe FortyCalibre { get; } = new()
     {
-        Name = "gunshot-40", Seed = 40, Length = 0.7f, LoudnessDb = -11f,
+        Name = "gunshot-40", Seed = 40, Length = 0.7f, LoudnessDb = -11f, Handling = GunHandling.HeavyPistol,
         TransientSeconds = 0.0011f, CrackLevel = 2.19f, CrackHighPassHz = 2000f, CrackLowPassHz = 8000f, CrackT60 = 0.05f,
         BlastLevel = 0.64f, BlastHz = 812f, BlastT60 = 0.12f,
         BodyLevel = 0.75f, BodyStartHz = 125f, BodyEndHz = 52f, BodyT60 = 0.14f,
@@ -86,7 +89,7 @@ public sealed record GunshotRecipe
     /// <summary>A .45 through a can: a dull thud and a soft puff, so the slide's clack is what you hear most; little tail.</summary>
     public static GunshotRecipe FortyFiveSuppressed { get; } = new()
     {
-        Name = "gunshot-45-suppressed", Seed = 45, Length = 0.5f, LoudnessDb = -25.5f,
+        Name = "gunshot-45-suppressed", Seed = 45, Length = 0.5f, LoudnessDb = -25.5f, Handling = GunHandling.SuppressedPistol,
         Transient = 0.4f, TransientSeconds = 0.002f,
         CrackLevel = 0.35f, CrackHighPassHz = 1200f, CrackLowPassHz = 4500f, CrackT60 = 0.03f,
         BlastLevel = 0.7f, BlastHz = 380f, BlastT60 = 0.07f,
@@ -102,7 +105,7 @@ public sealed record GunshotRecipe
     /// </summary>
     public static GunshotRecipe OldNineMillimetre { get; } = new()
     {
-        Name = "gunshot-old-9mm", Seed = 38, Length = 0.65f, LoudnessDb = -15f,
+        Name = "gunshot-old-9mm", Seed = 38, Length = 0.65f, LoudnessDb = -15f, Handling = GunHandling.SteelPistol,
         TransientSeconds = 0.0009f, CrackLevel = 0.56f, CrackHighPassHz = 1900f, CrackLowPassHz = 6400f, CrackT60 = 0.04f,
         BlastLevel = 0.9f, BlastHz = 950f, BlastT60 = 0.08f,
         BodyLevel = 0.62f, BodyStartHz = 136f, BodyEndHz = 80f, BodyT60 = 0.1f,
@@ -119,7 +122,7 @@ public sealed record GunshotRecipe
     /// </summary>
     public static GunshotRecipe Minigun { get; } = new()
     {
-        Name = "gunshot-minigun", Seed = 762, Length = 0.75f, LoudnessDb = -11.5f,
+        Name = "gunshot-minigun", Seed = 762, Length = 0.75f, LoudnessDb = -11.5f, Handling = GunHandling.RotaryGun,
         TransientSeconds = 0.0008f, CrackLevel = 3.12f, CrackHighPassHz = 3000f, CrackT60 = 0.025f,
         BlastLevel = 0.9f, BlastHz = 666f, BlastT60 = 0.035f,
         BodyLevel = 0.6f, BodyStartHz = 150f, BodyEndHz = 65f, BodyT60 = 0.05f,
@@ -131,7 +134,7 @@ public sealed record GunshotRecipe
     /// <summary>A 9 mm from a short barrel, fired fast: a snappy pop, a busy bolt clack and little tail.</summary>
     public static GunshotRecipe SubmachineGun { get; } = new()
     {
-        Name = "gunshot-smg", Seed = 19, Length = 0.4f, LoudnessDb = -12f,
+        Name = "gunshot-smg", Seed = 19, Length = 0.4f, LoudnessDb = -12f, Handling = GunHandling.SubmachineGun,
         CrackLevel = 0.8f, CrackHighPassHz = 2400f, CrackT60 = 0.03f,
         BlastLevel = 0.85f, BlastHz = 1438f, BlastT60 = 0.05f,
         BodyLevel = 0.35f, BodyStartHz = 190f, BodyEndHz = 85f, BodyT60 = 0.06f,
@@ -143,7 +146,7 @@ public sealed record GunshotRecipe
     /// <summary>A small, fast round: the sharpest crack of all, a thin body, a quick bright tail.</summary>
     public static GunshotRecipe DefenceWeapon { get; } = new()
     {
-        Name = "gunshot-pdw", Seed = 57, Length = 0.45f, LoudnessDb = -12.5f,
+        Name = "gunshot-pdw", Seed = 57, Length = 0.45f, LoudnessDb = -12.5f, Handling = GunHandling.Bullpup,
         TransientSeconds = 0.0005f, CrackLevel = 1.3f, CrackHighPassHz = 4500f, CrackLowPassHz = 16000f, CrackT60 = 0.035f,
         BlastLevel = 0.6f, BlastHz = 1152f, BlastT60 = 0.05f,
         BodyLevel = 0.3f, BodyStartHz = 240f, BodyEndHz = 100f, BodyT60 = 0.05f,
@@ -155,7 +158,7 @@ public sealed record GunshotRecipe
     /// <summary>A 5.56 service rifle with a full-length barrel: a hard supersonic whip, a short blast, an open tail.</summary>
     public static GunshotRecipe Rifle { get; } = new()
     {
-        Name = "gunshot-rifle", Seed = 556, Length = 0.8f, LoudnessDb = -11f,
+        Name = "gunshot-rifle", Seed = 556, Length = 0.8f, LoudnessDb = -11f, Handling = GunHandling.ServiceRifle,
         TransientSeconds = 0.0006f, CrackLevel = 1.5f, CrackHighPassHz = 6836f, CrackLowPassHz = 15000f, CrackT60 = 0.05f,
         BlastLevel = 0.8f, BlastHz = 1200f, BlastT60 = 0.07f,
         BodyLevel = 0.26f, BodyStartHz = 150f, BodyEndHz = 60f, BodyT60 = 0.09f,
@@ -167,7 +170,7 @@ public sealed record GunshotRecipe
     /// <summary>The 5.56 from a carbine's shorter barrel: more of the powder burns outside, so more blast and bark under the crack.</summary>
     public static GunshotRecipe Carbine { get; } = new()
     {
-        Name = "gunshot-carbine", Seed = 145, Length = 0.75f, LoudnessDb = -10f,
+        Name = "gunshot-carbine", Seed = 145, Length = 0.75f, LoudnessDb = -10f, Handling = GunHandling.ServiceRifle,
         TransientSeconds = 0.0007f, CrackLevel = 1.5f, CrackHighPassHz = 3600f, CrackT60 = 0.04f,
         BlastLevel = 0.64f, BlastHz = 1875f, BlastT60 = 0.13f,
         BodyLevel = 0.7f, BodyStartHz = 200f, BodyEndHz = 70f, BodyT60 = 0.1f,
@@ -179,7 +182,7 @@ public sealed record GunshotRecipe
     /// <summary>The 5.56 from a very short barrel: a blinding, concussive blast that swamps the crack, harsh and loud.</summary>
     public static GunshotRecipe Commando { get; } = new()
     {
-        Name = "gunshot-commando", Seed = 115, Length = 0.7f, LoudnessDb = -9.5f,
+        Name = "gunshot-commando", Seed = 115, Length = 0.7f, LoudnessDb = -9.5f, Handling = GunHandling.ServiceRifle,
         TransientSeconds = 0.0009f, CrackLevel = 1.1f, CrackHighPassHz = 1920f, CrackLowPassHz = 9000f, CrackT60 = 0.035f,
         BlastLevel = 1.2f, BlastHz = 600f, BlastT60 = 0.13f,
         BodyLevel = 0.4f, BodyStartHz = 238f, BodyEndHz = 80f, BodyT60 = 0.08f,
@@ -191,7 +194,7 @@ public sealed record GunshotRecipe
     /// <summary>The heavier 7.62 family from a folding carbine: a deeper blast and body, more rumble under the crack.</summary>
     public static GunshotRecipe HeavyRifle { get; } = new()
     {
-        Name = "gunshot-762", Seed = 762, Length = 0.9f, LoudnessDb = -9.5f,
+        Name = "gunshot-762", Seed = 762, Length = 0.9f, LoudnessDb = -9.5f, Handling = GunHandling.LongStroke,
         TransientSeconds = 0.0011f, CrackLevel = 1.6f, CrackHighPassHz = 1536f, CrackT60 = 0.05f,
         BlastLevel = 0.8f, BlastHz = 650f, BlastT60 = 0.11f,
         BodyLevel = 0.48f, BodyStartHz = 115f, BodyEndHz = 46f, BodyT60 = 0.13f,
@@ -203,7 +206,7 @@ public sealed record GunshotRecipe
     /// <summary>The 7.62 intermediate from a long-stroke rifle: a thuddy crack, a chesty boom, the heavy carrier slamming low.</summary>
     public static GunshotRecipe AssaultRifle { get; } = new()
     {
-        Name = "gunshot-assault", Seed = 47, Length = 0.85f, LoudnessDb = -10.5f,
+        Name = "gunshot-assault", Seed = 47, Length = 0.85f, LoudnessDb = -10.5f, Handling = GunHandling.LongStroke,
         TransientSeconds = 0.001f, CrackLevel = 1.3f, CrackHighPassHz = 1280f, CrackLowPassHz = 15625f, CrackT60 = 0.04f,
         BlastLevel = 1.56f, BlastHz = 875f, BlastT60 = 0.09f,
         BodyLevel = 0.56f, BodyStartHz = 105f, BodyEndHz = 50f, BodyT60 = 0.12f,
@@ -215,7 +218,7 @@ public sealed record GunshotRecipe
     /// <summary>A full-power 7.62 battle rifle: a big crack and a deep, long boom that fills the booth.</summary>
     public static GunshotRecipe BattleRifle { get; } = new()
     {
-        Name = "gunshot-battle", Seed = 308, Length = 1.1f, LoudnessDb = -9f,
+        Name = "gunshot-battle", Seed = 308, Length = 1.1f, LoudnessDb = -9f, Handling = GunHandling.BattleRifle,
         TransientSeconds = 0.0012f, CrackLevel = 1.68f, CrackHighPassHz = 2160f, CrackT60 = 0.06f,
         BlastLevel = 0.51f, BlastHz = 352f, BlastT60 = 0.15f,
         BodyLevel = 0.72f, BodyStartHz = 119f, BodyEndHz = 40f, BodyT60 = 0.18f,
@@ -227,7 +230,7 @@ public sealed record GunshotRecipe
     /// <summary>A magnum rifle: a whip-like crack, a deep boom, a long rolling tail, the bolt drawn after it.</summary>
     public static GunshotRecipe Sniper { get; } = new()
     {
-        Name = "gunshot-sniper", Seed = 338, Length = 1.8f, LoudnessDb = -9f,
+        Name = "gunshot-sniper", Seed = 338, Length = 1.8f, LoudnessDb = -9f, Handling = GunHandling.BoltAction,
         TransientSeconds = 0.0012f, CrackLevel = 2f, CrackHighPassHz = 2560f, CrackT60 = 0.08f,
         BlastLevel = 1f, BlastHz = 520f, BlastT60 = 0.16f,
         BodyLevel = 0.6f, BodyStartHz = 80f, BodyEndHz = 40f, BodyT60 = 0.2f,
@@ -239,7 +242,7 @@ public sealed record GunshotRecipe
     /// <summary>A pump 12-gauge: little crack, a huge low boom and a broad blast, and the pump worked after it.</summary>
     public static GunshotRecipe Shotgun { get; } = new()
     {
-        Name = "gunshot-shotgun", Seed = 12, Length = 1.1f, LoudnessDb = -9f,
+        Name = "gunshot-shotgun", Seed = 12, Length = 1.1f, LoudnessDb = -9f, Handling = GunHandling.PumpShotgun,
         Transient = 1f, TransientSeconds = 0.0016f, CrackLevel = 1f, CrackHighPassHz = 2812f, CrackLowPassHz = 7500f, CrackT60 = 0.05f,
         BlastLevel = 1f, BlastHz = 625f, BlastT60 = 0.2f,
         BodyLevel = 0.95f, BodyStartHz = 95f, BodyEndHz = 36f, BodyT60 = 0.22f,
@@ -251,7 +254,7 @@ public sealed record GunshotRecipe
     /// <summary>A self-loading 12-gauge: the same deep boom, a brighter edge, and its bolt cycling at once instead of a pump.</summary>
     public static GunshotRecipe CombatShotgun { get; } = new()
     {
-        Name = "gunshot-combat-shotgun", Seed = 1212, Length = 1f, LoudnessDb = -9.5f,
+        Name = "gunshot-combat-shotgun", Seed = 1212, Length = 1f, LoudnessDb = -9.5f, Handling = GunHandling.SelfLoadingShotgun,
         Transient = 1f, TransientSeconds = 0.0013f, CrackLevel = 1.12f, CrackHighPassHz = 3438f, CrackLowPassHz = 11000f, CrackT60 = 0.05f,
         BlastLevel = 0.64f, BlastHz = 480f, BlastT60 = 0.16f,
         BodyLevel = 0.8f, BodyStartHz = 138f, BodyEndHz = 42f, BodyT60 = 0.22f,
@@ -263,7 +266,7 @@ public sealed record GunshotRecipe
     /// <summary>The heavy machine gun: a thudding, chest-deep report with a heavy bolt slam and a long rumble.</summary>
     public static GunshotRecipe HeavyMachineGun { get; } = new()
     {
-        Name = "gunshot-hmg", Seed = 50, Length = 1f, LoudnessDb = -7f,
+        Name = "gunshot-hmg", Seed = 50, Length = 1f, LoudnessDb = -7f, Handling = GunHandling.BeltFed,
         TransientSeconds = 0.0015f, CrackLevel = 2.2f, CrackHighPassHz = 1280f, CrackT60 = 0.05f,
         BlastLevel = 1.25f, BlastHz = 420f, BlastT60 = 0.15f,
         BodyLevel = 0.8f, BodyStartHz = 80f, BodyEndHz = 32f, BodyT60 = 0.2f,
