@@ -149,7 +149,7 @@ public sealed class GenericShooter2 : Behaviour, IWeaponScreen
         float r = Engine.Random.Range(0.01f, 0.19f);
         source.Pitch = (slowMoActive ? (1f - slowMoSpeed) * 0.9f : 0.9f) + r;
         source.PlayOneShot(fireSound, 1f);
-        if (playShellDropSound) StartRoutine(nameof(PlayShellDropSound));
+        if (playShellDropSound && !CaseLanding.HeardLanding(Engine, ejectsShells, shellPos)) StartRoutine(nameof(PlayShellDropSound));
         Engine.Haptics.Play(HapticPreset.Medium);
         var clip = fireAnim ?? throw Missing(nameof(fireAnim));
         var state = Animation[clip.Name] ?? throw new InvalidOperationException($"{nameof(GenericShooter2)}.{nameof(myanimation)} has no clip '{clip.Name}'");
