@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Recoil.WindowBench;
 
 /// <summary>
-/// The game itself, one process a screen, left alone: the processor time it uses shown with nothing
-/// moving, then with its window unmapped (xdotool), as a share of one core. Needs the display the
-/// bench runs on and xdotool.
+/// The game itself, one process a screen, left alone: the time from starting the process to the
+/// log line of the screen's scene opening (its first frame follows), then the processor time it
+/// uses shown with nothing moving, then with its window unmapped (xdotool), as a share of one core.
+/// Needs the display the bench runs on and xdotool.
 /// </summary>
 internal static class ScreenIdleBench
 {
@@ -20,8 +21,13 @@ internal static class ScreenIdleBench
             string data = Directory.CreateTempSubdirectory("recoil-bench-").FullName;
             var start = new ProcessStartInfo("dotnet", [game, "--mute", "--scene", screen]) { RedirectStandardError = true, RedirectStandardOutput = true };
             start.Environment["XDG_DATA_HOME"] = data;
+            var clock = Stopwatch.StartNew();
+            double? opened = null;
             using var process = Process.Start(start)!;
-            process.ErrorDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, line) =>
+            {
+                if (line.Data?.Contains($"Scene '{screen}' opened") == true) opened ??= clock.Elapsed.TotalSeconds;
+            };
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
             Thread.Sleep(Settle);
@@ -30,7 +36,8 @@ internal static class ScreenIdleBench
             bool unmapped = Xdotool($"search --sync --onlyvisible --pid {process.Id} windowunmap --sync");
             Thread.Sleep(TimeSpan.FromSeconds(1));
             string hidden = unmapped ? $"{Share(process):0.0} % ({ProcessorClock.Load()})" : "not measured (xdotool found no window)";
-            yield return $"{screen}: shown and still {shown:0.0} % of one core ({loadShown}); hidden {hidden}";
+            string startUp = opened is { } s ? $"opened {s:0.00} s after start" : "no opening line seen";
+            yield return $"{screen}: {startUp}; shown and still {shown:0.0} % of one core ({loadShown}); hidden {hidden}";
             process.Kill();
             process.WaitForExit();
             Directory.Delete(data, recursive: true);
