@@ -35,12 +35,9 @@ internal static class SceneBench
             GameSetup.Configure(engine);
             var renderer = new FrameRenderer(engine);
             engine.Scenes.Load(scene);
-            // The opening reload, a burst, then quiet until every case has gone.
-            Steps(engine, renderer, 180);
-            StartFire(engine, firing);
-            Steps(engine, renderer, 60, firing, 0);
-            StopFire(engine, firing);
-            Steps(engine, renderer, 420);
+            // The opening reload, then the gun at rest as a player first sees it (after a burst the
+            // cases are still settling, and a scene with moving parts is not idle).
+            Steps(engine, renderer, 240);
             foreach (var line in Measure(engine, renderer, $"{scene} idle", null)) yield return line;
             StartFire(engine, firing);
             Steps(engine, renderer, 120, firing, 0);

@@ -15,11 +15,13 @@ internal static class ScreenIdleBench
 
     public static IEnumerable<string> Run()
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Recoil.dll");
+        // The game as the bench's build holds it: its native libraries are listed in the bench's dependency file.
+        string folder = AppContext.BaseDirectory, game = Path.Combine(folder, "Recoil.dll");
+        string[] run = ["exec", "--depsfile", Path.Combine(folder, "Recoil.WindowBench.deps.json"), "--runtimeconfig", Path.Combine(folder, "Recoil.runtimeconfig.json"), game];
         foreach (string screen in Screens)
         {
             string data = Directory.CreateTempSubdirectory("recoil-bench-").FullName;
-            var start = new ProcessStartInfo("dotnet", [game, "--mute", "--scene", screen]) { RedirectStandardError = true, RedirectStandardOutput = true };
+            var start = new ProcessStartInfo("dotnet", [.. run, "--mute", "--scene", screen]) { RedirectStandardError = true, RedirectStandardOutput = true };
             start.Environment["XDG_DATA_HOME"] = data;
             var clock = Stopwatch.StartNew();
             double? opened = null;
@@ -31,9 +33,16 @@ internal static class ScreenIdleBench
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
             Thread.Sleep(Settle);
+            if (process.HasExited)
+            {
+                Directory.Delete(data, recursive: true);
+                yield return $"{screen}: the game ended at start (exit code {process.ExitCode})";
+                continue;
+            }
             double shown = Share(process);
             string loadShown = ProcessorClock.Load();
-            bool unmapped = Xdotool($"search --sync --onlyvisible --pid {process.Id} windowunmap --sync");
+            string? window = Xdotool($"search --onlyvisible --pid {process.Id}")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            bool unmapped = window != null && Xdotool($"windowunmap --sync {window}") != null;
             Thread.Sleep(TimeSpan.FromSeconds(1));
             string hidden = unmapped ? $"{Share(process):0.0} % ({ProcessorClock.Load()})" : "not measured (xdotool found no window)";
             string startUp = opened is { } s ? $"opened {s:0.00} s after start" : "no opening line seen";
@@ -55,10 +64,12 @@ internal static class ScreenIdleBench
         return 100 * (process.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
     }
 
-    private static bool Xdotool(string arguments)
+    /// <summary>What xdotool printed, or null when it failed.</summary>
+    private static string? Xdotool(string arguments)
     {
         using var xdotool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        if (!xdotool.WaitForExit(10_000)) { xdotool.Kill(); return false; }
-        return xdotool.ExitCode == 0;
+        string output = xdotool.StandardOutput.ReadToEnd();
+        if (!xdotool.WaitForExit(10_000)) { xdotool.Kill(); return null; }
+        return xdotool.ExitCode == 0 ? output : null;
     }
 }

@@ -18,8 +18,8 @@ public sealed class DesktopHost : IDisposable
 {
     public const string Title = "Recoil";
     public const int DefaultFrameRate = 60;
-    /// <summary>Frames a second while the window cannot be seen: the game goes on (its sounds, its timers), undrawn.</summary>
-    public const int HiddenFrameRate = 10;
+    /// <summary>Frames a second while the window cannot be seen: the game goes on (its sounds, its timers), undrawn; a frame stays under the clock's 0.1 s cap.</summary>
+    public const int HiddenFrameRate = 12;
     private const int MinimumWidth = 320, MinimumHeight = 180;
 
     private readonly GameEngine _engine;
