@@ -74,7 +74,7 @@ internal static class MenuBench
         if (entries is int n)
         {
             scene = "Board of " + n;
-            engine.Scenes.Catalogue.Add(scene, e => BoardScene.Build(e, Enumerable.Range(0, n).Select(i => ($"W{i}", 2)).ToArray()));
+            engine.Scenes.Catalogue.Add(scene, e => BoardScene.Build(e, GameCatalogue.BuiltIn, Enumerable.Range(0, n).Select(i => ($"W{i}", 2)).ToArray()));
         }
         engine.Scenes.Load(scene);
         var board = engine.FindFirst<Categoriesb>()!;

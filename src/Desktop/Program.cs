@@ -7,7 +7,8 @@ using Recoil.Game.App;
 var engine = new GameEngine();
 engine.Browser.Opener = SystemBrowser.Open;
 (engine.Clipboard.Reader, engine.Clipboard.Writer) = (Raylib_cs.Raylib.GetClipboardText_, Raylib_cs.Raylib.SetClipboardText);
-GameSetup.Configure(engine);
+// The weapon catalogue beside the game, which players may edit; the built-in copy if it cannot be read.
+GameSetup.Configure(engine, GameCatalogue.Load(GameCatalogue.DefaultPath, engine.Log));
 var scenes = engine.Scenes.Catalogue.Names.ToArray();
 
 var options = HostOptions.Parse(args, out string? error);

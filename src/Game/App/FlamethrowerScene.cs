@@ -9,27 +9,29 @@ using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
 using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.App;
 
 /// <summary>Builds a flamethrower scene: the range set, the wand and tank with its jet, pilot flame and glow, the fire loop, and the controls.</summary>
-public static class FlamethrowerScene
+public sealed class FlamethrowerScene : WeaponKind
 {
-    /// <summary>An empty tank unhooked, a full one hung and locked on.</summary>
-    public static readonly ReloadCues TankChange = new(2.2f, 0.2f, 1.25f, 1.8f);
+    public override string Name => "flamethrower";
+    /// <summary>It burns rather than fires; its reload is a tank change.</summary>
+    public override bool FiresShots => false;
 
     /// <summary>What the scene takes from the content caches, for loads made ahead on a worker thread.</summary>
-    public static IReadOnlyList<Action> Content(WeaponEntry entry) =>
+    public override IReadOnlyList<Action> Content(WeaponEntry entry) =>
     [
         entry.Model.Prepare,
         () => _ = SoundLibrary.FireLoop,
-        () => SoundLibrary.Reload(entry.Reload),
+        () => SoundLibrary.Reload(entry.Reload!),
         () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = EffectImages.Smoke,
         () => _ = DigitSets.All,
     ];
 
-    public static void Build(GameEngine engine, WeaponEntry entry)
+    public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var gun = engine.CreateNode("Flamethrower");
         var rig = entry.Model.Build(engine, gun, entry.Reload);
@@ -54,7 +56,7 @@ public static class FlamethrowerScene
         thrower.myAudioSource = gun.AddComponent<AudioSource>();
         thrower.fireAudioSource = gun.AddComponent<AudioSource>();
         thrower.fireSound = SoundLibrary.FireLoop;
-        thrower.reloadSound = SoundLibrary.Reload(entry.Reload);
+        thrower.reloadSound = SoundLibrary.Reload(entry.Reload!);
         thrower.emptySound = SoundLibrary.DryClick;
         thrower.clickSound = SoundLibrary.UiClick;
         thrower.speedUp = SoundLibrary.SlowMotionUp;
@@ -64,7 +66,7 @@ public static class FlamethrowerScene
         thrower.ignitionFlame = FlameEffects.Pilot(rig.Muzzle, Flamethrower.PilotPoint - new Vector3(0, 0, Flamethrower.NozzleEnd));
 
         var content = new WeaponHudContent(entry.Title, thrower.GoToPreviousScreen, Array.Empty<HudButton>(),
-            thrower.SlowMoToggle, thrower.ToggleInfiniteAmmo, "Hold to burn   H kick   Esc back");
+            thrower.SlowMoToggle, thrower.ToggleInfiniteAmmo, entry.Hint ?? "Hold to burn   H kick   Esc back");
         var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
         thrower.ammoCounttxt = hud.Counter;
         thrower.slowMoBtn_v2 = hud.SlowMotion;

@@ -8,6 +8,7 @@ using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.App;
 
@@ -16,11 +17,14 @@ namespace Recoil.Game.App;
 /// and sounds, and its few buttons. The screen has no back key, so the HUD's Back button opens the
 /// pistols list.
 /// </summary>
-public static class OldPistolScene
+public sealed class OldPistolScene : WeaponKind
 {
+    public override string Name => "oldPistol";
+    public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
+
     public const string BackScene = "CategoryPistols";
 
-    public static void Build(GameEngine engine, WeaponEntry entry)
+    public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var gun = engine.CreateNode("Pistol");
         var rig = entry.Model.Build(engine, gun, entry.Reload);
@@ -38,27 +42,27 @@ public static class OldPistolScene
         pistol.reloadAnim = rig.Reload;
         pistol.currentammo = entry.ClipSize;
         pistol.fireAudioSource = gun.AddComponent<AudioSource>();
-        pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        pistol.reloadSound = SoundLibrary.Reload(entry.Reload);
+        pistol.fireSound = SoundLibrary.Gunshot(entry.Shot!);
+        pistol.reloadSound = SoundLibrary.Reload(entry.Reload!);
         pistol.emptySound = SoundLibrary.DryClick;
-        BuildFlashes(pistol, rig.Muzzle, rig.Length * 0.35f);
+        BuildFlashes(pistol, rig.Muzzle, rig.Length * 0.35f, entry.Flash);
 
         pistol.infiniteAmmoON = InfiniteAmmoPictures.On;
         pistol.infiniteAmmoOFF = InfiniteAmmoPictures.Off;
         pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, () => engine.Scenes.Load(ArmouryReturn.Or(engine, BackScene)),
-            pistol.DoReload, pistol.ToggleInfiniteAmmo, "Click to fire", HudStyle.Default);
+            pistol.DoReload, pistol.ToggleInfiniteAmmo, entry.Hint ?? "Click to fire", HudStyle.Default);
     }
 
     /// <summary>
     /// Fifteen flashes at the muzzle, each a little different in size and turned about the barrel,
     /// so the several a quick string of shots leaves lit read as one ragged, growing bloom.
     /// </summary>
-    private static void BuildFlashes(PistolScript pistol, Node muzzle, float size)
+    private static void BuildFlashes(PistolScript pistol, Node muzzle, float size, MuzzleFlashKind kind)
     {
         for (int n = 1; n <= PistolScript.FlashCount; n++)
         {
             float spread = (n * 7 % PistolScript.FlashCount) / (float)(PistolScript.FlashCount - 1);
-            var flash = EffectTemplates.MuzzleFlash(muzzle, size * (0.8f + 0.4f * spread));
+            var flash = EffectTemplates.MuzzleFlash(muzzle, size * (0.8f + 0.4f * spread), kind);
             flash.Name = $"Muzzle{n}";
             // This screen keeps each flash lit for its whole delay, so it never dies away.
             var shown = flash.GetComponent<MuzzleFlash>()!;

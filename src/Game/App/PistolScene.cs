@@ -9,13 +9,17 @@ using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
 using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.App;
 
 /// <summary>Builds a pistol scene: the range set, the modelled pistol with its effects, sounds and case, and the controls.</summary>
-public static class PistolScene
+public sealed class PistolScene : WeaponKind
 {
-    public static void Build(GameEngine engine, WeaponEntry entry)
+    public override string Name => "pistol";
+    public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
+
+    public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var gun = engine.CreateNode("Pistol");
         var rig = entry.Model.Build(engine, gun, entry.Reload);
@@ -34,8 +38,9 @@ public static class PistolScene
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
         pistol.fireAudioSource = gun.AddComponent<AudioSource>();
-        pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        pistol.reloadSound = SoundLibrary.Reload(entry.Reload);
+        pistol.clipSize = pistol.currentammo = entry.ClipSize;
+        pistol.fireSound = SoundLibrary.Gunshot(entry.Shot!);
+        pistol.reloadSound = SoundLibrary.Reload(entry.Reload!);
         pistol.emptySound = SoundLibrary.DryClick;
         pistol.clickSound = SoundLibrary.UiClick;
         pistol.speedUp = SoundLibrary.SlowMotionUp;
@@ -45,8 +50,8 @@ public static class PistolScene
         pistol.newMuzzleTransform = rig.Muzzle;
         // Framed by the pistol's own size, so a suppressor's length does not swell the flash.
         float pistolSize = MathF.Min(rig.Length, 0.21f);
-        pistol.muzzleFlash = EffectTemplates.MuzzleFlash(rig.Muzzle, pistolSize * 0.35f, entry.FlashKind);
-        pistol.ImpactEffect = EffectTemplates.ImpactEffect(pistolSize / 0.2f, MuzzleFlashLook.For(entry.FlashKind).Shot);
+        pistol.muzzleFlash = EffectTemplates.MuzzleFlash(rig.Muzzle, pistolSize * 0.35f, entry.Flash);
+        pistol.ImpactEffect = EffectTemplates.ImpactEffect(pistolSize / 0.2f, entry.Pattern);
         pistol.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, pistolSize / 0.2f).Node;
         pistol.emitSmoke = true;
         pistol.smokeAmount = 3;
@@ -72,7 +77,7 @@ public static class PistolScene
     {
         var content = new WeaponHudContent(entry.Title, pistol.GoToPreviousScreen,
             new HudButton[] { new("Pistols", pistol.LoadMainMenu), new("Light", pistol.LoadCatLight), new("Heavy", pistol.LoadCatHeavy) },
-            pistol.SlowMoToggle, pistol.ToggleInfiniteAmmo, "Click to fire   R reload   H kick   Esc back");
+            pistol.SlowMoToggle, pistol.ToggleInfiniteAmmo, entry.Hint ?? "Click to fire   R reload   H kick   Esc back");
         var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
         pistol.ammoCounttxt = hud.Counter;
         pistol.slowMoBtn_v2 = hud.SlowMotion;

@@ -1,6 +1,7 @@
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
@@ -19,7 +20,7 @@ public class BoardTests
         {
             e.Scenes.Catalogue.Add("At40", _ => { }, 40);
             e.Scenes.Catalogue.Add("At31", _ => { }, 31);
-            e.Scenes.Catalogue.Add(Board, x => BoardScene.Build(x, Enumerable.Range(0, 12).Select(i => ($"W{i}", 5)).ToArray()));
+            e.Scenes.Catalogue.Add(Board, x => BoardScene.Build(x, GameCatalogue.BuiltIn, Enumerable.Range(0, 12).Select(i => ($"W{i}", 5)).ToArray()));
             before?.Invoke(e);
         });
         if (scrollPos is int p) rig.Engine.Store.SetInt("ScrollPos", p);
@@ -143,7 +144,7 @@ public class BoardTests
         using var rig = new MenuRig();
         rig.Open(MenuScenes.Board);
         var labels = rig.Screen<Categoriesb>().theTargets.Select(t => t.Node.GetComponentInChildren<UiLabel>()!.Text);
-        Assert.Equal(WeaponCatalogue.Positioned().OrderBy(p => p.Position).Select(p => p.Entry.Title), labels);
+        Assert.Equal(GameCatalogue.BuiltIn.Positioned().OrderBy(p => p.Position).Select(p => p.Entry.Title), labels);
         // The list is longer than the window: bring the entry into view first.
         rig.Screen<Categoriesb>().SnapTo(UiRect.Of(rig.Engine.FindNode("Revolver")!));
         rig.Frames(1);

@@ -1,4 +1,5 @@
 using Recoil.Engine.Audio;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content.Sounds;
 using Xunit.Abstractions;
@@ -13,7 +14,7 @@ public class GunshotTests(ITestOutputHelper output)
 
     /// <summary>Each recipe a catalogue weapon fires, once, with the scenes that fire it.</summary>
     private static IEnumerable<IGrouping<GunshotRecipe, WeaponEntry>> Fired =>
-        WeaponCatalogue.Entries.Where(e => e.Screen is not (WeaponScreenKind.Flamethrower or WeaponScreenKind.Knife)).GroupBy(e => e.Shot);
+        GameCatalogue.BuiltIn.Entries.Where(e => e.Shot != null).GroupBy(e => e.Shot!);
 
     public static TheoryData<string, double> CatalogueShots()
     {

@@ -1,4 +1,4 @@
-namespace Recoil.Game.App;
+namespace Recoil.Game.Catalogue;
 
 /// <summary>The category list a weapon belongs to; the value is the category number its back button returns to.</summary>
 public enum WeaponCategory

@@ -1,0 +1,123 @@
+using System.Text.Json.Nodes;
+using Recoil.Engine.Core;
+using Recoil.Engine.UI;
+using Recoil.Game.Ads;
+using Recoil.Game.App;
+using Recoil.Game.Catalogue;
+using Recoil.Game.Flow;
+using Recoil.Game.Tests.Flow;
+using Recoil.Game.Tests.Weapons;
+
+namespace Recoil.Game.Tests.Catalogue;
+
+public class CatalogueFileTests
+{
+    /// <summary>The data file as it stands in the repository, which the game also carries built in.</summary>
+    public static string SourceText => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, GameCatalogue.FileName));
+
+    /// <summary>The file with the 40Cal's entry copied under another scene and display name, and no build position.</summary>
+    private static string WithCopyOf40Cal(string scene, string title)
+    {
+        var file = JsonNode.Parse(SourceText)!;
+        var weapons = file["weapons"]!.AsArray();
+        var copy = weapons.Single(w => (string?)w!["scene"] == "40Cal")!.DeepClone();
+        copy["scene"] = scene;
+        copy["displayName"] = title;
+        weapons.Add(copy);
+        return file.ToJsonString();
+    }
+
+    [Fact]
+    public void A_copied_entry_is_the_whole_of_a_new_variant()
+    {
+        var catalogue = GameCatalogue.Read(WithCopyOf40Cal("P7", "P7 TEST"), problem => Assert.Fail(problem));
+
+        using var range = new PistolRange("P7", catalogue: catalogue);
+        var scenes = range.Engine.Scenes.Catalogue;
+        // The help text and --scene list the engine's scenes.
+        Assert.Contains("P7", scenes.Names);
+        Assert.Contains("P7 TEST", ArmouryScene.Records(catalogue).Select(r => r.text));
+        var pistol = range.Pistol;
+        Assert.Equal(1, pistol.categoryNo);
+        Assert.Contains(range.Engine.FindAll<UiLabel>(), l => l.Text == "P7 TEST");
+        range.SettleOpening();
+        range.Shoot();
+        Assert.Equal(1, range.CountOf(pistol.fireSound));
+        Assert.Empty(range.Engine.Log.Errors);
+
+        range.Engine.Scenes.Load(MenuScenes.Pistols);
+        range.Frames(1);
+        var list = range.Engine.FindFirst<CategoryPistols>()!;
+        Assert.Equal("P7", list.Buttons[^1].SceneName);
+        Assert.Equal(catalogue.InCategory(WeaponCategory.Pistols).Select(e => e.SceneName), list.Buttons.Select(b => b.SceneName));
+    }
+
+    [Fact]
+    public async Task House_ads_take_turns_over_every_weapon_a_catalogue_has()
+    {
+        var catalogue = GameCatalogue.Read(WithCopyOf40Cal("P7", "P7 TEST"), problem => Assert.Fail(problem));
+        var engine = new GameEngine(new Log { EchoToStderr = false }, 2);
+        GameSetup.Configure(engine, catalogue);
+        engine.Scenes.Load("9MMwArms");
+        var house = HouseAds.Network(engine, catalogue);
+        var titles = new HashSet<string>();
+        for (int i = 0; i < catalogue.Entries.Count; i++)
+        {
+            var fetch = house.FetchAsync("unit", Recoil.Engine.Ads.AdFormat.Banner, default);
+            engine.RunFor(house.FillDelay + 0.05);
+            titles.Add((await fetch)!.Title);
+        }
+        Assert.Contains("P7 TEST", titles);
+        engine.Shutdown();
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_logged_once_and_the_built_in_catalogue_is_used()
+    {
+        string folder = Directory.CreateTempSubdirectory("recoil-catalogue").FullName;
+        try
+        {
+            string missing = Path.Combine(folder, "none.json"), broken = Path.Combine(folder, "broken.json"), empty = Path.Combine(folder, "empty.json");
+            File.WriteAllText(broken, SourceText[..(SourceText.Length / 2)]);
+            File.WriteAllText(empty, """{ "weapons": [ { "scene": "X" } ] }""");
+            foreach (var path in new[] { missing, broken, empty, folder })
+            {
+                var log = new Log { EchoToStderr = false };
+                Assert.Same(GameCatalogue.BuiltIn, GameCatalogue.Load(path, log));
+                var line = Assert.Single(log.Errors, e => e.Contains("built-in catalogue is used"));
+                Assert.Contains(path, line);
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void A_bad_entry_is_one_line_naming_it_and_its_field_and_the_rest_load()
+    {
+        var file = JsonNode.Parse(SourceText)!;
+        var weapons = file["weapons"]!.AsArray();
+        weapons.Single(w => (string?)w!["scene"] == "CQ16")!["magazine"] = -3;
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, file.ToJsonString());
+            var log = new Log { EchoToStderr = false };
+            var catalogue = GameCatalogue.Load(path, log);
+            var line = Assert.Single(log.Errors);
+            Assert.Contains("entry 'CQ16'", line);
+            Assert.Contains("field 'magazine'", line);
+            Assert.Null(catalogue.Find("CQ16"));
+            Assert.Equal(GameCatalogue.BuiltIn.Entries.Count - 1, catalogue.Entries.Count);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void The_built_in_catalogue_is_the_file_beside_the_game_and_loads_whole()
+    {
+        var log = new Log { EchoToStderr = false };
+        var beside = GameCatalogue.Load(Path.Combine(AppContext.BaseDirectory, GameCatalogue.FileName), log);
+        Assert.Empty(log.Errors);
+        Assert.Equal(GameCatalogue.BuiltIn.Entries.Select(e => e.SceneName), beside.Entries.Select(e => e.SceneName));
+    }
+}
