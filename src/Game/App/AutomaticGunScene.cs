@@ -25,31 +25,19 @@ public sealed class AutomaticGunScene : WeaponKind
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("Gun");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "Gun");
         RangeSet.Build(engine, rig.Length, gun);
-        // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
         // Magazines and grips hang low: stand the gun on the bench's air, clear of its top.
         gun.Position = new Vector3(0, MathF.Max(0.005f, RangeFloor.StandingHeight(rig, BenchClearance)), 0);
 
-        var animation = gun.AddComponent<AnimationPlayer>();
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
-
-        var shooter = gun.AddComponent<GenericShooter2>();
+        var shooter = WeaponStand.Screen<GenericShooter2>(gun);
         shooter.categoryNo = (int)entry.Category;
         shooter.clipSize = shooter.currentammo = entry.ClipSize;
         shooter.fireAnim = rig.Fire;
         shooter.reloadAnim = rig.Reload;
-        shooter.fireAudioSource = gun.AddComponent<AudioSource>();
         shooter.myAudioSource = gun.AddComponent<AudioSource>();
         shooter.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         shooter.reloadSound = SoundLibrary.Reload(entry.Reload!);
-        shooter.emptySound = SoundLibrary.DryClick;
-        shooter.clickSound = SoundLibrary.UiClick;
-        shooter.speedUp = SoundLibrary.SlowMotionUp;
-        shooter.speedDown = SoundLibrary.SlowMotionDown;
         shooter.clipShell = rig.Find(GunParts.Magazine);
         shooter.ShakeDetectionThreshold = 2f;
         shooter.MinShakeInterval = 1f;
@@ -78,9 +66,6 @@ public sealed class AutomaticGunScene : WeaponKind
         var content = new WeaponHudContent(entry.Title, shooter.GoToPreviousScreen,
             new HudButton[] { new("Pistols", shooter.LoadCatPistols), new("Light", shooter.LoadCatLight), new("Heavy", shooter.LoadCatHeavy) },
             shooter.SlowMoToggle, shooter.ToggleInfiniteAmmo, entry.Hint ?? "Hold to fire   R reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
-        shooter.ammoCounttxt = hud.Counter;
-        shooter.slowMoBtn_v2 = hud.SlowMotion;
-        shooter.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+        WeaponStand.Hud(engine, shooter, content);
     }
 }

@@ -33,43 +33,29 @@ public sealed class FlamethrowerScene : WeaponKind
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("Flamethrower");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "Flamethrower");
         // The camera frames the gun and the length of its jet: the gun stands left of centre, nozzle to
         // screen right, its tank just clear of the bench.
         RangeSet.Build(engine, rig.Length * 1.2f);
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
         gun.Position = new Vector3(rig.Length * 0.3f, 0, 0);
-
-        var animation = gun.AddComponent<AnimationPlayer>();
         var ready = FlamethrowerClips.Ready(rig.Model.LocalPosition);
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
-        animation.AddClip(ready);
+        gun.GetComponent<AnimationPlayer>()!.AddClip(ready);
 
-        var thrower = gun.AddComponent<flamethrower>();
+        var thrower = WeaponStand.Screen<flamethrower>(gun);
         thrower.categoryNo = (int)entry.Category;
         thrower.currentammo = entry.ClipSize;
         thrower.fireAnim = rig.Fire;
         thrower.reloadAnim = rig.Reload;
         thrower.readyAnim = ready;
         thrower.myAudioSource = gun.AddComponent<AudioSource>();
-        thrower.fireAudioSource = gun.AddComponent<AudioSource>();
         thrower.fireSound = SoundLibrary.FireLoop;
         thrower.reloadSound = SoundLibrary.Reload(entry.Reload!);
-        thrower.emptySound = SoundLibrary.DryClick;
-        thrower.clickSound = SoundLibrary.UiClick;
-        thrower.speedUp = SoundLibrary.SlowMotionUp;
-        thrower.speedDown = SoundLibrary.SlowMotionDown;
         thrower.flames = FlameEffects.Jet(rig.Muzzle);
         thrower.muzzleFlash = FlameEffects.Glow(rig.Muzzle);
         thrower.ignitionFlame = FlameEffects.Pilot(rig.Muzzle, Flamethrower.PilotPoint - new Vector3(0, 0, Flamethrower.NozzleEnd));
 
         var content = new WeaponHudContent(entry.Title, thrower.GoToPreviousScreen, Array.Empty<HudButton>(),
             thrower.SlowMoToggle, thrower.ToggleInfiniteAmmo, entry.Hint ?? "Hold to burn   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
-        thrower.ammoCounttxt = hud.Counter;
-        thrower.slowMoBtn_v2 = hud.SlowMotion;
-        thrower.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+        WeaponStand.Hud(engine, thrower, content);
     }
 }

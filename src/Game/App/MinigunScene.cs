@@ -24,32 +24,20 @@ public sealed class MinigunScene : WeaponKind
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("Minigun");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "Minigun");
         var camera = RangeSet.Build(engine, rig.Length);
-        // Side view with the muzzle to screen right, the ammunition box standing on the bench; the
-        // camera rises with the gun so it is framed as a pistol is.
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
+        // The ammunition box stands on the bench; the camera rises with the gun so it is framed as a pistol is.
         gun.Position = new Vector3(0, RangeFloor.FloorY + Minigun.Height / 2 + 0.001f, 0);
         camera.Node.Position += new Vector3(0, gun.Position.Y, 0);
 
-        var animation = gun.AddComponent<AnimationPlayer>();
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
-
-        var minigun = gun.AddComponent<Minigun2>();
+        var minigun = WeaponStand.Screen<Minigun2>(gun);
         minigun.fireAnim = rig.Fire;
         minigun.reloadAnim = rig.Reload;
-        minigun.fireAudioSource = gun.AddComponent<AudioSource>();
         minigun.servoAudioSource = gun.AddComponent<AudioSource>();
         minigun.myAudioSource = minigun.fireAudioSource;
         minigun.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         minigun.servosound = SoundLibrary.MotorLoop;
         minigun.reloadSound = SoundLibrary.Reload(entry.Reload!);
-        minigun.emptySound = SoundLibrary.DryClick;
-        minigun.clickSound = SoundLibrary.UiClick;
-        minigun.speedUp = SoundLibrary.SlowMotionUp;
-        minigun.speedDown = SoundLibrary.SlowMotionDown;
         minigun.barrels = rig.Find(GunParts.Barrels);
         minigun.barrelrotatedirection = BarrelTurn;
         minigun.newMuzzleTransform = rig.Muzzle;
@@ -70,9 +58,6 @@ public sealed class MinigunScene : WeaponKind
         var content = new WeaponHudContent(entry.Title, minigun.LoadMainMenu,
             new HudButton[] { new("Menu", minigun.LoadMainMenu) },
             minigun.SlowMoToggle, minigun.ToggleInfiniteAmmo, entry.Hint ?? "Hold to spin up and fire   R reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
-        minigun.ammoCounttxt = hud.Counter;
-        minigun.slowMoBtn_v2 = hud.SlowMotion;
-        minigun.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+        WeaponStand.Hud(engine, minigun, content);
     }
 }

@@ -26,16 +26,9 @@ public sealed class OldPistolScene : WeaponKind
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("Pistol");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "Pistol");
         RangeSet.Build(engine, rig.Length);
-        // Side view, barrel to screen right, as on the other pistol screens.
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
         gun.Position = new Vector3(0, 0.005f, 0);
-
-        var animation = gun.AddComponent<AnimationPlayer>();
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
 
         var pistol = gun.AddComponent<PistolScript>();
         pistol.fireAnim = rig.Fire;

@@ -21,30 +21,18 @@ public sealed class PistolScene : WeaponKind
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("Pistol");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "Pistol");
         RangeSet.Build(engine, rig.Length, gun);
-        // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
         // Standing on the bench, so its cases fall as far as the drop sound gives them.
         gun.Position = new Vector3(0, RangeFloor.StandingHeight(rig, clearance: 0.0005f), 0);
 
-        var animation = gun.AddComponent<AnimationPlayer>();
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
-
-        var pistol = gun.AddComponent<PistolScript2>();
+        var pistol = WeaponStand.Screen<PistolScript2>(gun);
         pistol.categoryNo = (int)entry.Category;
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
-        pistol.fireAudioSource = gun.AddComponent<AudioSource>();
         pistol.clipSize = pistol.currentammo = entry.ClipSize;
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         pistol.reloadSound = SoundLibrary.Reload(entry.Reload!);
-        pistol.emptySound = SoundLibrary.DryClick;
-        pistol.clickSound = SoundLibrary.UiClick;
-        pistol.speedUp = SoundLibrary.SlowMotionUp;
-        pistol.speedDown = SoundLibrary.SlowMotionDown;
         pistol.slider = rig.Find(GunParts.Slide);
         pistol.clipShell = rig.Find(GunParts.Magazine) ?? rig.Find(GunParts.Cylinder);
         pistol.newMuzzleTransform = rig.Muzzle;
@@ -78,9 +66,6 @@ public sealed class PistolScene : WeaponKind
         var content = new WeaponHudContent(entry.Title, pistol.GoToPreviousScreen,
             new HudButton[] { new("Pistols", pistol.LoadMainMenu), new("Light", pistol.LoadCatLight), new("Heavy", pistol.LoadCatHeavy) },
             pistol.SlowMoToggle, pistol.ToggleInfiniteAmmo, entry.Hint ?? "Click to fire   R reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
-        pistol.ammoCounttxt = hud.Counter;
-        pistol.slowMoBtn_v2 = hud.SlowMotion;
-        pistol.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+        WeaponStand.Hud(engine, pistol, content);
     }
 }

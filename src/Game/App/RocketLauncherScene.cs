@@ -38,28 +38,17 @@ public sealed class RocketLauncherScene : WeaponKind
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("RPG");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "RPG");
         var camera = RangeSet.Build(engine, rig.Length);
-        // Side view, the warhead to screen right, the launcher set back to the left so the crates are in view.
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
+        // The launcher is set back to the left so the crates are in view.
         gun.Position = new Vector3(0.33f * rig.Length, RangeFloor.FloorY + 0.2f, 0);
         camera.Node.Position += new Vector3(-0.15f * rig.Length, gun.Position.Y, 0);
 
-        var animation = gun.AddComponent<AnimationPlayer>();
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
-
-        var launcher = gun.AddComponent<RPG>();
+        var launcher = WeaponStand.Screen<RPG>(gun);
         launcher.fireAnim = rig.Fire;
         launcher.reloadAnim = rig.Reload;
-        launcher.fireAudioSource = gun.AddComponent<AudioSource>();
         launcher.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         launcher.reloadSound = SoundLibrary.Reload(entry.Reload!);
-        launcher.emptySound = SoundLibrary.DryClick;
-        launcher.clickSound = SoundLibrary.UiClick;
-        launcher.speedUp = SoundLibrary.SlowMotionUp;
-        launcher.speedDown = SoundLibrary.SlowMotionDown;
         launcher.ExplosionSounds = BlastSounds.DistantBlasts.ToArray();
         launcher.categoryNo = (int)entry.Category;
         launcher.clipSize = launcher.currentammo = entry.ClipSize;
@@ -75,10 +64,7 @@ public sealed class RocketLauncherScene : WeaponKind
         var content = new WeaponHudContent(entry.Title, launcher.GoToPreviousScreen,
             new HudButton[] { new("Heavy", launcher.GoToPreviousScreen) },
             launcher.SlowMoToggle, launcher.ToggleInfiniteAmmo, entry.Hint ?? "Click to launch   Click when empty to reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
-        launcher.ammoCounttxt = hud.Counter;
-        launcher.slowMoBtn_v2 = hud.SlowMotion;
-        launcher.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+        WeaponStand.Hud(engine, launcher, content);
 
         var shake = engine.CreateNode("ShakeDetector").AddComponent<ShakeDetector>();
         shake.ShakeDetectionThreshold = 2f;

@@ -15,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// case. An empty gun reloads by itself shortly after its last shot; a shake reloads it too. The
 /// screen opens with infinite ammunition on.
 /// </summary>
-public sealed class GenericShooter2 : Behaviour, IWeaponScreen
+public sealed partial class GenericShooter2 : Behaviour, IWeaponScreen
 {
     public const float FlashTime = 0.05f;
     public const float ImpactEffectLifetime = 1.5f;
@@ -251,21 +251,6 @@ public sealed class GenericShooter2 : Behaviour, IWeaponScreen
     private AudioSource Source => fireAudioSource ?? throw Missing(nameof(fireAudioSource));
     private NullReferenceException Missing(string field) => new($"{nameof(GenericShooter2)}.{field} is not set in the scene");
 
-    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
-    AudioClip? IWeaponScreen.ClickSound => clickSound;
-    AudioClip? IWeaponScreen.EmptySound => emptySound;
-    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
-    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
-    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
-    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
-    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
-    int IWeaponScreen.CategoryNumber => categoryNo;
-    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
-    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
-    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = (int)value; }
-    int IWeaponScreen.ClipSize => clipSize;
+    /// <summary>By its own flag, which holds from the reload's start to its refill.</summary>
     bool IWeaponScreen.Reloading => isreloading;
-    /// <summary>Each shot is over with its clip: nothing runs on to stop.</summary>
-    void IWeaponScreen.StopForControl() { }
 }

@@ -14,7 +14,7 @@ namespace Recoil.Game.Tests.Content;
 public class RevolverReloadTests
 {
     private static readonly WeaponEntry Entry = GameCatalogue.BuiltIn.Find("Revolver")!;
-    private static ReloadCues Cues => Entry.Reload;
+    private static ReloadCues Cues => Entry.Reload!;
     /// <summary>How far the crane swings out, and the ejector's stroke, as the clip makes them.</summary>
     private const float SwingDegrees = 100f, EjectorStroke = 0.006f;
 
