@@ -30,16 +30,16 @@ public class CatalogueFileTests
     [Fact]
     public void A_copied_entry_is_the_whole_of_a_new_variant()
     {
-        var catalogue = GameCatalogue.Read(WithCopyOf40Cal("P7", "P7 TEST"), problem => Assert.Fail(problem));
+        var catalogue = GameCatalogue.Read(WithCopyOf40Cal("CopyOf40Cal", "COPY TEST"), problem => Assert.Fail(problem));
 
-        using var range = new PistolRange("P7", catalogue: catalogue);
+        using var range = new PistolRange("CopyOf40Cal", catalogue: catalogue);
         var scenes = range.Engine.Scenes.Catalogue;
         // The help text and --scene list the engine's scenes.
-        Assert.Contains("P7", scenes.Names);
-        Assert.Contains("P7 TEST", ArmouryScene.Records(catalogue).Select(r => r.text));
+        Assert.Contains("CopyOf40Cal", scenes.Names);
+        Assert.Contains("COPY TEST", ArmouryScene.Records(catalogue).Select(r => r.text));
         var pistol = range.Pistol;
         Assert.Equal(1, pistol.categoryNo);
-        Assert.Contains(range.Engine.FindAll<UiLabel>(), l => l.Text == "P7 TEST");
+        Assert.Contains(range.Engine.FindAll<UiLabel>(), l => l.Text == "COPY TEST");
         range.SettleOpening();
         range.Shoot();
         Assert.Equal(1, range.CountOf(pistol.fireSound));
@@ -48,14 +48,14 @@ public class CatalogueFileTests
         range.Engine.Scenes.Load(MenuScenes.Pistols);
         range.Frames(1);
         var list = range.Engine.FindFirst<CategoryPistols>()!;
-        Assert.Equal("P7", list.Buttons[^1].SceneName);
+        Assert.Equal("CopyOf40Cal", list.Buttons[^1].SceneName);
         Assert.Equal(catalogue.InCategory(WeaponCategory.Pistols).Select(e => e.SceneName), list.Buttons.Select(b => b.SceneName));
     }
 
     [Fact]
     public async Task House_ads_take_turns_over_every_weapon_a_catalogue_has()
     {
-        var catalogue = GameCatalogue.Read(WithCopyOf40Cal("P7", "P7 TEST"), problem => Assert.Fail(problem));
+        var catalogue = GameCatalogue.Read(WithCopyOf40Cal("CopyOf40Cal", "COPY TEST"), problem => Assert.Fail(problem));
         var engine = new GameEngine(new Log { EchoToStderr = false }, 2);
         GameSetup.Configure(engine, catalogue);
         engine.Scenes.Load("9MMwArms");
@@ -67,7 +67,7 @@ public class CatalogueFileTests
             engine.RunFor(house.FillDelay + 0.05);
             titles.Add((await fetch)!.Title);
         }
-        Assert.Contains("P7 TEST", titles);
+        Assert.Contains("COPY TEST", titles);
         engine.Shutdown();
     }
 

@@ -103,8 +103,9 @@ public class ArmouryTests
     [Fact]
     public void A_stored_position_beyond_the_boards_is_ignored_with_a_line_and_the_grid_stays_at_the_top()
     {
-        using var rig = OpenArmoury(stored: 40);
-        Assert.True(rig.Engine.Log.Contains("CategoriesController: the stored \"ScrollPos\" 40 is outside the list's 22 entries"));
+        int count = GameCatalogue.BuiltIn.Entries.Count;
+        using var rig = OpenArmoury(stored: count + 18);
+        Assert.True(rig.Engine.Log.Contains($"CategoriesController: the stored \"ScrollPos\" {count + 18} is outside the list's {count} entries"));
         Assert.True(FullyInView(rig, 0));
         Assert.Equal(0f, Grid(rig).Node.GetComponent<UiRect>()!.AnchoredPosition.Y);
     }
