@@ -49,6 +49,5 @@ public static class HouseAds
     {
         engine.Ads.Network = network;
         engine.Ads.OpenClickTarget = creative => Open(engine, creative);
-        engine.Ads.BannerSlot = Hud.HudStyle.Default.BannerSize;
     }
 }

@@ -1,6 +1,5 @@
 using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
-using Recoil.Game.Flow;
 
 namespace Recoil.Game.Ads;
 
@@ -12,7 +11,8 @@ namespace Recoil.Game.Ads;
 /// </summary>
 public sealed class UserMessagingPlatformManager : Behaviour, IConsentForm
 {
-    public Categoriesb? categoriesb;
+    /// <summary>The board, whose own privacy dialog stands in for a form that cannot be shown.</summary>
+    public IPrivacyDialog? categoriesb;
     public ConsentForm? _consentForm;
 
     public ConsentStatus ConsentStatus => Engine.Consent.ConsentStatus;

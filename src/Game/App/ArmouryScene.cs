@@ -38,8 +38,8 @@ public static class ArmouryScene
         var style = HudStyle.Default;
         var parts = MenuLayout.Build(engine, "ARMOURY", style);
         var corner = HudKit.Row(parts.Buttons, "Corner", new Vector2(1, 0), style.ButtonGap);
-        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, () => engine.Scenes.Load(MenuScenes.Board), style);
-        engine.CreateNode("Back Key").AddComponent<BackKeyExit>().scene = MenuScenes.Board;
+        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, () => engine.Scenes.Load(GameScenes.Board), style);
+        engine.CreateNode("Back Key").AddComponent<BackKeyExit>().scene = GameScenes.Board;
 
         var view = new Node(engine, "ScrollView", parts.Buttons);
         var viewRect = UiRect.Of(view);

@@ -38,7 +38,7 @@ public static class BoardScene
 
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         board.helpButton = MenuLayout.Button(corner, "Help", "Privacy", style.BackButtonSize, board.ShowPrivacyPolicy, style);
-        MenuLayout.Button(corner, "Armoury", "Armoury", style.BackButtonSize, () => engine.Scenes.Load(MenuScenes.Armoury), style);
+        MenuLayout.Button(corner, "Armoury", "Armoury", style.BackButtonSize, () => engine.Scenes.Load(GameScenes.Armoury), style);
 
         var consent = engine.CreateNode("UserMessaging").AddComponent<UserMessagingPlatformManager>();
         consent.categoriesb = board;

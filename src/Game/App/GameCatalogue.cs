@@ -45,7 +45,7 @@ public static class GameCatalogue
     }
 
     public static WeaponCatalogue Read(string text, Action<string> problem) =>
-        CatalogueReader.Read(text, WeaponKinds.All, MenuScenes.Names, problem);
+        CatalogueReader.Read(text, WeaponKinds.All, GameScenes.All, problem);
 
     private static string BuiltInText()
     {

@@ -31,5 +31,6 @@ public static class GameSetup
         engine.RatePrompt.PageAddress = PageAddress;
         engine.RatePrompt.AppName = "Recoil";
         Ads.HouseAds.Install(engine, catalogue);
+        engine.Ads.BannerSlot = Hud.HudStyle.Default.BannerSize;
     }
 }

@@ -6,20 +6,9 @@ using Recoil.Game.Flow;
 
 namespace Recoil.Game.App;
 
-/// <summary>The menu scenes of the build and where they stand in it.</summary>
+/// <summary>The menu scenes of the build (named in <see cref="GameScenes"/>) and where they stand in it.</summary>
 public static class MenuScenes
 {
-    public const string Board = "Categories_b";
-    public const string Hub = "Categories";
-    public const string Pistols = "CategoryPistols";
-    public const string Light = "CategoryLight";
-    public const string Heavy = "CategoryHeavy";
-    public const string Main = "MainMenu";
-    public const string Armoury = ArmouryScene.Name;
-
-    /// <summary>Every scene name that is not a weapon's, so no weapon takes one.</summary>
-    public static IReadOnlyList<string> Names { get; } = [SplashScene.Name, Hub, Board, Pistols, Light, Heavy, Main, NumberThemesScene.Name, Armoury];
-
     /// <summary>
     /// The splash screen stands at build position 0, the first scene, so a weapon screen's way back
     /// to the first scene runs it again; the hub takes position 1; the board, the lists and the main
@@ -29,15 +18,15 @@ public static class MenuScenes
     {
         var content = Content(catalogue);
         scenes.Add(SplashScene.Name, SplashScene.Build, 0);
-        scenes.Add(Hub, HubScene.Build, 1, content);
+        scenes.Add(GameScenes.Hub, HubScene.Build, 1, content);
         int next = scenes.Names.Select(scenes.IndexOf).Max() + 1;
-        scenes.Add(Board, e => BoardScene.Build(e, catalogue), next++, content);
-        scenes.Add(Pistols, e => CategoryListScene.Build<CategoryPistols>(e, catalogue, "PISTOLS"), next++, content);
-        scenes.Add(Light, e => CategoryListScene.Build<CategoryLight>(e, catalogue, "LIGHT WEAPONS"), next++, content);
-        scenes.Add(Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, catalogue, "HEAVY WEAPONS"), next++, content);
-        scenes.Add(Main, e => MainMenuScene.Build(e, catalogue), next++, content);
+        scenes.Add(GameScenes.Board, e => BoardScene.Build(e, catalogue), next++, content);
+        scenes.Add(GameScenes.Pistols, e => CategoryListScene.Build<CategoryPistols>(e, catalogue, "PISTOLS"), next++, content);
+        scenes.Add(GameScenes.Light, e => CategoryListScene.Build<CategoryLight>(e, catalogue, "LIGHT WEAPONS"), next++, content);
+        scenes.Add(GameScenes.Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, catalogue, "HEAVY WEAPONS"), next++, content);
+        scenes.Add(GameScenes.MainMenu, e => MainMenuScene.Build(e, catalogue), next++, content);
         scenes.Add(NumberThemesScene.Name, NumberThemesScene.Build, next++, [.. content, () => _ = DigitSets.All]);
-        scenes.Add(Armoury, e => ArmouryScene.Build(e, catalogue), next, content);
+        scenes.Add(GameScenes.Armoury, e => ArmouryScene.Build(e, catalogue), next, content);
     }
 
     /// <summary>What a menu takes from the content caches, made ahead by an asynchronous load: the weapons' pictures and the click.</summary>

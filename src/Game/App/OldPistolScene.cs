@@ -22,7 +22,7 @@ public sealed class OldPistolScene : WeaponKind
     public override string Name => "oldPistol";
     public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
 
-    public const string BackScene = "CategoryPistols";
+    public const string BackScene = GameScenes.Pistols;
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {

@@ -14,7 +14,7 @@ namespace Recoil.Game.Flow;
 /// opens a weapon by build index with the progress bar, remembers roughly where the user was,
 /// keeps the banner hidden and quits the app on the back key.
 /// </summary>
-public sealed class Categoriesb : MenuScreen
+public sealed class Categoriesb : MenuScreen, IPrivacyDialog
 {
     public const string ADS_PERSONALIZATION_CONSENT = AdConsent.Identifier;
     /// <summary>Share of the way to the goal the list settles per second of frame time.</summary>

@@ -14,7 +14,7 @@ namespace Recoil.Game.Flow;
 /// </summary>
 public abstract class CategoryList : MenuScreen
 {
-    public const string HubScene = "Categories";
+    public const string HubScene = GameScenes.Hub;
 
     public ScrollView? scrollRect;
     public UiRect? contentPanel;

@@ -1,7 +1,8 @@
-using System.Collections;
-using System.Globalization;
 using Recoil.Engine.Core;
 using Recoil.Game.Ads;
+using Recoil.Game.Catalogue;
+using System.Collections;
+using System.Globalization;
 
 namespace Recoil.Game.Flow;
 
@@ -21,7 +22,7 @@ public sealed class SplashScreen : Behaviour
     public readonly float checkTimeInSeconds = 15f;
     public readonly float checkIntervalSeconds = 0.5f;
     public Node? LoadingCircle;
-    public readonly string nextScene = "Categories_b";
+    public readonly string nextScene = GameScenes.Board;
     public Node? playButton;
     public bool showLaunchAds = true;
     public bool isShowingAnAd;

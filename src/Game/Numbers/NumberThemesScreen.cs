@@ -1,4 +1,5 @@
 using Recoil.Engine.Input;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 
 namespace Recoil.Game.Numbers;
@@ -6,7 +7,7 @@ namespace Recoil.Game.Numbers;
 /// <summary>The number-theme screen as a menu: it opens like the others and goes back to the hub on the back key or button.</summary>
 public sealed class NumberThemesScreen : MenuScreen
 {
-    public const string HubScene = "Categories";
+    public const string HubScene = GameScenes.Hub;
 
     protected override void OnFirstActivation() => OpenMenu();
 

@@ -1,11 +1,12 @@
-using System.Collections;
-using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.UI;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
+using Recoil.Game.Catalogue;
+using System.Collections;
+using System.Numerics;
 
 namespace Recoil.Game.Weapons;
 
@@ -130,9 +131,9 @@ public sealed partial class GenericShooter2 : Behaviour, IWeaponScreen
     public void GoToPreviousScreen() => Controls.GoToPreviousScreen();
     public void SlowMoToggle() => Controls.SlowMoToggle();
     public void ToggleInfiniteAmmo() => Controls.ToggleInfiniteAmmo();
-    public void LoadCatPistols() => Controls.LoadCategory("CategoryPistols", InterstitialRequest.Always);
-    public void LoadCatLight() => Controls.LoadCategory("CategoryLight", InterstitialRequest.Always);
-    public void LoadCatHeavy() => Controls.LoadCategory("CategoryHeavy", InterstitialRequest.UnlessAdsDisabled);
+    public void LoadCatPistols() => Controls.LoadCategory(GameScenes.Pistols, InterstitialRequest.Always);
+    public void LoadCatLight() => Controls.LoadCategory(GameScenes.Light, InterstitialRequest.Always);
+    public void LoadCatHeavy() => Controls.LoadCategory(GameScenes.Heavy, InterstitialRequest.UnlessAdsDisabled);
 
     public IEnumerator DeactivateSlowMo(float waitTime) => Controls.DeactivateSlowMo(waitTime);
 

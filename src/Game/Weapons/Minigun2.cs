@@ -5,7 +5,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.UI;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 

@@ -1,11 +1,12 @@
-using System.Collections;
-using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.Particles;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
+using System.Collections;
+using System.Numerics;
 
 namespace Recoil.Game.Weapons;
 
@@ -113,9 +114,9 @@ public sealed partial class PistolScript2 : Behaviour, IWeaponScreen
     public void SlowMoToggle() => Controls.SlowMoToggle();
     public void ToggleInfiniteAmmo() => Controls.ToggleInfiniteAmmo();
     /// <summary>The pistol screen's menu button goes back to the pistol list.</summary>
-    public void LoadMainMenu() => Controls.LoadCategory("CategoryPistols", InterstitialRequest.Always);
-    public void LoadCatLight() => Controls.LoadCategory("CategoryLight", InterstitialRequest.Always);
-    public void LoadCatHeavy() => Controls.LoadCategory("CategoryHeavy", InterstitialRequest.UnlessAdsDisabled);
+    public void LoadMainMenu() => Controls.LoadCategory(GameScenes.Pistols, InterstitialRequest.Always);
+    public void LoadCatLight() => Controls.LoadCategory(GameScenes.Light, InterstitialRequest.Always);
+    public void LoadCatHeavy() => Controls.LoadCategory(GameScenes.Heavy, InterstitialRequest.UnlessAdsDisabled);
 
     public IEnumerator DeactivateSlowMo(float waitTime) => Controls.DeactivateSlowMo(waitTime);
 

@@ -1,12 +1,12 @@
-using System.Collections;
-using System.Globalization;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
-using Recoil.Game.Flow;
+using Recoil.Game.Catalogue;
+using System.Collections;
+using System.Globalization;
 
 namespace Recoil.Game.Weapons;
 
@@ -42,11 +42,11 @@ public sealed class WeaponScreenControls
     public static object? BackTarget(int categoryNo) => categoryNo switch
     {
         0 => 0,
-        1 => "CategoryPistols",
-        2 => "CategoryLight",
-        3 => "CategoryHeavy",
-        99 => "MainMenu",
-        100 => "Categories_b",
+        1 => GameScenes.Pistols,
+        2 => GameScenes.Light,
+        3 => GameScenes.Heavy,
+        99 => GameScenes.MainMenu,
+        100 => GameScenes.Board,
         _ => null,
     };
 

@@ -45,7 +45,7 @@ public class CatalogueFileTests
         Assert.Equal(1, range.CountOf(pistol.fireSound));
         Assert.Empty(range.Engine.Log.Errors);
 
-        range.Engine.Scenes.Load(MenuScenes.Pistols);
+        range.Engine.Scenes.Load(GameScenes.Pistols);
         range.Frames(1);
         var list = range.Engine.FindFirst<CategoryPistols>()!;
         Assert.Equal("CopyOf40Cal", list.Buttons[^1].SceneName);

@@ -17,7 +17,7 @@ public class ArmouryTests
     {
         var rig = new MenuRig();
         if (stored is int value) rig.Engine.Store.SetInt(ScrollPos.Key, value);
-        rig.Open(MenuScenes.Armoury);
+        rig.Open(GameScenes.Armoury);
         rig.Frames(20);
         return rig;
     }
@@ -61,12 +61,12 @@ public class ArmouryTests
         Assert.Equal(last, rig.StoredScrollPos);
         Assert.Equal(HapticPreset.Selection, rig.Engine.Haptics.LastPreset);
         Assert.True(rig.Engine.Log.Contains($"index:{last} text:{weapon.Title}"));
-        rig.RunUntilLeft(MenuScenes.Armoury);
+        rig.RunUntilLeft(GameScenes.Armoury);
         Assert.Equal(weapon.SceneName, rig.Active);
 
         rig.Frames(5);
         rig.PressKey(Key.Escape);
-        Assert.Equal(MenuScenes.Armoury, rig.Active);
+        Assert.Equal(GameScenes.Armoury, rig.Active);
         rig.Frames(20);
         Assert.True(FullyInView(rig, last), "the armoury reopens with the weapon's item in view");
         Assert.False(FullyInView(rig, 0));
@@ -82,22 +82,22 @@ public class ArmouryTests
     public void Every_kind_of_weapon_screen_opened_from_the_armoury_goes_back_to_it(string weapon)
     {
         using var rig = new MenuRig();
-        rig.Open(MenuScenes.Armoury);
+        rig.Open(GameScenes.Armoury);
         rig.Open(weapon);
         rig.Frames(5);
         rig.PressKey(Key.Escape);
-        Assert.Equal(MenuScenes.Armoury, rig.Active);
+        Assert.Equal(GameScenes.Armoury, rig.Active);
     }
 
     [Fact]
     public void A_weapon_opened_elsewhere_still_goes_back_to_its_category_list()
     {
         using var rig = new MenuRig();
-        rig.Open(MenuScenes.Board);
+        rig.Open(GameScenes.Board);
         rig.Open("SCRifle");
         rig.Frames(5);
         rig.PressKey(Key.Escape);
-        Assert.Equal(MenuScenes.Light, rig.Active);
+        Assert.Equal(GameScenes.Light, rig.Active);
     }
 
     [Fact]
@@ -124,14 +124,14 @@ public class ArmouryTests
     [Fact]
     public void The_board_and_the_hub_each_have_a_button_to_the_armoury()
     {
-        foreach (var scene in new[] { MenuScenes.Board, MenuScenes.Hub })
+        foreach (var scene in new[] { GameScenes.Board, GameScenes.Hub })
         {
             using var rig = new MenuRig();
             rig.Open(scene);
             rig.Tap("Armoury");
-            Assert.Equal(MenuScenes.Armoury, rig.Active);
+            Assert.Equal(GameScenes.Armoury, rig.Active);
             rig.PressKey(Key.Escape);
-            Assert.Equal(MenuScenes.Board, rig.Active);
+            Assert.Equal(GameScenes.Board, rig.Active);
         }
     }
 }

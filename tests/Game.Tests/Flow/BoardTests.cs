@@ -142,14 +142,14 @@ public class BoardTests
     public void The_board_lists_every_catalogue_weapon_in_build_order()
     {
         using var rig = new MenuRig();
-        rig.Open(MenuScenes.Board);
+        rig.Open(GameScenes.Board);
         var labels = rig.Screen<Categoriesb>().theTargets.Select(t => t.Node.GetComponentInChildren<UiLabel>()!.Text);
         Assert.Equal(GameCatalogue.BuiltIn.Positioned().OrderBy(p => p.Position).Select(p => p.Entry.Title), labels);
         // The list is longer than the window: bring the entry into view first.
         rig.Screen<Categoriesb>().SnapTo(UiRect.Of(rig.Engine.FindNode("Revolver")!));
         rig.Frames(1);
         rig.Tap("Revolver");
-        rig.RunUntilLeft(MenuScenes.Board);
+        rig.RunUntilLeft(GameScenes.Board);
         Assert.Equal("Revolver", rig.Active);
         Assert.Equal(3, rig.StoredScrollPos);
         Assert.Empty(rig.Engine.Log.Errors);

@@ -1,6 +1,6 @@
 using Recoil.Engine.Core;
 
-namespace Recoil.Game.Flow;
+namespace Recoil.Game.Catalogue;
 
 /// <summary>
 /// The armoury's way back: a weapon opened from the armoury leads back to it (where the grid
@@ -8,7 +8,7 @@ namespace Recoil.Game.Flow;
 /// </summary>
 public static class ArmouryReturn
 {
-    public const string Scene = "Armoury";
+    public const string Scene = GameScenes.Armoury;
 
     /// <summary>The active scene was opened from the armoury.</summary>
     public static bool Applies(GameEngine engine) => engine.Scenes.PreviousSceneName == Scene;

@@ -1,6 +1,6 @@
 using Recoil.Engine.Input;
 
-namespace Recoil.Game.App;
+namespace Recoil.Game.Catalogue;
 
 /// <summary>The game's virtual buttons and the desktop keys that hold them.</summary>
 public static class GameButtons

@@ -1,14 +1,14 @@
-using System.Collections.Concurrent;
-using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Content;
 using Recoil.Engine.Core;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
 using Recoil.Game.Content.Sounds;
-using Recoil.Game.Weapons;
+using Recoil.Game.Content;
+using System.Collections.Concurrent;
+using System.Numerics;
 
-namespace Recoil.Game.Content;
+namespace Recoil.Game.Weapons;
 
 /// <summary>Spent cases: a brass tube (necked for a rifle) or a shell's hull on its brass head, a darker mouth, a rigid body drawn smoothly, its own clink, and a sink into the bench at the end.</summary>
 public static class CaseTemplates
