@@ -11,6 +11,7 @@ using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
+using Recoil.Game.Stage;
 using Recoil.Game.Weapons;
 using Recoil.Game.Weapons.Melee;
 using Recoil.Game.Catalogue;
@@ -54,6 +55,8 @@ public sealed class KnifeScene : WeaponKind
         camera.Near = 0.02f;
         camera.Far = 60f;
         camera.Background = new Color(0.45f, 0.55f, 0.66f);
+        // The yard has no room of its own yet: the blade keeps the booth's reflections.
+        camera.Surroundings = BoothSurroundings.Studio;
         head.AddComponent<ForceRenderRate>();
         var walker = player.AddComponent<playercontroller>();
         walker.head = head;
