@@ -113,6 +113,25 @@ public class CatalogueFileTests
     }
 
     [Fact]
+    public void The_worked_example_in_the_architecture_notes_loads_as_written()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder!.FullName, "Recoil.sln"))) folder = folder.Parent;
+        string notes = File.ReadAllText(Path.Combine(folder.FullName, "docs", "architecture.md"));
+        int section = notes.IndexOf("### Adding a weapon", StringComparison.Ordinal);
+        int start = notes.IndexOf("```json", section, StringComparison.Ordinal) + "```json".Length;
+        string example = notes[start..notes.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var file = JsonNode.Parse(SourceText)!;
+        file["weapons"]!.AsArray().Add(JsonNode.Parse(example));
+        var catalogue = GameCatalogue.Read(file.ToJsonString(), problem => Assert.Fail(problem));
+        var (entry, position) = catalogue.Positioned().Last();
+        Assert.Equal(GameCatalogue.BuiltIn.Positioned().Max(p => p.Position) + 1, position);
+        Assert.Equal(WeaponCategory.Pistols, entry.Category);
+        Assert.Equal(catalogue.InCategory(WeaponCategory.Pistols).Last(), entry);
+    }
+
+    [Fact]
     public void The_built_in_catalogue_is_the_file_beside_the_game_and_loads_whole()
     {
         var log = new Log { EchoToStderr = false };
