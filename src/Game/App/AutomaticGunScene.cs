@@ -30,14 +30,14 @@ public sealed class AutomaticGunScene : WeaponKind
         // Magazines and grips hang low: stand the gun on the bench's air, clear of its top.
         gun.Position = new Vector3(0, MathF.Max(0.005f, RangeFloor.StandingHeight(rig, BenchClearance)), 0);
 
-        var shooter = WeaponStand.Screen<GenericShooter2>(gun);
+        var shooter = WeaponStand.Screen<GenericShooter2>(gun, entry);
         shooter.categoryNo = (int)entry.Category;
         shooter.clipSize = shooter.currentammo = entry.ClipSize;
         shooter.fireAnim = rig.Fire;
         shooter.reloadAnim = rig.Reload;
         shooter.myAudioSource = gun.AddComponent<AudioSource>();
         shooter.fireSound = SoundLibrary.Gunshot(entry.Shot!);
-        shooter.reloadSound = SoundLibrary.Reload(entry.Reload!);
+        shooter.reloadSound = WeaponStand.ReloadSound(entry);
         shooter.clipShell = rig.Find(GunParts.Magazine);
         shooter.ShakeDetectionThreshold = 2f;
         shooter.MinShakeInterval = 1f;

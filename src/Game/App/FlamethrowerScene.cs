@@ -19,14 +19,16 @@ public sealed class FlamethrowerScene : WeaponKind
     public override string Name => "flamethrower";
     /// <summary>It burns rather than fires; its reload is a tank change.</summary>
     public override bool FiresShots => false;
+    /// <summary>Its clicks and its tank change sound of the tank's fittings.</summary>
+    public override GunHandling Handling(WeaponEntry entry) => GunHandling.FlameTank;
 
     /// <summary>What the scene takes from the content caches, for loads made ahead on a worker thread.</summary>
     public override IReadOnlyList<Action> Content(WeaponEntry entry) =>
     [
         entry.Model.Prepare,
-        () => _ = SoundLibrary.FireLoop,
-        () => SoundLibrary.Reload(entry.Reload!),
-        () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
+        () => _ = (SoundLibrary.FireLoop, SoundLibrary.FireRelease),
+        () => SoundLibrary.Reload(entry.Reload!, Handling(entry)),
+        () => _ = (SoundLibrary.EmptyClick(Handling(entry)), SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = EffectImages.Smoke,
         () => _ = DigitSets.All,
     ];
@@ -41,7 +43,7 @@ public sealed class FlamethrowerScene : WeaponKind
         var ready = FlamethrowerClips.Ready(rig.Model.LocalPosition);
         gun.GetComponent<AnimationPlayer>()!.AddClip(ready);
 
-        var thrower = WeaponStand.Screen<flamethrower>(gun);
+        var thrower = WeaponStand.Screen<flamethrower>(gun, entry);
         thrower.categoryNo = (int)entry.Category;
         thrower.currentammo = entry.ClipSize;
         thrower.fireAnim = rig.Fire;
@@ -49,7 +51,8 @@ public sealed class FlamethrowerScene : WeaponKind
         thrower.readyAnim = ready;
         thrower.myAudioSource = gun.AddComponent<AudioSource>();
         thrower.fireSound = SoundLibrary.FireLoop;
-        thrower.reloadSound = SoundLibrary.Reload(entry.Reload!);
+        thrower.releaseSound = SoundLibrary.FireRelease;
+        thrower.reloadSound = WeaponStand.ReloadSound(entry);
         thrower.flames = FlameEffects.Jet(rig.Muzzle);
         thrower.muzzleFlash = FlameEffects.Glow(rig.Muzzle);
         thrower.ignitionFlame = FlameEffects.Pilot(rig.Muzzle, Flamethrower.PilotPoint - new Vector3(0, 0, Flamethrower.NozzleEnd));

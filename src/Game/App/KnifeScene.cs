@@ -117,15 +117,18 @@ public sealed class KnifeScene : WeaponKind
         blade.fireAudioSource = knifeNode.AddComponent<AudioSource>();
         knifeNode.Add(blade);
 
-        engine.CreateNode("Back Key").AddComponent<BackKeyExit>().scene = (string)WeaponScreenControls.BackTarget((int)entry.Category)!;
-        BuildHud(engine, entry.Title, entry.Hint);
+        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
+        back.scene = (string)WeaponScreenControls.BackTarget((int)entry.Category)!;
+        BuildHud(engine, entry.Title, entry.Hint, back.GoBack);
     }
 
-    private static void BuildHud(GameEngine engine, string title, string? keys)
+    private static void BuildHud(GameEngine engine, string title, string? keys, Action back)
     {
         var style = HudStyle.Default;
         var safe = HudKit.SafeArea(HudKit.Canvas(engine), style);
-        var heading = HudKit.Label(HudKit.Panel(safe, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
+        var top = HudKit.Row(safe, "Heading", Vector2.Zero, style.TitleGap);
+        HudKit.Button(top, "Back", "Back", style.BackButtonSize, back, style);
+        var heading = HudKit.Label(HudKit.Panel(top, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
         heading.Color = style.Accent;
         var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
             keys ?? "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);

@@ -30,14 +30,14 @@ public sealed class MinigunScene : WeaponKind
         gun.Position = new Vector3(0, RangeFloor.FloorY + Minigun.Height / 2 + 0.001f, 0);
         camera.Node.Position += new Vector3(0, gun.Position.Y, 0);
 
-        var minigun = WeaponStand.Screen<Minigun2>(gun);
+        var minigun = WeaponStand.Screen<Minigun2>(gun, entry);
         minigun.fireAnim = rig.Fire;
         minigun.reloadAnim = rig.Reload;
         minigun.servoAudioSource = gun.AddComponent<AudioSource>();
         minigun.myAudioSource = minigun.fireAudioSource;
         minigun.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         minigun.servosound = SoundLibrary.MotorLoop;
-        minigun.reloadSound = SoundLibrary.Reload(entry.Reload!);
+        minigun.reloadSound = WeaponStand.ReloadSound(entry);
         minigun.barrels = rig.Find(GunParts.Barrels);
         minigun.barrelrotatedirection = BarrelTurn;
         minigun.newMuzzleTransform = rig.Muzzle;

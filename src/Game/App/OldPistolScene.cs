@@ -5,17 +5,17 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
-using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 using Recoil.Game.Catalogue;
+using Recoil.Game.Weapons.Melee;
 
 namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds an older-pistol scene: the range set, the modelled pistol with its fifteen muzzle flashes
-/// and sounds, and its few buttons. The screen has no back key, so the HUD's Back button opens the
-/// pistols list.
+/// and sounds, and its few buttons. Its Back button and the back key open the pistols list (or the
+/// armoury, when it was opened from there).
 /// </summary>
 public sealed class OldPistolScene : WeaponKind
 {
@@ -36,13 +36,15 @@ public sealed class OldPistolScene : WeaponKind
         pistol.currentammo = entry.ClipSize;
         pistol.fireAudioSource = gun.AddComponent<AudioSource>();
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot!);
-        pistol.reloadSound = SoundLibrary.Reload(entry.Reload!);
-        pistol.emptySound = SoundLibrary.DryClick;
+        pistol.reloadSound = WeaponStand.ReloadSound(entry);
+        pistol.emptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));
         BuildFlashes(pistol, rig.Muzzle, rig.Length * 0.35f, entry.Flash);
 
         pistol.infiniteAmmoON = InfiniteAmmoPictures.On;
         pistol.infiniteAmmoOFF = InfiniteAmmoPictures.Off;
-        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, () => engine.Scenes.Load(ArmouryReturn.Or(engine, BackScene)),
+        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
+        back.scene = BackScene;
+        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, back.GoBack,
             pistol.DoReload, pistol.ToggleInfiniteAmmo, entry.Hint ?? "Click to fire", HudStyle.Default);
     }
 

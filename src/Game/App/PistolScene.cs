@@ -26,13 +26,13 @@ public sealed class PistolScene : WeaponKind
         // Standing on the bench, so its cases fall as far as the drop sound gives them.
         gun.Position = new Vector3(0, RangeFloor.StandingHeight(rig, clearance: 0.0005f), 0);
 
-        var pistol = WeaponStand.Screen<PistolScript2>(gun);
+        var pistol = WeaponStand.Screen<PistolScript2>(gun, entry);
         pistol.categoryNo = (int)entry.Category;
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
         pistol.clipSize = pistol.currentammo = entry.ClipSize;
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot!);
-        pistol.reloadSound = SoundLibrary.Reload(entry.Reload!);
+        pistol.reloadSound = WeaponStand.ReloadSound(entry);
         pistol.slider = rig.Find(GunParts.Slide);
         pistol.clipShell = rig.Find(GunParts.Magazine) ?? rig.Find(GunParts.Cylinder);
         pistol.newMuzzleTransform = rig.Muzzle;

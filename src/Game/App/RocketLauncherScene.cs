@@ -44,11 +44,11 @@ public sealed class RocketLauncherScene : WeaponKind
         gun.Position = new Vector3(0.33f * rig.Length, RangeFloor.FloorY + 0.2f, 0);
         camera.Node.Position += new Vector3(-0.15f * rig.Length, gun.Position.Y, 0);
 
-        var launcher = WeaponStand.Screen<RPG>(gun);
+        var launcher = WeaponStand.Screen<RPG>(gun, entry);
         launcher.fireAnim = rig.Fire;
         launcher.reloadAnim = rig.Reload;
         launcher.fireSound = SoundLibrary.Gunshot(entry.Shot!);
-        launcher.reloadSound = SoundLibrary.Reload(entry.Reload!);
+        launcher.reloadSound = WeaponStand.ReloadSound(entry);
         launcher.ExplosionSounds = BlastSounds.DistantBlasts.ToArray();
         launcher.categoryNo = (int)entry.Category;
         launcher.clipSize = launcher.currentammo = entry.ClipSize;

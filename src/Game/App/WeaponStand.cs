@@ -30,17 +30,20 @@ public static class WeaponStand
         return (gun, rig);
     }
 
-    /// <summary>The weapon's screen on the gun, with its shot source, the dry click, the button click and the slow-motion sweeps.</summary>
-    public static T Screen<T>(Node gun) where T : Behaviour, IWeaponScreen, new()
+    /// <summary>The weapon's screen on the gun, with its shot source, its own empty click, the button click and the slow-motion sweeps.</summary>
+    public static T Screen<T>(Node gun, WeaponEntry entry) where T : Behaviour, IWeaponScreen, new()
     {
         var screen = gun.AddComponent<T>();
         screen.FireSource = gun.AddComponent<AudioSource>();
-        screen.EmptySound = SoundLibrary.DryClick;
+        screen.EmptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));
         screen.ClickSound = SoundLibrary.UiClick;
         screen.SpeedUpSound = SoundLibrary.SlowMotionUp;
         screen.SpeedDownSound = SoundLibrary.SlowMotionDown;
         return screen;
     }
+
+    /// <summary>The reload sound, on the entry's cues in the weapon's own metal.</summary>
+    public static AudioClip ReloadSound(WeaponEntry entry) => SoundLibrary.Reload(entry.Reload!, entry.Kind.Handling(entry));
 
     /// <summary>The weapon HUD in the player's digit theme, its counter and toggles handed to the screen.</summary>
     public static void Hud(GameEngine engine, IWeaponScreen screen, WeaponHudContent content)

@@ -27,6 +27,9 @@ public abstract class WeaponKind
     /// <summary>The flash an entry of this kind gets when it names none.</summary>
     public virtual MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Rifle;
 
+    /// <summary>How the weapon's metal handles, which its empty click and reload sound follow: by default its shot's.</summary>
+    public virtual GunHandling Handling(WeaponEntry entry) => entry.Shot?.Handling ?? GunHandling.Pistol;
+
     public abstract void Build(GameEngine engine, WeaponEntry entry);
 
     /// <summary>
@@ -38,9 +41,9 @@ public abstract class WeaponKind
     [
         entry.Model.Prepare,
         () => { if (entry.Shot is { } shot) SoundLibrary.Gunshot(shot); },
-        () => { if (entry.Reload is { } cues) SoundLibrary.Reload(cues); },
+        () => { if (entry.Reload is { } cues) SoundLibrary.Reload(cues, Handling(entry)); },
         () => _ = SoundLibrary.CaseClinks,
-        () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
+        () => _ = (SoundLibrary.EmptyClick(Handling(entry)), SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = (EffectImages.MuzzleFlash, EffectImages.Smoke),
         () => _ = DigitSets.All,
     ];

@@ -1,10 +1,12 @@
 namespace Recoil.Game.Flow;
 
-/// <summary>The main menu: the weapon buttons of the eleven numbered scenes, which open them by build position.</summary>
+/// <summary>The main menu: the weapon buttons of the eleven numbered scenes, which open them by build position; Back (the button or the back key) leads to the board.</summary>
 public sealed class MainMenu : MenuScreen
 {
     /// <summary>The weapon buttons, in build order from position 2; the scene sets them from the catalogue.</summary>
     public IReadOnlyList<MenuButton> Buttons = [];
+
+    protected override string BackScene => Ads.AdController2.BoardScene;
 
     protected override void OnFirstActivation() => OpenMenu();
 

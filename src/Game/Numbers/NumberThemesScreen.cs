@@ -1,4 +1,3 @@
-using Recoil.Engine.Input;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 
@@ -9,16 +8,7 @@ public sealed class NumberThemesScreen : MenuScreen
 {
     public const string HubScene = GameScenes.Hub;
 
+    protected override string BackScene => HubScene;
+
     protected override void OnFirstActivation() => OpenMenu();
-
-    protected override void OnFrame()
-    {
-        if (Engine.Input.GetKeyUp(Key.Escape)) GoBack();
-    }
-
-    public void GoBack()
-    {
-        PlayClick();
-        Engine.Scenes.Load(HubScene);
-    }
 }

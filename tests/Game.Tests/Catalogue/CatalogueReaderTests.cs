@@ -25,16 +25,16 @@ public class CatalogueReaderTests
     private static readonly Gen<JsonObject> FiringEntry =
         from scene in Gen.String[Gen.Char["abcXYZ019_-."], 1, 12]
         from title in Gen.String[Gen.Char["ABC 9.-é"], 1, 20].Where(t => t.Trim().Length > 0)
-        from category in Gen.OneOfConst("pistols", "light", "heavy")
-        from kind in Gen.OneOfConst("pistol", "automatic", "minigun", "launcher", "oldPistol")
-        from design in Gen.OneOfConst(Designs)
-        from recipe in Gen.OneOfConst(Recipes)
-        from spent in Gen.OneOfConst(Cases).Null()
+        from category in Gen.OneOf("pistols", "light", "heavy")
+        from kind in Gen.OneOf("pistol", "automatic", "minigun", "launcher", "oldPistol")
+        from design in Gen.OneOf(Designs)
+        from recipe in Gen.OneOf(Recipes)
+        from spent in Gen.OneOf(Cases).Null()
         from delay in Gen.Float[0f, 2f]
-        from cues in Gen.OneOfConst(Cues)
+        from cues in Gen.OneOf(Cues)
         from magazine in Gen.Int[1, CatalogueReader.MaxMagazine]
-        from flash in Gen.OneOfConst("pistol", "rifle", "shotgun", "suppressed").Null()
-        from pattern in Gen.OneOfConst("bullet", "buckshot").Null()
+        from flash in Gen.OneOf("pistol", "rifle", "shotgun", "suppressed").Null()
+        from pattern in Gen.OneOf("bullet", "buckshot").Null()
         from downward in Gen.Bool
         select Entry(scene, title, category, kind, design, recipe, spent, delay, cues, magazine, flash, pattern, downward);
 
@@ -187,7 +187,7 @@ public class CatalogueReaderTests
         var noise = Gen.OneOf(
             Gen.String,
             Entries.Select(File_).Select(Gen.Int[0, 400], Gen.Char).Select((t, cut, c) => t[..Math.Min(cut, t.Length)] + c),
-            Gen.OneOfConst("{}", "[]", "null", """{"weapons": 3}""", """{"weapons": [1, "x", null, []]}""", """{"weapons": [{"scene": "A", "model": {"design": {"x": 1}}}]}"""));
+            Gen.OneOf("{}", "[]", "null", """{"weapons": 3}""", """{"weapons": [1, "x", null, []]}""", """{"weapons": [{"scene": "A", "model": {"design": {"x": 1}}}]}"""));
         noise.Sample(text =>
         {
             try { Read(text); }

@@ -122,7 +122,7 @@ public class ArmouryTests
     }
 
     [Fact]
-    public void The_board_and_the_hub_each_have_a_button_to_the_armoury()
+    public void The_board_and_the_hub_each_have_a_button_to_the_armoury_and_the_back_key_returns_there()
     {
         foreach (var scene in new[] { GameScenes.Board, GameScenes.Hub })
         {
@@ -131,7 +131,7 @@ public class ArmouryTests
             rig.Tap("Armoury");
             Assert.Equal(GameScenes.Armoury, rig.Active);
             rig.PressKey(Key.Escape);
-            Assert.Equal(GameScenes.Board, rig.Active);
+            Assert.Equal(scene, rig.Active);
         }
     }
 }

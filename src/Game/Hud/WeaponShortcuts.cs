@@ -2,7 +2,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 
-namespace Recoil.Game.Weapons;
+namespace Recoil.Game.Hud;
 
 /// <summary>
 /// Keyboard shortcuts for a weapon screen's toggles: S presses the slow-motion toggle and I the
