@@ -5,8 +5,8 @@ namespace Recoil.Game.Catalogue;
 
 /// <summary>
 /// Changes some properties of a design record from the data file: a copy of the record with each
-/// named property set. Numbers, whole numbers, flags, texts, enum values and finishes by name can be
-/// set; anything else, or a name the record lacks, is a fault of that field.
+/// named property set. Numbers, whole numbers, flags, texts, enum values, and finishes and a gun's
+/// handling by name can be set; anything else, or a name the record lacks, is a fault of that field.
 /// </summary>
 internal static class RecordOverrides
 {
@@ -45,6 +45,9 @@ internal static class RecordOverrides
         if (type == typeof(Content.Guns.GunFinish))
             return value.ValueKind == JsonValueKind.String && NamedContent.Finishes.TryGetValue(value.GetString()!, out var finish)
                 ? finish : throw new EntryFault(at, $"expected a finish: {NamedContent.Choices(NamedContent.Finishes)}");
+        if (type == typeof(Content.Sounds.GunHandling))
+            return value.ValueKind == JsonValueKind.String && NamedContent.Handlings.TryGetValue(value.GetString()!, out var handling)
+                ? handling : throw new EntryFault(at, $"expected a handling: {NamedContent.Choices(NamedContent.Handlings)}");
         throw new EntryFault(at, $"a {type.Name} cannot be set from the data file");
     }
 }

@@ -4,6 +4,7 @@ using Recoil.Engine.UI;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
 using Recoil.Game.Catalogue;
+using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 using Recoil.Game.Tests.Flow;
 using Recoil.Game.Tests.Weapons;
@@ -16,13 +17,14 @@ public class CatalogueFileTests
     public static string SourceText => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, GameCatalogue.FileName));
 
     /// <summary>The file with the 40Cal's entry copied under another scene and display name, and no build position.</summary>
-    private static string WithCopyOf40Cal(string scene, string title)
+    private static string WithCopyOf40Cal(string scene, string title, Action<JsonNode>? change = null)
     {
         var file = JsonNode.Parse(SourceText)!;
         var weapons = file["weapons"]!.AsArray();
         var copy = weapons.Single(w => (string?)w!["scene"] == "40Cal")!.DeepClone();
         copy["scene"] = scene;
         copy["displayName"] = title;
+        change?.Invoke(copy);
         weapons.Add(copy);
         return file.ToJsonString();
     }
@@ -50,6 +52,32 @@ public class CatalogueFileTests
         var list = range.Engine.FindFirst<CategoryPistols>()!;
         Assert.Equal("CopyOf40Cal", list.Buttons[^1].SceneName);
         Assert.Equal(catalogue.InCategory(WeaponCategory.Pistols).Select(e => e.SceneName), list.Buttons.Select(b => b.SceneName));
+    }
+
+    [Fact]
+    public void A_variant_takes_its_scene_from_its_entry()
+    {
+        var catalogue = GameCatalogue.Read(WithCopyOf40Cal("P5", "P5 TEST", copy =>
+        {
+            copy["category"] = "light";
+            copy["shot"] = JsonNode.Parse("""{ "recipe": "Revolver" }""");
+            copy["case"] = JsonNode.Parse("""{ "design": "Pistol", "ejectDelay": 0.02 }""");
+            copy["reload"] = JsonNode.Parse("""{ "length": 1.5, "openAt": 0.1, "loadAt": 0.6, "closeAt": 1.1 }""");
+            copy["magazine"] = 9;
+        }), problem => Assert.Fail(problem));
+        var entry = catalogue.Find("P5")!;
+        using var range = new PistolRange("P5", catalogue: catalogue);
+        var pistol = range.Pistol;
+
+        Assert.Equal(2, pistol.categoryNo);
+        Assert.Equal((9, 9), (pistol.clipSize, pistol.currentammo));
+        Assert.Same(SoundLibrary.Gunshot(GunshotRecipe.Revolver), pistol.fireSound);
+        Assert.Same(SoundLibrary.Reload(entry.Reload!, GunshotRecipe.Revolver.Handling), pistol.reloadSound);
+        Assert.Same(SoundLibrary.EmptyClick(GunshotRecipe.Revolver.Handling), pistol.emptySound);
+        Assert.Equal((1.5f, 1.5f), (pistol.reloadAnim!.Length, pistol.reloadSound!.LengthSeconds));
+        Assert.Equal((true, 0.02f), (pistol.ejectsShells, pistol.shellejectdelay));
+        Assert.Contains("P5", range.Engine.Scenes.Catalogue.Names);
+        Assert.Contains(catalogue.InCategory(WeaponCategory.Light), e => e.SceneName == "P5");
     }
 
     [Fact]

@@ -110,6 +110,7 @@ public class CatalogueReaderTests
         { """{"model": {"design": "FortyCalibre", "overrides": {"wings": 2}}}""", "model.overrides.wings" },
         { """{"model": {"design": "Revolver", "overrides": {"length": 2}}}""", "model.overrides" },
         { """{"shot": {"recipe": "Whisper"}}""", "shot.recipe" },
+        { """{"shot": {"recipe": "Rifle", "overrides": {"handling": "Rubber"}}}""", "shot.overrides.handling" },
         { """{"shot": {"recipe": "Rifle", "overrides": {"crackLevel": "loud"}}}""", "shot.overrides.crackLevel" },
         { """{"case": {"design": "Rifle"}}""", "case.ejectDelay" },
         { """{"reload": {"length": 1, "openAt": 0.5, "loadAt": 0.2, "closeAt": 0.9}}""", "reload" },
@@ -170,13 +171,14 @@ public class CatalogueReaderTests
         var (catalogue, problems) = Read("""
             { "weapons": [ { "scene": "V", "displayName": "V", "category": "pistols", "kind": "pistol",
               "model": { "design": "FortyCalibre", "overrides": { "slideFinish": "PolishedSteel", "slideLength": 0.2 } },
-              "shot": { "recipe": "FortyCalibre", "overrides": { "name": "gunshot-v", "crackLevel": 2 } },
+              "shot": { "recipe": "FortyCalibre", "overrides": { "name": "gunshot-v", "crackLevel": 2, "handling": "Revolver" } },
               "reload": "Pistol", "magazine": 9 } ] }
             """);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         var entry = catalogue.Entries.Single();
         Assert.NotSame(Recoil.Game.Content.Guns.GunModels.FortyCalibre, entry.Model);
         Assert.Equal(2f, entry.Shot!.CrackLevel);
+        Assert.Same(Recoil.Game.Content.Sounds.GunHandling.Revolver, entry.Shot.Handling);
         Assert.Equal(Recoil.Game.Content.Sounds.GunshotRecipe.FortyCalibre.BodyLevel, entry.Shot.BodyLevel);
         Assert.NotEqual(2f, Recoil.Game.Content.Sounds.GunshotRecipe.FortyCalibre.CrackLevel);
     }
