@@ -82,7 +82,7 @@ internal static class AdBench
             if (i == 30) AdController2.instance!.RequestBanner();
             Paced(engine, samples);
         }
-        bool visible = AdController2.instance!.bannerView is Recoil.Engine.Ads.BannerView { IsVisible: true };
+        bool visible = AdController2.instance!.bannerView is Recoil.Services.Ads.BannerView { IsVisible: true };
         engine.Shutdown();
         return $"9MMwArms while a banner loads and shows ({(visible ? "shown" : "NOT shown")}): {samples.Report("frame and draw list")}, frames over 50 ms {samples.FramesOver(50_000)}";
     }

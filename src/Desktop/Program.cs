@@ -4,6 +4,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Scenes;
 using Recoil.Engine.Storage;
 using Recoil.Game.App;
+using Recoil.Services;
 
 var options = HostOptions.Parse(args, out string? error);
 if (options is { ShowVersion: true })

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recoil.Desktop.Tests.Harness;
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
@@ -11,6 +11,7 @@ using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 using Xunit.Abstractions;
+using Recoil.Services;
 
 namespace Recoil.Desktop.Tests;
 

@@ -1,7 +1,8 @@
-using Recoil.Engine.Ads;
+using System.Collections;
 using Recoil.Engine.Core;
 using Recoil.Game.Catalogue;
-using System.Collections;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Ads;
 

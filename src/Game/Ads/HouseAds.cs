@@ -1,6 +1,7 @@
-using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
 using Recoil.Game.Catalogue;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Ads;
 

@@ -1,6 +1,7 @@
 using Recoil.Engine.Core;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
+using Recoil.Services;
 
 namespace Recoil.Game.App;
 

@@ -1,4 +1,4 @@
-using Recoil.Engine.Platform;
+using Recoil.Services.Platform;
 using Recoil.Game.Catalogue;
 using System.Collections;
 

@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
-using Recoil.Engine.Platform;
+using Recoil.Services.Platform;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Flow;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.UI;
 using Recoil.Game.Catalogue;
+using Recoil.Services;
 
 namespace Recoil.Game.Flow;
 

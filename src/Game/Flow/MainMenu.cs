@@ -1,3 +1,5 @@
+using Recoil.Services;
+
 namespace Recoil.Game.Flow;
 
 /// <summary>The main menu: the weapon buttons of the eleven numbered scenes, which open them by build position; Back (the button or the back key) leads to the board.</summary>

@@ -91,7 +91,7 @@ public class CatalogueFileTests
         var titles = new HashSet<string>();
         for (int i = 0; i < catalogue.Entries.Count; i++)
         {
-            var fetch = house.FetchAsync("unit", Recoil.Engine.Ads.AdFormat.Banner, default);
+            var fetch = house.FetchAsync("unit", Recoil.Services.Ads.AdFormat.Banner, default);
             engine.RunFor(house.FillDelay + 0.05);
             titles.Add((await fetch)!.Title);
         }

@@ -5,6 +5,7 @@ using Recoil.Engine.UI;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Flow;
 
