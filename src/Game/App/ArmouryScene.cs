@@ -1,3 +1,4 @@
+using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI.Recycling;
@@ -7,7 +8,6 @@ using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons.Melee;
 using Recoil.Game.Widgets;
-using System.Numerics;
 
 namespace Recoil.Game.App;
 

@@ -1,10 +1,10 @@
+using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
-using System.Numerics;
 
 namespace Recoil.Game.App;
 

@@ -1,8 +1,8 @@
+using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
-using System.Numerics;
 
 namespace Recoil.Game.App;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
@@ -5,7 +6,6 @@ using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
-using System.Numerics;
 
 namespace Recoil.Game.App;
 

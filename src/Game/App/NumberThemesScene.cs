@@ -1,3 +1,4 @@
+using System.Numerics;
 using Recoil.Engine.Content;
 using Recoil.Engine.Core;
 using Recoil.Engine.Physics;
@@ -7,7 +8,6 @@ using Recoil.Game.Catalogue;
 using Recoil.Game.Content;
 using Recoil.Game.Hud;
 using Recoil.Game.Numbers;
-using System.Numerics;
 
 namespace Recoil.Game.App;
 

@@ -1,6 +1,6 @@
-using Recoil.Services.Platform;
-using Recoil.Game.Catalogue;
 using System.Collections;
+using Recoil.Game.Catalogue;
+using Recoil.Services.Platform;
 
 namespace Recoil.Game.Flow;
 

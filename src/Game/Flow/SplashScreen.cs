@@ -1,8 +1,8 @@
+using System.Collections;
+using System.Globalization;
 using Recoil.Engine.Core;
 using Recoil.Game.Ads;
 using Recoil.Game.Catalogue;
-using System.Collections;
-using System.Globalization;
 
 namespace Recoil.Game.Flow;
 

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Content;
 using Recoil.Engine.Core;
@@ -5,8 +7,6 @@ using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Content;
-using System.Collections.Concurrent;
-using System.Numerics;
 
 namespace Recoil.Game.Weapons;
 

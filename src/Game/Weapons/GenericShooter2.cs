@@ -1,12 +1,11 @@
+using System.Collections;
+using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.UI;
 using Recoil.Game.Catalogue;
-using Recoil.Game.Catalogue;
-using System.Collections;
-using System.Numerics;
 
 namespace Recoil.Game.Weapons;
 

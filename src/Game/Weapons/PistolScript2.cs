@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
@@ -5,8 +7,6 @@ using Recoil.Engine.Haptics;
 using Recoil.Engine.Particles;
 using Recoil.Engine.UI;
 using Recoil.Game.Catalogue;
-using System.Collections;
-using System.Numerics;
 
 namespace Recoil.Game.Weapons;
 

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Globalization;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
@@ -6,8 +8,6 @@ using Recoil.Engine.UI;
 using Recoil.Game.Ads;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Hud;
-using System.Collections;
-using System.Globalization;
 
 namespace Recoil.Game.Weapons;
 

@@ -104,7 +104,8 @@ public class GunshotTests(ITestOutputHelper output)
     [Fact]
     public void Every_two_guns_are_apart_on_their_octave_bands_and_guns_of_a_kind_further()
     {
-        var guns = GameCatalogue.BuiltIn.Entries.Where(e => e.Shot != null).ToList();
+        // One gun per recipe: a variant that shares its shot with another is the same voice.
+        var guns = GameCatalogue.BuiltIn.Entries.Where(e => e.Shot != null).DistinctBy(e => e.Shot).ToList();
         var bands = guns.Select(e =>
         {
             var clip = SoundLibrary.Gunshot(e.Shot!);
