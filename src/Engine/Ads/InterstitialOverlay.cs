@@ -40,6 +40,8 @@ internal sealed class InterstitialOverlay : Behaviour
 
         var card = AdUi.Panel(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(760, 520));
         AdUi.Fill(card.Node, AdUi.Plate, 16f).RaycastTarget = false;
+        // Whatever the ad's text, it stays on its card.
+        card.Node.AddComponent<ClipRect>();
         var picture = AdUi.Fill(AdUi.Panel(card.Node, "Picture", new Vector2(0.5f, 0f), new Vector2(700, 260), new Vector2(0, 30)).Node, Color.White);
         picture.Sprite = AdUi.SpriteOf(creative.Picture);
         picture.Enabled = picture.Sprite != null;

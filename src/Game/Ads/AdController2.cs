@@ -90,12 +90,14 @@ public sealed class AdController2 : Behaviour
         startOnce = true;
         Sdk.IosAppPauseOnBackground = true;
         Sdk.RaiseAdEventsOnMainThread = true;
+        Sdk.NetworkRecovered += AskAgain;
         InitializeWhenConsentAllows();
         InitializeGoogleMobileAdsConsent();
     }
 
     protected override void OnDestroyed()
     {
+        Sdk.NetworkRecovered -= AskAgain;
         if (instance != this) return;
         instance = null;
         _isInitialized = null;
@@ -137,6 +139,23 @@ public sealed class AdController2 : Behaviour
         if (!usingFullScreenAds) return;
         if (localNow() > specifiedDate) RequestAndLoadInterstitialAd();
         else Log("date hasnt passed");
+    }
+
+    /// <summary>The ad network answers again after an outage: what failed during it is asked for once more, from the first unit.</summary>
+    private void AskAgain()
+    {
+        if (_isInitialized != true) return;
+        if (bannerView is BannerView { Creative: null })
+        {
+            bannerFailedTimes = 0;
+            RequestBanner();
+        }
+        if (interstitial == null && usingFullScreenAds && localNow() > specifiedDate)
+        {
+            timesFailed = 0;
+            allThreeFailed = false;
+            RequestAndLoadInterstitialAd();
+        }
     }
 
     // ---- banner ----------------------------------------------------------------------------------

@@ -39,8 +39,8 @@ public static class OldPistolScene
         pistol.currentammo = entry.ClipSize;
         pistol.fireAudioSource = gun.AddComponent<AudioSource>();
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        pistol.reloadSound = SoundLibrary.Reload(entry.Reload);
-        pistol.emptySound = SoundLibrary.DryClick;
+        pistol.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
+        pistol.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
         BuildFlashes(pistol, rig.Muzzle, rig.Length * 0.35f);
 
         pistol.infiniteAmmoON = InfiniteAmmoPictures.On;

@@ -26,8 +26,6 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
     /// <summary>How fast spin and pitch close on their targets, per second of game time.</summary>
     public const float EaseRate = 2f;
     public const float FullPitch = 1f, IdlePitch = 0.3f;
-    /// <summary>Below this spin the motor grows quieter with it, so running down it fades out rather than cutting off.</summary>
-    public const float MotorFadeSpin = 40f;
     public const float EmptyReloadDelay = 0.3f;
     public const float FlashTime = 0.05f;
     public const float ImpactEffectLifetime = 1.5f;
@@ -144,7 +142,10 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
         wantedpitch += (pitchspeed - wantedpitch) * t;
         var motor = Servo;
         motor.Pitch = wantedpitch;
-        motor.Volume = Math.Clamp(wantedspeed / MotorFadeSpin, 0f, 1f);
+        // The whine's level follows the spin: as the spin eases off, it falls at a steady rate in decibels,
+        // some 60 dB below full by the time the motor stops, and a tap that barely spun the barrels is
+        // quiet from the start and gone sooner.
+        motor.Volume = Math.Clamp(wantedspeed / FullSpin, 0f, 1f);
 
         var cluster = barrels ?? throw Missing(nameof(barrels));
         cluster.LocalRotation *= TurnBy(barrelrotatedirection * (Engine.Time.DeltaTime * wantedspeed));
