@@ -28,6 +28,8 @@ public sealed record HostOptions
     public Uri? AdServer { get; init; }
     /// <summary>Where the consent service places the user; null takes the setting, else outside the EEA.</summary>
     public Engine.Ads.ConsentRegion? ConsentRegion { get; init; }
+    /// <summary>Log a status line this often, in seconds of real time, for the reliability suites; null logs none.</summary>
+    public double? StatusEvery { get; init; }
 
     /// <summary>The usage, ending with the scenes <c>--scene</c> can open.</summary>
     public static string HelpText(IEnumerable<string> scenes) =>
@@ -44,6 +46,7 @@ public sealed record HostOptions
           --screenshot PATH  with --frames: save the last frame as a PNG at PATH
           --ad-server URL    take ads from the ad server at URL (default: the game's house ads)
           --consent-region R eea (consent is asked for) or other
+          --status-every S   log the scene, live nodes, time scale and counter every S seconds
           --version          show the version and exit
           --help             show this help and exit
 
@@ -117,6 +120,11 @@ public sealed record HostOptions
                     string? region = Value();
                     if (region is not ("eea" or "other")) { error = "--consent-region needs eea or other"; return null; }
                     options = options with { ConsentRegion = region == "eea" ? Engine.Ads.ConsentRegion.Eea : Engine.Ads.ConsentRegion.Other };
+                    break;
+                case "--status-every":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every > 0))
+                    { error = "--status-every needs a number of seconds above 0"; return null; }
+                    options = options with { StatusEvery = every };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -51,6 +51,7 @@ static int Play(HostOptions options)
 
     engine.Store = new PersistedStore(PersistedStore.DefaultPath(GameSetup.DataFolderName), engine.Log);
     Recoil.Game.Ads.AdSetup.Apply(engine, options.AdServer, options.ConsentRegion);
+    if (options.StatusEvery is { } every) Recoil.Game.Flow.StatusLog.Create(engine, every);
 
     // An unknown scene name is logged with the names there are; the game then starts as usual.
     string first = GameSetup.FirstScene;

@@ -2,6 +2,7 @@ using Recoil.Engine.Ads;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
+using Recoil.Game.Flow;
 
 namespace Recoil.Game.Tests.Flow;
 
@@ -20,7 +21,7 @@ public sealed class SplashScreenTests
         Assert.True(ad.IsShowing);
         Assert.False(rig.Engine.FindNode("LoadingCircle")!.ActiveSelf);
         Assert.True(rig.Splash.playButton!.ActiveSelf);
-        Assert.Equal(rig.Now.ToString("G", SplashRig.Format), rig.LastLaunch);
+        Assert.Equal(LaunchStamp.Write(rig.Now), rig.LastLaunch);
 
         rig.RunFor(20);
         Assert.Equal(SplashScene.Name, rig.Active);
@@ -144,7 +145,7 @@ public sealed class SplashScreenTests
         rig.Open();
         rig.Frames(2);
         rig.Engine.Quit();
-        Assert.Equal(rig.Now.ToString("G", SplashRig.Format), rig.LastLaunch);
+        Assert.Equal(LaunchStamp.Write(rig.Now), rig.LastLaunch);
     }
 
     [Fact]
