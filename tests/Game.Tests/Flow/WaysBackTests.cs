@@ -64,4 +64,14 @@ public sealed class WaysBackTests
         Assert.True(rig.Engine.QuitRequested);
         Assert.Single(rig.Sounds);
     }
+
+    [Fact]
+    public void A_click_on_the_knife_s_Back_button_is_not_a_swing()
+    {
+        using var rig = Reach("Knife");
+        rig.Sounds.Clear();
+        rig.Tap("Back");
+        Assert.Equal(MenuScenes.Heavy, rig.Active);
+        Assert.DoesNotContain(rig.Sounds, Recoil.Game.Content.Sounds.KnifeSounds.Swings.Contains);
+    }
 }
