@@ -71,7 +71,7 @@ public sealed class WaysBackTests
         using var rig = Reach("Knife");
         rig.Sounds.Clear();
         rig.Tap("Back");
-        Assert.Equal(MenuScenes.Heavy, rig.Active);
+        Assert.Equal(GameScenes.Heavy, rig.Active);
         Assert.DoesNotContain(rig.Sounds, Recoil.Game.Content.Sounds.KnifeSounds.Swings.Contains);
     }
 }
