@@ -27,12 +27,8 @@ public static class Soak
 
     public static async Task<RunFigures?> Run(double minutes, IReadOnlyList<string> scenes, Action<string> say)
     {
-        using var rig = WindowRig.Start();
-        if (rig.Missing != null)
-        {
-            say($"{Name}: cannot run: {rig.Missing}");
-            return null;
-        }
+        using var rig = WindowRig.Start(Name, say);
+        if (rig == null) return null;
         var figures = new RunFigures(say);
         var slice = TimeSpan.FromMinutes(minutes / scenes.Count);
         say($"{Name}: {minutes} min over {string.Join(", ", scenes)} ({slice.TotalSeconds:0} s each), {rig.Describe()}");

@@ -27,12 +27,8 @@ public static class Storm
     /// <summary>The figures of the run, or null when there is no display to run on (said why).</summary>
     public static async Task<RunFigures?> Run(double minutes, IReadOnlyList<string> scenes, int seed, string folder, Action<string> say)
     {
-        using var rig = WindowRig.Start();
-        if (rig.Missing != null)
-        {
-            say($"{Name}: cannot run: {rig.Missing}");
-            return null;
-        }
+        using var rig = WindowRig.Start(Name, say);
+        if (rig == null) return null;
         var figures = new RunFigures(say);
         var random = new Random(seed);
         var slice = TimeSpan.FromMinutes(minutes / scenes.Count);

@@ -21,12 +21,19 @@ internal sealed class WindowRig : IDisposable
         else sound.Dispose();
     }
 
-    /// <summary>Why the window suites cannot run here (no Xvfb or xdotool), or null.</summary>
-    public string? Missing => _display.SkipReason;
+    private string? Missing => _display.SkipReason;
     public bool Mute => _sound == null;
     public string Describe() => $"display {_display.Display}, {(Mute ? "muted (no PulseAudio)" : "sound to a PulseAudio null sink")}";
 
-    public static WindowRig Start() => new();
+    /// <summary>The rig for a suite, or null (with why said) when this machine has no Xvfb or xdotool.</summary>
+    public static WindowRig? Start(string suite, Action<string> say)
+    {
+        var rig = new WindowRig();
+        if (rig.Missing == null) return rig;
+        say($"{suite}: cannot run: {rig.Missing}");
+        rig.Dispose();
+        return null;
+    }
 
     /// <summary>Every scene of the build, in build order.</summary>
     public static IReadOnlyList<string> AllScenes()
