@@ -38,6 +38,8 @@ public sealed partial class RunFigures
             var kind = Digits().Replace(line[8..], "#");
             Errors[kind] = Errors.GetValueOrDefault(kind) + 1;
             if (Errors[kind] == 1) _say($"    error: {line[8..]}");
+            // An exception the engine caught in a hook or a stage is a fault, not a report of the environment.
+            if (ContainedException().IsMatch(line)) Violation($"exception: {line[8..]}");
         }
         if (StatusLine.Parse(line) is not { } status) return;
         lastStatus = DateTime.UtcNow;
@@ -56,7 +58,11 @@ public sealed partial class RunFigures
         if (Violations.Count <= 20) _say($"    broken: {what}");
     }
 
-    public bool Failed => Errors.Count > 0 || Violations.Count > 0;
+    /// <summary>
+    /// Broken invariants, exceptions and bad ends fail a run; other error lines are reported only, as
+    /// many speak of the machine (no browser to open a link with, no sound device) rather than the game.
+    /// </summary>
+    public bool Failed => Violations.Count > 0;
 
     /// <summary>Resident memory as first, highest and last sample from <paramref name="fromSample"/> on, in MB.</summary>
     public string MemorySummary(int fromSample = 0)
@@ -68,6 +74,10 @@ public sealed partial class RunFigures
 
     [GeneratedRegex(@"\[info\] Scene '([^']*)' opened")]
     private static partial Regex SceneOpened();
+
+    // The engine's containment lines: a hook's exception, a failed frame stage, a failed mixing block.
+    [GeneratedRegex(@"^\[error\] (\w+Exception in |Engine error in frame|Audio mixing failed)")]
+    private static partial Regex ContainedException();
 
     [GeneratedRegex(@"\d+")]
     private static partial Regex Digits();

@@ -24,3 +24,23 @@ public sealed class StatusLineTests
     [Fact]
     public void AnotherLineIsNoStatus() => Assert.Null(StatusLine.Parse("[info] Scene 'Hub' opened"));
 }
+
+public sealed class RunFiguresTests
+{
+    [Theory]
+    [InlineData("[error] NullReferenceException in Minigun2.OnFrame on node 'Gun': Object reference not set", true)]
+    [InlineData("[error] Engine error in frame 120: InvalidOperationException: bad", true)]
+    [InlineData("[error] Audio mixing failed and that block was silenced: IndexOutOfRangeException: x", true)]
+    [InlineData("[error] Opening 'https://recoil.example/privacy' in the browser failed: Win32Exception: no xdg-open", false)]
+    [InlineData("[info] Scene 'Hub' opened", false)]
+    public void AnExceptionTheEngineCaughtFailsTheRunAndAReportOfTheMachineDoesNot(string line, bool fails)
+    {
+        var figures = new RunFigures(_ => { });
+        var lastStatus = DateTime.UtcNow;
+
+        figures.Read(line, ref lastStatus);
+
+        Assert.Equal(fails, figures.Failed);
+        Assert.Equal(line.StartsWith("[error]", StringComparison.Ordinal), figures.Errors.Count == 1);
+    }
+}
