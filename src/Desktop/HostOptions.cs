@@ -19,6 +19,9 @@ public sealed record HostOptions
     /// <summary>With <see cref="Frames"/>: where the last frame is saved as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    /// <summary>Not in the help: fail on purpose when the run ends, to check the crash report (tests).</summary>
+    public Diagnostics.ForcedFault? ForcedFault { get; init; }
     /// <summary>Draw the world without shadows, float light or post passes (to compare, or on a weak GL).</summary>
     public bool PlainRender { get; init; }
     /// <summary>The ad server to take ads from instead of the built-in house ads.</summary>
@@ -44,6 +47,7 @@ public sealed record HostOptions
           --ad-server URL    take ads from the ad server at URL (default: the game's house ads)
           --consent-region R eea (consent is asked for) or other
           --status-every S   log the scene, live nodes, time scale and counter every S seconds
+          --version          show the version and exit
           --help             show this help and exit
 
         Scene names may be typed in any case; {SceneNames.Listing(scenes)}.
@@ -66,6 +70,19 @@ public sealed record HostOptions
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--force-fault":
+                    Diagnostics.ForcedFault? fault = Value()?.ToLowerInvariant() switch
+                    {
+                        "main" => Diagnostics.ForcedFault.Main,
+                        "worker" => Diagnostics.ForcedFault.Worker,
+                        _ => null,
+                    };
+                    if (fault == null) { error = "--force-fault needs main or worker"; return null; }
+                    options = options with { ForcedFault = fault };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };

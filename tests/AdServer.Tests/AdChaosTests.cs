@@ -35,6 +35,22 @@ public sealed class AdChaosTests
     }
 
     [Fact]
+    public async Task A_server_that_was_down_at_launch_is_used_once_it_comes_back()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var game = new GameRun(server.Address, breakerCooldown: TimeSpan.FromMilliseconds(200));
+        game.Requests.Down = true;
+        Assert.True(game.RunUntil(() => game.Active == MenuScenes.Board, 15.05));
+        Assert.False(game.Ads.isAFullScreenAdReady());
+
+        game.Requests.Down = false;
+        Assert.True(game.RunUntil(() => game.Ads.isAFullScreenAdReady() && game.Ads.bannerView is BannerView { Creative: not null }, 120),
+            $"{server.AdRequests} ad requests after the server came back");
+        Assert.Equal(MenuScenes.Board, game.Active);
+        Assert.False(((BannerView)game.Ads.bannerView!).IsVisible);   // on the board, which keeps it hidden
+    }
+
+    [Fact]
     public async Task A_fill_that_arrives_after_the_splash_gave_up_lands_on_the_board_without_showing()
     {
         await using var server = await RunningServer.StartAsync("--mode", "slow", "--delay-ms", "1500");

@@ -21,7 +21,21 @@ public sealed class AdsSdk
     }
 
     public SdkDispatcher Dispatcher { get; }
-    public IAdNetwork? Network { get; set; }
+    private IAdNetwork? _network;
+
+    public IAdNetwork? Network
+    {
+        get => _network;
+        set
+        {
+            if (_network != null) _network.Recovered -= NetworkCameBack;
+            _network = value;
+            if (value != null) value.Recovered += NetworkCameBack;
+        }
+    }
+
+    /// <summary>The network answers again after an outage; raised as the threading option says.</summary>
+    public event Action? NetworkRecovered;
     public bool RaiseAdEventsOnMainThread { get; set; }
     /// <summary>Kept for parity with phones, where the app pauses behind a full-screen ad; the desktop game runs on.</summary>
     public bool IosAppPauseOnBackground { get; set; }
@@ -33,6 +47,8 @@ public sealed class AdsSdk
     public Action<AdCreative>? OpenClickTarget { get; set; }
 
     internal GameEngine Engine => _engine;
+
+    private void NetworkCameBack() => Dispatcher.Post(() => Raise(() => NetworkRecovered?.Invoke()));
 
     /// <summary>Initialises the network once; the completion gets the adapters' states, or null when it could not start.</summary>
     public void Initialize(Action<InitializationStatus?> onComplete)

@@ -29,6 +29,8 @@ internal sealed class BannerPanel : Behaviour
         var size = new Vector2(view.Size.Width, view.Size.Height);
         panel._area = AdUi.Panel(root, "Banner", anchor, size);
         AdUi.Fill(panel._area.Node, AdUi.Plate, 6f);
+        // Whatever the ad's text, it stays on its plate.
+        panel._area.Node.AddComponent<ClipRect>();
         panel._area.Node.AddComponent<Button>().OnClick += onClick;
 
         float h = size.Y;

@@ -15,6 +15,9 @@ public sealed class HouseAdNetwork(SdkDispatcher dispatcher, Func<AdFormat, AdCr
     public int Impressions { get; private set; }
     public int Clicks { get; private set; }
 
+    /// <summary>Never raised: with no network it never stops answering.</summary>
+    public event Action? Recovered { add { } remove { } }
+
     public Task<bool> InitializeAsync(CancellationToken cancel) => Task.FromResult(true);
 
     /// <summary>Chooses on the main thread, in the frame the delay runs out.</summary>

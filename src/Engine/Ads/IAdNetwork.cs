@@ -14,6 +14,9 @@ public interface IAdNetwork
 
     Task<AdCreative> FetchAsync(string unitId, AdFormat format, CancellationToken cancel);
 
+    /// <summary>Raised on any thread when the network, having stopped answering, answers again: what failed meanwhile may be asked for again.</summary>
+    event Action? Recovered;
+
     void ReportImpression(AdCreative creative);
     void ReportClick(AdCreative creative);
 }

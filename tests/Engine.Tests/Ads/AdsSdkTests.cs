@@ -16,6 +16,7 @@ public class AdsSdkTests
         public int Impressions, Clicks;
         public bool NoFill;
         public string Name => "Threaded";
+        public event Action? Recovered { add { } remove { } }
         public Task<bool> InitializeAsync(CancellationToken cancel) => Task.FromResult(true);
         public Task<AdCreative> FetchAsync(string unitId, AdFormat format, CancellationToken cancel) => Task.Run(async () =>
         {
