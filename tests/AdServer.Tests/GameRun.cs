@@ -1,8 +1,9 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Storage;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
+using Recoil.Services;
 
 namespace Recoil.AdServer.Tests;
 
