@@ -43,6 +43,8 @@ public sealed class DesktopHost : IDisposable
     public HostDispatcher Dispatcher { get; } = new();
     /// <summary>Frames drawn so far.</summary>
     public long FramesRendered { get; private set; }
+    /// <summary>Waits between frames that a press ended early, so it was handled at once rather than at the next frame's time.</summary>
+    public long WaitsEndedByPress { get; private set; }
     /// <summary>True when pointer buttons come from X11 raw events (fast clicks kept).</summary>
     public bool UsesRawPointerButtons => _input?.UsesRawButtons ?? false;
 
@@ -190,7 +192,8 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             double left = deadline - _clock.Elapsed.TotalSeconds;
-            if (left <= 0 || _closeReason != null || _pressWaiting) return;
+            if (left <= 0 || _closeReason != null) return;
+            if (_pressWaiting) { WaitsEndedByPress++; return; }
             if (left > 0.0015) Thread.Sleep(1); else Thread.Yield();
             Raylib.PollInputEvents();
             _polled = true;

@@ -137,24 +137,20 @@ public sealed class WindowTests(XvfbServer display)
         Skip.If(display.SkipReason != null, display.SkipReason);
         var (session, scene, layout) = await OpenFixtureAsync();
         await using var _ = session;
-        // At 10 frames a second a press waiting for the next frame would wait 50 ms on average.
-        await session.Do(e => e.Time.TargetFrameRate = 10);
+        // Four frames a second: each press comes during a long wait for the next frame, which it must end.
+        await session.Do(e => e.Time.TargetFrameRate = 4);
         await Xdo.MoveAsync((int)(layout.Origin.X + 40), (int)(layout.Origin.Y + 300));
         using var pointer = new FakePointer();
 
-        var delays = new List<double>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 1; i <= 5; i++)
         {
-            double seenBefore = await session.Query(_ => scene.Recorder.PressSeenAt);
-            double pressed = pointer.Button(1, down: true);
-            await session.WaitUntil(_ => scene.Recorder.PressSeenAt != seenBefore, $"press {i + 1} to be seen");
-            delays.Add(await session.Query(_ => scene.Recorder.PressSeenAt) - pressed);
-            await Task.Delay(30);
+            var (seenBefore, endedBefore) = await session.Query(_ => (scene.Recorder.PressSeenAt, session.Host.WaitsEndedByPress));
+            pointer.Button(1, down: true);
+            await session.WaitUntil(_ => scene.Recorder.PressSeenAt != seenBefore, $"press {i} to be seen");
+            Assert.Equal(endedBefore + 1, await session.Query(_ => session.Host.WaitsEndedByPress));
             pointer.Button(1, down: false);
-            await Task.Delay(Random.Shared.Next(20, 120));
+            await session.WaitUntil(e => !e.Input.PointerHeld, $"release {i} to be seen");
         }
-        // Seen at once, or after the frame being drawn when the press came (about 10 ms here).
-        Assert.All(delays, d => Assert.InRange(d, 0.0, 0.04));
     }
 
     [SkippableFact]
