@@ -51,11 +51,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, the font and (unless muted) the sound device; false with a one-line reason when no window can open.</summary>
     public bool TryOpen(out string? failure)
     {
+        // Opened first, and kept: while its X connection is open, an X server that resets once its
+        // last client goes (Xvfb, xvfb-run) does not reset when the display check's connection closes
+        // or under GLFW. A reset drops the connection made next, and raylib would not survive it.
+        _input = new RaylibInputSource(Push);
         failure = DisplayCheck.MissingDisplayMessage();
         if (failure != null) return false;
-        // Opened first: its X connection also keeps an otherwise idle X server from resetting
-        // under GLFW, which raylib would not survive.
-        _input = new RaylibInputSource(Push);
+        if (!_input.UsesRawButtons)
+            _engine.Log.Info("Pointer buttons come from the window's polling (no XInput 2.1 raw events): a press and release inside one frame may be lost.");
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Raylib narrates window creation; a failure is reported by us in one line instead.

@@ -132,6 +132,25 @@ public sealed class WindowTests(XvfbServer display)
     }
 
     [SkippableFact]
+    public async Task On_an_X_server_that_resets_when_idle_the_game_causes_no_reset_and_keeps_instant_clicks()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        // As under xvfb-run: a server with no client left resets, and drops the connection made next.
+        // This one ends at its reset, so the game would lose its window and not only its raw pointer buttons.
+        using var resetting = XvfbServer.EndingAtReset();
+        Skip.If(resetting.SkipReason != null, resetting.SkipReason);
+        using var game = new RunningGame(["--mute", "--scene", Game.App.MenuScenes.Board], display: resetting.Display);
+        await game.WaitForLogAsync($"Scene '{Game.App.MenuScenes.Board}' opened");
+        Assert.True(resetting.IsRunning, "the X server should not have reset");
+        Assert.DoesNotContain("Pointer buttons come from the window's polling", game.Log);
+
+        // The board at 1280 x 720 has its first entry in the middle of its view, at y 398.
+        var (code, _, error) = await Tools.RunAsync("xdotool", ["mousemove", "640", "398", "click", "1"], new Dictionary<string, string?> { ["DISPLAY"] = resetting.Display });
+        Assert.True(code == 0, error);
+        await game.WaitForLogAsync("Scene '9MMwArms' opened");
+    }
+
+    [SkippableFact]
     public async Task A_press_is_handled_without_waiting_out_the_frame()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
