@@ -3,7 +3,10 @@ namespace Recoil.Reliability;
 /// Picks a suite by its name on the command line. A suite returns 0 when nothing failed.
 public static class SuiteRunner
 {
-    private static readonly Dictionary<string, (string Help, Func<string[], int> Run)> Suites = new();
+    private static readonly Dictionary<string, (string Help, Func<string[], int> Run)> Suites = new()
+    {
+        [Ads.AdChaosSuite.Name] = (Ads.AdChaosSuite.Help, Ads.AdChaosSuite.RunFromCommandLine),
+    };
 
     public static int Run(string[] args)
     {
