@@ -37,21 +37,21 @@ public static class AdChaosSuite
     public static async Task<int> Run(ChaosOptions options, TextWriter output)
     {
         string folder = Directory.CreateDirectory(options.Out ?? Path.Combine(Path.GetTempPath(), $"recoil-{Name}-{DateTime.UtcNow:yyyyMMdd'T'HHmmss}")).FullName;
-        var cases = ChaosCase.All.Where(c => options.Only == null || c.Name == "normal" || options.Only.Contains(c.Name)).ToList();
+        var cases = ChaosCase.All.Where(c => options.Only == null || c.Mode == "normal" && !c.DownAtLaunch || options.Only.Contains(c.Name)).ToList();
         await using var server = AdServerApp.Build(["--urls", "http://127.0.0.1:0", "--creatives", Path.Combine(AppContext.BaseDirectory, "creatives"), "--Logging:LogLevel:Default", "None"]);
         await server.StartAsync();
         using var admin = new HttpClient { BaseAddress = server.BaseAddress, Timeout = TimeSpan.FromSeconds(10) };
 
         output.WriteLine($"{Name}: {(options.Short ? "short" : "full")} form, {cases.Count} cases against {server.BaseAddress}, each held {options.Hold.TotalSeconds:0.#} s on the board, breaker pause {options.BreakerPause.TotalSeconds:0} s");
-        output.WriteLine($"{"case",-16} {"board s",8} {"ad req",6} {"status",6} {"other",5} {"RSS MB",7} {"rise MB",7} {"vs normal",9} {"frame ms",8} {"errors",6}  result");
+        output.WriteLine($"{"case",-16} {"board s",8} {"ad req",6} {"server",6} {"status",6} {"other",5} {"RSS MB",7} {"rise MB",7} {"vs normal",9} {"frame ms",8} {"errors",6}  result");
         long? normal = null;
         var failed = new List<string>();
         foreach (var chaos in cases)
         {
             var outcome = await RunCase(chaos, options, server, admin);
-            normal ??= outcome.RssGrowth;
-            var problems = outcome.Problems(chaos, normal.Value).ToList();
-            output.WriteLine($"{chaos.Name,-16} {outcome.BoardSeconds,8:0.0} {outcome.AdRequests,6} {outcome.StatusRequests,6} {outcome.OtherRequests,5} {outcome.PeakRss / 1048576.0,7:0} {outcome.RssGrowth / 1048576.0,7:0} {(outcome.RssGrowth - normal.Value) / 1048576.0,9:+0;-0} {outcome.LongestFrame.TotalMilliseconds,8:0} {outcome.Log.Count(e => e.Level == LogLevel.Error),6}  {(problems.Count == 0 ? "ok" : "FAILED: " + string.Join("; ", problems))}");
+            if (chaos.Name == "normal") normal = outcome.RssGrowth;
+            var problems = outcome.Problems(chaos, normal ?? outcome.RssGrowth).ToList();
+            output.WriteLine($"{chaos.Name,-16} {outcome.BoardSeconds,8:0.0} {outcome.AdRequests,6} {outcome.AtServer,6} {outcome.StatusRequests,6} {outcome.OtherRequests,5} {outcome.PeakRss / 1048576.0,7:0} {outcome.RssGrowth / 1048576.0,7:0} {(outcome.RssGrowth - (normal ?? outcome.RssGrowth)) / 1048576.0,9:+0;-0;0} {outcome.LongestFrame.TotalMilliseconds,8:0} {outcome.Log.Count(e => e.Level == LogLevel.Error),6}  {(problems.Count == 0 ? "ok" : "FAILED: " + string.Join("; ", problems))}");
             if (outcome.ServedAfter is { } after && outcome.ServedAgain) output.WriteLine($"{"",16} ads loaded {after.TotalSeconds:0.0} s after the server came back");
             if (outcome.Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).FirstOrDefault() is { } reason) output.WriteLine($"{"",16} first error: {Clip(reason)}");
             if (problems.Count == 0) continue;
@@ -102,12 +102,17 @@ public static class AdChaosSuite
         }
         if (options.Short) game.RunUntil(() => false, options.Hold.TotalSeconds, eachFrame: Sample);
         else game.RunRealUntil(() => false, options.Hold, Sample);
+        // A time-out is logged when it falls due in real time, which stepped frames may not have reached.
+        if (chaos.Faulty) game.RunRealUntil(() => game.Engine.Log.Errors.Any(), TimeSpan.FromSeconds(30), Sample);
         memory.Sample();
 
         var after = await Stats(admin);
         int Count(string route) => after.GetValueOrDefault(route) - before.GetValueOrDefault(route);
-        return new ChaosOutcome(reached, boardSeconds, servedAgain, servedAfter, game.Requests.Sent, Count("status"),
-            Count("impression") + Count("click") + Count("ad-moved"), memory.Peak, memory.Growth, game.LongestFrame, [.. game.Engine.Log.Entries], game.Active);
+        // Counted where the client sends them and where the server takes them: a redirect followed
+        // inside the client's transport, or its own retry on a connection that closed, reaches the
+        // server without passing the counter.
+        return new ChaosOutcome(reached, boardSeconds, servedAgain, servedAfter, game.Requests.Sent, Count("ad") + Count("ad-moved"), Count("status"),
+            Count("impression") + Count("click"), memory.Peak, memory.Growth, game.LongestFrame, [.. game.Engine.Log.Entries], game.Active);
     }
 
     private static async Task<Dictionary<string, int>> Stats(HttpClient admin) =>
@@ -116,7 +121,7 @@ public static class AdChaosSuite
     private static string Clip(string text) => text.Length <= 160 ? text : text[..160] + "…";
 
     /// <summary>What one case did.</summary>
-    private sealed record ChaosOutcome(bool Reached, double BoardSeconds, bool ServedAgain, TimeSpan? ServedAfter, int AdRequests, int StatusRequests, int OtherRequests,
+    private sealed record ChaosOutcome(bool Reached, double BoardSeconds, bool ServedAgain, TimeSpan? ServedAfter, int AdRequests, int AtServer, int StatusRequests, int OtherRequests,
         long PeakRss, long RssGrowth, TimeSpan LongestFrame, List<LogEntry> Log, string FinalScene)
     {
         public IEnumerable<string> Problems(ChaosCase chaos, long normalGrowth)
@@ -126,7 +131,9 @@ public static class AdChaosSuite
             if (!ServedAgain) yield return "the server came back but the game took no ads from it";
             int allowed = chaos.ComesBack ? 2 * MaxAdRequests : MaxAdRequests;
             if (AdRequests > allowed) yield return $"{AdRequests} ad requests, more than {allowed}";
+            if (AtServer > 2 * allowed) yield return $"{AtServer} ad requests reached the server, more than twice {allowed}";
             if (RssGrowth - normalGrowth > ChaosOptions.MemoryMarginBytes) yield return $"resident memory rose {(RssGrowth - normalGrowth) >> 20} MB more than in the normal case";
+            if (chaos.Faulty && !Log.Any(e => e.Level == LogLevel.Error)) yield return "no reason for the failure in the log";
             foreach (var escaped in Log.Where(e => e.Level == LogLevel.Error && e.Text.Contains(" on node ")).Take(3))
                 yield return $"a hook failed: {Clip(escaped.Text)}";
         }

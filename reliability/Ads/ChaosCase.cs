@@ -9,6 +9,9 @@ public sealed record ChaosCase(string Name, string Mode, int DelayMs = 20_000, l
 {
     public static IReadOnlyList<ChaosCase> All { get; } =
     [
+        // The first game in a process makes its shared content and compiles its code: the
+        // reference for memory is the normal case after it.
+        new("warm-up", "normal"),
         new("normal", "normal"),
         new("fail", "fail"),
         new("slow", "slow", DelayMs: 30_000),
@@ -29,6 +32,9 @@ public sealed record ChaosCase(string Name, string Mode, int DelayMs = 20_000, l
         new("stopped", "normal", DownAtLaunch: true),
         new("comes-back", "normal", DownAtLaunch: true, ComesBack: true),
     ];
+
+    /// <summary>The server fails the game here, so the log must say why (no fill is an answer, not a failure).</summary>
+    public bool Faulty => DownAtLaunch || Mode is not ("normal" or "no-fill");
 
     /// <summary>How to see this case by hand: the server in its mode, and the game against it.</summary>
     public string Replay => DownAtLaunch

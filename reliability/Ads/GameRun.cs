@@ -19,13 +19,14 @@ public sealed class GameRun : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("recoil-chaos-").FullName;
     public readonly GameEngine Engine = new(new Log { EchoToStderr = false }, 9);
     public readonly CountingHandler Requests = new();
+    private readonly HttpAdNetwork _network;
 
     public GameRun(Uri server, TimeSpan? attemptTimeout = null, TimeSpan? breakerCooldown = null)
     {
         GameSetup.Configure(Engine);
         Engine.Store = new PersistedStore(Path.Combine(_folder, PersistedStore.FileName), Engine.Log);
         Engine.Consent.UpdateDelay = 0;
-        HouseAds.Install(Engine, new HttpAdNetwork(server, Engine.Log, Requests)
+        HouseAds.Install(Engine, _network = new HttpAdNetwork(server, Engine.Log, Requests)
         {
             AttemptTimeout = attemptTimeout ?? TimeSpan.FromSeconds(1),
             BreakerCooldown = breakerCooldown ?? TimeSpan.FromSeconds(30),
@@ -105,6 +106,7 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Engine.Shutdown();
+        _network.Dispose();   // what it still has under way ends with it
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -10,7 +10,7 @@ public sealed class AdChaosSuiteTests
         var output = new StringWriter();
         int result = await AdChaosSuite.Run(ChaosOptions.ShortForm with { Out = kept }, output);
         Assert.True(result == 0, output.ToString());
-        Assert.Contains("ad-chaos: all 19 cases held.", output.ToString());
+        Assert.Contains("ad-chaos: all 20 cases held.", output.ToString());
         Directory.Delete(kept, recursive: true);
     }
 }

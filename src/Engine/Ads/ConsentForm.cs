@@ -3,12 +3,16 @@ namespace Recoil.Engine.Ads;
 /// <summary>
 /// A consent form, loaded ahead and shown once: Accept, Reject, Manage options (a switch per
 /// purpose, then Confirm) or Close. Accepting, rejecting or confirming counts as an answer; closing
-/// leaves consent as it was. The completion comes when the form is dismissed.
+/// leaves consent as it was. The completion comes when the form is dismissed. One form is on screen
+/// at a time: showing another while it is open adds nothing to the window, and that caller hears
+/// when the open one is dismissed.
 /// </summary>
 public sealed class ConsentForm
 {
     private readonly ConsentSdk _sdk;
     private bool _used;
+    /// <summary>Callers that asked for a form while this one was on screen.</summary>
+    private Action<FormError?>? _alsoWaiting;
 
     private ConsentForm(ConsentSdk sdk) => _sdk = sdk;
 
@@ -24,12 +28,14 @@ public sealed class ConsentForm
 
     public void Show(Action<FormError?> onDismissed)
     {
-        FormError? refusal = _used ? new FormError(FormError.AlreadyUsed, "This consent form was already shown; load a new one.")
-            : _sdk.ShowingForm != null ? new FormError(FormError.AlreadyUsed, "Another consent form is already showing.")
-            : null;
-        if (refusal != null)
+        if (_used)
         {
-            _sdk.Dispatcher.Post(() => onDismissed(refusal));
+            _sdk.Dispatcher.Post(() => onDismissed(new FormError(FormError.AlreadyUsed, "This consent form was already shown; load a new one.")));
+            return;
+        }
+        if (_sdk.ShowingForm is { } open)
+        {
+            open._alsoWaiting += onDismissed;
             return;
         }
         _used = true;
@@ -38,7 +44,9 @@ public sealed class ConsentForm
         {
             _sdk.ShowingForm = null;
             if (choice != null) _sdk.Record(choice);
-            _sdk.Dispatcher.Post(() => onDismissed(null));
+            var everyone = onDismissed + _alsoWaiting;
+            _alsoWaiting = null;
+            _sdk.Dispatcher.Post(() => everyone(null));
         });
     }
 }

@@ -6,7 +6,8 @@ namespace Recoil.Engine.Ads;
 /// <summary>
 /// The consent form in the window, as a dialog over everything: Accept, Reject, Manage options
 /// or Close. Manage options opens a second dialog with a switch per purpose and Confirm. The
-/// completion gets the answer, or null when the user closed the form without one.
+/// completion gets the answer, or null when the user closed the form without one. The form stays
+/// open across scene loads until then.
 /// </summary>
 internal static class ConsentFormView
 {
@@ -19,6 +20,8 @@ internal static class ConsentFormView
     public static void Open(GameEngine engine, ConsentChoice? kept, Action<ConsentChoice?> done)
     {
         var dialog = new ModalDialog(engine, Title);
+        // The form waits for its answer whatever screen comes next.
+        dialog.KeepAcrossLoads();
         dialog.AddText(Explanation);
         ConsentChoice? answer = null;
         bool manage = false;
@@ -37,6 +40,7 @@ internal static class ConsentFormView
     private static void OpenPurposes(GameEngine engine, ConsentChoice? kept, Action<ConsentChoice?> done)
     {
         var dialog = new ModalDialog(engine, Manage);
+        dialog.KeepAcrossLoads();
         var switches = ConsentSdk.PurposeNames
             .Select(name => (name, toggle: dialog.AddToggle(name, "", kept?.Purposes.GetValueOrDefault(name) ?? false)))
             .ToList();

@@ -7,8 +7,9 @@ namespace Recoil.Engine.Ads;
 
 /// <summary>
 /// An interstitial on screen: a dark backdrop over the whole window that takes every press, a card
-/// with the ad's picture, title, text and an open button, and a close button at the top right that
-/// appears after a delay in real time (slow motion does not stretch it). From then on Escape closes it.
+/// with the ad's picture, title, text and an open button (which closes the ad and opens what it shows),
+/// and a close button at the top right that appears after a delay in real time (slow motion does not
+/// stretch it). From then on Escape closes it. While it is up the screen under it gets no input.
 /// </summary>
 internal sealed class InterstitialOverlay : Behaviour
 {
@@ -46,7 +47,12 @@ internal sealed class InterstitialOverlay : Behaviour
         picture.RaycastTarget = false;
         AdUi.ClippedLabel(card.Node, "Title", new Vector2(0.5f, 0f), new Vector2(700, 56), 44f, AdUi.Ink, TextAlignment.Center, new Vector2(0, 300)).Text = creative.Title;
         AdUi.ClippedLabel(card.Node, "Body", new Vector2(0.5f, 0f), new Vector2(700, 72), 24f, AdUi.Muted, TextAlignment.Top, new Vector2(0, 360)).Text = creative.Body;
-        AdUi.Button(card.Node, "Open", "Open", new Vector2(0.5f, 1f), new Vector2(220, 60), new Vector2(0, -24), AdUi.Action, onClick);
+        // Open takes the player to what the ad shows, and the ad closes: clicked, then closed, as on a phone.
+        AdUi.Button(card.Node, "Open", "Open", new Vector2(0.5f, 1f), new Vector2(220, 60), new Vector2(0, -24), AdUi.Action, () =>
+        {
+            onClick();
+            overlay.Dismiss(notify: true);
+        });
         var badge = AdUi.Panel(card.Node, "Badge", Vector2.Zero, new Vector2(56, 32), new Vector2(16, 16));
         AdUi.Fill(badge.Node, AdUi.Badge, 4f).RaycastTarget = false;
         AdUi.Label(badge.Node, "Text", new Vector2(0.5f, 0.5f), badge.SizeDelta, 20f, AdUi.Ink, TextAlignment.Center).Text = "Ad";

@@ -26,7 +26,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new Physics.PhysicsWorld(this);
         Ui = new UI.UiSystem(this);
-        Browser = new Platform.ExternalBrowser(Log);
+        Browser = new Platform.ExternalBrowser(this);
         RatePrompt = new Platform.RatePrompt(this);
         SdkDispatcher = new Ads.SdkDispatcher(Log);
         Ads = new Ads.AdsSdk(this, SdkDispatcher);

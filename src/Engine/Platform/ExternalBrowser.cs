@@ -6,13 +6,16 @@ namespace Recoil.Engine.Platform;
 /// <summary>
 /// Opens web addresses in the system browser. Only absolute http and https addresses with a host
 /// are passed on, whole, to the opener the host sets (tests set their own); anything else is
-/// refused with a log line, so a bad setting can never start a program or open a file.
+/// refused with a log line, so a bad setting can never start a program or open a file. Where there
+/// is no opener, or it fails, the player sees the address in a small dialog with a Copy button.
 /// </summary>
 public sealed class ExternalBrowser
 {
-    private readonly Log _log;
+    private readonly GameEngine _engine;
 
-    internal ExternalBrowser(Log log) => _log = log;
+    internal ExternalBrowser(GameEngine engine) => _engine = engine;
+
+    private Log Log => _engine.Log;
 
     /// <summary>Hands one address to the platform's browser; set by the host.</summary>
     public Action<string>? Opener { get; set; }
@@ -22,21 +25,23 @@ public sealed class ExternalBrowser
     {
         if (!IsWebAddress(address, out var uri))
         {
-            _log.Error($"Not opening '{Printable(address)}' in the browser: only http and https addresses are opened");
+            Log.Error($"Not opening '{Printable(address)}' in the browser: only http and https addresses are opened");
             return false;
         }
         if (Opener is not { } opener)
         {
-            _log.Error($"Cannot open '{uri.AbsoluteUri}': this host has no browser to open it in");
+            Log.Error($"Cannot open '{uri.AbsoluteUri}': this host has no browser to open it in");
+            AddressDialog.Show(_engine, uri.AbsoluteUri);
             return false;
         }
         try { opener(uri.AbsoluteUri); }
         catch (Exception ex)
         {
-            _log.Error($"Opening '{uri.AbsoluteUri}' in the browser failed: {ex.GetType().Name}: {ex.Message}");
+            Log.Error($"Opening '{uri.AbsoluteUri}' in the browser failed: {ex.GetType().Name}: {ex.Message}");
+            AddressDialog.Show(_engine, uri.AbsoluteUri);
             return false;
         }
-        _log.Info($"Opened '{uri.AbsoluteUri}' in the browser");
+        Log.Info($"Opened '{uri.AbsoluteUri}' in the browser");
         return true;
     }
 

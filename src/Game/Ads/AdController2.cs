@@ -91,7 +91,7 @@ public sealed class AdController2 : Behaviour
         Sdk.IosAppPauseOnBackground = true;
         Sdk.RaiseAdEventsOnMainThread = true;
         Sdk.NetworkRecovered += AskAgain;
-        if (CanRequestAds) InitializeGoogleMobileAds();
+        InitializeWhenConsentAllows();
         InitializeGoogleMobileAdsConsent();
     }
 
@@ -104,6 +104,12 @@ public sealed class AdController2 : Behaviour
     }
 
     // ---- initialisation --------------------------------------------------------------------------
+
+    /// <summary>Initialises the ads SDK if consent now allows requests; nothing while it is under way or done.</summary>
+    public void InitializeWhenConsentAllows()
+    {
+        if (CanRequestAds) InitializeGoogleMobileAds();
+    }
 
     private void InitializeGoogleMobileAds()
     {
@@ -301,7 +307,7 @@ public sealed class AdController2 : Behaviour
         {
             if (error != null) Engine.Log.Error("Failed to gather consent with error: " + error);
             else Log("Google Mobile Ads consent updated: " + Engine.Consent.ConsentStatus);
-            if (CanRequestAds) InitializeGoogleMobileAds();
+            InitializeWhenConsentAllows();
         });
     }
 

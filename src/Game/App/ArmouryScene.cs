@@ -14,7 +14,7 @@ namespace Recoil.Game.App;
 /// Builds the armoury: every weapon of the catalogue as an item of a recycling grid, its picture
 /// over its name, four to a row, two rows to a page, snapping by row. Item i opens the scene at
 /// build position i + 2, so the records follow the build order of the weapon scenes. Back (the
-/// button or Escape) leads to the board.
+/// button or Escape) leads to the menu it was opened from, the board or the hub.
 /// </summary>
 public static class ArmouryScene
 {
@@ -37,8 +37,9 @@ public static class ArmouryScene
         var style = HudStyle.Default;
         var parts = MenuLayout.Build(engine, "ARMOURY", style);
         var corner = HudKit.Row(parts.Buttons, "Corner", new Vector2(1, 0), style.ButtonGap);
-        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, () => engine.Scenes.Load(MenuScenes.Board), style);
-        engine.CreateNode("Back Key").AddComponent<BackKeyExit>().scene = MenuScenes.Board;
+        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
+        back.scene = ArmouryReturn.Origin(engine);
+        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, back.GoBack, style);
 
         var view = new Node(engine, "ScrollView", parts.Buttons);
         var viewRect = UiRect.Of(view);

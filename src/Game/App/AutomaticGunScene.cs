@@ -42,8 +42,8 @@ public static class AutomaticGunScene
         shooter.fireAudioSource = gun.AddComponent<AudioSource>();
         shooter.myAudioSource = gun.AddComponent<AudioSource>();
         shooter.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        shooter.reloadSound = SoundLibrary.Reload(entry.Reload);
-        shooter.emptySound = SoundLibrary.DryClick;
+        shooter.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
+        shooter.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
         shooter.clickSound = SoundLibrary.UiClick;
         shooter.speedUp = SoundLibrary.SlowMotionUp;
         shooter.speedDown = SoundLibrary.SlowMotionDown;

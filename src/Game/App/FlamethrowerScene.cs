@@ -16,15 +16,15 @@ namespace Recoil.Game.App;
 public static class FlamethrowerScene
 {
     /// <summary>An empty tank unhooked, a full one hung and locked on.</summary>
-    public static readonly ReloadCues TankChange = new(2.2f, 0.2f, 1.25f, 1.8f);
+    public static readonly ReloadCues TankChange = new(2.2f, 0.2f, 1.25f, 1.8f, ReloadAction.Tank);
 
     /// <summary>What the scene takes from the content caches, for loads made ahead on a worker thread.</summary>
     public static IReadOnlyList<Action> Content(WeaponEntry entry) =>
     [
         entry.Model.Prepare,
-        () => _ = SoundLibrary.FireLoop,
-        () => SoundLibrary.Reload(entry.Reload),
-        () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
+        () => _ = (SoundLibrary.FireLoop, SoundLibrary.FireRelease),
+        () => SoundLibrary.Reload(entry.Reload, GunHandling.FlameTank),
+        () => _ = (SoundLibrary.EmptyClick(GunHandling.FlameTank), SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = EffectImages.Smoke,
         () => _ = DigitSets.All,
     ];
@@ -54,8 +54,9 @@ public static class FlamethrowerScene
         thrower.myAudioSource = gun.AddComponent<AudioSource>();
         thrower.fireAudioSource = gun.AddComponent<AudioSource>();
         thrower.fireSound = SoundLibrary.FireLoop;
-        thrower.reloadSound = SoundLibrary.Reload(entry.Reload);
-        thrower.emptySound = SoundLibrary.DryClick;
+        thrower.releaseSound = SoundLibrary.FireRelease;
+        thrower.reloadSound = SoundLibrary.Reload(entry.Reload, GunHandling.FlameTank);
+        thrower.emptySound = SoundLibrary.EmptyClick(GunHandling.FlameTank);
         thrower.clickSound = SoundLibrary.UiClick;
         thrower.speedUp = SoundLibrary.SlowMotionUp;
         thrower.speedDown = SoundLibrary.SlowMotionDown;

@@ -109,15 +109,18 @@ public static class KnifeScene
         blade.fireAudioSource = knifeNode.AddComponent<AudioSource>();
         knifeNode.Add(blade);
 
-        engine.CreateNode("Back Key").AddComponent<BackKeyExit>().scene = (string)WeaponScreenControls.BackTarget((int)entry.Category)!;
-        BuildHud(engine, entry.Title);
+        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
+        back.scene = (string)WeaponScreenControls.BackTarget((int)entry.Category)!;
+        BuildHud(engine, entry.Title, back.GoBack);
     }
 
-    private static void BuildHud(GameEngine engine, string title)
+    private static void BuildHud(GameEngine engine, string title, Action back)
     {
         var style = HudStyle.Default;
         var safe = HudKit.SafeArea(HudKit.Canvas(engine), style);
-        var heading = HudKit.Label(HudKit.Panel(safe, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
+        var top = HudKit.Row(safe, "Heading", Vector2.Zero, style.TitleGap);
+        HudKit.Button(top, "Back", "Back", style.BackButtonSize, back, style);
+        var heading = HudKit.Label(HudKit.Panel(top, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
         heading.Color = style.Accent;
         var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
             "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);

@@ -9,7 +9,7 @@ namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds the main menu: its eleven weapon buttons in build order in a list that settles one
-/// button between two accent brackets at the middle of its view, and the privacy button.
+/// button between two accent brackets at the middle of its view, and the privacy and back buttons.
 /// </summary>
 public static class MainMenuScene
 {
@@ -37,6 +37,7 @@ public static class MainMenuScene
 
         var corner = HudKit.Row(parts.Buttons, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, menu.ShowPrivacyPolicy, style);
+        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, menu.GoBack, style);
     }
 
     /// <summary>The slot across the middle of the view, its two edges marked in the accent colour.</summary>

@@ -41,8 +41,8 @@ public static class MinigunScene
         minigun.myAudioSource = minigun.fireAudioSource;
         minigun.fireSound = SoundLibrary.Gunshot(entry.Shot);
         minigun.servosound = SoundLibrary.MotorLoop;
-        minigun.reloadSound = SoundLibrary.Reload(entry.Reload);
-        minigun.emptySound = SoundLibrary.DryClick;
+        minigun.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
+        minigun.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
         minigun.clickSound = SoundLibrary.UiClick;
         minigun.speedUp = SoundLibrary.SlowMotionUp;
         minigun.speedDown = SoundLibrary.SlowMotionDown;

@@ -5,16 +5,16 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
-using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
+using Recoil.Game.Weapons.Melee;
 
 namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds an older-pistol scene: the range set, the modelled pistol with its fifteen muzzle flashes
-/// and sounds, and its few buttons. The screen has no back key, so the HUD's Back button opens the
-/// pistols list.
+/// and sounds, and its few buttons. Its Back button and the back key open the pistols list (or the
+/// armoury, when it was opened from there).
 /// </summary>
 public static class OldPistolScene
 {
@@ -39,13 +39,15 @@ public static class OldPistolScene
         pistol.currentammo = entry.ClipSize;
         pistol.fireAudioSource = gun.AddComponent<AudioSource>();
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        pistol.reloadSound = SoundLibrary.Reload(entry.Reload);
-        pistol.emptySound = SoundLibrary.DryClick;
+        pistol.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
+        pistol.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
         BuildFlashes(pistol, rig.Muzzle, rig.Length * 0.35f);
 
         pistol.infiniteAmmoON = InfiniteAmmoPictures.On;
         pistol.infiniteAmmoOFF = InfiniteAmmoPictures.Off;
-        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, () => engine.Scenes.Load(ArmouryReturn.Or(engine, BackScene)),
+        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
+        back.scene = BackScene;
+        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, back.GoBack,
             pistol.DoReload, pistol.ToggleInfiniteAmmo, "Click to fire", HudStyle.Default);
     }
 

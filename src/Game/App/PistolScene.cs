@@ -35,8 +35,8 @@ public static class PistolScene
         pistol.reloadAnim = rig.Reload;
         pistol.fireAudioSource = gun.AddComponent<AudioSource>();
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        pistol.reloadSound = SoundLibrary.Reload(entry.Reload);
-        pistol.emptySound = SoundLibrary.DryClick;
+        pistol.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
+        pistol.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
         pistol.clickSound = SoundLibrary.UiClick;
         pistol.speedUp = SoundLibrary.SlowMotionUp;
         pistol.speedDown = SoundLibrary.SlowMotionDown;

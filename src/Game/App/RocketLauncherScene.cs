@@ -48,8 +48,8 @@ public static class RocketLauncherScene
         launcher.reloadAnim = rig.Reload;
         launcher.fireAudioSource = gun.AddComponent<AudioSource>();
         launcher.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        launcher.reloadSound = SoundLibrary.Reload(entry.Reload);
-        launcher.emptySound = SoundLibrary.DryClick;
+        launcher.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
+        launcher.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
         launcher.clickSound = SoundLibrary.UiClick;
         launcher.speedUp = SoundLibrary.SlowMotionUp;
         launcher.speedDown = SoundLibrary.SlowMotionDown;

@@ -27,6 +27,10 @@ public static class SplashScene
         var title = HudKit.Label(HudKit.Panel(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(800, 120), new Vector2(0, -120)),
             "RECOIL", style.TitleFontSize * 2, TextAlignment.Center, style);
         title.Color = style.Accent;
+        // Small in the corner, for a player telling which build they run.
+        var version = HudKit.Label(HudKit.Panel(canvas, "Version", new Vector2(1, 1), new Vector2(240, 28), new Vector2(-16, -12)),
+            $"v{GameVersion.Short}", style.HintFontSize, TextAlignment.BottomRight, style);
+        version.Color = style.Dim;
 
         var spinner = HudKit.Panel(canvas, "LoadingCircle", new Vector2(0.5f, 0.5f), new Vector2(72), new Vector2(0, 60));
         spinner.AddComponent<UiSpinnerDots>().Color = style.Accent;

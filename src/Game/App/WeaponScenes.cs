@@ -17,9 +17,9 @@ public static class WeaponScenes
     [
         entry.Model.Prepare,
         () => SoundLibrary.Gunshot(entry.Shot),
-        () => SoundLibrary.Reload(entry.Reload),
+        () => SoundLibrary.Reload(entry.Reload, entry.Shot.Handling),
         () => _ = SoundLibrary.CaseClinks,
-        () => _ = (SoundLibrary.DryClick, SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
+        () => _ = (SoundLibrary.EmptyClick(entry.Shot.Handling), SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = (EffectImages.MuzzleFlash, EffectImages.Smoke),
         () => _ = DigitSets.All,
         () => { if (entry.Screen == WeaponScreenKind.RocketLauncher) _ = (BlastSounds.Blasts, BlastSounds.DistantBlasts); },

@@ -3,7 +3,10 @@ using Recoil.Engine.Platform;
 
 namespace Recoil.Game.Flow;
 
-/// <summary>The hub: a button for each category list. Entering it sends the lists back to their first entry.</summary>
+/// <summary>
+/// The hub: a button for each category list. Entering it sends the lists back to their first entry.
+/// Back (the button or the back key) leads to the board; Quit ends the game.
+/// </summary>
 public sealed class Categories : MenuScreen
 {
     public const string ADS_PERSONALIZATION_CONSENT = AdConsent.Identifier;
@@ -14,6 +17,8 @@ public sealed class Categories : MenuScreen
     public bool GDPRShowing;
     public string privacyLink = PrivacyLinks.App;
     public string tosLink = "", supportLink = "";
+
+    protected override string BackScene => Ads.AdController2.BoardScene;
 
     protected override void OnFirstActivation()
     {

@@ -67,6 +67,7 @@ public sealed class Categoriesb : MenuScreen
         distance = new float[theTargets.Length];
     }
 
+    /// <summary>The board is the way in: its back key quits, as its Quit button does.</summary>
     protected override void OnFrame()
     {
         var middle = Required(center, nameof(center)).WindowRect.Center.Y;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 
 namespace Recoil.Game.Flow;
@@ -32,16 +31,7 @@ public abstract class CategoryList : MenuScreen
         OpenMenu();
     }
 
-    protected override void OnFrame()
-    {
-        if (Engine.Input.GetKeyUp(Key.Escape)) GoBack();
-    }
-
-    public void GoBack()
-    {
-        PlayClick();
-        Engine.Scenes.Load(HubScene);
-    }
+    protected override string BackScene => HubScene;
 
     /// <summary>
     /// Moves the content so that the target's top sits at the top of the view, centred across it;

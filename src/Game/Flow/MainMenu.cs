@@ -1,6 +1,6 @@
 namespace Recoil.Game.Flow;
 
-/// <summary>The main menu: eleven weapon buttons that open their scenes by build position.</summary>
+/// <summary>The main menu: eleven weapon buttons that open their scenes by build position; Back (the button or the back key) leads to the board.</summary>
 public sealed class MainMenu : MenuScreen
 {
     /// <summary>The weapon buttons, in build order from position 2.</summary>
@@ -18,6 +18,8 @@ public sealed class MainMenu : MenuScreen
         new("AK47", LoadAK47),
         new("PDR", LoadPDR),
     ];
+
+    protected override string BackScene => Ads.AdController2.BoardScene;
 
     protected override void OnFirstActivation() => OpenMenu();
 

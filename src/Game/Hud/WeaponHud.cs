@@ -45,6 +45,7 @@ public static class WeaponHud
         var switches = HudKit.Row(safe, "Switches", BottomLeft, style.ToggleGap);
         UiRect.Of(switches).AnchoredPosition = aboveBanner;
         var slowMotion = HudKit.Toggle(switches, "SlowMotion", "Slow-mo  [S]", content.SlowMotion, style);
+        ToggleLock.AddTo(slowMotion, slowMotion.Node.FindDeep("Caption")!.GetComponent<UiLabel>()!, style);
         var infiniteAmmo = HudKit.Toggle(switches, "InfiniteAmmo", "Infinite  [I]", content.InfiniteAmmo, style);
 
         // Reserved for the banner advertisement, on the window's own edge.

@@ -140,15 +140,16 @@ public sealed class GenericShooter2 : Behaviour, IWeaponScreen
 
     private void Fire()
     {
-        // The last shot's clip still playing paces the fire: one shot per clip length.
-        if (Animation.IsPlaying()) return;
+        // The last shot's clip paces the fire: the next shot comes in the frame that clip ends, so
+        // shots are the clip's length apart, rounded up to whole frames.
+        if (Animation.PlaysOnAfterThisFrame()) return;
         StartRoutine(nameof(flashthemuzzle));
         var source = Source;
         source.Clip = fireSound;
         float r = Engine.Random.Range(0.01f, 0.19f);
         source.Pitch = (slowMoActive ? (1f - slowMoSpeed) * 0.9f : 0.9f) + r;
         source.PlayOneShot(fireSound, 1f);
-        if (playShellDropSound) StartRoutine(nameof(PlayShellDropSound));
+        if (playShellDropSound && !CaseLanding.HeardLanding(Engine, ejectsShells, shellPos)) StartRoutine(nameof(PlayShellDropSound));
         Engine.Haptics.Play(HapticPreset.Medium);
         var clip = fireAnim ?? throw Missing(nameof(fireAnim));
         var state = Animation[clip.Name] ?? throw new InvalidOperationException($"{nameof(GenericShooter2)}.{nameof(myanimation)} has no clip '{clip.Name}'");

@@ -128,7 +128,7 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
         float r = Engine.Random.Range(0.01f, 0.19f);
         source.Pitch = slowMoActive ? (1f - slowMoSpeed) * 0.8f + r : 0.9f + r;
         source.PlayOneShot(fireSound, 1f);
-        if (playShellDropSound) StartRoutine(nameof(PlayShellDropSound));
+        if (playShellDropSound && !CaseLanding.HeardLanding(Engine, ejectsShells, shellPos)) StartRoutine(nameof(PlayShellDropSound));
         Engine.Haptics.Play(HapticPreset.Heavy);
         if (ejectsShells) StartRoutine(ejectshell(shellejectdelay));
         StartRoutine(nameof(AnimateGun));

@@ -160,13 +160,16 @@ public sealed class RPG : Behaviour, IWeaponScreen
         }
     }
 
+    /// <summary>The far-off explosion's lowest volume: even then it is louder than the launch, as a warhead is.</summary>
+    public const float QuietestExplosion = 0.9f;
+
     /// <summary>A far-off explosion a second or two after the launch, when the scene has clips enough for one.</summary>
     public IEnumerator PlayExplosionSound()
     {
         if (ExplosionSounds.Length < MinExplosionSounds) yield break;
         var clip = ExplosionSounds[Engine.Random.Range(0, ExplosionSounds.Length)];
         yield return new WaitSeconds(1.25f + Engine.Random.Range(0f, 0.75f));
-        Source.PlayOneShot(clip, Engine.Random.Range(0.65f, 0.8f));
+        Source.PlayOneShot(clip, Engine.Random.Range(QuietestExplosion, 1f));
     }
 
     public IEnumerator flashthemuzzle()
@@ -204,8 +207,9 @@ public sealed class RPG : Behaviour, IWeaponScreen
     {
         if (Animation.IsPlaying() || !canreload) return;
         isreloading = true;
-        Controls.LockSlowMotionForReload();
         var clip = ReloadClip;
+        // Normal speed for the reload, slow motion or not.
+        Controls.LockSlowMotionForReload(clip.Length);
         Controls.SuspendSlowMotionForReload(clip.Length);
         StartRoutine(setreload(clip.Length));
         var source = Source;

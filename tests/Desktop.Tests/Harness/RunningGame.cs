@@ -17,17 +17,15 @@ internal sealed class RunningGame : IDisposable
     private readonly bool _ownsDataFolder;
 
     /// <param name="dataFolder">The data folder of an earlier run, kept by the caller; a fresh one when null.</param>
-    public RunningGame(IEnumerable<string> args, string? dataFolder = null)
+    /// <param name="installed">A built game to start as it is, with the environment given there; the tests' own build when null.</param>
+    public RunningGame(IEnumerable<string> args, string? dataFolder = null, ProcessStartInfo? installed = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("recoil-data-").FullName;
-        var start = new ProcessStartInfo(RecoilProcess.DotnetHost)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(RecoilProcess.AssemblyPath);
+        var start = installed ?? new ProcessStartInfo(RecoilProcess.DotnetHost) { ArgumentList = { RecoilProcess.AssemblyPath } };
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = DataFolder;
         _process = new Process { StartInfo = start, EnableRaisingEvents = true };

@@ -53,7 +53,8 @@ public class GameSetupTests
 
         Assert.Equal(2, pistol.categoryNo);
         Assert.Same(SoundLibrary.Gunshot(GunshotRecipe.Revolver), pistol.fireSound);
-        Assert.Same(SoundLibrary.Reload(variant.Reload), pistol.reloadSound);
+        Assert.Same(SoundLibrary.Reload(variant.Reload, GunshotRecipe.Revolver.Handling), pistol.reloadSound);
+        Assert.Same(SoundLibrary.EmptyClick(GunshotRecipe.Revolver.Handling), pistol.emptySound);
         Assert.Equal((1.5f, 1.5f), (pistol.reloadAnim!.Length, pistol.reloadSound!.LengthSeconds));
         Assert.Equal((true, 0.02f), (pistol.ejectsShells, pistol.shellejectdelay));
         Assert.Contains(range.Engine.FindAll<UiLabel>(), l => l.Text == "P5 TEST");

@@ -25,8 +25,8 @@ public class RevolverReloadTests
         GameSetup.Configure(engine);
         engine.Scenes.Load("Revolver");
         var pistol = engine.FindFirst<Recoil.Game.Weapons.PistolScript2>()!;
-        Assert.Same(SoundLibrary.Reload(Cues), pistol.reloadSound);
-        Assert.NotSame(SoundLibrary.Reload(ReloadCues.Pistol), pistol.reloadSound);
+        Assert.Same(SoundLibrary.Reload(Cues, Entry.Shot.Handling), pistol.reloadSound);
+        Assert.NotSame(SoundLibrary.Reload(ReloadCues.Pistol, Entry.Shot.Handling), pistol.reloadSound);
         Assert.Equal(Cues.Length, pistol.reloadAnim!.Length);
         engine.Shutdown();
     }
@@ -34,7 +34,7 @@ public class RevolverReloadTests
     [Fact]
     public void The_sound_lands_each_step_on_its_cue_and_the_empties_fall_between_ejector_and_loader()
     {
-        var clip = SoundLibrary.Reload(Cues);
+        var clip = SoundLibrary.Reload(Cues, Entry.Shot.Handling);
         var onsets = SoundMeasures.Onsets(clip);
 
         Assert.Equal(Cues.Length, clip.LengthSeconds, 2);

@@ -117,7 +117,7 @@ public class ArmouryTests
     }
 
     [Fact]
-    public void The_board_and_the_hub_each_have_a_button_to_the_armoury()
+    public void The_board_and_the_hub_each_have_a_button_to_the_armoury_and_the_back_key_returns_there()
     {
         foreach (var scene in new[] { MenuScenes.Board, MenuScenes.Hub })
         {
@@ -126,7 +126,7 @@ public class ArmouryTests
             rig.Tap("Armoury");
             Assert.Equal(MenuScenes.Armoury, rig.Active);
             rig.PressKey(Key.Escape);
-            Assert.Equal(MenuScenes.Board, rig.Active);
+            Assert.Equal(scene, rig.Active);
         }
     }
 }

@@ -29,8 +29,8 @@ public sealed class FlamethrowerRange : IDisposable
         Engine.Audio.VoiceStarted += (clip, _, _) => Sounds.Add(clip);
         Engine.Scenes.Load("Flame test");
         Thrower = Engine.FindFirst<flamethrower>()!;
-        // The scene's camera holds game time to 60 steps a second; without it each frame is 1/fps of game time.
-        Engine.Time.CaptureFrameRate = 0;
+        // The scene's camera paces game time in sixtieths of a second; unpaced, each frame is 1/fps of game time.
+        Engine.Time.PacedFrameRate = 0;
         Frames(2);
         Sounds.Clear();
     }
