@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Recoil.AdServer;
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Reliability.Ads;
 
@@ -83,7 +83,7 @@ public static class AdChaosSuite
             memory.Sample();
             game.ActAsPlayer();
         }
-        bool OnBoard() => game.Active == MenuScenes.Board;
+        bool OnBoard() => game.Active == GameScenes.Board;
         bool reached = options.Short
             ? game.RunUntil(OnBoard, ChaosOptions.BoardWithinSeconds + 0.05, eachFrame: Sample)
             : game.RunRealUntil(OnBoard, TimeSpan.FromSeconds(ChaosOptions.BoardWithinSeconds), Sample);
@@ -127,7 +127,7 @@ public static class AdChaosSuite
         public IEnumerable<string> Problems(ChaosCase chaos, long normalGrowth)
         {
             if (!Reached) yield return $"not on the board after {ChaosOptions.BoardWithinSeconds:0} s";
-            if (FinalScene != MenuScenes.Board) yield return $"left the board for '{FinalScene}'";
+            if (FinalScene != GameScenes.Board) yield return $"left the board for '{FinalScene}'";
             if (!ServedAgain) yield return "the server came back but the game took no ads from it";
             int allowed = chaos.ComesBack ? 2 * MaxAdRequests : MaxAdRequests;
             if (AdRequests > allowed) yield return $"{AdRequests} ad requests, more than {allowed}";

@@ -1,4 +1,4 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
@@ -6,6 +6,7 @@ using Recoil.Game.Flow;
 using Recoil.Engine.Storage;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
+using Recoil.Services;
 
 namespace Recoil.Reliability.Ads;
 

@@ -1,6 +1,8 @@
 using System.Collections;
-using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
+using Recoil.Game.Catalogue;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Ads;
 
@@ -18,7 +20,7 @@ public sealed class AdController2 : Behaviour
     /// <summary>The published test unit, used for both ad kinds when test ads are on.</summary>
     public const string TestUnit = "ca-app-pub-3940256099942544/1033173712";
     /// <summary>The board: a banner that finishes loading while it is open is hidden.</summary>
-    public const string BoardScene = "Categories_b";
+    public const string BoardScene = GameScenes.Board;
 
     /// <summary>The surviving controller, or null before the first scene made one.</summary>
     public static AdController2? instance;
