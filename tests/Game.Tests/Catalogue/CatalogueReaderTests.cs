@@ -202,6 +202,14 @@ public class CatalogueReaderTests
     }
 
     [Fact]
+    public void The_schema_names_the_kinds_the_game_has()
+    {
+        var kinds = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "weapons.schema.json")))!
+            ["$defs"]!["weapon"]!["properties"]!["kind"]!["enum"]!.AsArray().Select(n => (string)n!);
+        Assert.Equal(WeaponKinds.All.Select(k => k.Name).Order(), kinds.Order());
+    }
+
+    [Fact]
     public void The_data_file_meets_its_schema()
     {
         Assert.True(SchemaAccepts(CatalogueFileTests.SourceText));
