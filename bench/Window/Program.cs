@@ -1,6 +1,6 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | held-fire [hog] | pictures FOLDER]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | held-fire [hog] | pictures FOLDER | click-to-sound [SHOTS]]
 using System.Diagnostics;
 using Recoil.WindowBench;
 
@@ -17,6 +17,11 @@ if (args is ["spin", var threads])
 if (args is ["minigun"])
 {
     foreach (var line in MinigunWindowBench.Run()) Console.WriteLine(line);
+    return;
+}
+if (args is ["click-to-sound", .. var shots])
+{
+    Console.WriteLine(await ClickToSoundBench.RunAsync(shots is [var n] ? int.Parse(n) : 40));
     return;
 }
 if (args is ["pictures", var folder])

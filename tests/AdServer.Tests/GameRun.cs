@@ -1,8 +1,9 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Storage;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
+using Recoil.Services;
 
 namespace Recoil.AdServer.Tests;
 
@@ -17,12 +18,16 @@ public sealed class GameRun : IDisposable
     public readonly GameEngine Engine = new(new Log { EchoToStderr = false }, 9);
     public readonly CountingHandler Requests = new();
 
-    public GameRun(Uri server, TimeSpan? attemptTimeout = null)
+    public GameRun(Uri server, TimeSpan? attemptTimeout = null, TimeSpan? breakerCooldown = null)
     {
         GameSetup.Configure(Engine);
         Engine.Store = new PersistedStore(Path.Combine(_folder, PersistedStore.FileName), Engine.Log);
         Engine.Consent.UpdateDelay = 0;
-        HouseAds.Install(Engine, new HttpAdNetwork(server, Engine.Log, Requests) { AttemptTimeout = attemptTimeout ?? TimeSpan.FromSeconds(1) });
+        HouseAds.Install(Engine, new HttpAdNetwork(server, Engine.Log, Requests)
+        {
+            AttemptTimeout = attemptTimeout ?? TimeSpan.FromSeconds(1),
+            BreakerCooldown = breakerCooldown ?? TimeSpan.FromSeconds(30),
+        });
         Engine.Scenes.Load(0);
     }
 

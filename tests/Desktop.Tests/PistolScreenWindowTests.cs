@@ -145,7 +145,7 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
     }
 
     [SkippableFact]
-    public async Task The_shot_is_heard_within_a_frame_and_the_device_buffer_of_the_click()
+    public async Task Every_click_is_heard_from_the_sound_device_after_it()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         using var pulse = new PulseServer();
@@ -153,63 +153,21 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         using var recording = pulse.Record();
         var (session, pistol, layout) = await OpenAsync(new HostOptions());
         await using var _ = session;
-        var device = Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
+        Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
         await Xdo.MoveAsync((int)(layout.Origin.X + layout.OpenSpot.X), (int)(layout.Origin.Y + layout.OpenSpot.Y));
         // The opening reload's sound proves the device is pulling the mix; its end leaves a silence to hear the shot in.
-        await WaitAsync(() => Peak(recording.Left()) > 0.05, "the opening sounds");
+        await ClickToSound.UntilAsync(() => ClickToSound.Peak(recording.Left()) > 0.05, "the opening sounds");
 
-        const int Shots = 5, Rate = PulseServer.Recording.SampleRate;
-        var latencies = new List<double>();
+        // How soon is a figure of the window bench (click-to-sound); here each click is heard, loud, and after it.
         using var pointer = new FakePointer();
-        for (int shot = 1; shot <= Shots; shot++)
+        for (int shot = 1; shot <= 5; shot++)
         {
-            await WaitAsync(() => recording.Frames > Rate / 2 && Peak(recording.Left(recording.Frames - Rate / 5)) < 0.002,
-                "the last sound to ring out");
-            double pressed = pointer.Button(1, down: true);
-            await Task.Delay(50);
-            pointer.Button(1, down: false);
             int expected = shot;
-            await session.WaitUntil(_ => pistol.timesPressed == expected, $"shot {shot}");
-
-            // Look from a little before the press, so a sound that came early would show as a negative delay.
-            long from = recording.FrameAt(pressed - 0.1);
-            await WaitAsync(() => recording.Frames > from + Rate, "a second of recording after the click");
-            var left = recording.Left(from);
-            double floor = Peak(left.AsSpan(0, Rate / 20));
-            float threshold = (float)Math.Max(0.02, 4 * floor);
-            int onset = Array.FindIndex(left, s => Math.Abs(s) > threshold);
-            Assert.True(onset >= 0, $"shot {shot} should be heard");
-            Assert.True(Peak(left.AsSpan(onset, Rate / 20)) > 0.3, $"shot {shot} should be loud");
-
-            double latency = recording.SecondsAt(from + onset) - pressed;
-            latencies.Add(latency);
-            output.WriteLine($"shot {shot}: click to first sample above {threshold:0.000} at the sink {latency * 1000:0.0} ms (noise floor {floor:0.0000})");
-        }
-        latencies.Sort();
-        double median = latencies[Shots / 2], buffer = device.LatencyMilliseconds / 1000.0;
-        output.WriteLine($"median {median * 1000:0.0} ms over {Shots} shots, device buffer {buffer * 1000:0} ms");
-        // A press is seen within a millisecond, or once the frame being drawn is done; the sound server
-        // holds what the device asked for: 10 ms at first (10 to 30 ms a shot on a quiet machine; the
-        // figures belong in bench/), more once a busy machine made the device grow it. How busy the
-        // machine is decides the rest (a loaded machine draws frames of 300 ms), so shots only get a loose
-        // bound: heard, not early, and within half a second beyond the buffer.
-        Assert.All(latencies, l => Assert.InRange(l, 0.0, buffer + 0.5));
-    }
-
-    private static double Peak(ReadOnlySpan<float> samples)
-    {
-        float peak = 0;
-        foreach (float s in samples) peak = MathF.Max(peak, MathF.Abs(s));
-        return peak;
-    }
-
-    private static async Task WaitAsync(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > HostSession.Patience) throw new TimeoutException($"gave up waiting for {what}");
-            await Task.Delay(20);
+            var heard = await ClickToSound.ClickAsync(recording, pointer, () => session.WaitUntil(_ => pistol.timesPressed == expected, $"shot {expected}"));
+            Assert.True(heard != null, $"shot {shot} should be heard");
+            output.WriteLine($"shot {shot}: {heard.Value.Delay * 1000:0.0} ms from the click to the first sample above {heard.Value.Threshold:0.000} (noise floor {heard.Value.NoiseFloor:0.0000})");
+            Assert.True(heard.Value.Peak > 0.3, $"shot {shot} should be loud");
+            Assert.True(heard.Value.Delay > 0, $"shot {shot} should sound after its click");
         }
     }
 

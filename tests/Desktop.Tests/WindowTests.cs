@@ -102,6 +102,35 @@ public sealed class WindowTests(XvfbServer display)
         }
     }
 
+    /// <summary>Makes every frame take about this long, as a slow renderer does.</summary>
+    private sealed class SlowFrames : Engine.Core.Behaviour
+    {
+        public int Milliseconds;
+        protected override void OnFrame() => Thread.Sleep(Milliseconds);
+    }
+
+    [SkippableTheory]
+    [InlineData(60)]
+    [InlineData(100)] // the longest frame the engine counts in full
+    public async Task Instant_clicks_and_key_taps_are_kept_when_frames_are_slow(int frameMilliseconds)
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var (session, scene, layout) = await OpenFixtureAsync();
+        await using var _ = session;
+        await session.Do(e => e.CreateNode("Slow").AddComponent<SlowFrames>().Milliseconds = frameMilliseconds);
+        for (int i = 1; i <= 4; i++)
+        {
+            // From elsewhere onto the button and click, in one go, as a script drives the game.
+            await Xdo.MoveAsync((int)layout.Counter.Center.X, (int)layout.Counter.Center.Y);
+            await session.WaitFramesAsync(2);
+            await Xdo.RunAsync("mousemove", ((int)layout.Button.Center.X).ToString(), ((int)layout.Button.Center.Y).ToString(), "click", "1");
+            int expected = i;
+            await session.WaitUntil(_ => scene.Clicks == expected, $"instant click {i} to count");
+            await Xdo.RunAsync("key", "Escape");
+            await session.WaitUntil(_ => scene.Recorder.EscapePresses == expected, $"key tap {i} to reach the game");
+        }
+    }
+
     [SkippableFact]
     public async Task A_press_is_handled_without_waiting_out_the_frame()
     {

@@ -102,7 +102,7 @@ internal sealed class FrameRenderer : IDisposable
         Begin3D(view, projection);
         if (_meshes.Count > 0)
         {
-            _pbrShader!.Begin(view * projection, eye, _lights, _shadowMaps);
+            _pbrShader!.Begin(view * projection, eye, _lights, _shadowMaps, camera.Surroundings);
             _meshes.Draw(_pbrShader);
             _pbrShader.End();
         }

@@ -37,6 +37,19 @@ public sealed class AnimationPlayer : Behaviour
     public bool IsPlaying() => _current is { IsPlaying: true };
 
     /// <summary>
+    /// Whether the current clip is still playing once this frame's advance has run. A behaviour's
+    /// frame step runs before the advance, so a clip that ends in this frame still reads as playing
+    /// there; pacing on this instead starts the next clip in the very frame the last one ends.
+    /// </summary>
+    public bool PlaysOnAfterThisFrame()
+    {
+        var state = _current;
+        if (state is not { IsPlaying: true }) return false;
+        if (Engine.Time.FrameCount == _startedInFrame || state.WrapMode == WrapMode.Loop) return true;
+        return !EndsAt(state.Time + Engine.Time.DeltaTime * state.Speed, state);
+    }
+
+    /// <summary>
     /// Plays a clip from its start, stopping any other; the first pose applies at once.
     /// An unknown name is logged and changes nothing.
     /// </summary>
@@ -84,7 +97,7 @@ public sealed class AnimationPlayer : Behaviour
     private void AdvanceOnce(AnimationState state, float from, float to)
     {
         // Clip time sums float frame steps; within a tenth of a millisecond of the end is the end.
-        bool ends = to >= state.Length - EndTolerance;
+        bool ends = EndsAt(to, state);
         state.Time = ends ? state.Length : to;
         Apply(state);
         bool includeStart = TakeIncludeStart(state);
@@ -109,6 +122,8 @@ public sealed class AnimationPlayer : Behaviour
         }
         FireEvents(state, from, to, includeStart);
     }
+
+    private static bool EndsAt(float time, AnimationState state) => time >= state.Length - EndTolerance;
 
     private static bool TakeIncludeStart(AnimationState state)
     {

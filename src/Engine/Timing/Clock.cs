@@ -11,8 +11,10 @@ public sealed class Clock
 
     /// <summary>Scaled seconds of the current frame.</summary>
     public float DeltaTime { get; private set; }
-    /// <summary>Real seconds of the current frame (capped by <see cref="MaximumDeltaTime"/>).</summary>
+    /// <summary>Unscaled game seconds of the current frame: its real duration, capped by <see cref="MaximumDeltaTime"/> and whole periods while paced.</summary>
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Real seconds the current frame took, as measured: neither capped nor paced.</summary>
+    public float RealDeltaTime { get; private set; }
     /// <summary>Scaled game time since start-up, at the start of this frame.</summary>
     public float Time => (float)TimeAsDouble;
     public double TimeAsDouble { get; private set; }
@@ -52,6 +54,21 @@ public sealed class Clock
     /// <summary>When above 0, every frame advances game time by exactly 1/CaptureFrameRate.</summary>
     public int CaptureFrameRate { get; set; }
 
+    /// <summary>
+    /// When above 0 (rendering is held to this rate), game time moves in whole periods of
+    /// 1/PacedFrameRate: a frame on time is exactly one period, so motion steps evenly; a late frame
+    /// is as many periods as real time has passed, so a slow renderer does not slow the game; an
+    /// early one (a press cut the wait short) may be none.
+    /// </summary>
+    public int PacedFrameRate
+    {
+        get => _pacedFrameRate;
+        set { _pacedFrameRate = Math.Max(0, value); _paceOwed = 0; }
+    }
+    private int _pacedFrameRate;
+    /// <summary>Real seconds not yet turned into paced periods; below 0 while game time is ahead.</summary>
+    private double _paceOwed;
+
     /// <summary>0 = no vsync; 1 = every refresh; 2 = every second refresh.</summary>
     public int VSyncCount { get; set; }
 
@@ -63,11 +80,36 @@ public sealed class Clock
     {
         if (!double.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
         RealtimeAsDouble += realSeconds;
-        double step = CaptureFrameRate > 0 ? 1.0 / CaptureFrameRate : Math.Min(realSeconds, MaximumDeltaTime);
+        RealDeltaTime = (float)realSeconds;
+        double step = CaptureFrameRate > 0 ? 1.0 / CaptureFrameRate
+            : PacedFrameRate > 0 ? PacedStep(realSeconds)
+            : Math.Min(realSeconds, MaximumDeltaTime);
         UnscaledDeltaTime = (float)step;
         DeltaTime = (float)(step * _timeScale);
         UnscaledTimeAsDouble += step;
         TimeAsDouble += step * _timeScale;
         FrameCount++;
+    }
+
+    /// <summary>
+    /// The nearest whole number of periods to the real time owed, with a quarter period of give
+    /// around one, so frames that come about on time step evenly while real time wanders a little;
+    /// game time keeps within a period of real time. Past the cap the rest is dropped, as a stall
+    /// is not made up.
+    /// </summary>
+    private double PacedStep(double realSeconds)
+    {
+        double period = 1.0 / PacedFrameRate;
+        _paceOwed += realSeconds;
+        double owed = _paceOwed / period;
+        double periods = owed is >= 0.25 and <= 1.75 ? 1 : Math.Max(0, Math.Floor(owed + 0.5));
+        double most = Math.Max(1, Math.Floor(MaximumDeltaTime / period + 1e-9));
+        if (periods > most)
+        {
+            _paceOwed = 0;
+            return most * period;
+        }
+        _paceOwed -= periods * period;
+        return periods * period;
     }
 }

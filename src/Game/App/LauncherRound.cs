@@ -1,4 +1,5 @@
 using Recoil.Engine.Rendering;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Guns;
 
 namespace Recoil.Game.App;

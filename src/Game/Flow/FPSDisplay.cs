@@ -43,7 +43,8 @@ public sealed class FPSDisplay : Behaviour
 
     protected override void OnFrame()
     {
-        deltaTime += (Engine.Time.UnscaledDeltaTime - deltaTime) * Smoothing;
+        // The real frame time: the game's step is paced and capped, and would hide a slow frame.
+        deltaTime += (Engine.Time.RealDeltaTime - deltaTime) * Smoothing;
         if (label == null) return;
         if (Engine.Input.GetKeyDown(Key.F3)) label.Node.SetActive(!label.Node.ActiveSelf);
         if (Shown) Show(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);

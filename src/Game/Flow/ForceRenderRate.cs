@@ -7,8 +7,9 @@ namespace Recoil.Game.Flow;
 /// <summary>
 /// Holds rendering to <see cref="frameRate"/> frames a second where the display's vertical sync
 /// would give another rate: before each render of its camera it moves a frame clock on by one
-/// period and sleeps, then spins, until that time has come. Game time advances by one period
-/// per rendered frame (the capture frame rate), engine-wide and for good.
+/// period and sleeps, then spins, until that time has come. Game time moves in whole periods
+/// (the clock's paced rate, engine-wide and for good): one per frame on time, and as many as real
+/// time covers when a frame is late, so a slow renderer does not put the game in slow motion.
 /// </summary>
 [ExecutionOrder(10000)]
 public sealed class ForceRenderRate : Behaviour
@@ -40,7 +41,7 @@ public sealed class ForceRenderRate : Behaviour
 
     protected override void OnCreated()
     {
-        Engine.Time.CaptureFrameRate = frameRate;
+        Engine.Time.PacedFrameRate = frameRate;
         Engine.Time.TargetFrameRate = -1;
         currentFrameTime = RealTime();
         cam = GetComponent<Camera>();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Recoil.Engine.Core;
 using Recoil.Game.Ads;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Flow;
 
@@ -9,8 +10,9 @@ namespace Recoil.Game.Flow;
 /// The first screen. It decides whether to wait for a launch ad (at most one an hour, from
 /// "LastLaunch" in the settings) and then opens the board, either at once or after waiting up to
 /// 15 s for the interstitial: a ready one is shown as the launch ad and a play button continues.
-/// "LastLaunch" is written in the regional general date format; a value that does not read back
-/// counts as the earliest time, with one log line.
+/// "LastLaunch" is a <see cref="LaunchStamp"/>; a value that does not read back, or reads as a time
+/// still to come (another region's date order read in this one), counts as the earliest time, with
+/// one log line.
 /// </summary>
 public sealed class SplashScreen : Behaviour
 {
@@ -21,12 +23,12 @@ public sealed class SplashScreen : Behaviour
     public readonly float checkTimeInSeconds = 15f;
     public readonly float checkIntervalSeconds = 0.5f;
     public Node? LoadingCircle;
-    public readonly string nextScene = "Categories_b";
+    public readonly string nextScene = GameScenes.Board;
     public Node? playButton;
     public bool showLaunchAds = true;
     public bool isShowingAnAd;
 
-    /// <summary>The device's local time and regional format; tests set their own.</summary>
+    /// <summary>The device's local time and the regional format older stamps were written in; tests set their own.</summary>
     public Func<DateTime> localNow = () => DateTime.Now;
     public CultureInfo regionalFormat = CultureInfo.CurrentCulture;
 
@@ -37,7 +39,7 @@ public sealed class SplashScreen : Behaviour
         var now = localNow();
         if (showLaunchAds && now >= specifiedDate)
         {
-            double minutes = (now - ReadLastLaunch()).TotalMinutes;
+            double minutes = (now - ReadLastLaunch(now)).TotalMinutes;
             if (minutes >= checkIntervalMinutes)
             {
                 StartRoutine(CheckConditionLoop());
@@ -114,21 +116,26 @@ public sealed class SplashScreen : Behaviour
 
     protected override void OnAppQuit() => WriteLastLaunch();
 
-    /// <summary>The stored time of the last launch ad, or the earliest time when there is none or it does not read as a date.</summary>
-    private DateTime ReadLastLaunch()
+    /// <summary>The stored time of the last launch ad, or the earliest time when there is none, it does not read as a date or it lies ahead.</summary>
+    private DateTime ReadLastLaunch(DateTime now)
     {
         if (!Engine.HasStore) return DateTime.MinValue;
         string text = Engine.Store.GetString(LastLaunchKey, "");
         if (text.Length == 0) return DateTime.MinValue;
-        if (DateTime.TryParse(text, regionalFormat, DateTimeStyles.None, out var time)) return time;
-        Engine.Log.Info($"SplashScreen: \"{LastLaunchKey}\" holds '{text}', which is not a date and time in this regional format; counting it as the earliest time.");
+        if (!LaunchStamp.TryRead(text, regionalFormat, out var time))
+        {
+            Engine.Log.Info($"SplashScreen: \"{LastLaunchKey}\" holds '{text}', which is not a date and time; counting it as the earliest time.");
+            return DateTime.MinValue;
+        }
+        if (time <= now) return time;
+        Engine.Log.Info($"SplashScreen: \"{LastLaunchKey}\" holds '{text}', which lies ahead of now ({LaunchStamp.Write(now)}); counting it as the earliest time.");
         return DateTime.MinValue;
     }
 
     private void WriteLastLaunch()
     {
         if (!Engine.HasStore) return;
-        Engine.Store.SetString(LastLaunchKey, localNow().ToString("G", regionalFormat));
+        Engine.Store.SetString(LastLaunchKey, LaunchStamp.Write(localNow()));
         Engine.Store.Save();
     }
 }

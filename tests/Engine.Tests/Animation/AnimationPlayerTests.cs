@@ -116,6 +116,42 @@ public class AnimationPlayerTests
         Assert.Equal(0.6f, rig.Player.Length("Slide back"));
     }
 
+    /// <summary>Plays "Slide back" in its first frame step, then notes what the player says in each frame step after.</summary>
+    private sealed class PaceProbe : Behaviour
+    {
+        public AnimationPlayer? Player;
+        public readonly List<(bool Playing, bool PlaysOn)> Frames = new();
+        protected internal override void OnFrame()
+        {
+            if (Frames.Count == 0) Player!.Play("Slide back");
+            Frames.Add((Player!.IsPlaying(), Player.PlaysOnAfterThisFrame()));
+        }
+    }
+
+    [Theory]
+    // speed, time scale, frame steps (after the one that plays it) that see the clip still playing
+    [InlineData(1f, 1f, 12)] // 0.6 s in 0.05 s frames
+    [InlineData(2f, 1f, 6)]
+    [InlineData(1f, 0.5f, 24)]
+    [InlineData(0.7f, 1f, 18)] // 17.14 frames, rounded up
+    public void A_clip_that_ends_in_this_frame_reads_as_ending_before_the_advance_ends_it(float speed, float timeScale, int framesPlaying)
+    {
+        var rig = new Rig();
+        rig.Engine.Time.TimeScale = timeScale;
+        rig.Player.AddClip(new AnimationClip("Slide back", 0.6f).Position("Slide", (0f, Vector3.Zero), (0.6f, Back)));
+        rig.Player["Slide back"]!.Speed = speed;
+        var probe = rig.Gun.AddComponent<PaceProbe>();
+        probe.Player = rig.Player;
+        rig.Engine.RunFrames(framesPlaying + 3, 0.05);
+        // The frame steps that see it playing; the last of them is the one its advance ends it in.
+        int playing = probe.Frames.Skip(1).TakeWhile(f => f.Playing).Count();
+        Assert.Equal(framesPlaying, playing);
+        Assert.True(probe.Frames[0].PlaysOn, "a clip played in this frame plays on after it");
+        Assert.All(probe.Frames.Skip(1).Take(playing - 1), f => Assert.True(f.PlaysOn));
+        Assert.False(probe.Frames[playing].PlaysOn);
+        Assert.All(probe.Frames.Skip(playing + 1), f => Assert.Equal((false, false), f));
+    }
+
     [Fact]
     public void A_looping_clip_wraps_and_keeps_playing()
     {

@@ -43,14 +43,19 @@ public class FrameRateTests
     }
 
     [Fact]
-    public void Creation_fixes_the_game_step_per_frame_and_lifts_the_frame_rate_limit()
+    public void Creation_paces_game_time_to_the_rate_and_lifts_the_frame_rate_limit()
     {
         var rig = new PacedCamera(60, 1);
-        Assert.Equal(60, rig.Engine.Time.CaptureFrameRate);
+        Assert.Equal(60, rig.Engine.Time.PacedFrameRate);
+        Assert.Equal(0, rig.Engine.Time.CaptureFrameRate);
         Assert.Equal(-1, rig.Engine.Time.TargetFrameRate);
         Assert.Same(rig.Camera, rig.Pacing.cam);
-        rig.Engine.RunFrame(0.5);
-        Assert.Equal(1 / 60f, rig.Engine.Time.DeltaTime, 1e-6f);
+        // On time a frame is one period; a late one (a slow renderer) is the real time it took, up to the cap.
+        foreach (var (real, game) in new[] { (0.0163, 1 / 60f), (0.05, 0.05f), (0.5, 0.1f) })
+        {
+            rig.Engine.RunFrame(real);
+            Assert.Equal(game, rig.Engine.Time.DeltaTime, 1e-5f);
+        }
     }
 
     [Theory]
@@ -129,6 +134,11 @@ public class FrameRateTests
         float before = display.deltaTime;
         rig.Engine.RunFrame(0.0267);
         Assert.Equal(before + 0.1f * (0.0267f - before), display.deltaTime, 1e-6f);
+
+        // A paced screen's late frames: the real frame time and rate, not the paced step.
+        rig.Engine.Time.PacedFrameRate = 60;
+        rig.Engine.RunFrames(200, 0.045);
+        Assert.Equal("45.0 ms (22 fps)", display.label!.Text);
 
         rig.Open("CategoryPistols");
         Assert.Same(display, rig.Screen<FPSDisplay>());

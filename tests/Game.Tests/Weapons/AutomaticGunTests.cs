@@ -7,28 +7,50 @@ namespace Recoil.Game.Tests.Weapons;
 public class AutomaticGunTests
 {
     [Theory]
-    [InlineData("AK47", 30)]
-    [InlineData("AK47", 60)]
-    [InlineData("AK47", 144)]
-    [InlineData("SMG", 144)] // the fastest
-    [InlineData("ShotGun", 30)] // a pump stroke per shot
-    [InlineData("Sniper", 60)] // a bolt worked per shot
-    public void Held_fire_is_paced_by_the_fire_clip_whatever_the_frame_rate(string scene, int fps)
+    // scene, frames a second, frames from shot to shot: the fire clip's length / 1.1, rounded up
+    [InlineData("AK47", 30, 3)]
+    [InlineData("AK47", 60, 6)] // 10 rounds a second
+    [InlineData("AK47", 144, 15)]
+    [InlineData("CQ16", 60, 5)] // 12
+    [InlineData("SMG", 60, 4)] // 15
+    [InlineData("SMG", 144, 10)]
+    [InlineData("PDR", 60, 4)] // 15
+    [InlineData("ShotGun", 30, 24)] // a whole number of frames is not rounded up
+    [InlineData("Sniper", 60, 82)]
+    public void Held_fire_is_paced_by_the_fire_clip_to_the_frame(string scene, int fps, int framesPerShot)
     {
         using var range = new AutomaticRange(scene, 1.0 / fps);
-        // The range's camera holds game time to 60 steps a second; without it each frame is 1/fps of game time.
-        range.Engine.Time.CaptureFrameRate = 0;
+        // Each frame is 1/fps of game time here, as an unpaced window gives.
+        range.Engine.Time.PacedFrameRate = 0;
         Assert.True(range.Gun.infiniteAmmo, "the screen opens with infinite ammunition on");
         range.Hold();
-        range.RunFor(3.0);
+        range.Frames(5 * framesPerShot + 1);
         range.Release();
-        range.Frames(1);
-        // Each shot waits out the last one's clip, rounded up to whole frames (plus the frame that sees it end).
-        double dt = 1.0 / fps, pace = range.ClipPace;
-        var times = range.ShotTimes.ToList();
-        var gaps = times.Zip(times.Skip(1), (a, b) => b - a).ToList();
-        Assert.All(gaps, g => Assert.InRange(g, pace - 1e-3, pace + 2 * dt + 1e-3));
-        Assert.InRange(times.Count, (int)(3.0 / (pace + 2 * dt)), (int)Math.Ceiling(3.0 / pace) + 1);
+        range.Frames(framesPerShot);
+        var frames = range.ShotTimes.Select(t => (int)Math.Round(t * fps)).ToList();
+        Assert.Equal(6, frames.Count);
+        Assert.All(frames.Zip(frames.Skip(1), (a, b) => b - a), gap => Assert.Equal(framesPerShot, gap));
+    }
+
+    [Theory]
+    // seconds a frame, shots in 2 s unpaced (0.1 s a shot, rounded up to whole frames)
+    [InlineData(0.05, 20)] // 20 fps: three sixtieths of a second a frame
+    [InlineData(0.03, 17)] // 33 fps: not a whole number of sixtieths
+    public void A_slow_renderer_does_not_slow_held_fire_on_a_paced_screen(double frameSeconds, int shots)
+    {
+        using var paced = new AutomaticRange("AK47", frameSeconds);
+        using var unpaced = new AutomaticRange("AK47", frameSeconds);
+        unpaced.Engine.Time.PacedFrameRate = 0;
+        Assert.Equal(60, paced.Engine.Time.PacedFrameRate);
+        foreach (var range in new[] { paced, unpaced })
+        {
+            range.Hold();
+            range.RunFor(2.0);
+        }
+        Assert.Equal(shots, unpaced.Shots);
+        // Paced steps are whole sixtieths, so a shot may fall a frame apart from the unpaced one.
+        Assert.InRange(paced.Shots, shots - 1, shots + 1);
+        Assert.InRange(paced.Engine.Time.TimeAsDouble - paced.Engine.Time.RealtimeAsDouble, -1 / 60.0, 1 / 60.0);
     }
 
     [Fact]
@@ -38,10 +60,11 @@ public class AutomaticGunTests
         range.Gun.SlowMoToggle();
         range.Sounds.Clear();
         range.Hold();
-        range.RunFor(2.0);
+        // At 0.4 a 60 fps frame is 1/150 s of game time: the AK47's 0.1 s between shots is 15 frames.
+        range.Frames(4 * 15 + 1);
         var shots = range.Sounds.Where(s => s.Clip == range.Gun.fireSound).ToList();
-        // 2 s of real time is 0.8 s of game time at 0.4.
-        Assert.InRange(shots.Count, (int)(0.8 / (range.ClipPace + 2.0 / 60)), (int)Math.Ceiling(0.8 / range.ClipPace) + 1);
+        Assert.Equal(5, shots.Count);
+        Assert.All(shots.Zip(shots.Skip(1), (a, b) => (int)Math.Round((b.At - a.At) * 60)), gap => Assert.Equal(15, gap));
         Assert.All(shots, s => Assert.InRange(s.Pitch, 0.55f - 1e-4f, 0.73f + 1e-4f));
 
         range.Gun.SlowMoToggle();

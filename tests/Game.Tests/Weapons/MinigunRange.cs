@@ -22,8 +22,8 @@ public sealed class MinigunRange : IDisposable
         Engine.Audio.VoiceStarted += (clip, volume, pitch) => Sounds.Add((clip, volume, pitch));
         Engine.Scenes.Load("Minigun");
         Gun = Engine.FindFirst<Minigun2>()!;
-        // The scene's camera holds game time to 60 steps a second; without it each frame is 1/fps of game time.
-        Engine.Time.CaptureFrameRate = 0;
+        // The scene's camera paces game time in sixtieths of a second; unpaced, each frame is 1/fps of game time.
+        Engine.Time.PacedFrameRate = 0;
         Frames(2);
         Sounds.Clear();
     }

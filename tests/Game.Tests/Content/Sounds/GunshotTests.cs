@@ -1,5 +1,6 @@
 using Recoil.Engine.Audio;
 using Recoil.Engine.Content.Synth;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content.Sounds;
 using Xunit.Abstractions;
@@ -14,7 +15,7 @@ public class GunshotTests(ITestOutputHelper output)
 
     /// <summary>Each recipe a catalogue weapon fires, once, with the scenes that fire it.</summary>
     private static IEnumerable<IGrouping<GunshotRecipe, WeaponEntry>> Fired =>
-        WeaponCatalogue.Entries.Where(e => e.Screen is not (WeaponScreenKind.Flamethrower or WeaponScreenKind.Knife)).GroupBy(e => e.Shot);
+        GameCatalogue.BuiltIn.Entries.Where(e => e.Shot != null).GroupBy(e => e.Shot!);
 
     public static TheoryData<string, double> CatalogueShots()
     {
@@ -103,10 +104,11 @@ public class GunshotTests(ITestOutputHelper output)
     [Fact]
     public void Every_two_guns_are_apart_on_their_octave_bands_and_guns_of_a_kind_further()
     {
-        var guns = WeaponCatalogue.Entries.Where(e => e.Screen is not (WeaponScreenKind.Flamethrower or WeaponScreenKind.Knife)).ToList();
+        // One gun per recipe: a variant that shares its shot with another is the same voice.
+        var guns = GameCatalogue.BuiltIn.Entries.Where(e => e.Shot != null).DistinctBy(e => e.Shot).ToList();
         var bands = guns.Select(e =>
         {
-            var clip = SoundLibrary.Gunshot(e.Shot);
+            var clip = SoundLibrary.Gunshot(e.Shot!);
             return OctaveBands.LevelsDb(clip.Samples, clip.SampleRate);
         }).ToList();
         string[] rifles = { "CQ16", "M64C", "Sniper", "AK47", "SCRifle", "Carbine", "Commando" }, shotguns = { "ShotGun", "12GaugeSG" };
