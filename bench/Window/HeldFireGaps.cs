@@ -18,7 +18,7 @@ namespace Recoil.WindowBench;
 /// </summary>
 internal static class HeldFireGaps
 {
-    private const double Frame = 1.0 / 60, FireSeconds = 10;
+    private const double FireSeconds = 10;
     /// <summary>Shorter runs of zeros are the waveform crossing zero, not a dropout.</summary>
     private const int ShortestGap = PulseServer.Recording.SampleRate / 1000;
 
@@ -40,7 +40,13 @@ internal static class HeldFireGaps
         engine.Scenes.Load("Minigun");
         var gun = engine.FindFirst<Minigun2>()!;
         gun.ToggleInfiniteAmmo();
-        var clock = new RealFrames(engine, renderer);
+        var grown = new List<double>();
+        int growths = 0;
+        var clock = new RealFrames(engine, renderer, () =>
+        {
+            int now = log.Entries.Count(e => e.Text.Contains("opening it again", StringComparison.Ordinal));
+            for (; growths < now; growths++) grown.Add(RealFrames.Now());
+        });
         clock.Run(3); // the device starts pulling
 
         Process? spinner = null;
@@ -65,7 +71,7 @@ internal static class HeldFireGaps
                          $"{gaps.Count} gaps of silence inside the sound, {gaps.Sum() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms in all, " +
                          $"longest {gaps.DefaultIfEmpty().Max() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms";
             yield return "gaps at (s into the fire): " + string.Join(", ", GapStarts(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to)).Select(g => $"{g.At:0.00} ({g.Ms:0.0} ms)"));
-            yield return "buffer grown at (s into the fire): " + string.Join(", ", clock.Grown.Select(t => $"{t - recording.SecondsAt(from):0.00}"));
+            yield return "buffer grown at (s into the fire): " + string.Join(", ", grown.Select(t => $"{t - recording.SecondsAt(from):0.00}"));
             yield return $"device: buffer now {output.LatencyMilliseconds} ms; since it last opened {pulls} pulls ({medianGap} ms apart at the median, {longestGap} ms at most), {late} found the server dry (widest swing {swing:0.0} ms); frames: median {clock.Median * 1000:0.0} ms, max {clock.Max * 1000:0.0} ms";
             if (engine.Audio.RenderFault is { } fault) yield return $"mixer fault: {fault}";
             foreach (var entry in log.Entries.Where(e => e.Text.StartsWith("Sound device", StringComparison.Ordinal))) yield return $"log: {entry.Text}";
@@ -84,7 +90,7 @@ internal static class HeldFireGaps
 
     private static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
-    private static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+    private static double Now() => RealFrames.Now();
 
     /// <summary>Lengths, in frames, of the runs of exact silence between <paramref name="from"/> and <paramref name="to"/>.</summary>
     private static List<int> Gaps(float[] samples, int from, int to) => GapStarts(samples, from, to).Select(g => g.Frames).ToList();
@@ -102,37 +108,6 @@ internal static class HeldFireGaps
             run = 0;
         }
         return gaps;
-    }
-
-    /// <summary>The host's loop in miniature: frames of the real time they took (capped as the engine caps it), drawn, paced to 60 a second.</summary>
-    private sealed class RealFrames(GameEngine engine, FrameRenderer renderer)
-    {
-        private readonly List<double> _frames = new();
-        private double _last = Now();
-        private int _growths;
-
-        /// <summary>When the output logged that it grows its buffer.</summary>
-        public readonly List<double> Grown = new();
-
-        public double Median => _frames.Count == 0 ? 0 : _frames.Order().ElementAt(_frames.Count / 2);
-        public double Max => _frames.DefaultIfEmpty().Max();
-
-        public void Run(double seconds)
-        {
-            double end = Now() + seconds;
-            while (Now() < end)
-            {
-                double now = Now(), step = now - _last;
-                _last = now;
-                _frames.Add(step);
-                engine.RunFrame(step);
-                int growths = engine.Log.Entries.Count(e => e.Text.Contains("opening it again", StringComparison.Ordinal));
-                for (; _growths < growths; _growths++) Grown.Add(Now());
-                renderer.Render(BenchWindow.Width, BenchWindow.Height);
-                double wait = now + Frame - Now();
-                if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
-            }
-        }
     }
 }
 
