@@ -1,9 +1,24 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | pictures FOLDER | click-to-sound [SHOTS]]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | held-fire [hog] | clinks | pictures FOLDER | click-to-sound [SHOTS]]
 using System.Diagnostics;
 using Recoil.WindowBench;
 
+if (args is ["held-fire", ..])
+{
+    foreach (var line in HeldFireGaps.Run(hog: args.Contains("hog"))) Console.WriteLine(line);
+    return;
+}
+if (args is ["clinks"])
+{
+    foreach (var line in CaseClinkFrames.Run()) Console.WriteLine(line);
+    return;
+}
+if (args is ["spin", var threads])
+{
+    Spinner.Spin(int.Parse(threads, System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
 if (args is ["minigun"])
 {
     foreach (var line in MinigunWindowBench.Run()) Console.WriteLine(line);
