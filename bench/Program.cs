@@ -1,6 +1,6 @@
 // Headless benchmarks: per-frame cost, allocation and memory of the pistol screen under fire, and
 // of the engine alone. The pistol runs first so its opening minute is a cold process, as in play.
-// dotnet run --project bench -c Release [-- pistol|minigun|flamethrower|explosions|engine|mixer|interpolation|switch|menus|ads|grid]
+// dotnet run --project bench -c Release [-- pistol|minigun|flamethrower|explosions|engine|mixer|interpolation|switch|menus|ads|grid|voices [folder]]
 using Recoil.Bench;
 
 var which = args.Length > 0 ? args[0] : "all";
@@ -15,3 +15,4 @@ if (which is "all" or "switch") foreach (var line in SceneSwitchBench.Run()) Con
 if (which is "all" or "menus") foreach (var line in MenuBench.Run()) Console.WriteLine(line);
 if (which is "all" or "ads") foreach (var line in AdBench.Run()) Console.WriteLine(line);
 if (which is "all" or "grid") foreach (var line in GridBench.Run()) Console.WriteLine(line);
+if (which is "voices") foreach (var line in VoiceBench.Run(args.Length > 1 ? args[1] : "voices")) Console.WriteLine(line);

@@ -1,3 +1,4 @@
+using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -5,9 +6,10 @@ namespace Recoil.AdServer;
 
 /// <summary>
 /// The ad server: serves creatives from a folder over the JSON protocol in docs/ad-protocol.md,
-/// records impressions and clicks, counts every request, and can be told to fail, to be slow, to
-/// have no fill or to send malformed replies. Options: --creatives PATH, --mode
-/// normal|fail|slow|nofill|malformed, --delay-ms N, and ASP.NET Core's own (--urls).
+/// records impressions and clicks, counts every request, and can be told to misbehave in the ways
+/// of <see cref="ServerMode"/>, at start-up or while it runs (the control routes answer loopback
+/// clients only). Options: --creatives PATH, --mode MODE, --delay-ms N, --huge-mb N, and ASP.NET
+/// Core's own (--urls).
 /// </summary>
 public sealed class AdServerApp : IAsyncDisposable
 {
@@ -37,8 +39,9 @@ public sealed class AdServerApp : IAsyncDisposable
 
         var control = new ServerControl();
         if (config["mode"] is { } mode)
-            control.Mode = Enum.TryParse<ServerMode>(mode, ignoreCase: true, out var m) ? m : throw new ArgumentException($"Unknown --mode '{mode}': normal, fail, slow, nofill or malformed.");
+            control.Mode = ServerControl.Parse(mode) ?? throw new ArgumentException($"Unknown --mode '{mode}': {ServerControl.Names}.");
         if (int.TryParse(config["delay-ms"], out int delay)) control.Delay = TimeSpan.FromMilliseconds(delay);
+        if (long.TryParse(config["huge-mb"], out long huge)) control.HugeBytes = huge << 20;
         var folder = new CreativeFolder(config["creatives"] ?? Path.Combine(AppContext.BaseDirectory, "creatives"), app.Logger);
         var counts = new RequestCounts();
 
@@ -49,13 +52,14 @@ public sealed class AdServerApp : IAsyncDisposable
 
     private static void Map(WebApplication app, ServerControl control, CreativeFolder folder, RequestCounts counts)
     {
-        app.MapGet("/v1/status", () =>
+        app.MapGet("/v1/status", (HttpContext http) =>
         {
             counts.Add("status");
+            if (control.Mode == ServerMode.Reset) { http.Abort(); return Results.Empty; }
             return control.Mode == ServerMode.Fail ? Results.StatusCode(503) : Results.Json(new { ok = true, creatives = folder.All.Count });
         });
 
-        app.MapGet("/v1/ad", async (string? unit, string? format, CancellationToken aborted) =>
+        app.MapGet("/v1/ad", async (HttpContext http, string? unit, string? format, CancellationToken aborted) =>
         {
             counts.Add("ad");
             if (string.IsNullOrEmpty(unit) || format is not ("banner" or "interstitial"))
@@ -68,8 +72,16 @@ public sealed class AdServerApp : IAsyncDisposable
                 case ServerMode.Slow: await Task.Delay(control.Delay, aborted); break;
             }
             var creative = folder.For(unit, format);
-            return creative == null ? Results.NoContent()
-                : Results.Json(new { creative.Id, creative.Format, creative.Title, creative.Body, creative.ClickUrl, creative.ValueMicros, creative.Currency });
+            if (creative == null) return Results.NoContent();
+            var sent = Sent(creative);
+            return await FaultyReplies.TryWrite(http, control, sent, aborted) ? Results.Empty : Results.Json(sent);
+        });
+
+        // Where the redirect mode sends ad requests: it serves as normal.
+        app.MapGet("/v1/ad-moved", (string? unit, string? format) =>
+        {
+            counts.Add("ad-moved");
+            return folder.For(unit ?? "", format ?? "") is { } creative ? Results.Json(Sent(creative)) : Results.NoContent();
         });
 
         app.MapPost("/v1/impression", (Report report) => Record("impression", report));
@@ -81,16 +93,22 @@ public sealed class AdServerApp : IAsyncDisposable
             return folder.Find(report.Id ?? "") == null ? Results.NotFound() : Results.NoContent();
         }
 
-        app.MapGet("/control/stats", () => Results.Json(counts.Snapshot()));
-        app.MapPost("/control/mode", (ModeChange change) =>
+        // The control routes change how the server behaves, so only this machine may use them.
+        var admin = app.MapGroup("/control").AddEndpointFilter((context, next) =>
+            context.HttpContext.Connection.RemoteIpAddress is { } from && IPAddress.IsLoopback(from) ? next(context) : ValueTask.FromResult<object?>(Results.StatusCode(403)));
+        admin.MapGet("/stats", () => Results.Json(counts.Snapshot()));
+        admin.MapPost("/mode", (ModeChange change) =>
         {
-            if (!Enum.TryParse<ServerMode>(change.Mode, ignoreCase: true, out var mode)) return Results.BadRequest(new { error = $"unknown mode '{change.Mode}'" });
+            if (ServerControl.Parse(change.Mode) is not { } mode) return Results.BadRequest(new { error = $"unknown mode '{change.Mode}': {ServerControl.Names}" });
             control.Mode = mode;
             if (change.DelayMs is int ms) control.Delay = TimeSpan.FromMilliseconds(ms);
+            if (change.HugeMb is long mb) control.HugeBytes = mb << 20;
             return Results.NoContent();
         });
     }
 
+    private static object Sent(Creative c) => new { c.Id, c.Format, c.Title, c.Body, c.ClickUrl, c.ValueMicros, c.Currency };
+
     public sealed record Report(string? Id);
-    public sealed record ModeChange(string Mode, int? DelayMs);
+    public sealed record ModeChange(string Mode, int? DelayMs, long? HugeMb);
 }

@@ -19,12 +19,17 @@ public sealed record HostOptions
     /// <summary>With <see cref="Frames"/>: where the last frame is saved as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    /// <summary>Not in the help: fail on purpose when the run ends, to check the crash report (tests).</summary>
+    public Diagnostics.ForcedFault? ForcedFault { get; init; }
     /// <summary>Draw the world without shadows, float light or post passes (to compare, or on a weak GL).</summary>
     public bool PlainRender { get; init; }
     /// <summary>The ad server to take ads from instead of the built-in house ads.</summary>
     public Uri? AdServer { get; init; }
     /// <summary>Where the consent service places the user; null takes the setting, else outside the EEA.</summary>
-    public Engine.Ads.ConsentRegion? ConsentRegion { get; init; }
+    public Services.Ads.ConsentRegion? ConsentRegion { get; init; }
+    /// <summary>Log a status line this often, in seconds of real time, for the reliability suites; null logs none.</summary>
+    public double? StatusEvery { get; init; }
 
     /// <summary>The usage, ending with the scenes <c>--scene</c> can open.</summary>
     public static string HelpText(IEnumerable<string> scenes) =>
@@ -41,6 +46,8 @@ public sealed record HostOptions
           --screenshot PATH  with --frames: save the last frame as a PNG at PATH
           --ad-server URL    take ads from the ad server at URL (default: the game's house ads)
           --consent-region R eea (consent is asked for) or other
+          --status-every S   log the scene, live nodes, time scale and counter every S seconds
+          --version          show the version and exit
           --help             show this help and exit
 
         Scene names may be typed in any case; {SceneNames.Listing(scenes)}.
@@ -63,6 +70,19 @@ public sealed record HostOptions
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--force-fault":
+                    Diagnostics.ForcedFault? fault = Value()?.ToLowerInvariant() switch
+                    {
+                        "main" => Diagnostics.ForcedFault.Main,
+                        "worker" => Diagnostics.ForcedFault.Worker,
+                        _ => null,
+                    };
+                    if (fault == null) { error = "--force-fault needs main or worker"; return null; }
+                    options = options with { ForcedFault = fault };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -99,7 +119,12 @@ public sealed record HostOptions
                 case "--consent-region":
                     string? region = Value();
                     if (region is not ("eea" or "other")) { error = "--consent-region needs eea or other"; return null; }
-                    options = options with { ConsentRegion = region == "eea" ? Engine.Ads.ConsentRegion.Eea : Engine.Ads.ConsentRegion.Other };
+                    options = options with { ConsentRegion = region == "eea" ? Services.Ads.ConsentRegion.Eea : Services.Ads.ConsentRegion.Other };
+                    break;
+                case "--status-every":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every > 0))
+                    { error = "--status-every needs a number of seconds above 0"; return null; }
+                    options = options with { StatusEvery = every };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -20,7 +20,7 @@ public sealed class CommandLineTests
         var (code, output, _) = await RecoilProcess.RunAsync(["--help"]);
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--scene", "--windowed", "--fullscreen", "--mute", "--frames", "--screenshot", "--help" })
+        foreach (var option in new[] { "--scene", "--windowed", "--fullscreen", "--mute", "--frames", "--screenshot", "--version", "--help" })
             Assert.Contains(option, output);
         Assert.Contains(string.Join(", ", BuildScenes()), output);
     }
@@ -53,6 +53,23 @@ public sealed class CommandLineTests
             "Recoil needs a display: no X11/Wayland display found (DISPLAY is not set). Run it from a desktop session or under xvfb-run.",
             error.Trim());
         Assert.Equal("", output.Trim());
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--help")]
+    [InlineData("--bogus")]
+    public async Task Version_help_and_mistakes_answer_without_starting_a_run_log(string option)
+    {
+        bool logged = true;
+        var (code, output, _) = await RecoilProcess.RunAsync([option],
+            dataFolder: folder => logged = Directory.Exists(Path.Combine(folder, Diagnostics.RunDiagnostics.FolderName)));
+
+        Assert.False(logged, "answering an option should not move the last runs' logs along");
+        if (option != "--version") return;
+        Assert.Equal(0, code);
+        Assert.Equal($"Recoil {Recoil.Game.App.GameVersion.Full}", output.Trim());
+        Assert.Matches(@"^Recoil \d+\.\d+\.\d+", output);
     }
 
     [Fact]

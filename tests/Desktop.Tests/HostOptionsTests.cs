@@ -7,13 +7,15 @@ public sealed class HostOptionsTests
     {
         var options = HostOptions.Parse(
             ["--scene", "Armoury", "--windowed", "800x600", "--mute", "--frames", "12", "--screenshot", "/tmp/a.png",
-             "--ad-server", "http://127.0.0.1:5080/", "--consent-region", "eea"], out var error);
+             "--ad-server", "http://127.0.0.1:5080/", "--consent-region", "eea", "--status-every", "0.5",
+             "--version", "--force-fault", "Worker"], out var error);
 
         Assert.Null(error);
         Assert.Equal(new HostOptions
         {
             Scene = "Armoury", Width = 800, Height = 600, Mute = true, Frames = 12, ScreenshotPath = "/tmp/a.png",
-            AdServer = new Uri("http://127.0.0.1:5080/"), ConsentRegion = Engine.Ads.ConsentRegion.Eea,
+            AdServer = new Uri("http://127.0.0.1:5080/"), ConsentRegion = Services.Ads.ConsentRegion.Eea, StatusEvery = 0.5,
+            ShowVersion = true, ForcedFault = Diagnostics.ForcedFault.Worker,
         }, options);
     }
 
@@ -44,6 +46,11 @@ public sealed class HostOptionsTests
     [InlineData("--ad-server ftp://ads.example", "--ad-server needs an http or https address")]
     [InlineData("--ad-server", "--ad-server needs an http or https address")]
     [InlineData("--consent-region mars", "--consent-region needs eea or other")]
+    [InlineData("--status-every 0", "--status-every needs a number of seconds above 0")]
+    [InlineData("--status-every NaN", "--status-every needs a number of seconds above 0")]
+    [InlineData("--force-fault", "--force-fault needs main or worker")]
+    [InlineData("--force-fault 1", "--force-fault needs main or worker")]
+    [InlineData("--force-fault sideways", "--force-fault needs main or worker")]
     public void Mistakes_are_named(string args, string expected)
     {
         Assert.Null(HostOptions.Parse(args.Split(' '), out var error));

@@ -139,8 +139,8 @@ public sealed class WindowTests(XvfbServer display)
         // This one ends at its reset, so the game would lose its window and not only its raw pointer buttons.
         using var resetting = XvfbServer.EndingAtReset();
         Skip.If(resetting.SkipReason != null, resetting.SkipReason);
-        using var game = new RunningGame(["--mute", "--scene", Game.App.MenuScenes.Board], display: resetting.Display);
-        await game.WaitForLogAsync($"Scene '{Game.App.MenuScenes.Board}' opened");
+        using var game = new RunningGame(["--mute", "--scene", Game.Catalogue.GameScenes.Board], display: resetting.Display);
+        await game.WaitForLogAsync($"Scene '{Game.Catalogue.GameScenes.Board}' opened");
         Assert.True(resetting.IsRunning, "the X server should not have reset");
         Assert.DoesNotContain("Pointer buttons come from the window's polling", game.Log);
 

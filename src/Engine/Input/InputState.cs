@@ -23,6 +23,10 @@ public sealed class InputState
     private readonly List<Touch> _touches = new(1);
     private readonly List<char> _text = new();
     private Vector3? _accelerationThisFrame;
+    /// <summary>A dialog over the screen took this frame's input: readers after it see idle devices.</summary>
+    private bool _withheld;
+    private static readonly IReadOnlyList<Touch> NoTouches = [];
+    private static readonly IReadOnlyList<char> NoText = [];
 
     /// <summary>Starts with the interface's own buttons; a game binds its buttons at set-up.</summary>
     public InputState()
@@ -47,16 +51,26 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
-    public float WheelDelta { get; private set; }
+    public float WheelDelta => _withheld ? 0f : _wheelDelta;
     /// <summary>Accelerometer in g, gravity included. Stays at rest unless a device reports motion.</summary>
-    public Vector3 Acceleration { get; private set; } = RestingAcceleration;
-    public IReadOnlyList<Touch> Touches => _touches;
-    public int TouchCount => _touches.Count;
-    public IReadOnlyList<char> TextTyped => _text;
+    public Vector3 Acceleration => _withheld ? RestingAcceleration : _acceleration;
+    public IReadOnlyList<Touch> Touches => _withheld ? NoTouches : _touches;
+    public int TouchCount => Touches.Count;
+    public IReadOnlyList<char> TextTyped => _withheld ? NoText : _text;
 
-    public bool GetKey(Key key) => _held.Contains(key);
-    public bool GetKeyDown(Key key) => _pressed.Contains(key);
-    public bool GetKeyUp(Key key) => _released.Contains(key);
+    private float _wheelDelta;
+    private Vector3 _acceleration = RestingAcceleration;
+
+    public bool GetKey(Key key) => !_withheld && _held.Contains(key);
+    public bool GetKeyDown(Key key) => !_withheld && _pressed.Contains(key);
+    public bool GetKeyUp(Key key) => !_withheld && _released.Contains(key);
+
+    /// <summary>
+    /// From now until the frame ends everyone who reads input sees idle devices: no key or button
+    /// held, pressed or released, no touch, wheel, text or motion. A dialog over the screen calls it
+    /// once its own controls have had the frame, so nothing below it acts.
+    /// </summary>
+    public void WithholdRestOfFrame() => _withheld = true;
 
     /// <summary>
     /// Takes this frame's press or release of a key away from everyone who reads input after the
@@ -80,11 +94,11 @@ public sealed class InputState
     /// <summary>Digital axis: 1 while the button is held, else 0.</summary>
     public float GetAxis(string name) => GetButton(name) ? 1f : 0f;
 
-    public Touch? GetTouch(int index) => index >= 0 && index < _touches.Count ? _touches[index] : null;
+    public Touch? GetTouch(int index) => index >= 0 && index < Touches.Count ? Touches[index] : null;
 
     private bool Any(string name, HashSet<Key> set)
     {
-        if (!_buttons.TryGetValue(name, out var keys)) return false;
+        if (_withheld || !_buttons.TryGetValue(name, out var keys)) return false;
         foreach (var k in keys) if (set.Contains(k)) return true;
         return false;
     }
@@ -95,7 +109,8 @@ public sealed class InputState
         _pressed.Clear();
         _released.Clear();
         _text.Clear();
-        WheelDelta = 0;
+        _withheld = false;
+        _wheelDelta = 0;
         _accelerationThisFrame = null;
         var pointerBefore = PointerPosition;
 
@@ -118,7 +133,7 @@ public sealed class InputState
                     PointerPosition = e.Vector;
                     break;
                 case InputEventKind.Wheel:
-                    WheelDelta += e.Vector.Y;
+                    _wheelDelta += e.Vector.Y;
                     break;
                 case InputEventKind.Acceleration:
                     _accelerationThisFrame = e.Acceleration;
@@ -130,7 +145,7 @@ public sealed class InputState
         }
 
         // An acceleration reading lasts one frame; without one the device is at rest.
-        Acceleration = _accelerationThisFrame ?? RestingAcceleration;
+        _acceleration = _accelerationThisFrame ?? RestingAcceleration;
         PointerDelta = PointerPosition - pointerBefore;
         UpdateTouches();
     }

@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Recoil.Engine.Core;
 
@@ -11,8 +8,8 @@ namespace Recoil.Engine.Storage;
 /// on <see cref="Save"/>. Whenever the process dies, what is on disk opens as the newest or the
 /// previous complete set of values: a save writes "&lt;file&gt;.tmp" and flushes it to disk, renames
 /// the file it replaces to "&lt;file&gt;.bak", renames the .tmp file to the file and flushes the folder.
-/// On opening, a value that cannot be read is dropped and logged, a file that cannot be read at all
-/// is moved aside and the backup used, and a path where saving cannot work is logged with the remedy.
+/// On opening, a value that cannot be read is dropped and logged and a copy of the file kept, a file
+/// that cannot be read at all is moved aside and the backup used, and a path where saving cannot work is logged with the remedy.
 /// Not thread-safe: use it from the game thread.
 /// </summary>
 public sealed class PersistedStore
@@ -140,7 +137,7 @@ public sealed class PersistedStore
                 _fileIsReadable = true;
                 return values;
             }
-            _log.Error($"Settings file '{FilePath}' is unreadable ({reason}); {MoveAside()}");
+            _log.Error($"Settings file '{FilePath}' is unreadable ({reason}); {MoveAside(FilePath)}");
         }
 
         if (!File.Exists(BackupPath))
@@ -151,7 +148,8 @@ public sealed class PersistedStore
             _log.Info($"Restored settings from backup '{BackupPath}'.");
             return backup;
         }
-        _log.Error($"Settings backup '{BackupPath}' is unreadable too ({backupReason}); starting with empty settings.");
+        // Moved aside too: the second save from now would overwrite it.
+        _log.Error($"Settings backup '{BackupPath}' is unreadable too ({backupReason}); {MoveAside(BackupPath)} Starting with empty settings.");
         return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
     }
 
@@ -173,13 +171,15 @@ public sealed class PersistedStore
         return null;
     }
 
-    /// <summary>Reads a whole file, logging (once) the entries it drops; false when the file as a whole is unreadable.</summary>
+    /// <summary>Reads a whole file, logging each entry it drops; false when the file as a whole is unreadable.</summary>
     private bool TryRead(string path, out Dictionary<string, StoredValue> values, out string reason)
     {
-        var dropped = new List<string>();
+        var dropped = new List<DroppedEntry>();
+        byte[] bytes;
         try
         {
-            values = SettingsFileFormat.Read(File.ReadAllBytes(path), dropped);
+            bytes = File.ReadAllBytes(path);
+            values = SettingsFileReader.Read(bytes, dropped);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
@@ -187,32 +187,70 @@ public sealed class PersistedStore
             reason = OneLine(e.Message);
             return false;
         }
-        if (dropped.Count > 0)
-        {
-            var keys = string.Join(", ", dropped.Select(Quoted));
-            _log.Error($"Settings file '{path}': dropped unreadable {(dropped.Count == 1 ? "value" : "values")} {keys} "
-                       + $"(each must be {SettingsFileFormat.EntryShape}); kept the other {values.Count}.");
-        }
+        if (dropped.Count > 0) ReportDropped(path, bytes, dropped, values.Count);
         reason = "";
         return true;
     }
 
-    /// <summary>Keeps an unreadable file for inspection under a timestamped name; returns what happened.</summary>
-    private string MoveAside()
+    // A file of a million bad entries gets a bounded log: the first ones by name, then a count.
+    private const int DroppedEntriesNamed = 20;
+
+    private void ReportDropped(string path, byte[] bytes, List<DroppedEntry> dropped, int kept)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        var outcome = $"kept the other {kept}; {KeepCopy(path, bytes)}";
+        foreach (var entry in dropped.Take(DroppedEntriesNamed))
+            _log.Error($"Settings file '{path}': dropped the value \"{entry.Key}\" ({entry.Reason}); {outcome}");
+        if (dropped.Count > DroppedEntriesNamed)
+            _log.Error($"Settings file '{path}': dropped {dropped.Count - DroppedEntriesNamed} more unreadable values; {outcome}");
+    }
+
+    /// <summary>
+    /// Keeps the bytes of a file that lost values under a timestamped name beside it, unless an
+    /// earlier launch already kept the same bytes; returns where they are.
+    /// </summary>
+    private static string KeepCopy(string path, byte[] bytes)
+    {
         try
         {
-            File.Move(FilePath, aside);
+            var folder = Path.GetDirectoryName(path)!;
+            foreach (var earlier in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".corrupt-*"))
+            {
+                if (new FileInfo(earlier).Length == bytes.Length && File.ReadAllBytes(earlier).AsSpan().SequenceEqual(bytes))
+                    return $"the file as it was is kept in '{earlier}'.";
+            }
+            var copy = AsideName(path);
+            using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write))
+                stream.Write(bytes);
+            return $"the file as it was is kept in '{copy}'.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not keep a copy of the file ({OneLine(e.Message)}).";
+        }
+    }
+
+    /// <summary>Keeps an unreadable file for inspection under a timestamped name; returns what happened.</summary>
+    private static string MoveAside(string path)
+    {
+        var aside = AsideName(path);
+        try
+        {
+            File.Move(path, aside);
             return $"moved it to '{aside}'.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"could not move it aside ({OneLine(e.Message)}).";
         }
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        return aside;
     }
 
     private void RemoveTemp()
@@ -230,17 +268,9 @@ public sealed class PersistedStore
     // Keys and values are stored as UTF-8, which cannot carry a lone surrogate; refuse rather than alter the text.
     private static void RequireValidText(string text, string paramName)
     {
-        for (var rest = text.AsSpan(); !rest.IsEmpty;)
-        {
-            if (Rune.DecodeFromUtf16(rest, out _, out var used) != OperationStatus.Done)
-                throw new ArgumentException("Text contains an unpaired surrogate and cannot be stored.", paramName);
-            rest = rest[used..];
-        }
+        if (!StoredText.IsValid(text))
+            throw new ArgumentException("Text contains an unpaired surrogate and cannot be stored.", paramName);
     }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ");
-
-    // Escaped as in the file, so a key with a line break or a quote keeps the log line whole and readable.
-    private static string Quoted(string key) =>
-        $"\"{JsonEncodedText.Encode(key, JavaScriptEncoder.UnsafeRelaxedJsonEscaping)}\"";
 }

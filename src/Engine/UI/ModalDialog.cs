@@ -119,6 +119,9 @@ public sealed class ModalDialog
         return button;
     }
 
+    /// <summary>Keeps the dialog open across scene loads, for a question that outlives the screen that asked it.</summary>
+    public void KeepAcrossLoads() => _engine.KeepAcrossLoads(_root);
+
     public void Show()
     {
         if (_shown || _root.IsDestroyed) return;

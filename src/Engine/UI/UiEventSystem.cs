@@ -11,7 +11,8 @@ namespace Recoil.Engine.UI;
 /// a behaviour beside a control hears them too); the mouse pointer also drives hover and the wheel. It keeps
 /// the current selection: Tab and Shift+Tab walk the controls in reading order, the arrow keys
 /// move to the nearest control that way, Enter presses the selected one. While a modal dialog is
-/// open only its controls take part, and Escape closes it instead of reaching the screen below.
+/// open only its controls take part, Escape closes it instead of reaching the screen below, and
+/// every behaviour after it sees idle devices for the frame.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -47,13 +48,14 @@ public sealed class UiEventSystem
     internal Node? ModalRoot => _modals.Count > 0 ? _modals[^1].Root : null;
 
     /// <summary>Opens a modal scope: only controls under the root take keys; Escape calls <paramref name="cancel"/>.</summary>
-    internal void PushModal(Node root, Action cancel)
+    public void PushModal(Node root, Action cancel)
     {
         _modals.Add((root, cancel));
         if (CurrentSelection != null && !InScope(CurrentSelection)) SetSelection(null);
     }
 
-    internal void PopModal(Node root)
+    /// <summary>Closes the modal scope of that root.</summary>
+    public void PopModal(Node root)
     {
         int at = _modals.FindLastIndex(m => m.Root == root);
         if (at >= 0) _modals.RemoveAt(at);
@@ -88,6 +90,7 @@ public sealed class UiEventSystem
     {
         // A dialog that went with its scene leaves the keys to the next one.
         if (_modals.RemoveAll(static m => m.Root.IsDestroyed) > 0 && CurrentSelection is { IsAlive: false }) SetSelection(null);
+        bool covered = _modals.Count > 0;
         foreach (var track in _pointers.Values) track.Seen = false;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++) Track(touches[i]);
@@ -107,6 +110,8 @@ public sealed class UiEventSystem
             catch (Exception ex) { _engine.Log.Error($"Closing the dialog '{root.Name}' failed: {ex.GetType().Name}: {ex.Message}"); }
         }
         Navigate(input);
+        // The dialog's own controls have had the frame; the screen under it gets nothing of it.
+        if (covered) input.WithholdRestOfFrame();
     }
 
     private void Track(Touch touch)

@@ -1,19 +1,27 @@
-using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
-using Recoil.Game.Flow;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Ads;
 
 /// <summary>
 /// The board's consent form manager: refreshes the consent information each time the board opens,
-/// keeps a loaded consent form, shows it while consent is required, and shows it again when the
-/// user presses "Update" in the board's privacy dialog. A form that cannot be shown falls back to
-/// the board's own privacy dialog. Answers that arrive after the board closed are dropped.
+/// keeps a loaded consent form, shows it when the board opens while consent is required (joining the
+/// launch's form if that one is still up), and shows it again when the user presses "Update" in the
+/// board's privacy dialog, loading one first if none is ready. An answer given here lets the ad
+/// controller start ads in this run. A form that cannot be shown falls back to the board's own
+/// privacy dialog. Answers that arrive after the board closed are dropped.
 /// </summary>
 public sealed class UserMessagingPlatformManager : Behaviour, IConsentForm
 {
-    public Categoriesb? categoriesb;
+    /// <summary>The board, whose own privacy dialog stands in for a form that cannot be shown.</summary>
+    public IPrivacyDialog? categoriesb;
     public ConsentForm? _consentForm;
+
+    /// <summary>The board's refresh has answered.</summary>
+    private bool _refreshed;
+    /// <summary>The form that loads next is shown: the board's first one while consent is required, or one "Update" asked for.</summary>
+    private bool _askOnOpen = true, _showWanted;
 
     public ConsentStatus ConsentStatus => Engine.Consent.ConsentStatus;
 
@@ -23,6 +31,7 @@ public sealed class UserMessagingPlatformManager : Behaviour, IConsentForm
         Engine.Consent.Update(request, error =>
         {
             if (!IsAlive) return;
+            _refreshed = true;
             if (error != null)
             {
                 Engine.Log.Error(error.Message);
@@ -37,13 +46,19 @@ public sealed class UserMessagingPlatformManager : Behaviour, IConsentForm
         ConsentForm.Load(Engine.Consent, (form, error) =>
         {
             if (!IsAlive) return;
+            bool askedOnOpen = _askOnOpen;
+            _askOnOpen = false;
             if (error != null)
             {
                 Engine.Log.Error(error.Message);
                 return;
             }
             _consentForm = form;
-            if (Engine.Consent.ConsentStatus == ConsentStatus.Required) form!.Show(OnShowForm);
+            if (_showWanted || askedOnOpen && Engine.Consent.ConsentStatus == ConsentStatus.Required)
+            {
+                _showWanted = false;
+                form!.Show(OnShowForm);
+            }
         });
     }
 
@@ -52,6 +67,8 @@ public sealed class UserMessagingPlatformManager : Behaviour, IConsentForm
         if (!IsAlive) return;
         if (error == null)
         {
+            // Closed without an answer, the form is not pressed on the user again; "Update" brings it back.
+            AdController2.instance?.InitializeWhenConsentAllows();
             LoadConsentForm();
             return;
         }
@@ -65,6 +82,12 @@ public sealed class UserMessagingPlatformManager : Behaviour, IConsentForm
     public void ShowPrivacyOptionsForm(Action<string?>? onComplete)
     {
         Engine.Log.Info("Showing privacy options form.");
-        _consentForm?.Show(OnShowForm);
+        if (_consentForm != null)
+        {
+            _consentForm.Show(OnShowForm);
+            return;
+        }
+        _showWanted = true;
+        if (_refreshed) LoadConsentForm();
     }
 }

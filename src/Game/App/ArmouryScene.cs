@@ -1,8 +1,9 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
-using Recoil.Engine.UI;
 using Recoil.Engine.UI.Recycling;
+using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons.Melee;
@@ -14,7 +15,7 @@ namespace Recoil.Game.App;
 /// Builds the armoury: every weapon of the catalogue as an item of a recycling grid, its picture
 /// over its name, four to a row, two rows to a page, snapping by row. Item i opens the scene at
 /// build position i + 2, so the records follow the build order of the weapon scenes. Back (the
-/// button or Escape) leads to the board.
+/// button or Escape) leads to the menu it was opened from, the board or the hub.
 /// </summary>
 public static class ArmouryScene
 {
@@ -24,11 +25,11 @@ public static class ArmouryScene
     public static readonly Vector2 CellSpacing = new(16, 16);
     private const float PreviewStrip = 30f, CaptionHeight = 36f;
 
-    public static void Build(GameEngine engine) => Build(engine, Records());
+    public static void Build(GameEngine engine, WeaponCatalogue catalogue) => Build(engine, Records(catalogue));
 
     /// <summary>One record per weapon scene, in build order from position 2.</summary>
-    public static ItemDefinition[] Records() =>
-        WeaponCatalogue.Positioned().OrderBy(p => p.Position)
+    public static ItemDefinition[] Records(WeaponCatalogue catalogue) =>
+        catalogue.InBuildOrder()
             .Select(p => new ItemDefinition { icon = Sprite.Whole(WeaponPicture.Of(p.Entry.Model)), text = p.Entry.Title })
             .ToArray();
 
@@ -37,8 +38,9 @@ public static class ArmouryScene
         var style = HudStyle.Default;
         var parts = MenuLayout.Build(engine, "ARMOURY", style);
         var corner = HudKit.Row(parts.Buttons, "Corner", new Vector2(1, 0), style.ButtonGap);
-        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, () => engine.Scenes.Load(MenuScenes.Board), style);
-        engine.CreateNode("Back Key").AddComponent<BackKeyExit>().scene = MenuScenes.Board;
+        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
+        back.scene = ArmouryReturn.Origin(engine);
+        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, back.GoBack, style);
 
         var view = new Node(engine, "ScrollView", parts.Buttons);
         var viewRect = UiRect.Of(view);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 
 namespace Recoil.Game.App;
 
-/// <summary>Builds the hub: a button for each category list, and the privacy button.</summary>
+/// <summary>Builds the hub: a button for each category list, and the privacy, quit and back buttons.</summary>
 public static class HubScene
 {
     public static void Build(GameEngine engine)
@@ -21,8 +22,10 @@ public static class HubScene
         MenuLayout.Button(column, "Light", "Light weapons", MenuLayout.EntrySize, hub.LoadCategoryLight, style);
         MenuLayout.Button(column, "Heavy", "Heavy weapons", MenuLayout.EntrySize, hub.LoadCategoryHeavy, style);
         MenuLayout.Button(column, "Themes", "Number themes", MenuLayout.EntrySize, () => engine.Scenes.Load(NumberThemesScene.Name), style);
-        MenuLayout.Button(column, "Armoury", "Armoury", MenuLayout.EntrySize, () => engine.Scenes.Load(MenuScenes.Armoury), style);
+        MenuLayout.Button(column, "Armoury", "Armoury", MenuLayout.EntrySize, () => engine.Scenes.Load(GameScenes.Armoury), style);
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, hub.ShowPrivacyPolicy, style);
+        MenuLayout.Button(corner, "Quit", "Quit", style.BackButtonSize, hub.Quit, style);
+        MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, hub.GoBack, style);
     }
 }

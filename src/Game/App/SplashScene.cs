@@ -3,6 +3,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 
@@ -15,7 +16,7 @@ namespace Recoil.Game.App;
 /// </summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
+    public const string Name = GameScenes.Splash;
     public static readonly string[] BannerUnits = ["recoil-banner-1", "recoil-banner-2", "recoil-banner-3"];
     public static readonly string[] InterstitialUnits = ["recoil-interstitial-1", "recoil-interstitial-2", "recoil-interstitial-3"];
 
@@ -27,6 +28,10 @@ public static class SplashScene
         var title = HudKit.Label(HudKit.Panel(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(800, 120), new Vector2(0, -120)),
             "RECOIL", style.TitleFontSize * 2, TextAlignment.Center, style);
         title.Color = style.Accent;
+        // Small in the corner, for a player telling which build they run.
+        var version = HudKit.Label(HudKit.Panel(canvas, "Version", new Vector2(1, 1), new Vector2(240, 28), new Vector2(-16, -12)),
+            $"v{GameVersion.Short}", style.HintFontSize, TextAlignment.BottomRight, style);
+        version.Color = style.Dim;
 
         var spinner = HudKit.Panel(canvas, "LoadingCircle", new Vector2(0.5f, 0.5f), new Vector2(72), new Vector2(0, 60));
         spinner.AddComponent<UiSpinnerDots>().Color = style.Accent;

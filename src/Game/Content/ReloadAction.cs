@@ -9,4 +9,12 @@ public enum ReloadAction
     Shells,
     /// <summary>A revolver: the cylinder swung out, the ejector pushed (the empties fall), fresh rounds in, the cylinder closed.</summary>
     Cylinder,
+    /// <summary>A belt-fed gun: the feed cover lifted, a fresh belt laid on the tray, the cover slammed and the bolt drawn.</summary>
+    Belt,
+    /// <summary>A bolt-action rifle: the magazine changed, then the bolt lifted, drawn, pushed home and turned down.</summary>
+    Bolt,
+    /// <summary>A launcher: the breech or tube opened, a round slid in and seated, the breech latched.</summary>
+    Tube,
+    /// <summary>A flamethrower: the valve shut, the empty tank uncoupled, a full one coupled and the valve opened.</summary>
+    Tank,
 }

@@ -27,8 +27,14 @@ public sealed record ReloadCues(float Length, float OpenAt, float LoadAt, float 
     /// <summary>When shell <paramref name="index"/> (from 0) is pushed home, for a reload that loads shells.</summary>
     public float ShellSeatedAt(int index) => OpenAt + (index + 0.8f) * (LoadAt - OpenAt) / ShellsLoaded;
     /// <summary>A belt box unhooked, a fresh belt laid in, the heavy bolt drawn.</summary>
-    public static readonly ReloadCues MachineGun = new(2.8f, 0.25f, 1.8f, 2.35f);
+    public static readonly ReloadCues MachineGun = new(2.8f, 0.25f, 1.8f, 2.35f, ReloadAction.Belt);
 
     /// <summary>A belt-fed gun: the old belt end dropped, a fresh belt lifted in, pulled home.</summary>
-    public static readonly ReloadCues Belt = new(2.1f, 0.2f, 1.1f, 1.7f);
+    public static readonly ReloadCues Belt = new(2.1f, 0.2f, 1.1f, 1.7f, ReloadAction.Belt);
+
+    /// <summary>A bolt-action rifle: the box magazine changed on the rifle's timing, then the bolt worked.</summary>
+    public static readonly ReloadCues BoltAction = Rifle with { Action = ReloadAction.Bolt };
+
+    /// <summary>A launcher: opened, a fresh round slid in, latched.</summary>
+    public static readonly ReloadCues Launcher = new(2.4f, 0.2f, 1.3f, 1.9f, ReloadAction.Tube);
 }

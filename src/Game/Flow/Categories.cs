@@ -1,9 +1,13 @@
 using System.Collections;
-using Recoil.Engine.Platform;
+using Recoil.Game.Catalogue;
+using Recoil.Services.Platform;
 
 namespace Recoil.Game.Flow;
 
-/// <summary>The hub: a button for each category list. Entering it sends the lists back to their first entry.</summary>
+/// <summary>
+/// The hub: a button for each category list. Entering it sends the lists back to their first entry.
+/// Back (the button or the back key) leads to the board; Quit ends the game.
+/// </summary>
 public sealed class Categories : MenuScreen
 {
     public const string ADS_PERSONALIZATION_CONSENT = AdConsent.Identifier;
@@ -15,15 +19,17 @@ public sealed class Categories : MenuScreen
     public string privacyLink = PrivacyLinks.App;
     public string tosLink = "", supportLink = "";
 
+    protected override string BackScene => Ads.AdController2.BoardScene;
+
     protected override void OnFirstActivation()
     {
         ScrollPos.Write(Engine, 0);
         OpenMenu();
     }
 
-    public void LoadCategoryPistols() => LoadList("CategoryPistols");
-    public void LoadCategoryLight() => LoadList("CategoryLight");
-    public void LoadCategoryHeavy() => LoadList("CategoryHeavy");
+    public void LoadCategoryPistols() => LoadList(GameScenes.Pistols);
+    public void LoadCategoryLight() => LoadList(GameScenes.Light);
+    public void LoadCategoryHeavy() => LoadList(GameScenes.Heavy);
 
     /// <summary>The privacy dialog: a switch for personalised ads and the policies' links.</summary>
     public void ShowPrivacyPolicy()

@@ -1,13 +1,15 @@
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 
 namespace Recoil.Game.Flow;
 
 /// <summary>
 /// What every menu screen holds and does alike: its buttons, the progress slider that replaces
-/// them while a scene loads, the click, the flag that refuses a second load, and the set-up every
-/// menu runs when it opens.
+/// them while a scene loads, the click, the flag that refuses a second load, the set-up every
+/// menu runs when it opens, and the ways out: Back (the button, or the back key released) to the
+/// menu's back scene, and Quit.
 /// </summary>
 public abstract class MenuScreen : Behaviour
 {
@@ -20,6 +22,29 @@ public abstract class MenuScreen : Behaviour
     public Node? LoadingCircle;
     public AudioClip? clickSound;
     public AudioSource? MainMenuAudioSource;
+
+    /// <summary>The scene Back and the back key open; null for a menu whose back key does something else.</summary>
+    protected virtual string? BackScene => null;
+
+    protected override void OnFrame()
+    {
+        if (BackScene != null && Engine.Input.GetKeyUp(Key.Escape)) GoBack();
+    }
+
+    /// <summary>Back: the click, then the menu's back scene at once (not through the progress bar).</summary>
+    public void GoBack()
+    {
+        if (BackScene is not { } scene) return;
+        PlayClick();
+        Engine.Scenes.Load(scene);
+    }
+
+    /// <summary>Quit: the click, then the game ends (its settings are saved on the way out).</summary>
+    public void Quit()
+    {
+        PlayClick();
+        Engine.Quit();
+    }
 
     /// <summary>Frame-rate target, slider hidden, buttons shown.</summary>
     protected void OpenMenu()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
-using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Hud;
 
@@ -45,6 +44,7 @@ public static class WeaponHud
         var switches = HudKit.Row(safe, "Switches", BottomLeft, style.ToggleGap);
         UiRect.Of(switches).AnchoredPosition = aboveBanner;
         var slowMotion = HudKit.Toggle(switches, "SlowMotion", "Slow-mo  [S]", content.SlowMotion, style);
+        ToggleLock.AddTo(slowMotion, slowMotion.Node.FindDeep("Caption")!.GetComponent<UiLabel>()!, style);
         var infiniteAmmo = HudKit.Toggle(switches, "InfiniteAmmo", "Infinite  [I]", content.InfiniteAmmo, style);
 
         // Reserved for the banner advertisement, on the window's own edge.

@@ -1,4 +1,4 @@
-using Recoil.Engine.Input;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 
 namespace Recoil.Game.Numbers;
@@ -6,18 +6,9 @@ namespace Recoil.Game.Numbers;
 /// <summary>The number-theme screen as a menu: it opens like the others and goes back to the hub on the back key or button.</summary>
 public sealed class NumberThemesScreen : MenuScreen
 {
-    public const string HubScene = "Categories";
+    public const string HubScene = GameScenes.Hub;
+
+    protected override string BackScene => HubScene;
 
     protected override void OnFirstActivation() => OpenMenu();
-
-    protected override void OnFrame()
-    {
-        if (Engine.Input.GetKeyUp(Key.Escape)) GoBack();
-    }
-
-    public void GoBack()
-    {
-        PlayClick();
-        Engine.Scenes.Load(HubScene);
-    }
 }

@@ -5,7 +5,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.UI;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 
@@ -13,9 +13,9 @@ namespace Recoil.Game.Weapons;
 /// The minigun screen: holding "Fire1" spins the barrel cluster up with a motor whine that rises with
 /// it, and only once the spin is past the firing threshold does the gun fire, one shot per fire clip.
 /// Let go, the barrels run down (still firing while fast enough) and the motor stops near rest.
-/// Empty, it reloads by itself; a shake reloads too. Its way back is the first scene.
+/// Empty, it reloads by itself; a shake reloads too. Its way back is the main menu.
 /// </summary>
-public sealed class Minigun2 : Behaviour, IWeaponScreen
+public sealed partial class Minigun2 : Behaviour, IWeaponScreen
 {
     /// <summary>The spin aimed at while firing is wanted.</summary>
     public const float FullSpin = 600f;
@@ -26,8 +26,6 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
     /// <summary>How fast spin and pitch close on their targets, per second of game time.</summary>
     public const float EaseRate = 2f;
     public const float FullPitch = 1f, IdlePitch = 0.3f;
-    /// <summary>Below this spin the motor grows quieter with it, so running down it fades out rather than cutting off.</summary>
-    public const float MotorFadeSpin = 40f;
     public const float EmptyReloadDelay = 0.3f;
     public const float FlashTime = 0.05f;
     public const float ImpactEffectLifetime = 1.5f;
@@ -144,7 +142,10 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
         wantedpitch += (pitchspeed - wantedpitch) * t;
         var motor = Servo;
         motor.Pitch = wantedpitch;
-        motor.Volume = Math.Clamp(wantedspeed / MotorFadeSpin, 0f, 1f);
+        // The whine's level follows the spin: as the spin eases off, it falls at a steady rate in decibels,
+        // some 60 dB below full by the time the motor stops, and a tap that barely spun the barrels is
+        // quiet from the start and gone sooner.
+        motor.Volume = Math.Clamp(wantedspeed / FullSpin, 0f, 1f);
 
         var cluster = barrels ?? throw Missing(nameof(barrels));
         cluster.LocalRotation *= TurnBy(barrelrotatedirection * (Engine.Time.DeltaTime * wantedspeed));
@@ -194,7 +195,7 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
 
     // ---- controls -----------------------------------------------------------------------------
 
-    /// <summary>The back key and the menu button: the first scene, with a full-screen ad asked for.</summary>
+    /// <summary>The back key and the menu button: the main menu, with a full-screen ad asked for.</summary>
     public void LoadMainMenu() => Controls.GoToPreviousScreen();
     public void SlowMoToggle() => Controls.SlowMoToggle();
     public void ToggleInfiniteAmmo() => Controls.ToggleInfiniteAmmo();
@@ -271,22 +272,8 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
     private AudioSource Servo => servoAudioSource ?? throw Missing(nameof(servoAudioSource));
     private NullReferenceException Missing(string field) => new($"{nameof(Minigun2)}.{field} is not set in the scene");
 
-    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
-    AudioClip? IWeaponScreen.ClickSound => clickSound;
-    AudioClip? IWeaponScreen.EmptySound => emptySound;
-    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
-    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
-    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
-    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
-    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
-    /// <summary>The minigun has no category: its back operation opens the first scene.</summary>
+    /// <summary>The minigun has no category: its back operation opens the main menu.</summary>
     int IWeaponScreen.CategoryNumber => 0;
-    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
-    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
-    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = (int)value; }
-    int IWeaponScreen.ClipSize => clipSize;
-    bool IWeaponScreen.Reloading => ReloadPlaying;
     /// <summary>A control silences the motor.</summary>
     void IWeaponScreen.StopForControl() => servoAudioSource?.Stop();
 }

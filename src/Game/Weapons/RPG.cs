@@ -15,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// later. With infinite ammunition a new rocket shows 0.75 s after each shot; otherwise a tap on the
 /// empty launcher, or a shake, reloads it.
 /// </summary>
-public sealed class RPG : Behaviour, IWeaponScreen
+public sealed partial class RPG : Behaviour, IWeaponScreen
 {
     public const float RearmDelay = 0.75f;
     public const float FlashTime = 0.2f;
@@ -160,13 +160,16 @@ public sealed class RPG : Behaviour, IWeaponScreen
         }
     }
 
+    /// <summary>The far-off explosion's lowest volume: even then it is louder than the launch, as a warhead is.</summary>
+    public const float QuietestExplosion = 0.9f;
+
     /// <summary>A far-off explosion a second or two after the launch, when the scene has clips enough for one.</summary>
     public IEnumerator PlayExplosionSound()
     {
         if (ExplosionSounds.Length < MinExplosionSounds) yield break;
         var clip = ExplosionSounds[Engine.Random.Range(0, ExplosionSounds.Length)];
         yield return new WaitSeconds(1.25f + Engine.Random.Range(0f, 0.75f));
-        Source.PlayOneShot(clip, Engine.Random.Range(0.65f, 0.8f));
+        Source.PlayOneShot(clip, Engine.Random.Range(QuietestExplosion, 1f));
     }
 
     public IEnumerator flashthemuzzle()
@@ -204,8 +207,9 @@ public sealed class RPG : Behaviour, IWeaponScreen
     {
         if (Animation.IsPlaying() || !canreload) return;
         isreloading = true;
-        Controls.LockSlowMotionForReload();
         var clip = ReloadClip;
+        // Normal speed for the reload, slow motion or not.
+        Controls.LockSlowMotionForReload(clip.Length);
         Controls.SuspendSlowMotionForReload(clip.Length);
         StartRoutine(setreload(clip.Length));
         var source = Source;
@@ -234,21 +238,4 @@ public sealed class RPG : Behaviour, IWeaponScreen
     private ParticleSystem Smoke =>
         (muzzlesmoke ?? throw Missing(nameof(muzzlesmoke))).GetComponent<ParticleSystem>() ?? throw Missing("muzzlesmoke's particle system");
     private NullReferenceException Missing(string field) => new($"{nameof(RPG)}.{field} is not set in the scene");
-
-    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
-    AudioClip? IWeaponScreen.ClickSound => clickSound;
-    AudioClip? IWeaponScreen.EmptySound => emptySound;
-    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
-    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
-    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
-    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
-    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
-    int IWeaponScreen.CategoryNumber => categoryNo;
-    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
-    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
-    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = (int)value; }
-    int IWeaponScreen.ClipSize => clipSize;
-    bool IWeaponScreen.Reloading => ReloadPlaying;
-    void IWeaponScreen.StopForControl() { }
 }

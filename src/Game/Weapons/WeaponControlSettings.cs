@@ -28,7 +28,7 @@ public sealed record WeaponControlSettings(
 
     public static readonly WeaponControlSettings Minigun = new(
         SetsFrameRateAtCreation: true, ShowsBannerWhenEnabled: true, ChecksBackKey: true, CounterRule.ZeroWhenNegative,
-        Back: BackOperation.ToFirstSceneWithInterstitial, StopsAfterInfiniteAmmoClick: true);
+        Back: BackOperation.ToMainMenuWithInterstitial, StopsAfterInfiniteAmmoClick: true);
 
     public static readonly WeaponControlSettings RocketLauncher = new(
         SetsFrameRateAtCreation: true, ShowsBannerWhenEnabled: true, ChecksBackKey: true, CounterRule.Plain);

@@ -6,7 +6,8 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
-using Recoil.Game.Flow;
+using Recoil.Game.Catalogue;
+using Recoil.Game.Hud;
 
 namespace Recoil.Game.Weapons;
 
@@ -22,6 +23,7 @@ public sealed class WeaponScreenControls
     /// <summary>Fixed physics step per unit of time scale.</summary>
     public const float FixedStepPerTimeScale = 0.02f;
     public const int InfiniteAmmoDisplay = 99;
+    public const string MainMenuScene = GameScenes.MainMenu;
     /// <summary>The most a fuel counter shows.</summary>
     public const int FuelDisplayCap = 99;
 
@@ -42,11 +44,11 @@ public sealed class WeaponScreenControls
     public static object? BackTarget(int categoryNo) => categoryNo switch
     {
         0 => 0,
-        1 => "CategoryPistols",
-        2 => "CategoryLight",
-        3 => "CategoryHeavy",
-        99 => "MainMenu",
-        100 => "Categories_b",
+        1 => GameScenes.Pistols,
+        2 => GameScenes.Light,
+        3 => GameScenes.Heavy,
+        99 => MainMenuScene,
+        100 => GameScenes.Board,
         _ => null,
     };
 
@@ -111,9 +113,9 @@ public sealed class WeaponScreenControls
 
     public void GoToPreviousScreen()
     {
-        if (Settings.Back == BackOperation.ToFirstSceneWithInterstitial)
+        if (Settings.Back == BackOperation.ToMainMenuWithInterstitial)
         {
-            GoToFirstScene();
+            GoToMainMenu();
             return;
         }
         SetTimeScale(1f);
@@ -124,7 +126,7 @@ public sealed class WeaponScreenControls
         if (target is int position) Engine.Scenes.Load(position); else Engine.Scenes.Load((string)target);
     }
 
-    private void GoToFirstScene()
+    private void GoToMainMenu()
     {
         var ads = AdController2.instance;
         ads?.HideBanner();
@@ -132,7 +134,7 @@ public sealed class WeaponScreenControls
         SetTimeScale(1f);
         ads?.ShowInterstitial();
         PlayClick();
-        if (ArmouryReturn.Applies(Engine)) Engine.Scenes.Load(ArmouryReturn.Scene); else Engine.Scenes.Load(0);
+        Engine.Scenes.Load(ArmouryReturn.Or(Engine, MainMenuScene));
     }
 
     public void LoadCategory(string scene, InterstitialRequest request)
@@ -201,8 +203,15 @@ public sealed class WeaponScreenControls
 
     // ---- reloads ---------------------------------------------------------------------------------
 
-    /// <summary>A reload begins: the slow-motion toggle takes no taps until it ends.</summary>
-    public void LockSlowMotionForReload() => SlowMotionToggle.Interactable = false;
+    /// <summary>
+    /// A reload begins: the slow-motion toggle takes no taps until it ends, and shows it; given the
+    /// reload's length in real seconds, the toggle counts it down.
+    /// </summary>
+    public void LockSlowMotionForReload(float? realSeconds = null)
+    {
+        SlowMotionToggle.Interactable = false;
+        if (realSeconds is { } seconds) SlowMotionLock?.CountDown(seconds);
+    }
 
     /// <summary>
     /// The reload clip starts: in slow motion, time runs at normal speed for it (the fixed step is left
@@ -223,6 +232,8 @@ public sealed class WeaponScreenControls
     public void PlayReload(AnimationPlayer animation, AnimationClip clip, AudioClip? sound)
     {
         SuspendSlowMotionForReload(clip.Length);
+        // The toggle is freed once the clip has run its length in real time.
+        if (!SlowMotionToggle.Interactable) SlowMotionLock?.CountDown(clip.Length);
         var source = _screen.FireSource ?? throw MissingReference("fireAudioSource");
         source.Pitch = Engine.Time.TimeScale;
         source.PlayOneShot(sound, ClickVolume);
@@ -278,6 +289,7 @@ public sealed class WeaponScreenControls
     }
 
     private Toggle SlowMotionToggle => _screen.SlowMotionToggle ?? throw MissingReference("slowMoBtn_v2");
+    private ToggleLock? SlowMotionLock => SlowMotionToggle.Node.GetComponent<ToggleLock>();
     private Toggle InfiniteAmmoToggle => _screen.InfiniteAmmoToggle ?? throw MissingReference("infiniteAmmoBtn_v2");
     private RichTextLabel Counter => _screen.AmmoCounter ?? throw MissingReference("ammoCounttxt");
 

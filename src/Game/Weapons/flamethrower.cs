@@ -5,7 +5,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.Particles;
 using Recoil.Engine.UI;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 
@@ -15,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// flames die and the pilot relights. Fuel is a fraction, shown rounded; an empty tank refills
 /// itself from the reserve. A shake does not reload it.
 /// </summary>
-public sealed class flamethrower : Behaviour, IWeaponScreen
+public sealed partial class flamethrower : Behaviour, IWeaponScreen
 {
     /// <summary>Fuel burnt per second of game time.</summary>
     public const float BurnRate = 5f;
@@ -32,6 +32,8 @@ public sealed class flamethrower : Behaviour, IWeaponScreen
     public AudioSource? fireAudioSource;
     public AudioClip? emptySound;
     public AudioClip? fireSound;
+    /// <summary>The flame dying away when the trigger is let go.</summary>
+    public AudioClip? releaseSound;
     /// <summary>Root of the flame particle systems: its own and all its children's.</summary>
     public Node? flames;
     /// <summary>Kept for the scene; not read.</summary>
@@ -116,7 +118,7 @@ public sealed class flamethrower : Behaviour, IWeaponScreen
         }
         SetEmission(0f);
         Required(ignitionFlame, nameof(ignitionFlame)).SetActive(true);
-        Loop.Stop();
+        ReleaseFlame();
         Required(muzzleFlash, nameof(muzzleFlash)).SetActive(false);
         isShooting = false;
         SetFireSpeed(0f);
@@ -143,6 +145,15 @@ public sealed class flamethrower : Behaviour, IWeaponScreen
         SetFireSpeed(fireAnimSpeed);
         // Played once and left running: the clip loops, and playing it again would restart it every frame.
         if (!Animation.IsPlaying(clip.Name)) Animation.Play(clip.Name);
+    }
+
+    /// <summary>Let go: the loop gives way to the flame's dying roar, once per release.</summary>
+    private void ReleaseFlame()
+    {
+        var loop = Loop;
+        if (!loop.IsPlaying) return;
+        loop.Stop();
+        loop.PlayOneShot(releaseSound);
     }
 
     // ---- controls -------------------------------------------------------------------------------
@@ -193,8 +204,9 @@ public sealed class flamethrower : Behaviour, IWeaponScreen
         source.Pitch = Engine.Time.TimeScale;
         source.PlayOneShot(reloadSound, 1f);
         isreloading = true;
-        Required(slowMoBtn_v2, nameof(slowMoBtn_v2)).Interactable = false;
         var clip = Required(reloadAnim, nameof(reloadAnim));
+        // The reload runs at the current time scale, so in slow motion it lasts longer in real time.
+        Controls.LockSlowMotionForReload(clip.Length / MathF.Max(Engine.Time.TimeScale, 0.05f));
         StartRoutine(setreload(clip.Length));
         Animation.Play(clip.Name);
     }
@@ -253,21 +265,9 @@ public sealed class flamethrower : Behaviour, IWeaponScreen
 
     // ---- shared-control view of this screen -----------------------------------------------------
 
-    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
-    AudioClip? IWeaponScreen.ClickSound => clickSound;
-    AudioClip? IWeaponScreen.EmptySound => emptySound;
-    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
-    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
-    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
-    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
-    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
-    int IWeaponScreen.CategoryNumber => categoryNo;
-    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
-    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
-    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = value; }
-    int IWeaponScreen.ClipSize => clipSize;
-    bool IWeaponScreen.Reloading => isreloading;
     /// <summary>Both toggles put the flames out first.</summary>
     void IWeaponScreen.StopForControl() => stopFiring();
+
+    /// <summary>By its own flag, which holds from the tank change's start to its refill.</summary>
+    bool IWeaponScreen.Reloading => isreloading;
 }

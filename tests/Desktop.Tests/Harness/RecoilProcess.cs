@@ -9,13 +9,24 @@ internal static class RecoilProcess
     public static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-    /// <summary>Runs the game to its end; its settings go to a data folder of its own, removed afterwards.</summary>
+    /// <summary>
+    /// Runs the game to its end; its settings and logs go to a data folder of its own, which
+    /// <paramref name="dataFolder"/> may look at (the game's folder in it) before it is removed.
+    /// </summary>
     public static async Task<(int ExitCode, string Output, string Error)> RunAsync(
-        IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+        IEnumerable<string> args, IDictionary<string, string?>? environment = null, Action<string>? dataFolder = null,
+        string? program = null)
     {
         var data = Directory.CreateTempSubdirectory("recoil-data-");
         var settings = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["XDG_DATA_HOME"] = data.FullName };
-        try { return await Tools.RunAsync(DotnetHost, [AssemblyPath, .. args], settings, TimeSpan.FromSeconds(120)); }
+        try
+        {
+            var result = program == null
+                ? await Tools.RunAsync(DotnetHost, [AssemblyPath, .. args], settings, TimeSpan.FromSeconds(120))
+                : await Tools.RunAsync(program, args, settings, TimeSpan.FromSeconds(120));
+            dataFolder?.Invoke(Path.Combine(data.FullName, "recoil"));
+            return result;
+        }
         finally { try { data.Delete(recursive: true); } catch (IOException) { } }
     }
 }

@@ -17,18 +17,16 @@ internal sealed class RunningGame : IDisposable
     private readonly bool _ownsDataFolder;
 
     /// <param name="dataFolder">The data folder of an earlier run, kept by the caller; a fresh one when null.</param>
+    /// <param name="installed">A built game to start as it is, with the environment given there; the tests' own build when null.</param>
     /// <param name="display">The X display to open the window on; this process's DISPLAY when null.</param>
-    public RunningGame(IEnumerable<string> args, string? dataFolder = null, string? display = null)
+    public RunningGame(IEnumerable<string> args, string? dataFolder = null, ProcessStartInfo? installed = null, string? display = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("recoil-data-").FullName;
-        var start = new ProcessStartInfo(RecoilProcess.DotnetHost)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(RecoilProcess.AssemblyPath);
+        var start = installed ?? new ProcessStartInfo(RecoilProcess.DotnetHost) { ArgumentList = { RecoilProcess.AssemblyPath } };
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = DataFolder;
         if (display != null) start.Environment["DISPLAY"] = display;
@@ -47,21 +45,21 @@ internal sealed class RunningGame : IDisposable
 
     public string Log { get { lock (_lines) return string.Join('\n', _lines); } }
 
-    public async Task WaitForLogAsync(string text)
+    public async Task WaitForLogAsync(string text, TimeSpan? patience = null)
     {
         var clock = Stopwatch.StartNew();
         while (!Log.Contains(text, StringComparison.Ordinal))
         {
             if (_process.HasExited) throw new InvalidOperationException($"the game ended (code {_process.ExitCode}) before logging '{text}':\n{Log}");
-            if (clock.Elapsed > HostSession.Patience) throw new TimeoutException($"gave up waiting for '{text}' in the log:\n{Log}");
+            if (clock.Elapsed > (patience ?? HostSession.Patience)) throw new TimeoutException($"gave up waiting for '{text}' in the log:\n{Log}");
             await Task.Delay(20);
         }
     }
 
     /// <summary>The game's window, once it is open.</summary>
-    public async Task<ulong> WindowAsync()
+    public async Task<ulong> WindowAsync(TimeSpan? patience = null)
     {
-        var (code, found, error) = await Tools.RunAsync("xdotool", ["search", "--sync", "--pid", Id.ToString(), "--name", "Recoil"], timeout: HostSession.Patience);
+        var (code, found, error) = await Tools.RunAsync("xdotool", ["search", "--sync", "--pid", Id.ToString(), "--name", "Recoil"], timeout: patience ?? HostSession.Patience);
         if (code != 0) throw new InvalidOperationException($"no window of process {Id}: {error}");
         return ulong.Parse(found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
     }

@@ -1,7 +1,8 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Input;
 using Recoil.Engine.Tests.UI;
 using Recoil.Engine.UI;
+using Recoil.Services;
 
 namespace Recoil.Engine.Tests.Ads;
 
@@ -16,6 +17,7 @@ public class AdsSdkTests
         public int Impressions, Clicks;
         public bool NoFill;
         public string Name => "Threaded";
+        public event Action? Recovered { add { } remove { } }
         public Task<bool> InitializeAsync(CancellationToken cancel) => Task.FromResult(true);
         public Task<AdCreative> FetchAsync(string unitId, AdFormat format, CancellationToken cancel) => Task.Run(async () =>
         {

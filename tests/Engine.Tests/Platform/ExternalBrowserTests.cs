@@ -1,4 +1,6 @@
 using Recoil.Engine.Tests.Core;
+using Recoil.Services.Platform;
+using Recoil.Services;
 
 namespace Recoil.Engine.Tests.Platform;
 
@@ -45,13 +47,30 @@ public class ExternalBrowserTests
     }
 
     [Fact]
-    public void An_opener_that_fails_or_is_missing_is_logged_and_the_game_goes_on()
+    public void An_opener_that_fails_or_is_missing_is_logged_and_the_address_is_shown_with_Copy()
     {
         var engine = TestEngine.Create();
-        Assert.False(engine.Browser.Open("https://example.org"));
+        Assert.False(engine.Browser.Open("https://example.org/privacy"));
+        engine.RunFrames(1);
+        var dialog = engine.FindNode("Dialog: Open in your browser");
+        Assert.NotNull(dialog);
+        Assert.NotNull(dialog!.FindDeep("Section: https://example.org/privacy"));
+
+        engine.Ui.Layout(1280, 720);
+        var copy = dialog.FindDeep("Copy")!;
+        engine.Input.PushTap(Recoil.Engine.UI.UiRect.Of(copy).WindowRect.Center);
+        engine.RunFrames(2);
+        Assert.Equal("https://example.org/privacy", engine.Clipboard.Text);
+        Assert.Equal("Copied", copy.FindDeep("Label")!.GetComponent<Recoil.Engine.UI.UiLabel>()!.Text);
+
+        engine.Input.Push(Recoil.Engine.Input.InputEvent.Press(Recoil.Engine.Input.Key.Escape));
+        engine.RunFrames(2);
+        Assert.Null(engine.FindNode("Dialog: Open in your browser"));
+
         engine.Browser.Opener = _ => throw new System.ComponentModel.Win32Exception("no such file");
         Assert.False(engine.Browser.Open("https://example.org"));
-
+        engine.RunFrames(1);
+        Assert.NotNull(engine.FindNode("Dialog: Open in your browser"));
         Assert.Collection(engine.Log.Errors,
             e => Assert.Contains("no browser", e),
             e => Assert.Contains("no such file", e));

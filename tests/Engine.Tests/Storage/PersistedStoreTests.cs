@@ -226,9 +226,13 @@ public class PersistedStoreTests : IDisposable
         Assert.Equal(backup == Backup.Good, _log.Contains("Restored settings from backup"));
         Assert.Contains(_log.Errors, e => e.Contains(_path) && e.Contains("moved it to"));
 
-        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!, "settings.json.corrupt-*"));
         Assert.Matches(new Regex(@"settings\.json\.corrupt-\d{8}T\d{6}Z$"), aside);
         Assert.Equal(unreadable, File.ReadAllBytes(aside));
+        // An unreadable backup is kept aside as well, before a later save would overwrite it.
+        var backupAside = Directory.GetFiles(Path.GetDirectoryName(_path)!, "settings.json.bak.corrupt-*");
+        if (backup == Backup.Corrupt) Assert.Equal("{"u8.ToArray(), File.ReadAllBytes(Assert.Single(backupAside)));
+        else Assert.Empty(backupAside);
 
         // The next save writes a good file again without touching the backup.
         var backupBefore = File.Exists(store.BackupPath) ? File.ReadAllBytes(store.BackupPath) : null;
@@ -240,23 +244,50 @@ public class PersistedStoreTests : IDisposable
         Assert.Equal(backupBefore, File.Exists(store.BackupPath) ? File.ReadAllBytes(store.BackupPath) : null);
     }
 
+    // One damaged entry each, under the key "Bad" unless the key itself is the damage, with the key as the log must show it.
+    public static TheoryData<string, string> DamagedEntries() => new()
+    {
+        { "a number", "Bad" }, { "null", "Bad" }, { "an empty object", "Bad" }, { "an int as text", "Bad" },
+        { "a fraction for an int", "Bad" }, { "an int past 32 bits", "Bad" }, { "a float as a boolean", "Bad" },
+        { "a number for text", "Bad" }, { "an unknown type", "Bad" }, { "two types", "Bad" },
+        { "a line break in the key", "line\\nbreak" },
+        { "a lone surrogate in the text", "Bad" }, { "a lone surrogate as the key", "\\ud800" },
+        { "bytes that are not UTF-8 in the text", "Bad" }, { "bytes that are not UTF-8 in the key", "B\\xC3ad" },
+        { "nesting past the reader's depth", "Bad" },
+    };
+
+    private static byte[] DamagedEntry(string kind) => kind switch
+    {
+        "a number" => """ "Bad": 3"""u8.ToArray(),
+        "null" => """ "Bad": null"""u8.ToArray(),
+        "an empty object" => """ "Bad": {}"""u8.ToArray(),
+        "an int as text" => """ "Bad": {"int": "3"}"""u8.ToArray(),
+        "a fraction for an int" => """ "Bad": {"int": 1.5}"""u8.ToArray(),
+        "an int past 32 bits" => """ "Bad": {"int": 3000000000}"""u8.ToArray(),
+        "a float as a boolean" => """ "Bad": {"float": true}"""u8.ToArray(),
+        "a number for text" => """ "Bad": {"string": 7}"""u8.ToArray(),
+        "an unknown type" => """ "Bad": {"bool": true}"""u8.ToArray(),
+        "two types" => """ "Bad": {"int": 1, "string": "a"}"""u8.ToArray(),
+        "a line break in the key" => """ "line\nbreak": 3"""u8.ToArray(),
+        "a lone surrogate in the text" => """ "Bad": {"string": "\ud800"}"""u8.ToArray(),
+        "a lone surrogate as the key" => """ "\ud800": {"int": 1}"""u8.ToArray(),
+        "bytes that are not UTF-8 in the text" => [.. "\"Bad\": {\"string\": \"a"u8, 0xFF, .. "b\"}"u8],
+        "bytes that are not UTF-8 in the key" => [.. "\"B"u8, 0xC3, .. "ad\": {\"int\": 1}"u8],
+        "nesting past the reader's depth" => Encoding.ASCII.GetBytes("\"Bad\": {\"int\": " + new string('[', 100) + new string(']', 100) + "}"),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
     [Theory]
-    [InlineData("""3""")]
-    [InlineData("""null""")]
-    [InlineData("""{}""")]
-    [InlineData("""{"int": "3"}""")]
-    [InlineData("""{"int": 1.5}""")]
-    [InlineData("""{"int": 3000000000}""")]
-    [InlineData("""{"float": true}""")]
-    [InlineData("""{"string": 7}""")]
-    [InlineData("""{"bool": true}""")]
-    [InlineData("""{"int": 1, "string": "a"}""")]
-    public void AnUnreadableValueIsDroppedAndLoggedOnceAndTheOthersKept(string badValue)
+    [MemberData(nameof(DamagedEntries))]
+    public void ADamagedEntryIsDroppedWithOneLineAndTheOthersKeptWithACopyOfTheFile(string kind, string loggedKey)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        File.WriteAllText(_path, "{\"version\": 1, \"values\": {\"Level\": {\"int\": 3}, \"Bad\": " + badValue
-            + ", \"Name\": {\"string\": \"Ana\"}, \"line\\nbreak\": " + badValue + ", \"Volume\": {\"float\": 0.5}}}");
-        var original = File.ReadAllBytes(_path);
+        byte[] original =
+        [
+            .. """{"version": 1, "values": {"Level": {"int": 3}, """u8, .. DamagedEntry(kind),
+            .. """, "Name": {"string": "Ana"}, "Volume": {"float": 0.5}}}"""u8,
+        ];
+        File.WriteAllBytes(_path, original);
 
         var store = Open();
 
@@ -266,15 +297,48 @@ public class PersistedStoreTests : IDisposable
         Assert.Equal(3, store.Keys.Count);
         var error = Assert.Single(_log.Entries).Text;
         Assert.Contains(_path, error);
-        Assert.Contains("\"Bad\", \"line\\nbreak\"", error);
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
+        Assert.Contains($"\"{loggedKey}\"", error);
+        Assert.DoesNotContain('\n', error);
+        var copy = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        Assert.Contains(copy, error);
 
-        // Saving writes the kept values; the file as it was becomes the backup.
+        // Saving writes the kept values; reopening drops nothing and makes no further copy.
         Assert.True(store.Save());
         _log.Clear();
         Assert.Equal(3, Open().Keys.Count);
         Assert.Empty(_log.Entries);
-        Assert.Equal(original, File.ReadAllBytes(store.BackupPath));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void EachDroppedEntryHasItsLineAndTheSameDamageOnTheNextLaunchIsNotCopiedAgain()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        File.WriteAllText(_path, """{"version": 1, "values": {"A": 1, "Level": {"int": 3}, "B": {"string": "\udfff"}}}""");
+
+        Assert.Equal(3, Open().GetInt("Level"));
+        Assert.Equal(2, _log.Errors.Count());
+        Assert.Single(_log.Errors, e => e.Contains("\"A\""));
+        Assert.Single(_log.Errors, e => e.Contains("\"B\""));
+
+        Assert.Equal(3, Open().GetInt("Level"));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void LeadingByteOrderMarksAreSkipped(int marks)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        var bom = new byte[] { 0xEF, 0xBB, 0xBF };
+        File.WriteAllBytes(_path, [.. Enumerable.Repeat(bom, marks).SelectMany(b => b), .. """{"version": 1, "values": {"Level": {"int": 3}}}"""u8]);
+
+        Assert.Equal(3, Open().GetInt("Level"));
+        Assert.Empty(_log.Entries);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
     }
 
     [Fact]

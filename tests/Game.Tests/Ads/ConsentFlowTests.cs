@@ -1,8 +1,10 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Game.Ads;
+using Recoil.Game.App;
 using Recoil.Game.Flow;
 using Recoil.Game.Tests.Flow;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Ads;
 
@@ -131,6 +133,71 @@ public sealed class ConsentFlowTests
         rig.Engine.Scenes.Load("9MMwArms");
         rig.Engine.RunFor(1);
         Assert.Null(rig.Engine.Consent.ShowingForm);
+        Assert.Empty(rig.Engine.Log.Errors);
+    }
+
+    private const string FormNode = "Dialog: Your privacy choices";
+
+    /// <summary>The game from its first scene where consent is asked for: the launch form is up over the splash.</summary>
+    private static MenuRig LaunchWithConsentAsked()
+    {
+        var rig = new MenuRig();
+        rig.Engine.Consent.Region = ConsentRegion.Eea;
+        rig.Engine.Consent.UpdateDelay = 0;
+        rig.Open(SplashScene.Name);
+        rig.Frames(5);
+        Assert.NotNull(rig.Engine.FindNode(FormNode));
+        return rig;
+    }
+
+    private static int FormsOnScreen(MenuRig rig) => rig.Engine.FindAll<Recoil.Engine.UI.Canvas>().Count(c => c.Node.Name == FormNode);
+
+    [Fact]
+    public void The_launch_form_stays_over_the_board_until_answered_and_the_answer_starts_ads_in_that_run()
+    {
+        using var rig = LaunchWithConsentAsked();
+        rig.Engine.Scenes.Load(AdController2.BoardScene);
+        rig.Frames(10);
+
+        // One form over the board: the launch's, joined by the board's own rather than refused.
+        Assert.Equal(AdController2.BoardScene, rig.Active);
+        Assert.Equal(1, FormsOnScreen(rig));
+        Assert.Null(rig.Engine.FindNode("Dialog: Privacy"));
+        Assert.DoesNotContain("Google Mobile Ads Initializing.", rig.Engine.Log.Entries.Select(e => e.Text));
+
+        rig.Tap("Accept");
+        rig.Frames(3);
+        Assert.Empty(rig.Engine.Log.Errors);
+        Assert.Contains(new LogEntry(LogLevel.Info, "Google Mobile Ads consent updated: Obtained"), rig.Engine.Log.Entries);
+        Assert.Contains(new LogEntry(LogLevel.Info, "Google Mobile Ads Initializing."), rig.Engine.Log.Entries);
+        Assert.Equal(0, FormsOnScreen(rig));
+    }
+
+    [Fact]
+    public void Closed_at_launch_then_answered_on_the_board_the_answer_starts_ads_in_that_run_and_Update_opens_the_form_again()
+    {
+        using var rig = LaunchWithConsentAsked();
+        rig.Tap("Close");
+        rig.Frames(3);
+        Assert.Contains(new LogEntry(LogLevel.Info, "Google Mobile Ads consent updated: Required"), rig.Engine.Log.Entries);
+        rig.Open(AdController2.BoardScene);
+        rig.Frames(5);
+        Assert.Equal(1, FormsOnScreen(rig));   // the board asks while consent is required
+
+        rig.Tap("Reject");
+        rig.Frames(3);
+        Assert.Contains(new LogEntry(LogLevel.Info, "Google Mobile Ads Initializing."), rig.Engine.Log.Entries);
+        Assert.Equal(0, FormsOnScreen(rig));
+
+        for (int time = 0; time < 3; time++)
+        {
+            rig.Screen<UserMessagingPlatformManager>().ShowForm();
+            rig.Frames(2);
+            Assert.Equal(1, FormsOnScreen(rig));
+            rig.Tap("Close");
+            rig.Frames(3);
+            Assert.Equal(0, FormsOnScreen(rig));   // closed means closed: the board does not press it again
+        }
         Assert.Empty(rig.Engine.Log.Errors);
     }
 }

@@ -1,4 +1,4 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 
 namespace Recoil.Game.Tests.Ads;
 
@@ -13,6 +13,10 @@ public sealed class ScriptedAdNetwork : IAdNetwork
     public AdValue? Paid;
 
     public string Name => "Scripted";
+    public event Action? Recovered;
+
+    /// <summary>Tells the SDK the network answers again, as after an outage.</summary>
+    public void ComeBack() => Recovered?.Invoke();
 
     public Task<bool> InitializeAsync(CancellationToken cancel) =>
         InitializeFails ? Task.FromException<bool>(new IOException("offline")) : Task.FromResult(true);

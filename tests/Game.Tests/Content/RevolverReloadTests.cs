@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Core;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Guns;
@@ -12,8 +13,8 @@ namespace Recoil.Game.Tests.Content;
 /// <summary>The revolver reloads as a revolver: cylinder out, ejector, empties falling, fresh rounds, cylinder shut, heard and seen on the same cues.</summary>
 public class RevolverReloadTests
 {
-    private static readonly WeaponEntry Entry = WeaponCatalogue.Find("Revolver")!;
-    private static ReloadCues Cues => Entry.Reload;
+    private static readonly WeaponEntry Entry = GameCatalogue.BuiltIn.Find("Revolver")!;
+    private static ReloadCues Cues => Entry.Reload!;
     /// <summary>How far the crane swings out, and the ejector's stroke, as the clip makes them.</summary>
     private const float SwingDegrees = 100f, EjectorStroke = 0.006f;
 
@@ -25,8 +26,8 @@ public class RevolverReloadTests
         GameSetup.Configure(engine);
         engine.Scenes.Load("Revolver");
         var pistol = engine.FindFirst<Recoil.Game.Weapons.PistolScript2>()!;
-        Assert.Same(SoundLibrary.Reload(Cues), pistol.reloadSound);
-        Assert.NotSame(SoundLibrary.Reload(ReloadCues.Pistol), pistol.reloadSound);
+        Assert.Same(SoundLibrary.Reload(Cues, Entry.Shot.Handling), pistol.reloadSound);
+        Assert.NotSame(SoundLibrary.Reload(ReloadCues.Pistol, Entry.Shot.Handling), pistol.reloadSound);
         Assert.Equal(Cues.Length, pistol.reloadAnim!.Length);
         engine.Shutdown();
     }
@@ -34,7 +35,7 @@ public class RevolverReloadTests
     [Fact]
     public void The_sound_lands_each_step_on_its_cue_and_the_empties_fall_between_ejector_and_loader()
     {
-        var clip = SoundLibrary.Reload(Cues);
+        var clip = SoundLibrary.Reload(Cues, Entry.Shot.Handling);
         var onsets = SoundMeasures.Onsets(clip);
 
         Assert.Equal(Cues.Length, clip.LengthSeconds, 2);

@@ -1,14 +1,16 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Flow;
 
 public sealed class SplashScreenTests
 {
-    private const string Board = MenuScenes.Board;
+    private const string Board = GameScenes.Board;
 
     [Fact]
     public void A_first_launch_waits_for_the_ad_shows_it_then_offers_play_and_only_play_opens_the_board()
@@ -173,5 +175,21 @@ public sealed class SplashScreenTests
         rig.RunFor(0.5);
         var dots = rig.Engine.FindNode("LoadingCircle")!.GetComponent<UiSpinnerDots>()!;
         Assert.Equal(50f, dots.AngleDegrees, 0.5f);
+    }
+}
+
+public sealed class SplashVersionTests
+{
+    [Fact]
+    public void The_splash_shows_the_build_version_small()
+    {
+        using var rig = new SplashRig();
+        rig.Open();
+        rig.Frames(1);
+
+        var label = rig.Engine.FindNode("Version")!.GetComponentsInChildren<UiLabel>().Single();
+        Assert.Equal($"v{GameVersion.Short}", label.Text);
+        Assert.Matches(@"^v\d+\.\d+\.\d+$", label.Text);
+        Assert.True(label.FontSize < Recoil.Game.Hud.HudStyle.Default.ButtonFontSize);
     }
 }

@@ -7,24 +7,24 @@ using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Tests.Weapons;
 
-/// <summary>Spent cases on the bench: they land as the drop sound plays, roll a little and rest, and sink away at the end of their life.</summary>
+/// <summary>Spent cases on the bench: heard in the frame they strike it, they roll a little and rest, and sink away at the end of their life.</summary>
 public class CaseLandingTests
 {
     private const float CaseRadius = 0.0049f, CaseLength = 0.019f;
 
-    /// <summary>What one shot's case did: when it first struck the bench and when the drop sound began (seconds after the shot), where it struck and where it lay after two seconds.</summary>
-    private sealed record Landing(double? Struck, double? DropSound, Vector3 StruckAt, Vector3 RestsAt, bool Asleep);
+    /// <summary>What one shot's case did: when it first struck the bench and when clinks began (seconds after the shot), where it struck and where it lay after two seconds.</summary>
+    private sealed record Landing(double? Struck, List<double> Clinks, Vector3 StruckAt, Vector3 RestsAt, bool Asleep);
 
     private static Landing Shoot(PistolRange range)
     {
         var engine = range.Engine;
-        var before = engine.FindAll<shell>().ToHashSet();
-        double? drop = null;
+        // Cases are pooled: the shot's case is the one that was not alive a frame before, a reused copy included.
+        var alive = engine.FindAll<shell>().ToHashSet();
+        var clinks = new List<double>();
         double shotAt = 0;
         void Heard(Recoil.Engine.Audio.AudioClip clip, float volume, float pitch)
         {
-            // The case's own clink comes a tenth of a second after it appears; the screen's drop sound at 0.3 s.
-            if (SoundLibrary.CaseClinks.Contains(clip) && engine.Time.TimeAsDouble - shotAt > 0.2) drop ??= engine.Time.TimeAsDouble - shotAt;
+            if (SoundLibrary.CaseClinks.Contains(clip)) clinks.Add(engine.Time.TimeAsDouble - shotAt);
         }
         engine.Audio.VoiceStarted += Heard;
         range.Tap(PistolRange.OpenSpot);
@@ -37,7 +37,9 @@ public class CaseLandingTests
         while (engine.Time.TimeAsDouble < shotAt + 2.0)
         {
             range.Frames(1);
-            body ??= engine.FindAll<shell>().FirstOrDefault(s => !before.Contains(s))?.Node.GetComponent<Rigidbody>();
+            var now = engine.FindAll<shell>().ToHashSet();
+            body ??= now.FirstOrDefault(s => !alive.Contains(s))?.Node.GetComponent<Rigidbody>();
+            alive = now;
             if (body == null) continue;
             // The bench's push shows as the falling speed suddenly dropping.
             float vy = body.Velocity.Y;
@@ -50,31 +52,56 @@ public class CaseLandingTests
         }
         engine.Audio.VoiceStarted -= Heard;
         Assert.NotNull(body);
-        return new Landing(struck, drop, struckAt, body!.Position, body.IsSleeping);
+        return new Landing(struck, clinks, struckAt, body!.Position, body.IsSleeping);
     }
 
+    /// <summary>
+    /// One clink per case, started in the frame the case first strikes the bench (the strike shows in the
+    /// frame's end velocity, the clink in its physics stage, so both carry the same frame time), in slow
+    /// motion as in normal time; no drop sound of the gun's besides.
+    /// </summary>
     [Theory]
-    [InlineData("9MMwArms")]
-    [InlineData("40Cal")]
-    [InlineData("pistolMark23")]
-    public void A_pistol_case_strikes_the_bench_as_the_drop_sound_plays_then_rolls_a_few_centimetres_and_rests(string scene)
+    [InlineData("9MMwArms", false)]
+    [InlineData("9MMwArms", true)]
+    [InlineData("40Cal", false)]
+    [InlineData("pistolMark23", true)]
+    public void A_pistol_case_clinks_in_the_frame_it_strikes_the_bench_then_rolls_a_few_centimetres_and_rests(string scene, bool slowMotion)
     {
         using var range = new PistolRange(scene);
         range.SettleOpening();
+        if (slowMotion)
+        {
+            range.Pistol.SlowMoToggle();
+            range.Frames(30);
+        }
         for (int shot = 0; shot < 6; shot++)
         {
             var landing = Shoot(range);
             Assert.NotNull(landing.Struck);
-            Assert.NotNull(landing.DropSound);
-            Assert.InRange(landing.Struck!.Value - landing.DropSound!.Value, -3.2 * PistolRange.Frame, 3.2 * PistolRange.Frame); // within three frames
+            var clink = Assert.Single(landing.Clinks);
+            Assert.InRange(landing.Struck!.Value - clink, -0.1 * PistolRange.Frame, 1.1 * PistolRange.Frame);
             Assert.InRange(landing.StruckAt.Y, RangeFloor.FloorY, RangeFloor.FloorY + CaseLength);
             var slid = landing.RestsAt - landing.StruckAt;
             slid.Y = 0;
             Assert.True(slid.Length() < 0.06f, $"shot {shot}: slid {slid.Length() * 100:0.0} cm after it struck");
             Assert.InRange(landing.RestsAt.Y, RangeFloor.FloorY, RangeFloor.FloorY + CaseLength);
-            Assert.True(landing.Asleep, $"shot {shot}: still awake two seconds after the shot");
+            if (!slowMotion) Assert.True(landing.Asleep, $"shot {shot}: still awake two seconds after the shot");
         }
         Assert.Empty(range.Engine.Log.Errors);
+    }
+
+    /// <summary>A case thrown where nothing lies beneath it never strikes anything: it clinks a tenth of a second in, and the gun's drop sound follows at 0.3 s.</summary>
+    [Fact]
+    public void A_case_with_nothing_beneath_it_keeps_the_fixed_clink_and_drop_delays()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        var port = range.Pistol.shellPos!;
+        port.Position += new Vector3(0, 0, 50f); // far past the end of the bench and the floor
+        var landing = Shoot(range);
+        Assert.Equal(2, landing.Clinks.Count);
+        Assert.InRange(landing.Clinks[0], shell.ClinkDelay, shell.ClinkDelay + 2.1 * PistolRange.Frame);
+        Assert.InRange(landing.Clinks[1], PistolScript2.ShellDropDelay - 1e-6, PistolScript2.ShellDropDelay + 1.1 * PistolRange.Frame);
     }
 
     [Fact]

@@ -61,20 +61,22 @@ public class CaseTests
         using var range = new PistolRange();
         range.SettleOpening();
         var engine = range.Engine;
-        var template = Recoil.Game.Content.CaseTemplates.PistolCase(0.0098f, 0.019f, 0.5f);
+        var template = Recoil.Game.Weapons.CaseTemplates.PistolCase(0.0098f, 0.019f, 0.5f);
         var heard = RecordSounds(engine);
         var lives = new List<List<Node>>();
         for (int life = 0; life < 2; life++)
         {
             heard.Clear();
             double bornAt = engine.Time.TimeAsDouble;
-            var cases = Enumerable.Range(0, 10).Select(i => engine.Instantiate(template, new Vector3(i * 0.05f, 1f, 0f), Quaternion.Identity)).ToList();
+            // Ten centimetres over the bench: each strikes it after about 0.14 s and clinks then, once a life.
+            float above = Recoil.Game.App.RangeFloor.FloorY + 0.1f;
+            var cases = Enumerable.Range(0, 10).Select(i => engine.Instantiate(template, new Vector3(i * 0.05f, above, 0f), Quaternion.Identity)).ToList();
             lives.Add(cases);
             while (engine.Time.TimeAsDouble < bornAt + 0.45) range.Frames(1);
             Assert.All(cases, c => Assert.False(c.IsDestroyed));
-            Assert.All(cases, c => Assert.True(c.Position.Y < 0.95f, "it falls under its own body"));
+            Assert.All(cases, c => Assert.True(c.Position.Y < above - 0.05f, "it falls under its own body"));
             Assert.Equal(10, heard.Count(h => SoundLibrary.CaseClinks.Contains(h.Clip)));
-            Assert.All(heard, h => Assert.InRange(h.At - bornAt, 0.1 - 1e-4, 0.1 + 1.5 / 60));
+            Assert.All(heard, h => Assert.InRange(h.At - bornAt, 0.1, 0.2));
             while (engine.Time.TimeAsDouble < bornAt + 0.5 + 1.0 / 60) range.Frames(1);
             Assert.All(cases, c => Assert.True(c.IsDestroyed));
         }

@@ -37,6 +37,26 @@ public class FlamethrowerScreenTests
         Assert.Equal(0f, t.myanimation[t.fireAnim.Name]!.Speed);
         range.Frames(30);
         Assert.Equal(35f, t.currentammo, 3);
+        // The flame dies away on release, once, rather than stopping dead.
+        Assert.Equal(1, range.Sounds.Count(s => s == t.releaseSound));
+    }
+
+    /// <summary>The release starts as loud as the loop runs and dies away to silence within its length.</summary>
+    [Fact]
+    public void The_release_tail_runs_on_from_the_loop_and_dies_away()
+    {
+        var loop = Recoil.Game.Content.Sounds.SoundLibrary.FireLoop;
+        var tail = Recoil.Game.Content.Sounds.SoundLibrary.FireRelease;
+        double Db(ReadOnlySpan<float> s)
+        {
+            double sum = 0;
+            foreach (float x in s) sum += x * x;
+            return 10 * Math.Log10(sum / s.Length);
+        }
+        int tenth = tail.SampleRate / 10;
+        Assert.InRange(Db(tail.Samples[..tenth]) - Db(loop.Samples), -1.5, 1.5);
+        Assert.InRange(Db(tail.Samples.Slice(5 * tenth, tenth)) - Db(tail.Samples[..tenth]), -40, -12);
+        Assert.InRange(tail.LengthSeconds, 0.7, 1.5);
     }
 
     [Theory]

@@ -51,6 +51,33 @@ public class MinigunScreenTests
         Assert.True(MathF.Abs(Quaternion.Dot(rest, barrels.LocalRotation)) < 0.999f, "the barrels should have turned");
     }
 
+    /// <summary>
+    /// Running down, the whine's level falls with the spin; a tap that barely spun the barrels is under
+    /// −40 dB far sooner than a run-down from full spin.
+    /// </summary>
+    [Fact]
+    public void The_whine_fades_with_the_spin_and_after_a_tap_it_is_gone_sooner()
+    {
+        int FramesToFade(int heldFrames)
+        {
+            using var r = new MinigunRange();
+            var motor = r.Gun.servoAudioSource!;
+            r.Hold();
+            r.Frames(heldFrames);
+            r.Release();
+            r.Frames(1);
+            float last = motor.Volume;
+            return r.FramesUntil(() =>
+            {
+                Assert.True(motor.Volume <= last, "the whine never swells while running down");
+                last = motor.Volume;
+                return motor.Volume < 0.01f;
+            });
+        }
+        int afterFullSpin = FramesToFade(240), afterTap = FramesToFade(6);
+        Assert.True(afterTap < 0.7 * afterFullSpin, $"a tap fades in {afterTap} frames, full spin in {afterFullSpin}");
+    }
+
     [Fact]
     public void Let_go_the_gun_fires_on_while_the_spin_holds_then_runs_down_and_the_motor_stops_near_rest()
     {

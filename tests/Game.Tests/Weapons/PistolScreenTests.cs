@@ -206,7 +206,7 @@ public class PistolScreenTests
         Assert.True(fastest > 0.5f, $"the case is thrown ({fastest} m/s)");
         range.RunFor(2);
         Assert.InRange(shellCase.Node.Position.Y, Recoil.Game.App.RangeFloor.FloorY - 0.005f, port.Y);
-        Assert.True(range.Sounds.Count(s => SoundLibrary.CaseClinks.Contains(s.Clip)) >= 2, "the case's clink and the drop sound");
+        Assert.Single(range.Sounds, s => SoundLibrary.CaseClinks.Contains(s.Clip)); // the case's clink as it lands, and no drop sound besides
         Assert.Empty(range.Engine.Log.Errors);
     }
 

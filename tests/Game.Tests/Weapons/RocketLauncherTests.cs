@@ -115,7 +115,7 @@ public class RocketLauncherTests
         }
         Assert.Equal(heard, times.Count);
         foreach (var t in times) Assert.InRange(t, 1.25, 2.0 + RocketRange.Frame);
-        foreach (var s in r.Sounds.Where(s => l.ExplosionSounds.Contains(s.Clip))) Assert.InRange(s.Volume, 0.65f, 0.8f);
+        foreach (var s in r.Sounds.Where(s => l.ExplosionSounds.Contains(s.Clip))) Assert.InRange(s.Volume, RPG.QuietestExplosion, 1f);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class SharedControlsTests
         public readonly List<string> Events = new();
         public WeaponControlSettings Settings = WeaponControlSettings.Pistol;
         public AudioSource? Source;
-        public readonly AudioClip Click = Tone("click"), Empty = Tone("empty"), Up = Tone("up"), Down = Tone("down");
+        public AudioClip? Click = Tone("click"), Empty = Tone("empty"), Up = Tone("up"), Down = Tone("down");
         public Toggle? SlowMotion, Infinite;
         public RichTextLabel? Counter;
         public bool ReloadPlaying { get; set; }
@@ -32,14 +32,14 @@ public class SharedControlsTests
 
         private static AudioClip Tone(string name) => new(name, new float[480], 1, 48000);
 
-        AudioSource? IWeaponScreen.FireSource => Source;
-        AudioClip? IWeaponScreen.ClickSound => Click;
-        AudioClip? IWeaponScreen.EmptySound => Empty;
-        AudioClip? IWeaponScreen.SpeedUpSound => Up;
-        AudioClip? IWeaponScreen.SpeedDownSound => Down;
-        Toggle? IWeaponScreen.SlowMotionToggle => SlowMotion;
-        Toggle? IWeaponScreen.InfiniteAmmoToggle => Infinite;
-        RichTextLabel? IWeaponScreen.AmmoCounter => Counter;
+        AudioSource? IWeaponScreen.FireSource { get => Source; set => Source = value; }
+        AudioClip? IWeaponScreen.ClickSound { get => Click; set => Click = value; }
+        AudioClip? IWeaponScreen.EmptySound { get => Empty; set => Empty = value; }
+        AudioClip? IWeaponScreen.SpeedUpSound { get => Up; set => Up = value; }
+        AudioClip? IWeaponScreen.SpeedDownSound { get => Down; set => Down = value; }
+        Toggle? IWeaponScreen.SlowMotionToggle { get => SlowMotion; set => SlowMotion = value; }
+        Toggle? IWeaponScreen.InfiniteAmmoToggle { get => Infinite; set => Infinite = value; }
+        RichTextLabel? IWeaponScreen.AmmoCounter { get => Counter; set => Counter = value; }
         int IWeaponScreen.CategoryNumber => 1;
         float IWeaponScreen.SlowMotionSpeed => 0.4f;
         void IWeaponScreen.StopForControl() => Events.Add("stop");
@@ -53,6 +53,7 @@ public class SharedControlsTests
         public Rig(WeaponControlSettings settings)
         {
             Engine.Scenes.Catalogue.Add("first", _ => { }, 0);
+            Engine.Scenes.Catalogue.Add(WeaponScreenControls.MainMenuScene, _ => { });
             var hud = WeaponHud.Build(Engine, new WeaponHudContent("T", () => { }, new[] { new HudButton("Light", () => { }) }, () => { }, () => { }, ""),
                 DigitSets.Stencil, HudStyle.Default);
             Weapon = Engine.CreateNode("Weapon").AddComponent<Weapon>();
@@ -148,7 +149,7 @@ public class SharedControlsTests
     }
 
     [Fact]
-    public void The_minigun_back_stops_the_weapon_restores_time_and_opens_the_first_scene_with_a_click()
+    public void The_minigun_back_stops_the_weapon_restores_time_and_opens_the_main_menu_with_a_click()
     {
         using var rig = new Rig(WeaponControlSettings.Minigun);
         var w = rig.Weapon;
@@ -158,7 +159,7 @@ public class SharedControlsTests
         Assert.Equal("stop,click", string.Join(",", w.Events));
         Assert.Equal((1f, 0.02f), (rig.Engine.Time.TimeScale, rig.Engine.Time.FixedDeltaTime));
         rig.Engine.RunFrames(1);
-        Assert.Equal("first", rig.Engine.Scenes.ActiveSceneName);
+        Assert.Equal("MainMenu", rig.Engine.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -203,10 +204,9 @@ public class SharedControlsTests
 
     public static TheoryData<string, bool, int, string, int> ScreensLeft => new()
     {
-        // scene, opens with infinite ammunition, counter shown on opening, scene the back key opens (the splash
-        // screen stands at build position 0), full-screen ads asked for
+        // scene, opens with infinite ammunition, counter shown on opening, scene the back key opens, full-screen ads asked for
         { "9MMwArms", true, 99, "CategoryPistols", 0 },
-        { "Minigun", false, 500, "Splash", 1 },
+        { "Minigun", false, 500, "MainMenu", 1 },
         { "Flamethrower", false, 40, "CategoryHeavy", 0 },
     };
 

@@ -25,10 +25,10 @@ public static class BlastSounds
     /// <summary>The launch: no supersonic crack, a deep whump of the back blast and a long hiss of the motor's tail.</summary>
     public static GunshotRecipe Launch { get; } = new()
     {
-        Name = "rocket-launch", Seed = 7, Length = 1.4f,
+        Name = "rocket-launch", Seed = 7, Length = 1.4f, LoudnessDb = -7f, Handling = GunHandling.RocketTube,
         Transient = 0.6f, TransientSeconds = 0.003f, CrackLevel = 0.25f, CrackHighPassHz = 1800f, CrackT60 = 0.25f,
         BlastLevel = 1f, BlastHz = 420f, BlastT60 = 0.5f,
-        BodyLevel = 0.9f, BodyStartHz = 110f, BodyEndHz = 35f, BodyT60 = 0.4f,
+        BodyLevel = 0.9f, BodyStartHz = 88f, BodyEndHz = 35f, BodyT60 = 0.4f,
         RumbleLevel = 0.7f, RumbleT60 = 0.9f,
         ActionLevel = 0f,
         Drive = 1.6f, TailT60 = 1.2f, TailSize = 1.5f, TailWet = 0.4f,
@@ -37,7 +37,7 @@ public static class BlastSounds
     /// <summary>A 40 mm grenade's launch: a hollow low thunk, little crack, a short tail.</summary>
     public static GunshotRecipe GrenadeLaunch { get; } = new()
     {
-        Name = "grenade-launch", Seed = 40, Length = 0.7f,
+        Name = "grenade-launch", Seed = 40, Length = 0.7f, LoudnessDb = -12f, Handling = GunHandling.GrenadeBreech,
         Transient = 0.5f, TransientSeconds = 0.002f, CrackLevel = 0.1f, CrackT60 = 0.02f,
         BlastLevel = 0.7f, BlastHz = 520f, BlastT60 = 0.12f,
         BodyLevel = 1f, BodyStartHz = 140f, BodyEndHz = 70f, BodyT60 = 0.16f,
@@ -46,14 +46,39 @@ public static class BlastSounds
         Drive = 1.3f, TailT60 = 0.6f, TailSize = 0.9f, TailWet = 0.3f,
     };
 
-    /// <summary>
-    /// A heavy blast: a short crack, a sub-bass boom falling to 25 Hz that carries most of the energy,
-    /// a dark rumble that lasts, debris, and a big room tail.
-    /// </summary>
+    /// <summary>How loud a blast is mastered (see <see cref="Recoil.Engine.Content.Synth.Loudness"/>): well above any launch.</summary>
+    public const float BlastLoudnessDb = -3.5f, DistantLoudnessDb = -3.5f;
+
+    /// <summary>A heavy blast close by.</summary>
     private static AudioClip Blast(int take)
     {
+        var b = BlastTake(take, BlastLength);
+        SoundParts.Master(b, BlastLoudnessDb, -1f, 0.4f);
+        return b.ToClip($"blast-{take}");
+    }
+
+    /// <summary>
+    /// The same blast down range: the air has taken the sharpest highs and the booth's walls answer later
+    /// and longer, but the boom, its low roll and the debris are all there.
+    /// </summary>
+    private static AudioClip Distant(int take)
+    {
+        var b = BlastTake(take, DistantLength);
+        var air = new Biquad(BiquadKind.LowPass, b.SampleRate, 2600f - 150f * take, 0.7f);
+        b.Filter(air.Process);
+        new RoomReverb(b.SampleRate, 2.8f, 2.2f, 0.9f).AddTo(b.Span, 0.3f);
+        SoundParts.Master(b, DistantLoudnessDb, -1f, 0.6f);
+        return b.ToClip($"distant-blast-{take}");
+    }
+
+    /// <summary>
+    /// A heavy blast before mastering: a short crack, a sub-bass boom falling to 25 Hz that carries most of
+    /// the energy, a dark rumble that lasts, debris, and a big room tail.
+    /// </summary>
+    private static SynthBuffer BlastTake(int take, float length)
+    {
         int rate = SoundParts.Rate;
-        var b = new SynthBuffer(rate, BlastLength);
+        var b = new SynthBuffer(rate, length);
         var noise = new Noise(900 + take);
         var random = new SynthRandom(950 + take);
         float depth = 1f + 0.08f * (take - 1.5f);
@@ -65,7 +90,7 @@ public static class BlastSounds
 
         var rumble = new Biquad(BiquadKind.LowPass, rate, 900f, 0.8f);
         var darkening = new Sweep(900f, 90f, 1.6f);
-        b.Add(0f, BlastLength, t =>
+        b.Add(0f, length, t =>
         {
             rumble.Tune(darkening.At(t), 0.8f);
             return 1.7f * Envelope.AttackDecay(t, 0.01f, 2.4f) * rumble.Process(noise.Brown());
@@ -80,19 +105,6 @@ public static class BlastSounds
 
         b.Process((x, _) => Mixing.SoftClip(x, 1.4f));
         new RoomReverb(rate, 2.2f, 1.8f, 0.9f).AddTo(b.Span, 0.4f);
-        return b.Finish(-1f, 0f, 0.4f).ToClip($"blast-{take}");
-    }
-
-    /// <summary>An explosion far away: the highs gone, a soft onset, a low roll that takes its time to die.</summary>
-    private static AudioClip Distant(int take)
-    {
-        int rate = SoundParts.Rate;
-        var b = new SynthBuffer(rate, DistantLength);
-        var noise = new Noise(1200 + take);
-        var low = new Biquad(BiquadKind.LowPass, rate, 260f + 40f * take, 0.7f);
-        SoundParts.Thump(b, 0f, new Sweep(55f + 4f * take, 28f, 0.6f), 0.03f, 1.2f, 0.8f);
-        b.Add(0f, DistantLength, t => 1.4f * Envelope.AttackDecay(t, 0.06f, 2.6f) * low.Process(noise.Brown()));
-        new RoomReverb(rate, 2.8f, 2.2f, 0.9f).AddTo(b.Span, 0.5f);
-        return b.Finish(-6f, 0.02f, 0.6f).ToClip($"distant-blast-{take}");
+        return b;
     }
 }

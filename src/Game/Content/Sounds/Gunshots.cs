@@ -3,9 +3,14 @@ using Recoil.Engine.Content.Synth;
 
 namespace Recoil.Game.Content.Sounds;
 
-/// <summary>Builds a pistol shot from its <see cref="GunshotRecipe"/>; the same recipe always gives the same samples.</summary>
+/// <summary>
+/// Builds a shot from its <see cref="GunshotRecipe"/>; the same recipe always gives the same samples.
+/// Shots are mastered to their recipe's loudness, not to one peak, so a suppressed pistol is quiet
+/// beside a rifle however sharp its first sample; the loudest are held under the peak ceiling by a limiter.
+/// </summary>
 public static class Gunshots
 {
+    /// <summary>The ceiling no sample of a shot passes.</summary>
     public const float PeakDb = -1f;
     /// <summary>Where the peak between samples may reach at most, so resampling for pitch never clips.</summary>
     public const float TruePeakDb = -0.3f;
@@ -42,7 +47,7 @@ public static class Gunshots
         b.Process((x, _) => Mixing.SoftClip(x, r.Drive));
         AddSlap(b, r.SlapSeconds, r.SlapLevel);
         new RoomReverb(rate, r.TailT60, r.TailSize, damping: 0.6f).AddTo(b.Span, r.TailWet);
-        b.Finish(PeakDb, fadeInSeconds: 0f, fadeOutSeconds: 0.08f);
+        SoundParts.Master(b, r.LoudnessDb, PeakDb);
         float over = Mixing.TruePeak(b.Samples) / Mixing.DbToGain(TruePeakDb);
         if (over > 1f) b.Process((x, _) => x / over);
         return b.ToClip(r.Name);

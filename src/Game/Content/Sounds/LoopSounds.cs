@@ -17,7 +17,48 @@ public static class LoopSounds
         var noise = new Noise(500);
         var random = new SynthRandom(501);
 
-        // The roar: a low rumble and a softer mid band, with a slowly wandering level so the flames breathe.
+        Flames(b, noise, random, _ => 1f, _ => 1f);
+        return Finish(b, "fire-loop", -6f);
+    }
+
+    /// <summary>
+    /// Let go of the trigger: the valve shuts with a short gas hiss, and the last fuel in the air burns out,
+    /// its roar dying away over most of a second and darkening as it goes, the crackles thinning out.
+    /// Starts at the loop's own level, so the release follows the loop without a step.
+    /// </summary>
+    public static AudioClip FireRelease()
+    {
+        int rate = SoundParts.Rate;
+        const float length = 1.1f;
+        var b = new SynthBuffer(rate, length);
+        var noise = new Noise(510);
+        var random = new SynthRandom(511);
+        Flames(b, noise, random, t => Envelope.AttackDecay(t, 0.002f, 0.8f), t => MathF.Max(0.15f, 1f - t / 0.6f));
+        var valve = new Biquad(BiquadKind.BandPass, rate, 5200f, 1.5f);
+        SoundParts.NoiseBurst(b, 0f, 0.2f, noise.White, valve.Process, t => Envelope.AttackDecay(t, 0.005f, 0.15f), 0.12f);
+        Mixing.RemoveDc(b.Samples, rate);
+        Mixing.FadeOut(b.Samples, rate / 10);
+        // Its first tenth of a second as loud as the loop on average, so the one runs on into the other.
+        float gain = Rms(SoundLibrary.FireLoop.Samples) / Rms(b.Samples.AsSpan(0, rate / 10));
+        foreach (ref float x in b.Span) x *= gain;
+        return b.ToClip("fire-release");
+    }
+
+    private static float Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float x in s) sum += x * x;
+        return (float)Math.Sqrt(sum / Math.Max(1, s.Length));
+    }
+
+    /// <summary>
+    /// The roar (a low rumble and a softer mid band, breathing), a faint hiss and crackles (short bright pops,
+    /// mostly small with the odd loud snap), shaped over time by <paramref name="level"/>; <paramref name="brightness"/>
+    /// scales how high the roar reaches and how often it crackles.
+    /// </summary>
+    private static void Flames(SynthBuffer b, Noise noise, SynthRandom random, Func<float, float> level, Func<float, float> brightness)
+    {
+        int rate = b.SampleRate;
         var roarLow = new Biquad(BiquadKind.LowPass, rate, 450f, 0.8f);
         var roarMid = new Biquad(BiquadKind.BandPass, rate, 700f, 0.6f);
         var breath = OnePole.LowPass(rate, 3f);
@@ -25,23 +66,21 @@ public static class LoopSounds
         b.Add(t =>
         {
             float swell = Math.Max(0.25f, 1f + 6f * breath.Process(breathNoise.White()));
-            return swell * (0.8f * roarLow.Process(noise.Brown()) + 0.5f * roarMid.Process(noise.Pink()));
+            float bright = brightness(t);
+            return level(t) * swell * (0.8f * roarLow.Process(noise.Brown()) + 0.5f * bright * roarMid.Process(noise.Pink()));
         });
 
         var hissHigh = new Biquad(BiquadKind.HighPass, rate, 2000f, 0.7f);
         var hissLow = new Biquad(BiquadKind.LowPass, rate, 7000f, 0.7f);
-        b.Add(t => 0.05f * hissLow.Process(hissHigh.Process(noise.Pink())));
+        b.Add(t => 0.05f * level(t) * hissLow.Process(hissHigh.Process(noise.Pink())));
 
-        // Crackles: short bright pops at random times, mostly small with the odd loud snap.
-        for (float t = random.Range(0f, 0.03f); t < b.Seconds - 0.03f; t += random.Range(0.006f, 0.08f))
+        for (float t = random.Range(0f, 0.03f); t < b.Seconds - 0.03f; t += random.Range(0.006f, 0.08f) / brightness(t))
         {
-            float level = random.NextFloat();
-            var pop = new Biquad(BiquadKind.BandPass, rate, random.Range(1200f, 6000f), level > 0.8f ? 4f : 0.9f);
-            float ring = random.Range(0.003f, 0.012f);
-            SoundParts.NoiseBurst(b, t, 0.02f, noise.White, pop.Process, u => Envelope.AttackDecay(u, 0.0002f, ring), 1.4f * level * level * level);
+            float size = random.NextFloat();
+            var pop = new Biquad(BiquadKind.BandPass, rate, random.Range(1200f, 6000f), size > 0.8f ? 4f : 0.9f);
+            float ring = random.Range(0.003f, 0.012f), at = level(t);
+            SoundParts.NoiseBurst(b, t, 0.02f, noise.White, pop.Process, u => Envelope.AttackDecay(u, 0.0002f, ring), 1.4f * at * size * size * size);
         }
-
-        return Finish(b, "fire-loop", -6f);
     }
 
     /// <summary>

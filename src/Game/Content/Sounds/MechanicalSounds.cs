@@ -8,76 +8,164 @@ public static class MechanicalSounds
 {
     public const int CaseClinkVariations = 6;
 
-    /// <summary>The hammer falling on an empty chamber: a dry tick and the sear's tiny follow-up.</summary>
-    public static AudioClip DryClick()
+    /// <summary>
+    /// The trigger pulled on an empty gun: the hammer or striker falling with a dry tick and the sear's tiny
+    /// follow-up, pitched and weighted by the gun's metal; a revolver's cylinder turns first, a launcher's or a
+    /// tank's hollow body answers low.
+    /// </summary>
+    public static AudioClip DryClick(GunHandling h)
     {
-        var b = new SynthBuffer(SoundParts.Rate, 0.14f);
-        var noise = new Noise(101);
-        SoundParts.MetalClack(b, 0.002f, noise, 2300f, 0.6f, 1f);
-        SoundParts.MetalClack(b, 0.017f, noise, 3100f, 0.4f, 0.35f);
-        return b.Finish(-6f, 0.001f, 0.03f).ToClip("dry-click");
+        var b = new SynthBuffer(SoundParts.Rate, 0.2f);
+        var parts = new Handled(b, h, 101);
+        float at = 0.002f;
+        if (h == GunHandling.Revolver)
+        {
+            parts.Clack(at, 3300f, 0.4f, 0.4f);
+            at += 0.045f;
+        }
+        parts.Clack(at, 2300f, 0.6f, 1f);
+        parts.Clack(at + 0.015f * h.Weight, 3100f, 0.4f, 0.35f);
+        if (h.Weight > 1.2f) parts.Thud(at, 320f, 200f, 0.03f, 0.3f);
+        if (h.Hollow) parts.Boom(at, 0.4f);
+        return b.Finish(-6f, 0.001f, 0.03f).ToClip($"empty-{h.Name}");
     }
 
     /// <summary>
-    /// The reload the cues' action makes, its contacts on the cues' times: magazine out, magazine in, slide
-    /// racked; or shells thumbed in and the pump racked; or a revolver's cylinder out, ejector, empties
-    /// falling, fresh rounds in and the cylinder shut.
+    /// The reload the cues' action makes, on the cues' times, in the gun's own metal: magazine out, magazine in,
+    /// the action closed as the gun closes it; or shells thumbed in and the pump racked or the bolt slapped; a
+    /// revolver's cylinder out, ejector, empties falling, fresh rounds in and the cylinder shut; a belt laid
+    /// under the feed cover; a bolt worked; a launcher's round slid in; a flamethrower's tank changed.
     /// </summary>
-    public static AudioClip Reload(ReloadCues cues) => cues.Action switch
+    public static AudioClip Reload(ReloadCues cues, GunHandling handling)
     {
-        ReloadAction.Shells => ShellReload(cues),
-        ReloadAction.Cylinder => CylinderReload(cues),
-        _ => MagazineReload(cues),
-    };
-
-    private static AudioClip MagazineReload(ReloadCues cues)
-    {
-        float outAt = cues.OpenAt, inAt = cues.LoadAt, rackAt = cues.CloseAt;
-        int rate = SoundParts.Rate;
-        var b = new SynthBuffer(rate, cues.Length);
-        var noise = new Noise(202);
-
-        // Release button, then the magazine sliding out of the well.
-        SoundParts.MetalClack(b, outAt, noise, 2600f, 0.5f, 0.5f);
-        Scrape(b, noise, outAt + 0.01f, 0.12f, new Sweep(2400f, 1500f, 0.12f), 0.18f);
-        SoundParts.Thump(b, outAt, new Sweep(320f, 220f, 0.03f), 0.001f, 0.05f, 0.25f);
-
-        // The magazine seated: a solid thud with a latch click on top.
-        SoundParts.Thump(b, inAt, new Sweep(260f, 150f, 0.03f), 0.0008f, 0.09f, 0.7f);
-        SoundParts.MetalClack(b, inAt, noise, 1500f, 0.8f, 0.7f);
-        SoundParts.MetalClack(b, inAt + 0.012f, noise, 3400f, 0.4f, 0.3f);
-
-        // Slide drawn back (a rising scrape), then slammed home: the brightest, loudest contact.
-        Scrape(b, noise, rackAt - 0.09f, 0.08f, new Sweep(1600f, 2800f, 0.08f), 0.22f);
-        SoundParts.MetalClack(b, rackAt, noise, 2100f, 1.3f, 1f);
-        SoundParts.Thump(b, rackAt, new Sweep(300f, 170f, 0.03f), 0.0008f, 0.07f, 0.5f);
-
-        new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
-        return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload");
+        var b = new SynthBuffer(SoundParts.Rate, cues.Length);
+        var parts = new Handled(b, handling, 202);
+        switch (cues.Action)
+        {
+            case ReloadAction.Shells: ShellReload(parts, cues); break;
+            case ReloadAction.Cylinder: CylinderReload(parts, cues); break;
+            case ReloadAction.Belt: BeltReload(parts, cues); break;
+            case ReloadAction.Bolt: MagazineChange(parts, cues); BoltWorked(parts, cues.CloseAt); break;
+            case ReloadAction.Tube: TubeReload(parts, cues); break;
+            case ReloadAction.Tank: TankReload(parts, cues); break;
+            default: MagazineChange(parts, cues); CloseAction(parts, cues.CloseAt); break;
+        }
+        new RoomReverb(b.SampleRate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
+        return b.Finish(-3f, 0.002f, 0.05f).ToClip($"reload-{cues.Action.ToString().ToLowerInvariant()}-{handling.Name}");
     }
 
-    /// <summary>Each shell pushed past the loading gate (a dull plastic knock and the gate's click), then the pump drawn back and slammed forward.</summary>
-    private static AudioClip ShellReload(ReloadCues cues)
+    /// <summary>The contacts of a reload in one gun's metal: rings scaled by its pitch, knocks by its weight.</summary>
+    private sealed class Handled(SynthBuffer b, GunHandling h, int seed)
     {
-        int rate = SoundParts.Rate;
-        var b = new SynthBuffer(rate, cues.Length);
-        var noise = new Noise(212);
+        public readonly SynthBuffer Buffer = b;
+        public readonly GunHandling Gun = h;
+        public readonly Noise Noise = new(seed + 31 * h.Seed);
+        public readonly SynthRandom Random = new(seed + 37 * h.Seed);
+        private readonly float _heft = MathF.Sqrt(h.Weight);
+
+        public void Clack(float at, float hz, float ring, float gain) =>
+            SoundParts.MetalClack(Buffer, at, Noise, hz * Gun.Pitch * Random.Range(0.97f, 1.03f), ring * (0.6f + 0.4f * Gun.Weight), gain * _heft);
+
+        public void Thud(float at, float fromHz, float toHz, float t60, float gain) =>
+            SoundParts.Thump(Buffer, at, new Sweep(fromHz / _heft, toHz / _heft, 0.03f), 0.0008f, t60 * _heft, gain * Gun.Weight);
+
+        public void Scrape(float at, float length, float fromHz, float toHz, float gain) =>
+            MechanicalSounds.Scrape(Buffer, Noise, at, length, new Sweep(fromHz * Gun.Pitch, toHz * Gun.Pitch, length), gain);
+
+        /// <summary>A hollow body answering a knock: a low, long ring of a tube's few modes.</summary>
+        public void Boom(float at, float gain)
+        {
+            Span<Partial> tube = stackalloc Partial[] { new(1f, 0.6f, 0.35f), new(2.76f, 0.3f, 0.2f), new(5.4f, 0.15f, 0.1f) };
+            Modal.Strike(Buffer, at, 380f * Gun.Pitch, tube, gain);
+        }
+
+        /// <summary>Gas let out of a valve: a bright hiss that dies away.</summary>
+        public void Hiss(float at, float length, float gain)
+        {
+            var band = new Biquad(BiquadKind.HighPass, Buffer.SampleRate, 3000f, 0.7f);
+            SoundParts.NoiseBurst(Buffer, at, length, Noise.White, band.Process, t => Envelope.AttackDecay(t, 0.01f, length), gain);
+        }
+    }
+
+    /// <summary>Release button, the magazine sliding out of the well; the fresh one seated (rocked in, for a gun that takes it so).</summary>
+    private static void MagazineChange(Handled g, ReloadCues cues)
+    {
+        float outAt = cues.OpenAt, inAt = cues.LoadAt;
+        g.Clack(outAt, 2600f, 0.5f, 0.5f);
+        g.Scrape(outAt + 0.01f, 0.12f, 2400f, 1500f, 0.18f);
+        g.Thud(outAt, 320f, 220f, 0.05f, 0.25f);
+        if (g.Gun.RockIn)
+        {
+            // The front lug hooked first, then the magazine rocked back until the catch snaps.
+            g.Clack(inAt - 0.14f, 1300f, 0.6f, 0.45f);
+            g.Scrape(inAt - 0.13f, 0.12f, 1100f, 1700f, 0.16f);
+        }
+        g.Thud(inAt, 260f, 150f, 0.09f, 0.7f);
+        g.Clack(inAt, 1500f, 0.8f, 0.7f);
+        g.Clack(inAt + 0.012f, 3400f, 0.4f, 0.3f);
+    }
+
+    /// <summary>The action closed: the brightest, loudest contact of a magazine reload.</summary>
+    private static void CloseAction(Handled g, float at)
+    {
+        switch (g.Gun.Close)
+        {
+            case ActionClose.Handle:
+                // The charging handle drawn against its spring, the carrier caught, then let fly home and the buffer ringing.
+                g.Clack(at - 0.16f, 2900f, 0.4f, 0.35f);
+                g.Scrape(at - 0.15f, 0.12f, 1400f, 2600f, 0.2f);
+                g.Clack(at, 1800f, 1.5f, 1f);
+                g.Thud(at, 280f, 150f, 0.08f, 0.6f);
+                g.Clack(at + 0.03f, 950f, 1.8f, 0.3f);
+                break;
+            case ActionClose.Slap:
+                // The locked-back bolt slapped free: the palm's dull knock, then the bolt's one hard slam.
+                g.Thud(at - 0.012f, 220f, 160f, 0.04f, 0.4f);
+                g.Clack(at, 1600f, 1.6f, 1f);
+                g.Thud(at, 300f, 160f, 0.1f, 0.7f);
+                break;
+            default:
+                // A slide drawn back (a rising scrape), then slammed home.
+                g.Scrape(at - 0.09f, 0.08f, 1600f, 2800f, 0.22f);
+                g.Clack(at, 2100f, 1.3f, 1f);
+                g.Thud(at, 300f, 170f, 0.07f, 0.5f);
+                break;
+        }
+    }
+
+    /// <summary>A bolt worked ending at <paramref name="at"/>: lifted, drawn back to its stop, pushed home, turned down and locked.</summary>
+    private static void BoltWorked(Handled g, float at)
+    {
+        g.Clack(at - 0.34f, 2500f, 0.5f, 0.5f);
+        g.Scrape(at - 0.32f, 0.12f, 1800f, 2400f, 0.2f);
+        g.Clack(at - 0.19f, 1700f, 0.9f, 0.6f);
+        g.Scrape(at - 0.16f, 0.12f, 2400f, 1700f, 0.2f);
+        g.Clack(at - 0.03f, 2000f, 0.8f, 0.6f);
+        g.Clack(at, 1500f, 1.2f, 1f);
+        g.Thud(at, 280f, 170f, 0.06f, 0.5f);
+    }
+
+    /// <summary>Each shell pushed past the loading gate (a dull plastic knock and the gate's click), then the pump racked or the bolt released.</summary>
+    private static void ShellReload(Handled g, ReloadCues cues)
+    {
         for (int i = 0; i < ReloadCues.ShellsLoaded; i++)
         {
             float at = cues.ShellSeatedAt(i);
-            Scrape(b, noise, at - 0.06f, 0.06f, new Sweep(900f, 1400f, 0.06f), 0.12f);
-            SoundParts.Thump(b, at, new Sweep(210f, 140f, 0.03f), 0.001f, 0.06f, 0.45f);
-            SoundParts.MetalClack(b, at + 0.008f, noise, 2900f, 0.4f, 0.35f);
+            g.Scrape(at - 0.06f, 0.06f, 900f, 1400f, 0.12f);
+            g.Thud(at, 210f, 140f, 0.06f, 0.45f);
+            g.Clack(at + 0.008f, 2900f, 0.4f, 0.35f);
+        }
+        if (g.Gun.Close != ActionClose.Pump)
+        {
+            CloseAction(g, cues.CloseAt);
+            return;
         }
         float back = cues.CloseAt - 0.1f;
-        Scrape(b, noise, back - 0.08f, 0.08f, new Sweep(1300f, 2200f, 0.08f), 0.2f);
-        SoundParts.MetalClack(b, back, noise, 1700f, 0.9f, 0.8f);
-        Scrape(b, noise, back + 0.01f, 0.08f, new Sweep(2200f, 1500f, 0.08f), 0.18f);
-        SoundParts.MetalClack(b, cues.CloseAt, noise, 2000f, 1.2f, 1f);
-        SoundParts.Thump(b, cues.CloseAt, new Sweep(260f, 150f, 0.03f), 0.0008f, 0.08f, 0.55f);
-
-        new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
-        return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload-shells");
+        g.Scrape(back - 0.08f, 0.08f, 1300f, 2200f, 0.2f);
+        g.Clack(back, 1700f, 0.9f, 0.8f);
+        g.Scrape(back + 0.01f, 0.08f, 2200f, 1500f, 0.18f);
+        g.Clack(cues.CloseAt, 2000f, 1.2f, 1f);
+        g.Thud(cues.CloseAt, 260f, 150f, 0.08f, 0.55f);
     }
 
     /// <summary>
@@ -86,47 +174,87 @@ public static class MechanicalSounds
     /// another; a speed loader's rounds sliding in and dropping home; the cylinder swung shut and latched,
     /// then the hammer drawn to full cock.
     /// </summary>
-    private static AudioClip CylinderReload(ReloadCues cues)
+    private static void CylinderReload(Handled g, ReloadCues cues)
     {
-        int rate = SoundParts.Rate;
-        var b = new SynthBuffer(rate, cues.Length);
-        var noise = new Noise(222);
-        var random = new SynthRandom(223);
+        var b = g.Buffer;
         float openAt = cues.OpenAt, ejectAt = cues.EjectAt, loadAt = cues.LoadAt, closeAt = cues.CloseAt;
 
-        // Cylinder out: the latch's small click, the crane sliding on its hinge, its stop.
-        SoundParts.MetalClack(b, openAt, noise, 3300f, 0.4f, 0.45f);
-        Scrape(b, noise, openAt + 0.01f, 0.1f, new Sweep(1800f, 2600f, 0.1f), 0.12f);
-        SoundParts.MetalClack(b, openAt + 0.11f, noise, 1900f, 0.7f, 0.6f);
+        g.Clack(openAt, 3300f, 0.4f, 0.45f);
+        g.Scrape(openAt + 0.01f, 0.1f, 1800f, 2600f, 0.12f);
+        g.Clack(openAt + 0.11f, 1900f, 0.7f, 0.6f);
 
-        // The ejector struck: a hard knock of the rod, the empties sliding out together.
-        SoundParts.Thump(b, ejectAt, new Sweep(280f, 170f, 0.03f), 0.0008f, 0.06f, 0.6f);
-        SoundParts.MetalClack(b, ejectAt, noise, 1500f, 0.9f, 0.9f);
-        Scrape(b, noise, ejectAt + 0.005f, 0.07f, new Sweep(3200f, 4200f, 0.07f), 0.25f);
-        // The six empties land on the bench a little apart, each its own brass-on-wood clink.
+        g.Thud(ejectAt, 280f, 170f, 0.06f, 0.6f);
+        g.Clack(ejectAt, 1500f, 0.9f, 0.9f);
+        g.Scrape(ejectAt + 0.005f, 0.07f, 3200f, 4200f, 0.25f);
         var clinks = SoundLibrary.CaseClinks;
         float landing = ejectAt + 0.2f;
         for (int i = 0; i < 6; i++)
         {
-            MixIn(b, clinks[i % clinks.Count], landing, random.Range(0.35f, 0.6f));
-            landing += random.Range(0.015f, 0.05f);
+            MixIn(b, clinks[i % clinks.Count], landing, g.Random.Range(0.35f, 0.6f));
+            landing += g.Random.Range(0.015f, 0.05f);
         }
 
-        // The speed loader: rounds sliding into the chambers, then dropping home as its knob is turned.
-        Scrape(b, noise, loadAt - 0.09f, 0.08f, new Sweep(2600f, 1900f, 0.08f), 0.14f);
-        SoundParts.Thump(b, loadAt, new Sweep(240f, 150f, 0.03f), 0.001f, 0.05f, 0.45f);
-        SoundParts.MetalClack(b, loadAt, noise, 2800f, 0.5f, 0.55f);
-        SoundParts.MetalClack(b, loadAt + 0.05f, noise, 3600f, 0.3f, 0.3f);
+        g.Scrape(loadAt - 0.09f, 0.08f, 2600f, 1900f, 0.14f);
+        g.Thud(loadAt, 240f, 150f, 0.05f, 0.45f);
+        g.Clack(loadAt, 2800f, 0.5f, 0.55f);
+        g.Clack(loadAt + 0.05f, 3600f, 0.3f, 0.3f);
 
-        // The cylinder shut: the loudest contact, the latch snapping in, then the hammer's two clicks to full cock.
-        SoundParts.Thump(b, closeAt, new Sweep(300f, 170f, 0.03f), 0.0008f, 0.08f, 0.6f);
-        SoundParts.MetalClack(b, closeAt, noise, 2000f, 1.3f, 1f);
-        SoundParts.MetalClack(b, closeAt + 0.02f, noise, 3100f, 0.4f, 0.35f);
-        SoundParts.MetalClack(b, closeAt + 0.12f, noise, 2600f, 0.5f, 0.4f);
-        SoundParts.MetalClack(b, closeAt + 0.16f, noise, 2900f, 0.5f, 0.5f);
+        g.Thud(closeAt, 300f, 170f, 0.08f, 0.6f);
+        g.Clack(closeAt, 2000f, 1.3f, 1f);
+        g.Clack(closeAt + 0.02f, 3100f, 0.4f, 0.35f);
+        g.Clack(closeAt + 0.12f, 2600f, 0.5f, 0.4f);
+        g.Clack(closeAt + 0.16f, 2900f, 0.5f, 0.5f);
+    }
 
-        new RoomReverb(rate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
-        return b.Finish(-3f, 0.002f, 0.05f).ToClip("reload-cylinder");
+    /// <summary>
+    /// A belt-fed gun: the feed cover's latch and its lift to the stop; the ammunition box swapped and a fresh
+    /// belt laid on the tray, its links rattling; the cover slammed down, then the heavy bolt drawn and let go.
+    /// </summary>
+    private static void BeltReload(Handled g, ReloadCues cues)
+    {
+        g.Clack(cues.OpenAt, 2400f, 0.5f, 0.5f);
+        g.Scrape(cues.OpenAt + 0.02f, 0.15f, 900f, 1300f, 0.16f);
+        g.Clack(cues.OpenAt + 0.17f, 1400f, 1f, 0.6f);
+        float box = (cues.OpenAt + cues.LoadAt) / 2;
+        g.Thud(box, 200f, 120f, 0.1f, 0.7f);
+        g.Clack(box, 1100f, 0.9f, 0.5f);
+        // The links, one after another as the belt is laid in.
+        for (float at = cues.LoadAt - 0.3f; at < cues.LoadAt; at += g.Random.Range(0.02f, 0.045f))
+            g.Clack(at, g.Random.Range(2600f, 3600f), 0.3f, g.Random.Range(0.15f, 0.3f));
+        g.Clack(cues.LoadAt, 1900f, 0.7f, 0.6f);
+        float cover = (cues.LoadAt + cues.CloseAt) / 2;
+        g.Clack(cover, 1300f, 1.4f, 0.9f);
+        g.Thud(cover, 260f, 140f, 0.1f, 0.7f);
+        g.Scrape(cues.CloseAt - 0.2f, 0.17f, 1000f, 1900f, 0.22f);
+        g.Clack(cues.CloseAt, 1200f, 1.6f, 1f);
+        g.Thud(cues.CloseAt, 240f, 130f, 0.1f, 0.8f);
+    }
+
+    /// <summary>A launcher: the breech or latch opened with the tube's hollow answer; the round slid in along the bore and seated; the breech latched.</summary>
+    private static void TubeReload(Handled g, ReloadCues cues)
+    {
+        g.Clack(cues.OpenAt, 2000f, 0.6f, 0.6f);
+        g.Boom(cues.OpenAt, 0.35f);
+        g.Scrape(cues.LoadAt - 0.4f, 0.38f, 700f, 1200f, 0.25f);
+        g.Thud(cues.LoadAt, 220f, 120f, 0.1f, 0.8f);
+        g.Boom(cues.LoadAt, 0.5f);
+        g.Clack(cues.LoadAt, 1500f, 0.8f, 0.5f);
+        g.Clack(cues.CloseAt, 1800f, 1.2f, 1f);
+        g.Thud(cues.CloseAt, 260f, 150f, 0.07f, 0.5f);
+        g.Clack(cues.CloseAt + 0.09f, 3200f, 0.3f, 0.3f);
+    }
+
+    /// <summary>A flamethrower's tank: the valve shut with a hiss of pressure, the coupling unscrewed; a full tank set in with a hollow thump, coupled and the valve opened.</summary>
+    private static void TankReload(Handled g, ReloadCues cues)
+    {
+        g.Clack(cues.OpenAt, 2600f, 0.4f, 0.5f);
+        g.Hiss(cues.OpenAt + 0.01f, 0.4f, 0.35f);
+        for (int i = 0; i < 3; i++) g.Clack(cues.OpenAt + 0.35f + 0.09f * i, 3000f, 0.3f, 0.3f);
+        g.Thud(cues.LoadAt, 180f, 100f, 0.14f, 0.9f);
+        g.Boom(cues.LoadAt, 0.6f);
+        g.Clack(cues.CloseAt, 1700f, 1.1f, 1f);
+        g.Thud(cues.CloseAt, 240f, 150f, 0.06f, 0.4f);
+        g.Hiss(cues.CloseAt + 0.12f, 0.2f, 0.2f);
     }
 
     private static void MixIn(SynthBuffer b, AudioClip clip, float at, float gain)

@@ -36,4 +36,18 @@ internal static class SoundParts
         };
         Modal.Strike(b, start, fundamentalHz, modes, gain);
     }
+
+    /// <summary>Edges cleaned, then the gain that gives the <see cref="Loudness"/> asked for, the peaks held under <paramref name="peakDb"/>.</summary>
+    public static void Master(SynthBuffer b, float loudnessDb, float peakDb, float fadeOutSeconds = 0.08f)
+    {
+        b.Finish(peakDb, fadeInSeconds: 0f, fadeOutSeconds);
+        float ceiling = Mixing.DbToGain(peakDb);
+        // Limiting takes a little loudness off the loudest shots: further passes make it up.
+        for (int pass = 0; pass < 4; pass++)
+        {
+            float gain = Mixing.DbToGain(loudnessDb - Loudness.LoudestDb(b.Samples, b.SampleRate));
+            foreach (ref float x in b.Span) x *= gain;
+            PeakLimiter.Apply(b.Span, b.SampleRate, ceiling);
+        }
+    }
 }

@@ -1,10 +1,13 @@
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
-using Recoil.Game.Flow;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons.Melee;
 
-/// <summary>The back key of a scene without a back operation of its own: it opens its back scene, or the armoury when the scene was opened from there.</summary>
+/// <summary>
+/// The way back of a scene without a back operation of its own, for its Back button and the back
+/// key: it opens its back scene, or the armoury when the scene was opened from there.
+/// </summary>
 public sealed class BackKeyExit : Behaviour
 {
     /// <summary>The scene the back key opens.</summary>
@@ -12,6 +15,8 @@ public sealed class BackKeyExit : Behaviour
 
     protected override void OnFrame()
     {
-        if (Engine.Input.GetKeyUp(Key.Escape)) Engine.Scenes.Load(ArmouryReturn.Or(Engine, scene));
+        if (Engine.Input.GetKeyUp(Key.Escape)) GoBack();
     }
+
+    public void GoBack() => Engine.Scenes.Load(ArmouryReturn.Or(Engine, scene));
 }

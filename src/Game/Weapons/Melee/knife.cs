@@ -162,7 +162,9 @@ public sealed class knife : Behaviour
         Node.LocalRotation = Quaternion.Lerp(Node.LocalRotation, Turn(wantedrotation), Math.Clamp(3f * s, 0f, 1f));
 
         if (input.GetButton("Aim") || input.GetAxis("Aim") > 0.1f) doswitch();
-        if (input.GetButton("Fire1") || input.GetAxis("Fire1") > 0.1f) fire();
+        // A press on the screen's Back button is not a swing.
+        bool onControl = input.GetTouch(0) is { } touch && Engine.Ui.Events.IsPointerOverControl(touch.FingerId);
+        if ((input.GetButton("Fire1") || input.GetAxis("Fire1") > 0.1f) && !onControl) fire();
     }
 
     public void doswitch()

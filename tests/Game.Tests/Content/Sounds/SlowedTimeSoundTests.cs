@@ -16,7 +16,7 @@ public class SlowedTimeSoundTests
         range.Frames(1);
         range.Sounds.Clear();
         range.Shoot();
-        range.RunFor(0.5);
+        range.RunFor(1.5); // the case clinks as it lands, 0.3 s of slowed time after the shot
 
         var shot = range.Sounds.Single(s => s.Clip == range.Pistol.fireSound);
         var clink = range.Sounds.Single(s => SoundLibrary.CaseClinks.Contains(s.Clip));

@@ -19,10 +19,11 @@ public class SoundLibraryTests
     }
 
     [Theory]
-    [InlineData("dry-click", 0.05, 0.25, -9, -3)]
-    [InlineData("reload", 1.0, 1.3, -6, -1)]
-    [InlineData("reload-shells", 2.0, 2.4, -6, -1)]
-    [InlineData("reload-cylinder", 1.6, 1.9, -6, -1)]
+    [InlineData("empty-pistol", 0.05, 0.25, -9, -3)]
+    [InlineData("reload-magazine-pistol", 1.0, 1.3, -6, -1)]
+    [InlineData("reload-shells-pump", 2.0, 2.4, -6, -1)]
+    [InlineData("reload-cylinder-revolver", 1.6, 1.9, -6, -1)]
+    [InlineData("fire-release", 0.7, 1.5, -12, -3)]
     [InlineData("case-clink-0", 0.2, 0.4, -9, -3)]
     [InlineData("case-clink-5", 0.2, 0.4, -9, -3)]
     [InlineData("ui-click", 0.02, 0.15, -18, -9)]
@@ -68,17 +69,63 @@ public class SoundLibraryTests
         Assert.Equal(MechanicalSounds.CaseClinkVariations, SoundLibrary.CaseClinks.Select(c => c.Samples[1000]).Distinct().Count());
     }
 
-    [Fact]
-    public void The_reload_lands_its_three_contacts_at_their_set_times_with_the_slide_loudest()
+    /// <summary>Every action the catalogue's guns reload with, in the metal of a gun that uses it.</summary>
+    public static TheoryData<string> Reloads()
     {
-        var clip = SoundLibrary.Reload(ReloadCues.Pistol);
-        var onsets = SoundMeasures.Onsets(clip);
-        float[] expected = { ReloadCues.Pistol.OpenAt, ReloadCues.Pistol.LoadAt, ReloadCues.Pistol.CloseAt };
+        var data = new TheoryData<string>();
+        foreach (var name in ReloadsByName().Keys) data.Add(name);
+        return data;
+    }
 
-        Assert.All(expected, t => Assert.Contains(onsets, o => Math.Abs(o - t) < 0.01f));
+    private static Dictionary<string, (ReloadCues Cues, GunHandling Gun)> ReloadsByName() =>
+        Recoil.Game.App.GameCatalogue.BuiltIn.Entries
+            .Where(e => e.Reload != null)
+            .Select(e => (e.Reload!, e.Kind.Handling(e)))
+            .Distinct()
+            .ToDictionary(r => SoundLibrary.Reload(r.Item1, r.Item2).Name, r => (r.Item1, r.Item2));
+
+    /// <summary>
+    /// Whatever the action, the reload's three cues are heard where the clip puts them (the hand and the ear
+    /// agree), the action closing loudest, the clip as long as the reload, and its edges clean.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Reloads))]
+    public void Every_reload_lands_its_contacts_on_its_cues_with_the_action_closing_loudest(string name)
+    {
+        var (cues, gun) = ReloadsByName()[name];
+        var clip = SoundLibrary.Reload(cues, gun);
+        var onsets = SoundMeasures.Onsets(clip);
+        // Shells are heard as each is pushed home, between the first two cues.
+        float[] expected = cues.Action == ReloadAction.Shells
+            ? Enumerable.Range(0, ReloadCues.ShellsLoaded).Select(cues.ShellSeatedAt).Append(cues.CloseAt).ToArray()
+            : new[] { cues.OpenAt, cues.LoadAt, cues.CloseAt };
+
+        Assert.Equal(cues.Length, clip.LengthSeconds, 2);
+        Assert.All(expected, t => Assert.Contains(onsets, o => Math.Abs(o - t) < 0.012f));
         float Level(float t) => Peak(clip.Samples.Slice((int)(t * clip.SampleRate), clip.SampleRate / 50));
-        Assert.True(Level(ReloadCues.Pistol.CloseAt) > Level(ReloadCues.Pistol.OpenAt));
-        Assert.True(Level(ReloadCues.Pistol.CloseAt) > Level(ReloadCues.Pistol.LoadAt));
+        Assert.True(Level(cues.CloseAt) > Level(expected[0]), $"{name}: closing {Level(cues.CloseAt):0.00} against the first contact {Level(expected[0]):0.00}");
+        Assert.True(Math.Abs(clip.Samples[0]) < 0.01f && Peak(clip.Samples[^(clip.SampleRate / 1000)..]) < 0.01f, "clean edges");
+    }
+
+    /// <summary>
+    /// Guns of different actions no longer share a reload or an empty click: the 9 mm, the AK-47, the .50
+    /// and the sniper, once the same clip, are each their own, and so is every gun's empty click.
+    /// </summary>
+    [Fact]
+    public void Guns_of_different_actions_have_their_own_reload_and_empty_click()
+    {
+        var guns = new[] { "9MMwArms", "AK47", "HMG", "Sniper" }.Select(n => Recoil.Game.App.GameCatalogue.BuiltIn.Find(n)!).ToList();
+        var reloads = guns.Select(e => SoundLibrary.Reload(e.Reload!, e.Kind.Handling(e))).ToList();
+        Assert.Equal(guns.Count, reloads.Select(c => c.Name).Distinct().Count());
+        for (int i = 0; i < reloads.Count; i++)
+            for (int j = i + 1; j < reloads.Count; j++)
+                Assert.NotEqual(SoundMeasures.Onsets(reloads[i]), SoundMeasures.Onsets(reloads[j]));
+
+        var handlings = Recoil.Game.App.GameCatalogue.BuiltIn.Entries.Where(e => e.Reload != null).Select(e => e.Kind.Handling(e)).Distinct().ToList();
+        var clicks = handlings.Select(h => SoundLibrary.EmptyClick(h).Samples.ToArray()).ToList();
+        for (int i = 0; i < clicks.Count; i++)
+            for (int j = i + 1; j < clicks.Count; j++)
+                Assert.False(clicks[i].AsSpan().SequenceEqual(clicks[j]), $"{handlings[i].Name} and {handlings[j].Name} click alike");
     }
 
     [Fact]

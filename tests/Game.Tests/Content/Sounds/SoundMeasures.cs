@@ -1,4 +1,3 @@
-using System.Numerics;
 using Recoil.Engine.Audio;
 
 namespace Recoil.Game.Tests.Content.Sounds;
@@ -66,15 +65,7 @@ public sealed record SoundMeasures(string Name, double[] BandShares, double Cent
         return near / total;
     }
 
-    private static Complex[] Spectrum(float[] s)
-    {
-        int n = 1;
-        while (n < s.Length) n <<= 1;
-        var spectrum = new Complex[n];
-        for (int i = 0; i < s.Length; i++) spectrum[i] = s[i];
-        Fft(spectrum);
-        return spectrum;
-    }
+    private static System.Numerics.Complex[] Spectrum(float[] s) => Recoil.Engine.Content.Synth.Spectrum.Of(s);
 
     /// <summary>Seconds from the loudest 5 ms window until the level stays <paramref name="db"/> below it.</summary>
     private static double DecayTime(float[] s, int rate, double db)
@@ -157,34 +148,5 @@ public sealed record SoundMeasures(string Name, double[] BandShares, double Cent
             output[i] = s[index] + t * (s[Math.Min(index + 1, s.Length - 1)] - s[index]);
         }
         return AudioClip.Mono($"{clip.Name}@{pitch}", output, clip.SampleRate);
-    }
-
-    private static void Fft(Complex[] a)
-    {
-        int n = a.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j) (a[i], a[j]) = (a[j], a[i]);
-        }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            double angle = -2 * Math.PI / len;
-            var step = new Complex(Math.Cos(angle), Math.Sin(angle));
-            for (int i = 0; i < n; i += len)
-            {
-                var w = Complex.One;
-                for (int k = 0; k < len / 2; k++)
-                {
-                    var u = a[i + k];
-                    var v = a[i + k + len / 2] * w;
-                    a[i + k] = u + v;
-                    a[i + k + len / 2] = u - v;
-                    w *= step;
-                }
-            }
-        }
     }
 }
