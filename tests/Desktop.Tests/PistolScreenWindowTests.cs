@@ -166,7 +166,7 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
             int expected = shot;
             var heard = await ClickToSound.ClickAsync(recording, pointer, () => session.WaitUntil(_ => pistol.timesPressed == expected, $"shot {expected}"));
             Assert.True(heard != null, $"shot {shot} should be heard");
-            output.WriteLine($"shot {shot}: {heard.Value.Delay * 1000:0.0} ms from the click to the first sample above {heard.Value.Threshold:0.000} (noise floor {heard.Value.NoiseFloor:0.0000})");
+            output.WriteLine($"shot {shot}: {heard.Value.Delay * 1000:0.0} ms from the click to the first sample above {heard.Value.Threshold:0.000} (noise floor {heard.Value.NoiseFloor:0.0000}), peak {heard.Value.Peak:0.000}");
             Assert.True(heard.Value.Peak > 0.3, $"shot {shot} should be loud");
         }
     }
