@@ -32,6 +32,7 @@ internal sealed class FrameInputs
             w.Value((camera.FieldOfView, camera.Near, camera.Far, camera.ViewOffset));
             w.Value(camera.Background);
             w.Value(camera.Grade);
+            w.Object(camera.Surroundings);
         }
         foreach (var mesh in world.Meshes)
         {
