@@ -1,6 +1,6 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | pictures FOLDER | click-to-sound [SHOTS]]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | pictures FOLDER | contact-sheet PNG | click-to-sound [SHOTS]]
 using System.Diagnostics;
 using Recoil.WindowBench;
 
@@ -17,6 +17,11 @@ if (args is ["click-to-sound", .. var shots])
 if (args is ["pictures", var folder])
 {
     foreach (var line in Pictures.Take(folder)) Console.WriteLine(line);
+    return;
+}
+if (args is ["contact-sheet", var sheet])
+{
+    Console.WriteLine(ContactSheet.Make(sheet));
     return;
 }
 if (args is ["floor"])
