@@ -17,10 +17,11 @@ internal static class ContactSheet
     private const int CellWidth = 320, CellHeight = 180, Label = 18, PairsPerRow = 3;
     private static readonly Vector2 OpenSpot = new(640, 380);
 
-    public static string Make(string path)
+    /// <param name="only">Scenes to take, or none for all of them.</param>
+    public static string Make(string path, IReadOnlyCollection<string> only)
     {
         using var window = new BenchWindow("Recoil contact sheet");
-        var names = SceneNames();
+        var names = SceneNames().Where(n => only.Count == 0 || only.Contains(n)).ToList();
         int rows = (names.Count + PairsPerRow - 1) / PairsPerRow;
         var sheet = Raylib.GenImageColor(PairsPerRow * 2 * CellWidth, rows * (CellHeight + Label), new Color(24, 24, 28, 255));
         for (int i = 0; i < names.Count; i++)

@@ -1,6 +1,6 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | pictures FOLDER | contact-sheet PNG | click-to-sound [SHOTS]]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | pictures FOLDER | contact-sheet PNG [SCENE ...] | click-to-sound [SHOTS]]
 using System.Diagnostics;
 using Recoil.WindowBench;
 
@@ -19,9 +19,9 @@ if (args is ["pictures", var folder])
     foreach (var line in Pictures.Take(folder)) Console.WriteLine(line);
     return;
 }
-if (args is ["contact-sheet", var sheet])
+if (args is ["contact-sheet", var sheet, .. var only])
 {
-    Console.WriteLine(ContactSheet.Make(sheet));
+    Console.WriteLine(ContactSheet.Make(sheet, only));
     return;
 }
 if (args is ["floor"])

@@ -53,7 +53,7 @@ public static class WeaponCatalogue
             GunshotRecipe.Commando, CaseDesign.Rifle(ejectDelay: 0.015f), ReloadCues.Rifle, ClipSize: 30),
         new("12GaugeSG", "12 GAUGE", WeaponCategory.Heavy, null, WeaponScreenKind.AutomaticGun, GunModels.CombatShotgun,
             GunshotRecipe.CombatShotgun, CaseDesign.ShotgunShell(ejectDelay: 0.33f), ReloadCues.Shotgun, ClipSize: 7, Flash: MuzzleFlashKind.Shotgun),
-        new("OldPistol", "OLD 9MM", WeaponCategory.Pistols, null, WeaponScreenKind.OldPistol, GunModels.NineMillimetre,
+        new("OldPistol", "OLD 9MM", WeaponCategory.Pistols, null, WeaponScreenKind.OldPistol, GunModels.OldNineMillimetre,
             GunshotRecipe.OldNineMillimetre, Case: null, ReloadCues.Pistol),
         // It fires no shots: the recipe is never played, its scene's content leaves it out.
         new("Flamethrower", "FLAMETHROWER", WeaponCategory.Heavy, null, WeaponScreenKind.Flamethrower, GunModels.Flamethrower,
