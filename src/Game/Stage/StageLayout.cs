@@ -6,8 +6,8 @@ namespace Recoil.Game.Stage;
 /// <summary>
 /// Where the booth's pieces stand for a gun of a given length, in world metres. The gun's middle is
 /// at the origin with its barrel along −x (screen right); the camera stands on the +z side. The
-/// stage is drawn in gun lengths, so every gun sees the same composition: the target hangs a short
-/// way down the lane, close enough to share the frame with the gun.
+/// stage is drawn in gun lengths, so every gun sees the same composition: the target hangs just
+/// beyond the muzzle, small enough to sit in the strip of the frame the gun leaves at the right.
 /// </summary>
 public readonly record struct StageLayout(float GunLength)
 {
@@ -23,10 +23,10 @@ public readonly record struct StageLayout(float GunLength)
     public float PartitionZ => -MathF.Max(0.3f, 0.55f * GunLength);
     public float LaneFloorY => RangeFloor.FloorY - 0.7f * GunLength;
     /// <summary>The paper's middle, with its bull on the bore line of a gun whose bore is at the gun's middle height.</summary>
-    public Vector3 TargetCentre => new(MuzzleX - 1.1f * GunLength, 0.005f - BullHeight, 0f);
-    public Vector2 TargetSize => new(0.4f * GunLength, 0.56f * GunLength);
+    public Vector3 TargetCentre => new(MuzzleX - 0.35f * GunLength, 0.005f - BullHeight, 0f);
+    public Vector2 TargetSize => new(0.3f * GunLength, 0.42f * GunLength);
     /// <summary>The bull sits this far above the paper's middle, as on a silhouette card, so the paper hangs mostly below the bore.</summary>
-    public float BullHeight => 0.2f * GunLength;
+    public float BullHeight => 0.15f * GunLength;
     public float BackstopX => TargetCentre.X - 0.9f * GunLength;
     /// <summary>The target faces up the lane, towards the gun.</summary>
     public Quaternion TargetRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
