@@ -27,7 +27,7 @@ public static class NumberThemesScene
     private static readonly Vector2 EntrySize = new(180, 120);
     private static readonly Vector2 FloaterSize = new(220, 72);
     private const float PreviewFontSize = 96f, EntryFontSize = 84f, FloaterFontSize = 56f;
-    private const float TargetSize = 0.9f;
+    private const float TargetSize = 1.1f;
 
     public static void Build(GameEngine engine)
     {
@@ -126,7 +126,7 @@ public static class NumberThemesScene
         {
             var target = engine.CreateNode($"Target {i + 1}");
             // Two columns of two, standing a little turned towards the light.
-            target.Position = new Vector3(i % 2 == 0 ? 2.85f : 1.75f, 0.75f - 1.5f * (i / 2), 7f);
+            target.Position = new Vector3(i % 2 == 0 ? 3f : 1.7f, 0.8f - 1.6f * (i / 2), 7f);
             target.LocalEulerAngles = new Vector3(8f, 160f + 15f * i, 0f);
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
             foreach (var piece in props[i])

@@ -49,7 +49,7 @@ public static class RangeSet
             camera.LocalEulerAngles = new Vector3(3f, 180f, 0f);
         }
 
-        RangeFloor.Build(engine, gunLength);
+        RangeFloor.Build(engine, gunLength, framed: gun != null);
         return cam;
     }
 }

@@ -12,11 +12,11 @@ namespace Recoil.Game.Stage;
 public sealed class StageFraming : Behaviour
 {
     /// <summary>
-    /// Where the gun may reach, from −1 to 1: clear of the title and buttons row above and the toggles
-    /// below, and short of the right edge, where the target hangs beyond the muzzle. A long gun fills
-    /// about 70 % of the width.
+    /// Where the gun may reach, from −1 to 1: clear of the title and buttons row above; above the
+    /// toggles below by a strip of bench, where its spent cases land in view; and short of the right
+    /// edge, where the target hangs beyond the muzzle. A long gun fills about 70 % of the width.
     /// </summary>
-    public static readonly ScreenRegion GunRegion = new(-0.93f, 0.7f, -0.62f, 0.72f);
+    public static readonly ScreenRegion GunRegion = new(-0.93f, 0.7f, -0.36f, 0.74f);
     /// <summary>Where the target may reach: also clear of the counter's plate in the top right corner.</summary>
     public static readonly ScreenRegion TargetRegion = new(-0.94f, 0.94f, -0.62f, 0.64f);
 
