@@ -19,7 +19,7 @@ public sealed class AutomaticGunScene : WeaponKind
     /// <summary>A handgun case's width: flashes and muzzle effects grow with the calibre from there.</summary>
     private const float HandgunCalibre = 0.0098f;
     /// <summary>Room left between the gun's lowest point and the bench.</summary>
-    private const float BenchClearance = 0.012f;
+    private const float BenchClearance = 0.001f;
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {

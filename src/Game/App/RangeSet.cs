@@ -20,7 +20,7 @@ public static class RangeSet
     /// </param>
     public static Camera Build(GameEngine engine, float gunLength, Node? gun = null)
     {
-        var layout = new StageLayout(gunLength);
+        var layout = new StageLayout(gunLength, Framed: gun != null);
         engine.CreateNode("Range Shots").AddComponent<RangeShots>();
         var target = RangeBooth.Build(engine, layout, gun?.FindDeep(GunBlueprint.MuzzleName));
         StageLights.Build(engine);
@@ -49,7 +49,7 @@ public static class RangeSet
             camera.LocalEulerAngles = new Vector3(3f, 180f, 0f);
         }
 
-        RangeFloor.Build(engine, gunLength);
+        RangeFloor.Build(engine, gunLength, framed: gun != null);
         return cam;
     }
 }
