@@ -179,6 +179,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine.Rendering.ScreenWidth = Raylib.GetScreenWidth();
         _engine.Rendering.ScreenHeight = Raylib.GetScreenHeight();
+        _engine.Input.WindowFocused = Raylib.IsWindowFocused();
     }
 
     /// <summary>

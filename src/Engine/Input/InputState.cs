@@ -49,6 +49,9 @@ public sealed class InputState
     /// <summary>Names a virtual button held while any of its keys is; binding a name again replaces its keys.</summary>
     public void BindButton(string name, params Key[] keys) => _buttons[name] = keys;
 
+    /// <summary>The window has the keyboard focus; the host reports it every frame (headless: always).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public float WheelDelta => _withheld ? 0f : _wheelDelta;

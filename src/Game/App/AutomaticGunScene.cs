@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -39,8 +40,8 @@ public static class AutomaticGunScene
         shooter.clipSize = shooter.currentammo = entry.ClipSize;
         shooter.fireAnim = rig.Fire;
         shooter.reloadAnim = rig.Reload;
-        shooter.fireAudioSource = gun.AddComponent<AudioSource>();
-        shooter.myAudioSource = gun.AddComponent<AudioSource>();
+        shooter.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
+        shooter.myAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         shooter.fireSound = SoundLibrary.Gunshot(entry.Shot);
         shooter.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
         shooter.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);

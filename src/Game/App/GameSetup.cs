@@ -24,6 +24,7 @@ public static class GameSetup
             scenes.Add(entry.SceneName, e => WeaponScenes.Build(e, entry), position, WeaponScenes.Content(entry));
         MenuScenes.Register(scenes);
         FPSDisplay.Create(engine);
+        Options.PlayerOptions.Create(engine);
         engine.RatePrompt.PageAddress = PageAddress;
         engine.RatePrompt.AppName = "Recoil";
         Ads.HouseAds.Install(engine);

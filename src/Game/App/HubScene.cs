@@ -3,10 +3,11 @@ using Recoil.Engine.Core;
 using Recoil.Engine.UI;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
+using Recoil.Game.Options;
 
 namespace Recoil.Game.App;
 
-/// <summary>Builds the hub: a button for each category list, and the privacy, quit and back buttons.</summary>
+/// <summary>Builds the hub: a button for each category list, and the privacy, options, quit and back buttons.</summary>
 public static class HubScene
 {
     public static void Build(GameEngine engine)
@@ -24,6 +25,7 @@ public static class HubScene
         MenuLayout.Button(column, "Armoury", "Armoury", MenuLayout.EntrySize, () => engine.Scenes.Load(MenuScenes.Armoury), style);
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, hub.ShowPrivacyPolicy, style);
+        MenuLayout.Button(corner, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
         MenuLayout.Button(corner, "Quit", "Quit", style.BackButtonSize, hub.Quit, style);
         MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, hub.GoBack, style);
     }

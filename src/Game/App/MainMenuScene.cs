@@ -4,12 +4,13 @@ using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
+using Recoil.Game.Options;
 
 namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds the main menu: its eleven weapon buttons in build order in a list that settles one
-/// button between two accent brackets at the middle of its view, and the privacy and back buttons.
+/// button between two accent brackets at the middle of its view, and the privacy, options and back buttons.
 /// </summary>
 public static class MainMenuScene
 {
@@ -37,6 +38,7 @@ public static class MainMenuScene
 
         var corner = HudKit.Row(parts.Buttons, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, menu.ShowPrivacyPolicy, style);
+        MenuLayout.Button(corner, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
         MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, menu.GoBack, style);
     }
 

@@ -26,7 +26,7 @@ public static class MenuLayout
     {
         var camera = engine.CreateNode("Main Camera").AddComponent<Camera>();
         camera.Background = Backdrop;
-        var audio = engine.CreateNode("MenuAudio").AddComponent<Engine.Audio.AudioSource>();
+        var audio = Options.SoundBus.AddSource(engine.CreateNode("MenuAudio"), Options.SoundBus.Interface);
 
         var canvas = HudKit.Canvas(engine, "Menu");
         var safe = HudKit.SafeArea(canvas, style);

@@ -33,7 +33,8 @@ public static class MenuScenes
         scenes.Add(Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, "HEAVY WEAPONS"), next++, content);
         scenes.Add(Main, MainMenuScene.Build, next++, content);
         scenes.Add(NumberThemesScene.Name, NumberThemesScene.Build, next++, [.. content, () => _ = DigitSets.All]);
-        scenes.Add(Armoury, ArmouryScene.Build, next, content);
+        scenes.Add(Armoury, ArmouryScene.Build, next++, content);
+        scenes.Add(Options.OptionsScreen.SceneName, OptionsScene.Build, next, content);
     }
 
     /// <summary>What a menu takes from the content caches, made ahead by an asynchronous load: the weapons' pictures and the click.</summary>

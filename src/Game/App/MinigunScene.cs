@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -36,8 +37,8 @@ public static class MinigunScene
         var minigun = gun.AddComponent<Minigun2>();
         minigun.fireAnim = rig.Fire;
         minigun.reloadAnim = rig.Reload;
-        minigun.fireAudioSource = gun.AddComponent<AudioSource>();
-        minigun.servoAudioSource = gun.AddComponent<AudioSource>();
+        minigun.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
+        minigun.servoAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         minigun.myAudioSource = minigun.fireAudioSource;
         minigun.fireSound = SoundLibrary.Gunshot(entry.Shot);
         minigun.servosound = SoundLibrary.MotorLoop;

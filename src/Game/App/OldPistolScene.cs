@@ -3,6 +3,7 @@ using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Options;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
@@ -37,7 +38,7 @@ public static class OldPistolScene
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
         pistol.currentammo = entry.ClipSize;
-        pistol.fireAudioSource = gun.AddComponent<AudioSource>();
+        pistol.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
         pistol.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
         pistol.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -33,7 +34,7 @@ public static class PistolScene
         pistol.categoryNo = (int)entry.Category;
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
-        pistol.fireAudioSource = gun.AddComponent<AudioSource>();
+        pistol.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
         pistol.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
         pistol.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);

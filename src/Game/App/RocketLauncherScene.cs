@@ -6,6 +6,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Particles;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -46,7 +47,7 @@ public static class RocketLauncherScene
         var launcher = gun.AddComponent<RPG>();
         launcher.fireAnim = rig.Fire;
         launcher.reloadAnim = rig.Reload;
-        launcher.fireAudioSource = gun.AddComponent<AudioSource>();
+        launcher.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         launcher.fireSound = SoundLibrary.Gunshot(entry.Shot);
         launcher.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
         launcher.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
@@ -165,7 +166,7 @@ public static class RocketLauncherScene
     internal static Template Explosion(LauncherRound round) => new("Explosion", engine =>
     {
         var node = engine.CreateNode("Explosion");
-        node.AddComponent<AudioSource>();
+        SoundBus.AddSource(node, SoundBus.Effects);
         var fire = node.AddComponent<ParticleSystem>();
         fire.Blend = BlendMode.Additive;
         fire.Shape = EmitterShape.Sphere;

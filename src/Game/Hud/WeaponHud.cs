@@ -8,7 +8,7 @@ namespace Recoil.Game.Hud;
 
 /// <summary>
 /// The HUD of any weapon screen: back and title top left, the category buttons top centre, the
-/// ammunition counter top right, the slow-motion and infinite-ammunition switches bottom left, the
+/// options button and the ammunition counter top right, the slow-motion, infinite-ammunition and shot-kick switches bottom left, the
 /// keys hint bottom right, and room for the banner at the bottom edge. Everything but the banner
 /// keeps to the safe area; the rows place the controls, the style sizes them.
 /// </summary>
@@ -39,6 +39,8 @@ public static class WeaponHud
         counter.Sprites = digits;
         counter.FontSize = style.CounterFontSize;
         counter.Alignment = TextAlignment.Center;
+        HudKit.Button(HudKit.Panel(safe, "OptionsSlot", TopRight, style.BackButtonSize, new Vector2(-style.CounterSize.X - style.ButtonGap, 0)),
+            "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
 
         // The bottom row sits above the banner slot, so a banner never covers a control.
         var aboveBanner = new Vector2(0, -style.BannerSize.Y);
@@ -47,6 +49,7 @@ public static class WeaponHud
         var slowMotion = HudKit.Toggle(switches, "SlowMotion", "Slow-mo  [S]", content.SlowMotion, style);
         ToggleLock.AddTo(slowMotion, slowMotion.Node.FindDeep("Caption")!.GetComponent<UiLabel>()!, style);
         var infiniteAmmo = HudKit.Toggle(switches, "InfiniteAmmo", "Infinite  [I]", content.InfiniteAmmo, style);
+        var shotKick = ShotKickSwitch(switches, engine, style);
 
         // Reserved for the banner advertisement, on the window's own edge.
         HudKit.Panel(canvas, "BannerSlot", BottomCentre, style.BannerSize);
@@ -57,6 +60,21 @@ public static class WeaponHud
         var shortcuts = engine.CreateNode("Shortcuts").AddComponent<WeaponShortcuts>();
         shortcuts.SlowMotion = slowMotion;
         shortcuts.InfiniteAmmo = infiniteAmmo;
+        shortcuts.ShotKick = shotKick;
         return new WeaponHudControls(slowMotion, infiniteAmmo, counter);
+    }
+
+    /// <summary>The shot kick's switch, showing the player's option and changing it (saved at once).</summary>
+    private static Toggle ShotKickSwitch(Node switches, GameEngine engine, HudStyle style)
+    {
+        var options = Options.PlayerOptions.Of(engine);
+        Toggle? toggle = null;
+        toggle = HudKit.Toggle(switches, "ShotKick", "Kick  [H]", () =>
+        {
+            options.Change(o => o with { CameraKick = toggle!.IsOn });
+            engine.Log.Info(toggle!.IsOn ? "Shot kick on" : "Shot kick off");
+        }, style);
+        toggle.SetIsOnWithoutNotify(options.Current.CameraKick);
+        return toggle;
     }
 }

@@ -12,13 +12,13 @@ public class BoardTests
 {
     private const string Board = "Board12";
 
-    /// <summary>A board of twelve entries, W0 to W11, that open stand-in scenes at build positions 40 and 31, past the weapons'.</summary>
+    /// <summary>A board of twelve entries, W0 to W11, that open stand-in scenes at build positions 40 and 33, past the weapons'.</summary>
     private static MenuRig Open12(int? scrollPos = null, Action<GameEngine>? before = null)
     {
         var rig = new MenuRig(e =>
         {
             e.Scenes.Catalogue.Add("At40", _ => { }, 40);
-            e.Scenes.Catalogue.Add("At31", _ => { }, 31);
+            e.Scenes.Catalogue.Add("At33", _ => { }, 33);
             e.Scenes.Catalogue.Add(Board, x => BoardScene.Build(x, Enumerable.Range(0, 12).Select(i => ($"W{i}", 5)).ToArray()));
             before?.Invoke(e);
         });
@@ -87,14 +87,14 @@ public class BoardTests
 
     [Theory]
     [InlineData(40, 12)]
-    [InlineData(31, 10)]
+    [InlineData(33, 10)]
     public void Opening_a_weapon_shows_the_progress_and_records_roughly_where_the_list_was(int buildIndex, int stored)
     {
         using var rig = Open12();
         var board = rig.Screen<Categoriesb>();
         var slider = board.sliderBar!;
         board.LoadScene(buildIndex);
-        board.LoadScene(buildIndex == 40 ? 31 : 40);
+        board.LoadScene(buildIndex == 40 ? 33 : 40);
         Assert.Equal(stored, rig.StoredScrollPos);
         Assert.Equal([SoundLibrary.UiClick], rig.Sounds);
         Assert.False(board.helpButton!.Interactable);
@@ -102,7 +102,7 @@ public class BoardTests
         var seen = new List<float>();
         for (int i = 0; i < 600 && rig.Active == Board; i++) { seen.Add(slider.Value); rig.Frames(1); Thread.Sleep(1); }
         seen.Add(slider.Value);
-        Assert.Equal(buildIndex == 40 ? "At40" : "At31", rig.Active);
+        Assert.Equal(buildIndex == 40 ? "At40" : "At33", rig.Active);
         Assert.True(seen.Count > 1 && seen.Zip(seen.Skip(1)).All(p => p.First <= p.Second), string.Join(" ", seen));
         Assert.Equal(1f, seen[^1]);
     }
