@@ -8,7 +8,7 @@ namespace Recoil.Game.Hud;
 
 /// <summary>
 /// The HUD of any weapon screen: back and title top left, the category buttons top centre, the
-/// options button and the ammunition counter top right, the slow-motion, infinite-ammunition and shot-kick switches bottom left, the
+/// ammunition counter top right, the slow-motion, infinite-ammunition and shot-kick switches and the options button bottom left, the
 /// keys hint bottom right, and room for the banner at the bottom edge. Everything but the banner
 /// keeps to the safe area; the rows place the controls, the style sizes them.
 /// </summary>
@@ -39,8 +39,6 @@ public static class WeaponHud
         counter.Sprites = digits;
         counter.FontSize = style.CounterFontSize;
         counter.Alignment = TextAlignment.Center;
-        HudKit.Button(HudKit.Panel(safe, "OptionsSlot", TopRight, style.BackButtonSize, new Vector2(-style.CounterSize.X - style.ButtonGap, 0)),
-            "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
 
         // The bottom row sits above the banner slot, so a banner never covers a control.
         var aboveBanner = new Vector2(0, -style.BannerSize.Y);
@@ -50,6 +48,7 @@ public static class WeaponHud
         ToggleLock.AddTo(slowMotion, slowMotion.Node.FindDeep("Caption")!.GetComponent<UiLabel>()!, style);
         var infiniteAmmo = HudKit.Toggle(switches, "InfiniteAmmo", "Infinite  [I]", content.InfiniteAmmo, style);
         var shotKick = ShotKickSwitch(switches, engine, style);
+        HudKit.Button(switches, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
 
         // Reserved for the banner advertisement, on the window's own edge.
         HudKit.Panel(canvas, "BannerSlot", BottomCentre, style.BannerSize);
