@@ -25,6 +25,7 @@ public static class GameSetup
         MenuScenes.Register(scenes);
         FPSDisplay.Create(engine);
         Options.PlayerOptions.Create(engine);
+        Options.HelpOverlay.Create(engine);
         engine.RatePrompt.PageAddress = PageAddress;
         engine.RatePrompt.AppName = "Recoil";
         Ads.HouseAds.Install(engine);

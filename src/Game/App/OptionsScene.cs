@@ -9,7 +9,7 @@ namespace Recoil.Game.App;
 /// <summary>
 /// Builds the options screen in the menus' look: sound on the left (four volumes, mute, mute while
 /// the window is not focused), comfort on the right (shot kick, its scale, reduced flashing), and
-/// the back button in the corner. Every control reaches the keyboard focus.
+/// the help and back buttons in the corner. Every control reaches the keyboard focus.
 /// </summary>
 public static class OptionsScene
 {
@@ -41,6 +41,7 @@ public static class OptionsScene
         screen.reducedFlashing = Switch(comfort, "ReducedFlashing", "Reduced flashing", on => screen.Change(o => o with { ReducedFlashing = on }), style);
 
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
+        MenuLayout.Button(corner, "ShowHelp", "Help  [F1]", new Vector2(170, style.BackButtonSize.Y), () => HelpOverlay.Of(engine).Show(), style);
         MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, screen.GoBack, style);
     }
 
