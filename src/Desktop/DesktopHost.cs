@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly object _captureGate = new();
     private readonly Stopwatch _clock = new();
     private readonly CloseShortcut _closeShortcut = new();
+    private readonly GamepadReader _gamepad;
     private RaylibInputSource? _input;
     private FrameRenderer? _renderer;
     private bool _windowOpen;
@@ -38,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine = engine;
         _options = options;
+        _gamepad = new GamepadReader(Push);
     }
 
     public HostDispatcher Dispatcher { get; } = new();
@@ -104,6 +106,7 @@ public sealed class DesktopHost : IDisposable
             ReportScreen();
             _pressWaiting = false;
             _engine.RunFrame(now - previous);
+            _gamepad.Rumble(_engine.Haptics);
             previous = now;
             if (_engine.QuitRequested) { RequestClose("the game quit"); break; }
 
@@ -147,6 +150,7 @@ public sealed class DesktopHost : IDisposable
         if (!_polled) return;
         _polled = false;
         _input!.Collect();
+        _gamepad.Collect(_engine.Input);
         if (Raylib.WindowShouldClose()) RequestClose("the window was asked to close");
     }
 

@@ -18,6 +18,7 @@ public static class GameSetup
     public static void Configure(GameEngine engine)
     {
         GameButtons.Bind(engine.Input);
+        GamepadMap.Bind(engine.Input);
         engine.Audio.PitchForTimeScale = Content.Sounds.SlowedTime.Pitch;
         var scenes = engine.Scenes.Catalogue;
         foreach (var (entry, position) in WeaponCatalogue.Positioned())

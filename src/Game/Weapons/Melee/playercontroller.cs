@@ -27,6 +27,8 @@ public sealed class playercontroller : Behaviour
 
     /// <summary>Pixels of pointer travel in one frame above which the move is not a look.</summary>
     public const float MaxLookStep = 120f;
+    /// <summary>Pointer travel a fully pushed right stick stands for, per second.</summary>
+    public const float StickLookPixelsPerSecond = 900f;
 
     private float _yaw, _pitch;
 
@@ -38,6 +40,8 @@ public sealed class playercontroller : Behaviour
         var look = input.PointerDelta;
         // A jump this large is the pointer entering the window or warping, not a hand turning the view.
         if (look.LengthSquared() > MaxLookStep * MaxLookStep) look = Vector2.Zero;
+        // A gamepad's right stick turns the view as a steady hand would move the mouse, in real time.
+        look += input.LookStick * StickLookPixelsPerSecond * Engine.Time.UnscaledDeltaTime;
         _yaw += look.X * lookSensitivity;
         _pitch = Math.Clamp(_pitch + look.Y * lookSensitivity, -80f, 80f);
         Node.LocalEulerAngles = new Vector3(0, _yaw, 0);
