@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Storage;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
@@ -48,7 +49,7 @@ internal static class AdBench
         var samples = new FrameSamples();
         long start = Stopwatch.GetTimestamp();
         engine.Scenes.Load(0);
-        while (engine.Scenes.ActiveSceneName != MenuScenes.Board && samples.Count < 600) Paced(engine, samples);
+        while (engine.Scenes.ActiveSceneName != GameScenes.Board && samples.Count < 600) Paced(engine, samples);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         engine.Shutdown();
         return $"splash to board, no launch ad due ({label}): {ms:0} ms over {samples.Count} frames, longest frame {samples.MaxMicros / 1000:0.0} ms";
@@ -73,7 +74,7 @@ internal static class AdBench
         var engine = Game(folder, DateTime.Now.AddMinutes(-1).ToString("G"));
         engine.Scenes.Load(0);
         var samples = new FrameSamples();
-        while (engine.Scenes.ActiveSceneName != MenuScenes.Board && samples.Count < 600) Paced(engine, samples);
+        while (engine.Scenes.ActiveSceneName != GameScenes.Board && samples.Count < 600) Paced(engine, samples);
         engine.Scenes.Load("9MMwArms");
         samples = new FrameSamples();
         for (int i = 0; i < 300; i++)
@@ -81,7 +82,7 @@ internal static class AdBench
             if (i == 30) AdController2.instance!.RequestBanner();
             Paced(engine, samples);
         }
-        bool visible = AdController2.instance!.bannerView is Recoil.Engine.Ads.BannerView { IsVisible: true };
+        bool visible = AdController2.instance!.bannerView is Recoil.Services.Ads.BannerView { IsVisible: true };
         engine.Shutdown();
         return $"9MMwArms while a banner loads and shows ({(visible ? "shown" : "NOT shown")}): {samples.Report("frame and draw list")}, frames over 50 ms {samples.FramesOver(50_000)}";
     }

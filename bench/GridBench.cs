@@ -29,7 +29,7 @@ internal static class GridBench
         var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
         GameSetup.Configure(engine);
         CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly).Wait();
-        var weapons = ArmouryScene.Records();
+        var weapons = ArmouryScene.Records(GameCatalogue.BuiltIn);
         var records = Enumerable.Range(0, Records).Select(i => weapons[i % weapons.Length]).ToArray();
         engine.Scenes.Catalogue.Add("Armoury of 100 000", e => ArmouryScene.Build(e, records));
         engine.Scenes.Load("Armoury of 100 000");

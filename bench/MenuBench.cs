@@ -3,6 +3,7 @@ using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Scenes;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
 using Recoil.Game.Weapons;
@@ -26,7 +27,7 @@ internal static class MenuBench
         GameSetup.Configure(engine);
         // As the game does while its window opens.
         CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly).Wait();
-        engine.Scenes.Load(MenuScenes.Pistols);
+        engine.Scenes.Load(GameScenes.Pistols);
         engine.RunFor(0.5, Frame);
         for (int round = 0; round < 4; round++)
         {
@@ -70,11 +71,11 @@ internal static class MenuBench
     {
         var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
         GameSetup.Configure(engine);
-        string scene = MenuScenes.Board;
+        string scene = GameScenes.Board;
         if (entries is int n)
         {
             scene = "Board of " + n;
-            engine.Scenes.Catalogue.Add(scene, e => BoardScene.Build(e, Enumerable.Range(0, n).Select(i => ($"W{i}", 2)).ToArray()));
+            engine.Scenes.Catalogue.Add(scene, e => BoardScene.Build(e, GameCatalogue.BuiltIn, Enumerable.Range(0, n).Select(i => ($"W{i}", 2)).ToArray()));
         }
         engine.Scenes.Load(scene);
         var board = engine.FindFirst<Categoriesb>()!;

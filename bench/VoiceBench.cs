@@ -19,16 +19,16 @@ internal static class VoiceBench
     public static IEnumerable<string> Run(string folder)
     {
         Directory.CreateDirectory(folder);
-        var guns = WeaponCatalogue.Entries.Where(e => e.Screen is not (WeaponScreenKind.Flamethrower or WeaponScreenKind.Knife)).ToList();
+        var guns = GameCatalogue.BuiltIn.Entries.Where(e => e.Shot != null).ToList();
         var shots = new List<(string Gun, double[] Bands)>();
         var reloads = new List<(string Gun, double[] Bands)>();
         var empties = new List<(string Gun, double[] Bands)>();
         yield return $"{"gun",-16} {"loudness",9} {"peak",7} {"reload",8} {"empty",7}   octave bands 125 Hz .. 16 kHz (dB)";
         foreach (var entry in guns)
         {
-            var shot = ThroughMixer(SoundLibrary.Gunshot(entry.Shot));
-            var reload = ThroughMixer(SoundLibrary.Reload(entry.Reload, entry.Shot.Handling));
-            var empty = ThroughMixer(SoundLibrary.EmptyClick(entry.Shot.Handling));
+            var shot = ThroughMixer(SoundLibrary.Gunshot(entry.Shot!));
+            var reload = ThroughMixer(SoundLibrary.Reload(entry.Reload!, entry.Kind.Handling(entry)));
+            var empty = ThroughMixer(SoundLibrary.EmptyClick(entry.Kind.Handling(entry)));
             Save(folder, $"{entry.SceneName}-shot", shot);
             Save(folder, $"{entry.SceneName}-reload", reload);
             Save(folder, $"{entry.SceneName}-empty", empty);

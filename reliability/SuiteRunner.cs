@@ -7,6 +7,9 @@ public static class SuiteRunner
     {
         [Store.StoreFuzz.Name] = (Store.StoreFuzz.Help, Store.StoreFuzz.RunFromCommandLine),
         [Store.KillSave.Name] = (Store.KillSave.Help, Store.KillSave.RunFromCommandLine),
+        [Window.Storm.Name] = (Window.Storm.Help, Window.Storm.RunFromCommandLine),
+        [Window.Soak.Name] = (Window.Soak.Help, Window.Soak.RunFromCommandLine),
+        [Ads.AdChaosSuite.Name] = (Ads.AdChaosSuite.Help, Ads.AdChaosSuite.RunFromCommandLine),
     };
 
     public static int Run(string[] args)

@@ -27,7 +27,7 @@ public sealed record HostOptions
     /// <summary>The ad server to take ads from instead of the built-in house ads.</summary>
     public Uri? AdServer { get; init; }
     /// <summary>Where the consent service places the user; null takes the setting, else outside the EEA.</summary>
-    public Engine.Ads.ConsentRegion? ConsentRegion { get; init; }
+    public Services.Ads.ConsentRegion? ConsentRegion { get; init; }
     /// <summary>Log a status line this often, in seconds of real time, for the reliability suites; null logs none.</summary>
     public double? StatusEvery { get; init; }
 
@@ -119,7 +119,7 @@ public sealed record HostOptions
                 case "--consent-region":
                     string? region = Value();
                     if (region is not ("eea" or "other")) { error = "--consent-region needs eea or other"; return null; }
-                    options = options with { ConsentRegion = region == "eea" ? Engine.Ads.ConsentRegion.Eea : Engine.Ads.ConsentRegion.Other };
+                    options = options with { ConsentRegion = region == "eea" ? Services.Ads.ConsentRegion.Eea : Services.Ads.ConsentRegion.Other };
                     break;
                 case "--status-every":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every > 0))

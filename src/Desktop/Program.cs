@@ -4,6 +4,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Scenes;
 using Recoil.Engine.Storage;
 using Recoil.Game.App;
+using Recoil.Services;
 
 var options = HostOptions.Parse(args, out string? error);
 if (options is { ShowVersion: true })
@@ -30,7 +31,8 @@ static GameEngine NewGame()
     var engine = new GameEngine();
     engine.Browser.Opener = SystemBrowser.Open;
     (engine.Clipboard.Reader, engine.Clipboard.Writer) = (Raylib_cs.Raylib.GetClipboardText_, Raylib_cs.Raylib.SetClipboardText);
-    GameSetup.Configure(engine);
+    // The weapon catalogue beside the game, which players may edit; the built-in copy if it cannot be read.
+    GameSetup.Configure(engine, GameCatalogue.Load(GameCatalogue.DefaultPath, engine.Log));
     return engine;
 }
 

@@ -1,5 +1,6 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 
 namespace Recoil.AdServer.Tests;
@@ -19,11 +20,11 @@ public sealed class AdChaosTests
         if (mode == "stopped") await server.StopAsync();
         using var game = new GameRun(server.Address);
 
-        Assert.True(game.RunUntil(() => game.Active == MenuScenes.Board, 15.05), $"still on '{game.Active}' after 15 s");
+        Assert.True(game.RunUntil(() => game.Active == GameScenes.Board, 15.05), $"still on '{game.Active}' after 15 s");
         Assert.Equal(mode == "slow" ? 0 : 3, game.Ads.numberOfTimesFailed() >= 3 ? 3 : 0);
         game.RunReal(TimeSpan.FromSeconds(2.5));   // what is still under way ends, late answers included
 
-        Assert.Equal(MenuScenes.Board, game.Active);
+        Assert.Equal(GameScenes.Board, game.Active);
         // At most each unit once (three interstitial, three banner) and the banner the splash asks for
         // on leaving; where faults are transient the retries are cut by the breaker.
         Assert.InRange(game.Requests.Sent, 1, 7);
@@ -40,13 +41,13 @@ public sealed class AdChaosTests
         await using var server = await RunningServer.StartAsync();
         using var game = new GameRun(server.Address, breakerCooldown: TimeSpan.FromMilliseconds(200));
         game.Requests.Down = true;
-        Assert.True(game.RunUntil(() => game.Active == MenuScenes.Board, 15.05));
+        Assert.True(game.RunUntil(() => game.Active == GameScenes.Board, 15.05));
         Assert.False(game.Ads.isAFullScreenAdReady());
 
         game.Requests.Down = false;
         Assert.True(game.RunUntil(() => game.Ads.isAFullScreenAdReady() && game.Ads.bannerView is BannerView { Creative: not null }, 120),
             $"{server.AdRequests} ad requests after the server came back");
-        Assert.Equal(MenuScenes.Board, game.Active);
+        Assert.Equal(GameScenes.Board, game.Active);
         Assert.False(((BannerView)game.Ads.bannerView!).IsVisible);   // on the board, which keeps it hidden
     }
 
@@ -55,7 +56,7 @@ public sealed class AdChaosTests
     {
         await using var server = await RunningServer.StartAsync("--mode", "slow", "--delay-ms", "1500");
         using var game = new GameRun(server.Address, attemptTimeout: TimeSpan.FromSeconds(5));
-        Assert.True(game.RunUntil(() => game.Active == MenuScenes.Board, 15.05, pauseMs: 0));
+        Assert.True(game.RunUntil(() => game.Active == GameScenes.Board, 15.05, pauseMs: 0));
         game.RunReal(TimeSpan.FromSeconds(3.5));
 
         Assert.True(game.Ads.isAFullScreenAdReady());

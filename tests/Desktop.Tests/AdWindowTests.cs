@@ -1,9 +1,10 @@
 using Recoil.Desktop.Tests.Harness;
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
+using Recoil.Services;
 
 namespace Recoil.Desktop.Tests;
 

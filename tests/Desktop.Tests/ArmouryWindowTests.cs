@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.UI;
 using Recoil.Engine.UI.Recycling;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 
 namespace Recoil.Desktop.Tests;
@@ -40,7 +41,7 @@ public sealed class ArmouryWindowTests(XvfbServer display)
         var session = await HostSession.StartAsync(engine =>
         {
             GameSetup.Configure(engine);
-            engine.Scenes.Load(MenuScenes.Armoury);
+            engine.Scenes.Load(GameScenes.Armoury);
         });
         await using var _ = session;
         await session.WaitUntil(e => e.FindFirst<RecycleGridLayoutGroup>() is { ShownCount: > 0 }, "the grid's first items");
@@ -82,7 +83,7 @@ public sealed class ArmouryWindowTests(XvfbServer display)
         await session.WaitFramesAsync(10);
 
         await Xdo.RunAsync("key", "Escape");
-        await session.WaitUntil(e => e.Scenes.ActiveSceneName == MenuScenes.Armoury, "back in the armoury");
+        await session.WaitUntil(e => e.Scenes.ActiveSceneName == GameScenes.Armoury, "back in the armoury");
         await session.WaitUntil(e => e.FindFirst<RecycleGridLayoutGroup>() is { ShownCount: > 0 }, "the grid's items again");
         await session.WaitUntil(e => Scrolled(e) > 0, "the grid scrolling back to the weapon");
         await SettleAsync(session, "the return");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Weapons;
 using Xunit.Abstractions;

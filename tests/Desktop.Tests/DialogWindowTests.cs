@@ -1,6 +1,6 @@
 using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.Core;
-using Recoil.Engine.Platform;
+using Recoil.Services.Platform;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 

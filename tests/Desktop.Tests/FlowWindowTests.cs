@@ -1,15 +1,17 @@
 using System.Numerics;
 using Recoil.Desktop.Tests.Harness;
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 using Xunit.Abstractions;
+using Recoil.Services;
 
 namespace Recoil.Desktop.Tests;
 
@@ -54,8 +56,8 @@ public sealed class FlowWindowTests(XvfbServer display, ITestOutputHelper output
         Skip.If(display.SkipReason != null, display.SkipReason);
         await using var session = await OpenAsync(SplashScene.Name, e => e.Consent.Region = ConsentRegion.Eea);
         await session.WaitUntil(e => e.Consent.ShowingForm != null, "the consent form at launch");
-        await session.Do(e => e.Scenes.Load(MenuScenes.Board));   // the splash moves on
-        await session.WaitUntil(e => e.Scenes.ActiveSceneName == MenuScenes.Board && e.FindFirst<UserMessagingPlatformManager>()?._consentForm != null,
+        await session.Do(e => e.Scenes.Load(GameScenes.Board));   // the splash moves on
+        await session.WaitUntil(e => e.Scenes.ActiveSceneName == GameScenes.Board && e.FindFirst<UserMessagingPlatformManager>()?._consentForm != null,
             "the board, with its own form loaded");
         await session.WaitFramesAsync(5);
         var origin = await Screen.WindowOriginAsync(session);
@@ -126,19 +128,19 @@ public sealed class FlowWindowTests(XvfbServer display, ITestOutputHelper output
         var back = await RectOf(session, e => e.FindNode("Back"));
         Screen.Save(display.ReadScreen(), "knife-back.png");
         await ClickAsync(origin, back);
-        await session.WaitUntil(e => e.Scenes.ActiveSceneName == MenuScenes.Heavy, "the heavy list from the knife's Back");
+        await session.WaitUntil(e => e.Scenes.ActiveSceneName == GameScenes.Heavy, "the heavy list from the knife's Back");
 
         await session.Do(e => e.Scenes.Load("Minigun"));
         await session.WaitUntil(e => e.Scenes.ActiveSceneName == "Minigun", "the minigun");
         await session.WaitFramesAsync(5);
         await KeyAsync(origin, "Escape");
-        await session.WaitUntil(e => e.Scenes.ActiveSceneName == MenuScenes.Main, "the main menu from the minigun's back key");
+        await session.WaitUntil(e => e.Scenes.ActiveSceneName == GameScenes.MainMenu, "the main menu from the minigun's back key");
 
-        await session.Do(e => e.Scenes.Load(MenuScenes.Hub));
-        await session.WaitUntil(e => e.Scenes.ActiveSceneName == MenuScenes.Hub, "the hub");
+        await session.Do(e => e.Scenes.Load(GameScenes.Hub));
+        await session.WaitUntil(e => e.Scenes.ActiveSceneName == GameScenes.Hub, "the hub");
         await session.WaitFramesAsync(5);
         await ClickAsync(origin, await RectOf(session, e => e.FindNode("Back")));
-        await session.WaitUntil(e => e.Scenes.ActiveSceneName == MenuScenes.Board, "the board from the hub's Back");
+        await session.WaitUntil(e => e.Scenes.ActiveSceneName == GameScenes.Board, "the board from the hub's Back");
     }
 
     [SkippableFact]
@@ -148,14 +150,14 @@ public sealed class FlowWindowTests(XvfbServer display, ITestOutputHelper output
         // Where Quit stands in a 1280 x 720 window, from the board's own layout.
         var layout = new GameEngine(new Log { EchoToStderr = false });
         GameSetup.Configure(layout);
-        layout.Scenes.Load(MenuScenes.Board);
+        layout.Scenes.Load(GameScenes.Board);
         layout.RunFrames(1);
         layout.Ui.Layout(1280, 720);
         var quit = UiRect.Of(layout.FindNode("Quit")!).WindowRect;
         layout.Shutdown();
 
-        using var game = new RunningGame(["--mute", "--scene", MenuScenes.Board]);
-        await game.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
+        using var game = new RunningGame(["--mute", "--scene", GameScenes.Board]);
+        await game.WaitForLogAsync($"Scene '{GameScenes.Board}' opened");
         var window = (await game.WindowAsync()).ToString();
         await Task.Delay(300);
         await Xdo.RunAsync("mousemove", "--window", window, ((int)quit.Center.X).ToString(), ((int)quit.Center.Y).ToString());
@@ -213,7 +215,7 @@ public sealed class FlowWindowTests(XvfbServer display, ITestOutputHelper output
     public async Task A_privacy_link_with_no_browser_shows_its_address_and_a_real_click_copies_it()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
-        await using var session = await OpenAsync(MenuScenes.Main);
+        await using var session = await OpenAsync(GameScenes.MainMenu);
         await session.WaitFramesAsync(5);
         var origin = await Screen.WindowOriginAsync(session);
         Assert.Null(await session.Query(e => e.Browser.Opener));
@@ -231,6 +233,6 @@ public sealed class FlowWindowTests(XvfbServer display, ITestOutputHelper output
         await session.WaitUntil(e => e.Clipboard.Text == PrivacyLinks.App, "the address on the clipboard");
         await KeyAsync(origin, "Escape");
         await session.WaitUntil(e => e.FindNode("Dialog: Open in your browser") == null, "the dialog closed by Escape");
-        Assert.Equal(MenuScenes.Main, await session.Query(e => e.Scenes.ActiveSceneName));
+        Assert.Equal(GameScenes.MainMenu, await session.Query(e => e.Scenes.ActiveSceneName));
     }
 }

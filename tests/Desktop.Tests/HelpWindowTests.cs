@@ -1,6 +1,7 @@
 using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.UI;
 using Recoil.Game.App;
+using Recoil.Game.Flow;
 using Recoil.Game.Options;
 
 namespace Recoil.Desktop.Tests;

@@ -14,7 +14,7 @@ public sealed class HostOptionsTests
         Assert.Equal(new HostOptions
         {
             Scene = "Armoury", Width = 800, Height = 600, Mute = true, Frames = 12, ScreenshotPath = "/tmp/a.png",
-            AdServer = new Uri("http://127.0.0.1:5080/"), ConsentRegion = Engine.Ads.ConsentRegion.Eea, StatusEvery = 0.5,
+            AdServer = new Uri("http://127.0.0.1:5080/"), ConsentRegion = Services.Ads.ConsentRegion.Eea, StatusEvery = 0.5,
             ShowVersion = true, ForcedFault = Diagnostics.ForcedFault.Worker,
         }, options);
     }

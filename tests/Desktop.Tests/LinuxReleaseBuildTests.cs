@@ -15,6 +15,8 @@ namespace Recoil.Desktop.Tests;
 public sealed class LinuxReleaseBuildTests(XvfbServer display, ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan PublishPatience = TimeSpan.FromMinutes(20);
+    // A first start from a fresh folder on a busy machine.
+    private static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(2);
     private readonly string _folder = Directory.CreateTempSubdirectory("recoil-release-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -45,13 +47,13 @@ public sealed class LinuxReleaseBuildTests(XvfbServer display, ITestOutputHelper
         start.Environment["PATH"] = "/nonexistent";
         start.Environment["DOTNET_ROOT"] = "/nonexistent";
         using var game = new RunningGame(["--mute", "--scene", "Categories_b"], installed: start);
-        await game.WaitForLogAsync("Scene 'Categories_b' opened");
-        ulong window = await game.WindowAsync();
+        await game.WaitForLogAsync("Scene 'Categories_b' opened", StartPatience);
+        ulong window = await game.WindowAsync(StartPatience);
         // The keyboard follows the pointer on a bare X server.
         await Xdo.RunAsync("mousemove", "--window", window.ToString(), "200", "200");
         await Xdo.RunAsync("key", "Escape");
 
-        int? exit = await game.WaitForExitAsync(HostSession.Patience);
+        int? exit = await game.WaitForExitAsync(StartPatience);
         Assert.True(exit == 0, $"exit code {exit?.ToString() ?? "none (still running)"}:\n{game.Log}");
         Assert.DoesNotContain("[error]", game.Log);
         string log = File.ReadAllText(RunLogFiles.PathOf(Path.Combine(game.DataFolder, "recoil", RunDiagnostics.FolderName), 0));

@@ -3,6 +3,7 @@ using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
 using Recoil.Game.Weapons;
@@ -27,7 +28,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         var session = await HostSession.StartAsync(engine =>
         {
             GameSetup.Configure(engine);
-            engine.Scenes.Load(MenuScenes.Board);
+            engine.Scenes.Load(GameScenes.Board);
         });
         await using var _ = session;
         var watcher = await session.Query(LoadWatcher.AddTo);
@@ -72,8 +73,8 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         // A process of its own, so the weapon's content is made for the first time, as on a player's first visit.
-        using var game = new RunningGame(["--mute", "--scene", MenuScenes.Board]);
-        await game.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
+        using var game = new RunningGame(["--mute", "--scene", GameScenes.Board]);
+        await game.WaitForLogAsync($"Scene '{GameScenes.Board}' opened");
         var id = (await game.WindowAsync()).ToString();
         await Task.Delay(300);
         var origin = await WindowOriginAsync(id);
@@ -113,8 +114,8 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     public async Task Escape_on_the_board_quits_the_game_with_exit_code_0()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
-        using var game = new RunningGame(["--mute", "--scene", MenuScenes.Board]);
-        await game.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
+        using var game = new RunningGame(["--mute", "--scene", GameScenes.Board]);
+        await game.WaitForLogAsync($"Scene '{GameScenes.Board}' opened");
         ulong window = await game.WindowAsync();
         // The keyboard follows the pointer on a bare X server.
         await Xdo.RunAsync("mousemove", "--window", window.ToString(), "200", "200");
@@ -135,9 +136,9 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         try
         {
             // The board at 1280 x 720 opens with its first entry in the middle of its view, at y 398; an entry is 78 further down.
-            using (var first = new RunningGame(["--mute", "--scene", MenuScenes.Board], folder))
+            using (var first = new RunningGame(["--mute", "--scene", GameScenes.Board], folder))
             {
-                await first.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
+                await first.WaitForLogAsync($"Scene '{GameScenes.Board}' opened");
                 var window = (await first.WindowAsync()).ToString();
                 // The fourth entry, SMG at build position 5.
                 await Xdo.RunAsync("mousemove", "--window", window, "640", "632");
@@ -151,8 +152,8 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
                 output.WriteLine(first.Log);
             }
 
-            using var again = new RunningGame(["--mute", "--scene", MenuScenes.Board], folder);
-            await again.WaitForLogAsync($"Scene '{MenuScenes.Board}' opened");
+            using var again = new RunningGame(["--mute", "--scene", GameScenes.Board], folder);
+            await again.WaitForLogAsync($"Scene '{GameScenes.Board}' opened");
             var id = (await again.WindowAsync()).ToString();
             await Task.Delay(500);
             var origin = await WindowOriginAsync(id);

@@ -4,6 +4,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
 using Recoil.Game.App;
+using Recoil.Game.Flow;
 using Recoil.Game.Options;
 using Xunit.Abstractions;
 

@@ -95,6 +95,23 @@ public sealed class RenderingWindowTests(XvfbServer display)
     }
 
     [SkippableFact]
+    public async Task The_world_takes_its_light_from_the_room_its_camera_names()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var (session, scene, spots) = await OpenAsync();
+        await using var _ = session;
+
+        var booth = display.ReadScreen();
+        var red = new Surroundings(new Vector3(1.2f, 0.05f, 0.05f), new Vector3(1.2f, 0.05f, 0.05f), new Vector3(1.2f, 0.05f, 0.05f), []);
+        var inRed = await AfterAsync(session, _ => scene.Camera.Surroundings = red);
+        Screen.Save(inRed, "look-red-room.png");
+        static double Redness((double R, double G, double B) c) => c.R - (c.G + c.B) / 2;
+        double before = Redness(PixelRegion.Mean(booth, spots.Far)), after = Redness(PixelRegion.Mean(inRed, spots.Far));
+        Assert.True(after > before + 15, $"the bench should take the red room's light ({before:0} in the booth, {after:0} in red)");
+        Assert.DoesNotContain(await session.Query(e => e.Log.Errors.ToList()), line => line.StartsWith("Rendering:"));
+    }
+
+    [SkippableFact]
     public async Task The_plain_path_draws_the_lit_scene()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);

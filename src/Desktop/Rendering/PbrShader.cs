@@ -6,7 +6,7 @@ namespace Recoil.Desktop.Rendering;
 
 /// <summary>
 /// The physically based mesh shader, in linear light: GGX highlights with Schlick's Fresnel and a
-/// Smith visibility term from the key, fill and point lights; the studio's surroundings reflected
+/// Smith visibility term from the key, fill and point lights; the scene's surroundings reflected
 /// (blurred for rough surfaces, read from <see cref="EnvironmentMap"/>) and diffusely lighting the
 /// shadows; the key light's filtered shadow map; the darkening where props sit close above the
 /// stage; textures projected along the mesh's own axes (<see cref="PbrSource"/>). It writes light
@@ -16,7 +16,7 @@ namespace Recoil.Desktop.Rendering;
 internal sealed class PbrShader : IMeshShader, IDisposable
 {
     private readonly GpuCache<ImageData, Texture2D> _textures;
-    private readonly EnvironmentMap _environment;
+    private EnvironmentMap _environment;
     private readonly RenderFallbacks _fallbacks;
     private readonly Dictionary<PbrFeatures, PbrProgram?> _programs = new();
     private PbrProgram? _current;
@@ -38,7 +38,7 @@ internal sealed class PbrShader : IMeshShader, IDisposable
     /// <summary>The shader, or null with the reason when this GL cannot compile its simplest program.</summary>
     public static PbrShader? TryLoad(GpuCache<ImageData, Texture2D> textures, RenderFallbacks fallbacks, out string? failure)
     {
-        var environment = EnvironmentMap.TryCreate(out failure);
+        var environment = EnvironmentMap.TryCreate(Surroundings.Plain, out failure);
         if (environment == null) return null;
         var shader = new PbrShader(textures, environment, fallbacks);
         if (shader.Program(PbrFeatures.None) != null) return shader;
@@ -47,16 +47,32 @@ internal sealed class PbrShader : IMeshShader, IDisposable
         return null;
     }
 
-    /// <summary>Starts a frame: what every mesh shares (matrices row-vector world-to-clip), and the maps bound to their units.</summary>
-    public void Begin(Matrix4x4 viewProjection, Vector3 eye, SceneLights lights, ShadowMaps? maps)
+    /// <summary>
+    /// Starts a frame: what every mesh shares (matrices row-vector world-to-clip), and the maps bound
+    /// to their units. Surroundings other than the last ones are baked first.
+    /// </summary>
+    public void Begin(Matrix4x4 viewProjection, Vector3 eye, SceneLights lights, ShadowMaps? maps, Surroundings room)
     {
         (_viewProjection, _eye, _lights, _maps) = (viewProjection, eye, lights, maps);
+        if (!ReferenceEquals(room, _environment.Room)) Rebake(room);
         _frame++;
         _current = null;
         Bind(PbrProgram.EnvironmentUnit, _environment.Texture.Id);
         if (maps?.Key != null) Bind(PbrProgram.ShadowUnit, maps.Key.Depth);
         if (maps?.Overhead != null) Bind(PbrProgram.OverheadUnit, maps.Overhead.Depth);
         Rlgl.ActiveTextureSlot(PbrProgram.SurfaceUnit);
+    }
+
+    /// <summary>The new surroundings' map in place of the last one; where this GL cannot make it the last one stays, logged once.</summary>
+    private void Rebake(Surroundings room)
+    {
+        if (EnvironmentMap.TryCreate(room, out string? failure) is not { } baked)
+        {
+            _fallbacks.Report("surroundings", failure!);
+            return;
+        }
+        _environment.Dispose();
+        _environment = baked;
     }
 
     public void SetSurface(MeshBatch batch, bool prop)

@@ -26,11 +26,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new Physics.PhysicsWorld(this);
         Ui = new UI.UiSystem(this);
-        Browser = new Platform.ExternalBrowser(this);
-        RatePrompt = new Platform.RatePrompt(this);
-        SdkDispatcher = new Ads.SdkDispatcher(Log);
-        Ads = new Ads.AdsSdk(this, SdkDispatcher);
-        Consent = new Ads.ConsentSdk(this, SdkDispatcher);
+        Extensions = new EngineExtensions(this);
     }
 
     public Log Log { get; }
@@ -46,18 +42,12 @@ public sealed class GameEngine
     public Physics.PhysicsWorld Physics { get; }
     public UI.UiSystem Ui { get; }
     public HapticFeedback Haptics { get; } = new();
-    /// <summary>Opens web addresses in the system browser through the opener the host sets.</summary>
-    public Platform.ExternalBrowser Browser { get; }
     /// <summary>The system clipboard's text, through the reader and writer the host sets.</summary>
     public Platform.Clipboard Clipboard { get; } = new();
-    /// <summary>The prompt that asks, now and then, for a rating; the game gives it its page.</summary>
-    public Platform.RatePrompt RatePrompt { get; }
-    /// <summary>Brings the ads and consent SDKs' completions to the main thread, once a frame.</summary>
-    public Ads.SdkDispatcher SdkDispatcher { get; }
-    /// <summary>The ads SDK: banners and interstitials from the network the host sets.</summary>
-    public Ads.AdsSdk Ads { get; }
-    /// <summary>The consent SDK: whether ads may be requested, and the consent forms.</summary>
-    public Ads.ConsentSdk Consent { get; }
+    /// <summary>Per-frame work of the projects above the engine, run after the routines in the order each declares.</summary>
+    public FrameSystems Systems { get; } = new();
+    /// <summary>What the projects above the engine keep per engine (their services).</summary>
+    public EngineExtensions Extensions { get; }
 
     private PersistedStore? _store;
     /// <summary>
@@ -104,7 +94,7 @@ public sealed class GameEngine
             Behaviours.RunFrame();
             Routines.ResumeAll();
             DelayedCalls.FireDue();
-            Stage(static e => e.SdkDispatcher.RunFrame(e.Time.UnscaledDeltaTime));
+            Systems.Run(this);
             Behaviours.RunAdvance();
             Stage(static e => e.Haptics.Advance(e.Rendering.MainCamera, e.Time.UnscaledDeltaTime));
             Behaviours.RunAfterFrame();

@@ -21,6 +21,8 @@ public sealed class Camera : Behaviour
     public Vector3 ViewOffset { get; set; }
     /// <summary>The grade of the picture this camera draws (a scene's mood, slow motion).</summary>
     public ColorGrade Grade { get; set; } = ColorGrade.Neutral;
+    /// <summary>The room the scene's surfaces reflect and take their ambient from.</summary>
+    public Surroundings Surroundings { get; set; } = Surroundings.Plain;
 
     /// <summary>Raised by the host just before this camera renders.</summary>
     public event Action<Camera>? BeforeRender;

@@ -137,7 +137,7 @@ public sealed class PersistedStore
                 _fileIsReadable = true;
                 return values;
             }
-            _log.Error($"Settings file '{FilePath}' is unreadable ({reason}); {MoveAside()}");
+            _log.Error($"Settings file '{FilePath}' is unreadable ({reason}); {MoveAside(FilePath)}");
         }
 
         if (!File.Exists(BackupPath))
@@ -148,7 +148,8 @@ public sealed class PersistedStore
             _log.Info($"Restored settings from backup '{BackupPath}'.");
             return backup;
         }
-        _log.Error($"Settings backup '{BackupPath}' is unreadable too ({backupReason}); starting with empty settings.");
+        // Moved aside too: the second save from now would overwrite it.
+        _log.Error($"Settings backup '{BackupPath}' is unreadable too ({backupReason}); {MoveAside(BackupPath)} Starting with empty settings.");
         return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
     }
 
@@ -229,12 +230,12 @@ public sealed class PersistedStore
     }
 
     /// <summary>Keeps an unreadable file for inspection under a timestamped name; returns what happened.</summary>
-    private string MoveAside()
+    private static string MoveAside(string path)
     {
-        var aside = AsideName(FilePath);
+        var aside = AsideName(path);
         try
         {
-            File.Move(FilePath, aside);
+            File.Move(path, aside);
             return $"moved it to '{aside}'.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -48,13 +48,14 @@ public sealed class UiEventSystem
     internal Node? ModalRoot => _modals.Count > 0 ? _modals[^1].Root : null;
 
     /// <summary>Opens a modal scope: only controls under the root take keys; Escape calls <paramref name="cancel"/>.</summary>
-    internal void PushModal(Node root, Action cancel)
+    public void PushModal(Node root, Action cancel)
     {
         _modals.Add((root, cancel));
         if (CurrentSelection != null && !InScope(CurrentSelection)) SetSelection(null);
     }
 
-    internal void PopModal(Node root)
+    /// <summary>Closes the modal scope of that root.</summary>
+    public void PopModal(Node root)
     {
         int at = _modals.FindLastIndex(m => m.Root == root);
         if (at >= 0) _modals.RemoveAt(at);

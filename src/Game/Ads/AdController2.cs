@@ -1,6 +1,8 @@
 using System.Collections;
-using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
+using Recoil.Game.Catalogue;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Ads;
 
@@ -8,7 +10,8 @@ namespace Recoil.Game.Ads;
 /// The one advertising controller. Made with the first scene, it becomes the shared
 /// <see cref="instance"/> and survives every scene load; a controller in a later copy of the first
 /// scene removes itself. It gathers consent, initialises the ads SDK once consent allows it, owns
-/// one banner and one interstitial, falls back through three ad units for each when loads fail, and
+/// one banner and one interstitial, falls back through three ad units for each when loads fail
+/// (from the first again when the ad network answers after an outage), and
 /// lets interstitials through only once its countdown has run out. Screens show and hide its banner
 /// and ask for full-screen ads through it; with nothing loaded every request does nothing.
 /// </summary>
@@ -17,7 +20,7 @@ public sealed class AdController2 : Behaviour
     /// <summary>The published test unit, used for both ad kinds when test ads are on.</summary>
     public const string TestUnit = "ca-app-pub-3940256099942544/1033173712";
     /// <summary>The board: a banner that finishes loading while it is open is hidden.</summary>
-    public const string BoardScene = "Categories_b";
+    public const string BoardScene = GameScenes.Board;
 
     /// <summary>The surviving controller, or null before the first scene made one.</summary>
     public static AdController2? instance;

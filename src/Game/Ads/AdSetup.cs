@@ -1,5 +1,6 @@
-using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Ads;
 

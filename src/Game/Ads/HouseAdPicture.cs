@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Recoil.Engine.Content;
 using Recoil.Engine.Rendering;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Ads;
 
@@ -21,9 +21,9 @@ public static class HouseAdPicture
     public static ImageData? For(WeaponEntry weapon) => Drawn.GetValueOrDefault(weapon.SceneName);
 
     /// <summary>Draws every weapon's picture on a worker, so no frame pays for it.</summary>
-    public static Task PrepareAll() => Task.Run(() =>
+    public static Task PrepareAll(WeaponCatalogue catalogue) => Task.Run(() =>
     {
-        foreach (var weapon in WeaponCatalogue.Entries) Drawn.GetOrAdd(weapon.SceneName, _ => Draw(weapon));
+        foreach (var weapon in catalogue.Entries) Drawn.GetOrAdd(weapon.SceneName, _ => Draw(weapon));
     });
 
     private static ImageData Draw(WeaponEntry weapon)

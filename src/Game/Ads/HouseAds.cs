@@ -1,6 +1,7 @@
-using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Ads;
 
@@ -14,13 +15,13 @@ public static class HouseAds
 {
     public const string TargetPrefix = "scene:";
 
-    public static HouseAdNetwork Network(GameEngine engine)
+    public static HouseAdNetwork Network(GameEngine engine, WeaponCatalogue catalogue)
     {
-        _ = HouseAdPicture.PrepareAll();
+        _ = HouseAdPicture.PrepareAll(catalogue);
         int turn = 0;
         return new HouseAdNetwork(engine.SdkDispatcher, format =>
         {
-            var others = WeaponCatalogue.Entries.Where(e => e.SceneName != engine.Scenes.ActiveSceneName && engine.Scenes.Catalogue.IndexOf(e.SceneName) >= 0).ToList();
+            var others = catalogue.Entries.Where(e => e.SceneName != engine.Scenes.ActiveSceneName && engine.Scenes.Catalogue.IndexOf(e.SceneName) >= 0).ToList();
             if (others.Count == 0) return null;
             var weapon = others[turn++ % others.Count];
             string body = format == AdFormat.Banner ? "Try it on the range now" : "Recoil, sound and smoke: handle it on its own screen";
@@ -41,11 +42,13 @@ public static class HouseAds
         else engine.Browser.Open(target);
     }
 
-    /// <summary>House ads for the engine's ads SDK, and clicks resolved by <see cref="Open"/>.</summary>
-    public static void Install(GameEngine engine, IAdNetwork? network = null)
+    /// <summary>House ads of the catalogue's weapons for the engine's ads SDK, and clicks resolved by <see cref="Open"/>.</summary>
+    public static void Install(GameEngine engine, WeaponCatalogue catalogue) => Install(engine, Network(engine, catalogue));
+
+    /// <summary>Another network's ads for the engine's ads SDK, and clicks resolved by <see cref="Open"/>.</summary>
+    public static void Install(GameEngine engine, IAdNetwork network)
     {
-        engine.Ads.Network = network ?? Network(engine);
+        engine.Ads.Network = network;
         engine.Ads.OpenClickTarget = creative => Open(engine, creative);
-        engine.Ads.BannerSlot = Hud.HudStyle.Default.BannerSize;
     }
 }

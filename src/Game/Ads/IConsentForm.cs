@@ -1,4 +1,4 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 
 namespace Recoil.Game.Ads;
 

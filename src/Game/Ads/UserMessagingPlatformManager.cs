@@ -1,6 +1,6 @@
-using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
-using Recoil.Game.Flow;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Ads;
 
@@ -14,7 +14,8 @@ namespace Recoil.Game.Ads;
 /// </summary>
 public sealed class UserMessagingPlatformManager : Behaviour, IConsentForm
 {
-    public Categoriesb? categoriesb;
+    /// <summary>The board, whose own privacy dialog stands in for a form that cannot be shown.</summary>
+    public IPrivacyDialog? categoriesb;
     public ConsentForm? _consentForm;
 
     /// <summary>The board's refresh has answered.</summary>

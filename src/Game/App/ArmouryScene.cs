@@ -1,8 +1,9 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
-using Recoil.Engine.UI;
 using Recoil.Engine.UI.Recycling;
+using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons.Melee;
@@ -24,11 +25,11 @@ public static class ArmouryScene
     public static readonly Vector2 CellSpacing = new(16, 16);
     private const float PreviewStrip = 30f, CaptionHeight = 36f;
 
-    public static void Build(GameEngine engine) => Build(engine, Records());
+    public static void Build(GameEngine engine, WeaponCatalogue catalogue) => Build(engine, Records(catalogue));
 
     /// <summary>One record per weapon scene, in build order from position 2.</summary>
-    public static ItemDefinition[] Records() =>
-        WeaponCatalogue.Positioned().OrderBy(p => p.Position)
+    public static ItemDefinition[] Records(WeaponCatalogue catalogue) =>
+        catalogue.InBuildOrder()
             .Select(p => new ItemDefinition { icon = Sprite.Whole(WeaponPicture.Of(p.Entry.Model)), text = p.Entry.Title })
             .ToArray();
 

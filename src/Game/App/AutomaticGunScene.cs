@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Game.Options;
@@ -8,46 +7,36 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
-using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.App;
 
 /// <summary>Builds an automatic gun scene: the range set, the modelled long gun with its effects, sounds and cases, and the controls.</summary>
-public static class AutomaticGunScene
+public sealed class AutomaticGunScene : WeaponKind
 {
+    public override string Name => "automatic";
+
     /// <summary>A handgun case's width: flashes and muzzle effects grow with the calibre from there.</summary>
     private const float HandgunCalibre = 0.0098f;
     /// <summary>Room left between the gun's lowest point and the bench.</summary>
     private const float BenchClearance = 0.012f;
 
-    public static void Build(GameEngine engine, WeaponEntry entry)
+    public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("Gun");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "Gun");
         RangeSet.Build(engine, rig.Length, gun);
-        // Side view: the camera looks along -z, so world -x is screen right; the barrel points there.
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
         // Magazines and grips hang low: stand the gun on the bench's air, clear of its top.
         gun.Position = new Vector3(0, MathF.Max(0.005f, RangeFloor.StandingHeight(rig, BenchClearance)), 0);
 
-        var animation = gun.AddComponent<AnimationPlayer>();
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
-
-        var shooter = gun.AddComponent<GenericShooter2>();
+        var shooter = WeaponStand.Screen<GenericShooter2>(gun, entry);
         shooter.categoryNo = (int)entry.Category;
         shooter.clipSize = shooter.currentammo = entry.ClipSize;
         shooter.fireAnim = rig.Fire;
         shooter.reloadAnim = rig.Reload;
-        shooter.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         shooter.myAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
-        shooter.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        shooter.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
-        shooter.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
-        shooter.clickSound = SoundLibrary.UiClick;
-        shooter.speedUp = SoundLibrary.SlowMotionUp;
-        shooter.speedDown = SoundLibrary.SlowMotionDown;
+        shooter.fireSound = SoundLibrary.Gunshot(entry.Shot!);
+        shooter.reloadSound = WeaponStand.ReloadSound(entry);
         shooter.clipShell = rig.Find(GunParts.Magazine);
         shooter.ShakeDetectionThreshold = 2f;
         shooter.MinShakeInterval = 1f;
@@ -55,8 +44,8 @@ public static class AutomaticGunScene
         // A bigger bore throws a bigger flash: a shotgun's spreads wide, as its pellets do.
         float calibre = MathF.Sqrt((entry.Case?.Diameter ?? HandgunCalibre) / HandgunCalibre);
         shooter.newMuzzleTransform = rig.Muzzle;
-        shooter.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.09f * calibre, entry.FlashKind);
-        shooter.ImpactEffect = EffectTemplates.ImpactEffect(rig.Length / 0.2f * calibre, MuzzleFlashLook.For(entry.FlashKind).Shot);
+        shooter.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, rig.Length * 0.09f * calibre, entry.Flash);
+        shooter.ImpactEffect = EffectTemplates.ImpactEffect(rig.Length / 0.2f * calibre, entry.Pattern);
         if (entry.Case is { } spent)
         {
             shooter.ejectsShells = true;
@@ -75,10 +64,7 @@ public static class AutomaticGunScene
     {
         var content = new WeaponHudContent(entry.Title, shooter.GoToPreviousScreen,
             new HudButton[] { new("Pistols", shooter.LoadCatPistols), new("Light", shooter.LoadCatLight), new("Heavy", shooter.LoadCatHeavy) },
-            shooter.SlowMoToggle, shooter.ToggleInfiniteAmmo, "Hold to fire   R reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
-        shooter.ammoCounttxt = hud.Counter;
-        shooter.slowMoBtn_v2 = hud.SlowMotion;
-        shooter.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+            shooter.SlowMoToggle, shooter.ToggleInfiniteAmmo, entry.Hint ?? "Hold to fire   R reload   H kick   Esc back");
+        WeaponStand.Hud(engine, shooter, content);
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
+using Recoil.Game.Options;
 using Recoil.Game.Ads;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
-using Recoil.Game.Options;
 
 namespace Recoil.Game.App;
 
@@ -14,11 +15,11 @@ namespace Recoil.Game.App;
 /// </summary>
 public static class BoardScene
 {
-    public static void Build(GameEngine engine) =>
-        Build(engine, WeaponCatalogue.Positioned().OrderBy(p => p.Position).Select(p => (p.Entry.SceneName, p.Position)).ToArray());
+    public static void Build(GameEngine engine, WeaponCatalogue catalogue) =>
+        Build(engine, catalogue, catalogue.InBuildOrder().Select(p => (p.Entry.SceneName, p.Position)).ToArray());
 
     /// <summary>A board of the given weapon scenes, each with its build position, top to bottom.</summary>
-    public static void Build(GameEngine engine, IReadOnlyList<(string Scene, int Position)> weapons)
+    public static void Build(GameEngine engine, WeaponCatalogue catalogue, IReadOnlyList<(string Scene, int Position)> weapons)
     {
         var style = HudStyle.Default;
         var parts = MenuLayout.Build(engine, "RECOIL", style);
@@ -26,7 +27,7 @@ public static class BoardScene
         board.pageTitle = parts.Title;
 
         var buttons = weapons.Select(w => new MenuButton(w.Scene, () => board.LoadScene(w.Position))).ToArray();
-        var list = MenuLayout.WeaponList(parts, buttons, engine, style, centred: true);
+        var list = MenuLayout.WeaponList(parts, buttons, catalogue, engine, style, centred: true);
         list.View.OnBeginDrag += board.StartDrag;
         list.View.OnEndDrag += board.EndDrag;
         board.scrollRect = list.View;
@@ -38,7 +39,7 @@ public static class BoardScene
 
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         board.helpButton = MenuLayout.Button(corner, "Help", "Privacy", style.BackButtonSize, board.ShowPrivacyPolicy, style);
-        MenuLayout.Button(corner, "Armoury", "Armoury", style.BackButtonSize, () => engine.Scenes.Load(MenuScenes.Armoury), style);
+        MenuLayout.Button(corner, "Armoury", "Armoury", style.BackButtonSize, () => engine.Scenes.Load(GameScenes.Armoury), style);
         MenuLayout.Button(corner, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
         MenuLayout.Button(corner, "Quit", "Quit", style.BackButtonSize, board.Quit, style);
 

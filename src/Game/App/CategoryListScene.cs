@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Engine.Core;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 
@@ -8,12 +9,13 @@ namespace Recoil.Game.App;
 /// <summary>Builds a category list scene: the title, the privacy and back buttons top right, and the list of the category's weapons.</summary>
 public static class CategoryListScene
 {
-    public static void Build<T>(GameEngine engine, string title) where T : CategoryList, new()
+    public static void Build<T>(GameEngine engine, WeaponCatalogue catalogue, string title) where T : CategoryList, new()
     {
         var style = HudStyle.Default;
         var parts = MenuLayout.Build(engine, title, style);
         var list = MenuLayout.Attach(parts, engine.CreateNode(typeof(T).Name).AddComponent<T>());
-        var built = MenuLayout.WeaponList(parts, list.Buttons, engine, style);
+        list.weapons = catalogue.InCategory(list.Category).Select(e => e.SceneName).ToArray();
+        var built = MenuLayout.WeaponList(parts, list.Buttons, catalogue, engine, style);
         list.scrollRect = built.View;
         list.contentPanel = built.Content;
         list.theTargets = built.Entries;

@@ -8,68 +8,57 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
-using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.App;
 
 /// <summary>Builds a flamethrower scene: the range set, the wand and tank with its jet, pilot flame and glow, the fire loop, and the controls.</summary>
-public static class FlamethrowerScene
+public sealed class FlamethrowerScene : WeaponKind
 {
-    /// <summary>An empty tank unhooked, a full one hung and locked on.</summary>
-    public static readonly ReloadCues TankChange = new(2.2f, 0.2f, 1.25f, 1.8f, ReloadAction.Tank);
+    public override string Name => "flamethrower";
+    /// <summary>It burns rather than fires; its reload is a tank change.</summary>
+    public override bool FiresShots => false;
+    /// <summary>Its clicks and its tank change sound of the tank's fittings.</summary>
+    public override GunHandling Handling(WeaponEntry entry) => GunHandling.FlameTank;
 
     /// <summary>What the scene takes from the content caches, for loads made ahead on a worker thread.</summary>
-    public static IReadOnlyList<Action> Content(WeaponEntry entry) =>
+    public override IReadOnlyList<Action> Content(WeaponEntry entry) =>
     [
         entry.Model.Prepare,
         () => _ = (SoundLibrary.FireLoop, SoundLibrary.FireRelease),
-        () => SoundLibrary.Reload(entry.Reload, GunHandling.FlameTank),
-        () => _ = (SoundLibrary.EmptyClick(GunHandling.FlameTank), SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
+        () => SoundLibrary.Reload(entry.Reload!, Handling(entry)),
+        () => _ = (SoundLibrary.EmptyClick(Handling(entry)), SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = EffectImages.Smoke,
         () => _ = DigitSets.All,
     ];
 
-    public static void Build(GameEngine engine, WeaponEntry entry)
+    public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("Flamethrower");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "Flamethrower");
         // The camera frames the gun and the length of its jet: the gun stands left of centre, nozzle to
         // screen right, its tank just clear of the bench.
         RangeSet.Build(engine, rig.Length * 1.2f);
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
         gun.Position = new Vector3(rig.Length * 0.3f, 0, 0);
-
-        var animation = gun.AddComponent<AnimationPlayer>();
         var ready = FlamethrowerClips.Ready(rig.Model.LocalPosition);
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
-        animation.AddClip(ready);
+        gun.GetComponent<AnimationPlayer>()!.AddClip(ready);
 
-        var thrower = gun.AddComponent<flamethrower>();
+        var thrower = WeaponStand.Screen<flamethrower>(gun, entry);
         thrower.categoryNo = (int)entry.Category;
         thrower.currentammo = entry.ClipSize;
         thrower.fireAnim = rig.Fire;
         thrower.reloadAnim = rig.Reload;
         thrower.readyAnim = ready;
         thrower.myAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
-        thrower.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         thrower.fireSound = SoundLibrary.FireLoop;
         thrower.releaseSound = SoundLibrary.FireRelease;
-        thrower.reloadSound = SoundLibrary.Reload(entry.Reload, GunHandling.FlameTank);
-        thrower.emptySound = SoundLibrary.EmptyClick(GunHandling.FlameTank);
-        thrower.clickSound = SoundLibrary.UiClick;
-        thrower.speedUp = SoundLibrary.SlowMotionUp;
-        thrower.speedDown = SoundLibrary.SlowMotionDown;
+        thrower.reloadSound = WeaponStand.ReloadSound(entry);
         thrower.flames = FlameEffects.Jet(rig.Muzzle);
         thrower.muzzleFlash = FlameEffects.Glow(rig.Muzzle);
         thrower.ignitionFlame = FlameEffects.Pilot(rig.Muzzle, Flamethrower.PilotPoint - new Vector3(0, 0, Flamethrower.NozzleEnd));
 
         var content = new WeaponHudContent(entry.Title, thrower.GoToPreviousScreen, Array.Empty<HudButton>(),
-            thrower.SlowMoToggle, thrower.ToggleInfiniteAmmo, "Hold to burn   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
-        thrower.ammoCounttxt = hud.Counter;
-        thrower.slowMoBtn_v2 = hud.SlowMotion;
-        thrower.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+            thrower.SlowMoToggle, thrower.ToggleInfiniteAmmo, entry.Hint ?? "Hold to burn   H kick   Esc back");
+        WeaponStand.Hud(engine, thrower, content);
     }
 }

@@ -26,7 +26,7 @@ public static class GamepadMap
         (Key.GamepadA, Key.Enter),
         (Key.GamepadB, Key.Escape),
         (Key.GamepadStart, Options.PlayerOptions.OpenKey),
-        (Key.GamepadSelect, Options.HelpOverlay.HelpKey),
+        (Key.GamepadSelect, Flow.HelpOverlay.HelpKey),
     ];
 
     public static void Bind(InputState input)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Options;
@@ -22,7 +23,7 @@ public static class HubScene
         MenuLayout.Button(column, "Light", "Light weapons", MenuLayout.EntrySize, hub.LoadCategoryLight, style);
         MenuLayout.Button(column, "Heavy", "Heavy weapons", MenuLayout.EntrySize, hub.LoadCategoryHeavy, style);
         MenuLayout.Button(column, "Themes", "Number themes", MenuLayout.EntrySize, () => engine.Scenes.Load(NumberThemesScene.Name), style);
-        MenuLayout.Button(column, "Armoury", "Armoury", MenuLayout.EntrySize, () => engine.Scenes.Load(MenuScenes.Armoury), style);
+        MenuLayout.Button(column, "Armoury", "Armoury", MenuLayout.EntrySize, () => engine.Scenes.Load(GameScenes.Armoury), style);
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, hub.ShowPrivacyPolicy, style);
         MenuLayout.Button(corner, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);

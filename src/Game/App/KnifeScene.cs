@@ -7,13 +7,16 @@ using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 using Recoil.Game.Options;
+using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
+using Recoil.Game.Stage;
 using Recoil.Game.Weapons;
 using Recoil.Game.Weapons.Melee;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.App;
 
@@ -21,8 +24,12 @@ namespace Recoil.Game.App;
 /// Builds the knife scene: a walled yard to walk in, crates that a hit pushes about, a training
 /// dummy that bleeds and a board that scars, and the player with the knife before the eyes and grenades to throw.
 /// </summary>
-public static class KnifeScene
+public sealed class KnifeScene : WeaponKind
 {
+    public override string Name => "knife";
+    public override bool FiresShots => false;
+    public override bool Reloads => false;
+
     /// <summary>Grenades the player starts with.</summary>
     public const int Grenades = 5;
     public const float YardHalfSize = 7f, EyeHeight = 1.65f, CrateSize = 0.6f;
@@ -30,14 +37,14 @@ public static class KnifeScene
     public static readonly Vector3 RestPosition = new(0.16f, -0.17f, 0.34f), RunPosition = new(0.1f, -0.22f, 0.28f);
 
     /// <summary>What the scene takes from the content caches, for loads made ahead on a worker thread.</summary>
-    public static IReadOnlyList<Action> Content(WeaponEntry entry) =>
+    public override IReadOnlyList<Action> Content(WeaponEntry entry) =>
     [
         entry.Model.Prepare,
         () => _ = (KnifeSounds.Swings, KnifeSounds.Ready),
         () => _ = (BlastSounds.Blasts, EffectImages.Smoke),
     ];
 
-    public static void Build(GameEngine engine, WeaponEntry entry)
+    public override void Build(GameEngine engine, WeaponEntry entry)
     {
         BuildYard(engine);
 
@@ -50,6 +57,8 @@ public static class KnifeScene
         camera.Near = 0.02f;
         camera.Far = 60f;
         camera.Background = new Color(0.45f, 0.55f, 0.66f);
+        // The yard has no room of its own yet: the blade keeps the booth's reflections.
+        camera.Surroundings = BoothSurroundings.Studio;
         head.AddComponent<ForceRenderRate>();
         var walker = player.AddComponent<playercontroller>();
         walker.head = head;
@@ -112,10 +121,10 @@ public static class KnifeScene
 
         var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
         back.scene = (string)WeaponScreenControls.BackTarget((int)entry.Category)!;
-        BuildHud(engine, entry.Title, back.GoBack);
+        BuildHud(engine, entry.Title, entry.Hint, back.GoBack);
     }
 
-    private static void BuildHud(GameEngine engine, string title, Action back)
+    private static void BuildHud(GameEngine engine, string title, string? keys, Action back)
     {
         var style = HudStyle.Default;
         var safe = HudKit.SafeArea(HudKit.Canvas(engine), style);
@@ -125,7 +134,7 @@ public static class KnifeScene
         heading.Color = style.Accent;
         HudKit.Button(top, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
         var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
-            "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);
+            keys ?? "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);
         hint.Color = style.Dim;
     }
 

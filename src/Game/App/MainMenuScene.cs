@@ -2,14 +2,15 @@ using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.Options;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
-using Recoil.Game.Options;
 
 namespace Recoil.Game.App;
 
 /// <summary>
-/// Builds the main menu: its eleven weapon buttons in build order in a list that settles one
+/// Builds the main menu: the weapon buttons of the numbered scenes in build order in a list that settles one
 /// button between two accent brackets at the middle of its view, and the privacy, options and back buttons.
 /// </summary>
 public static class MainMenuScene
@@ -17,12 +18,14 @@ public static class MainMenuScene
     /// <summary>Width of a bracket beside the chosen slot, in reference pixels; it stays clear of the focus ring.</summary>
     private const float BracketWidth = 5f;
 
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine, WeaponCatalogue catalogue)
     {
         var style = HudStyle.Default;
         var parts = MenuLayout.Build(engine, "ALL WEAPONS", style);
         var menu = MenuLayout.Attach(parts, engine.CreateNode("MainMenu").AddComponent<MainMenu>());
-        var list = MenuLayout.WeaponList(parts, menu.Buttons, engine, style, centred: true);
+        menu.Buttons = catalogue.InBuildOrder().Where(p => p.Entry.BuildPosition != null)
+            .Select(p => new MenuButton(p.Entry.SceneName, () => menu.LoadWeapon(p.Position))).ToArray();
+        var list = MenuLayout.WeaponList(parts, menu.Buttons, catalogue, engine, style, centred: true);
         // Let go, the list glides to the button nearest the middle rather than coasting past it.
         list.View.Inertia = false;
         // Unseen, so the gaps between the buttons take the wheel and drags too.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
@@ -73,7 +74,7 @@ public static class MenuLayout
     /// <paramref name="centred"/> the column has room above and below, so that at 1280 x 720 every
     /// entry can scroll to the middle of the view, the first and last ones included.
     /// </summary>
-    public static MenuList WeaponList(MenuParts parts, IReadOnlyList<MenuButton> buttons, GameEngine engine, HudStyle style, bool centred = false)
+    public static MenuList WeaponList(MenuParts parts, IReadOnlyList<MenuButton> buttons, WeaponCatalogue catalogue, GameEngine engine, HudStyle style, bool centred = false)
     {
         var view = new Node(engine, "ScrollView", parts.Buttons);
         var viewRect = UiRect.Of(view);
@@ -95,7 +96,7 @@ public static class MenuLayout
         var controls = new Button[buttons.Count];
         for (int i = 0; i < buttons.Count; i++)
         {
-            controls[i] = WeaponButton(content, buttons[i], EntrySize, engine, style);
+            controls[i] = WeaponButton(content, buttons[i], catalogue.Find(buttons[i].SceneName), EntrySize, engine, style);
             entries[i] = controls[i].Rect;
         }
         if (centred) Spacer(content, "Bottom", room);
@@ -130,14 +131,14 @@ public static class MenuLayout
     }
 
     /// <summary>A button with the weapon's name; a weapon this build does not have is shown as not available and takes no press.</summary>
-    private static Button WeaponButton(Node parent, MenuButton entry, Vector2 size, GameEngine engine, HudStyle style)
+    private static Button WeaponButton(Node parent, MenuButton entry, WeaponEntry? weapon, Vector2 size, GameEngine engine, HudStyle style)
     {
         bool built = engine.Scenes.Catalogue.IndexOf(entry.SceneName) >= 0;
-        string title = WeaponCatalogue.Find(entry.SceneName)?.Title ?? entry.SceneName;
+        string title = weapon?.Title ?? entry.SceneName;
         var button = Button(parent, entry.SceneName, built ? title : $"{title}  (not available)", size, entry.Press, style);
         button.Interactable = built;
         if (!built) button.Node.GetComponentInChildren<UiLabel>()!.Color = style.Dim;
-        if (built && WeaponCatalogue.Find(entry.SceneName) is { } weapon) Picture(button.Node, weapon, size);
+        if (built && weapon != null) Picture(button.Node, weapon, size);
         return button;
     }
 }

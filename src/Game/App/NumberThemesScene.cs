@@ -4,6 +4,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Content;
 using Recoil.Game.Hud;
 using Recoil.Game.Numbers;
@@ -18,7 +19,7 @@ namespace Recoil.Game.App;
 /// </summary>
 public static class NumberThemesScene
 {
-    public const string Name = "NumberThemes";
+    public const string Name = GameScenes.NumberThemes;
     public const string InputName = "NumberInput";
     public const string BadgeName = "TapBadge";
     public const string PreviewName = "Preview";

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
@@ -8,6 +7,7 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Weapons.Melee;
 
 namespace Recoil.Game.App;
@@ -17,51 +17,47 @@ namespace Recoil.Game.App;
 /// and sounds, and its few buttons. Its Back button and the back key open the pistols list (or the
 /// armoury, when it was opened from there).
 /// </summary>
-public static class OldPistolScene
+public sealed class OldPistolScene : WeaponKind
 {
-    public const string BackScene = "CategoryPistols";
+    public override string Name => "oldPistol";
+    public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
 
-    public static void Build(GameEngine engine, WeaponEntry entry)
+    public const string BackScene = GameScenes.Pistols;
+
+    public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("Pistol");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "Pistol");
         RangeSet.Build(engine, rig.Length);
-        // Side view, barrel to screen right, as on the other pistol screens.
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
         gun.Position = new Vector3(0, 0.005f, 0);
-
-        var animation = gun.AddComponent<AnimationPlayer>();
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
 
         var pistol = gun.AddComponent<PistolScript>();
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
         pistol.currentammo = entry.ClipSize;
         pistol.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
-        pistol.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        pistol.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
-        pistol.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
-        BuildFlashes(pistol, rig.Muzzle, rig.Length * 0.35f);
+        pistol.fireSound = SoundLibrary.Gunshot(entry.Shot!);
+        pistol.reloadSound = WeaponStand.ReloadSound(entry);
+        pistol.emptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));
+        BuildFlashes(pistol, rig.Muzzle, rig.Length * 0.35f, entry.Flash);
 
         pistol.infiniteAmmoON = InfiniteAmmoPictures.On;
         pistol.infiniteAmmoOFF = InfiniteAmmoPictures.Off;
         var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
         back.scene = BackScene;
         pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, back.GoBack,
-            pistol.DoReload, pistol.ToggleInfiniteAmmo, "Click to fire", HudStyle.Default);
+            pistol.DoReload, pistol.ToggleInfiniteAmmo, entry.Hint ?? "Click to fire", HudStyle.Default);
     }
 
     /// <summary>
     /// Fifteen flashes at the muzzle, each a little different in size and turned about the barrel,
     /// so the several a quick string of shots leaves lit read as one ragged, growing bloom.
     /// </summary>
-    private static void BuildFlashes(PistolScript pistol, Node muzzle, float size)
+    private static void BuildFlashes(PistolScript pistol, Node muzzle, float size, MuzzleFlashKind kind)
     {
         for (int n = 1; n <= PistolScript.FlashCount; n++)
         {
             float spread = (n * 7 % PistolScript.FlashCount) / (float)(PistolScript.FlashCount - 1);
-            var flash = EffectTemplates.MuzzleFlash(muzzle, size * (0.8f + 0.4f * spread));
+            var flash = EffectTemplates.MuzzleFlash(muzzle, size * (0.8f + 0.4f * spread), kind);
             flash.Name = $"Muzzle{n}";
             // This screen keeps each flash lit for its whole delay, so it never dies away.
             var shown = flash.GetComponent<MuzzleFlash>()!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
+using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Options;
 

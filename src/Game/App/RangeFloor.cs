@@ -3,18 +3,15 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
 using Recoil.Game.Content.Guns;
+using Recoil.Game.Stage;
 
 namespace Recoil.Game.App;
 
 /// <summary>What cases and crates land on: the bench top's height and surface, and invisible walls that keep them on the part of it in view.</summary>
 public static class RangeFloor
 {
-    /// <summary>
-    /// Height of the bench top, in metres: a handgun standing on it has its centre near 0. A
-    /// pistol's case thrown from the port falls about 13 cm to it and lands as the drop sound
-    /// plays, three tenths of a second after the shot.
-    /// </summary>
-    public const float FloorY = -0.072f;
+    /// <summary>Height of the bench top, in metres (the stage's).</summary>
+    public const float FloorY = StageLayout.BenchTop;
 
     /// <summary>Wood: brass that lands on it rolls a little and stops.</summary>
     public static readonly PhysicsMaterial BenchMaterial = new(0.6f, 0.35f, rollingResistance: 0.3f);

@@ -31,6 +31,7 @@ public static class RangeSet
         cam.Near = 0.02f;
         cam.Far = 30f;
         cam.Background = new Color(0.05f, 0.055f, 0.06f);
+        cam.Surroundings = BoothSurroundings.Studio;
         camera.AddComponent<ForceRenderRate>();
         camera.AddComponent<SlowMotionGrade>();
         if (gun != null)

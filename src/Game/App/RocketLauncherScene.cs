@@ -1,19 +1,17 @@
 using System.Numerics;
-using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Content;
 using Recoil.Engine.Core;
 using Recoil.Engine.Particles;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
-using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
-using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.App;
 
@@ -22,57 +20,50 @@ namespace Recoil.Game.App;
 /// launcher with its loaded round, the flying round (<see cref="LauncherRound"/>) and its explosion,
 /// sounds, and the controls.
 /// </summary>
-public static class RocketLauncherScene
+public sealed class RocketLauncherScene : WeaponKind
 {
+    public override string Name => "launcher";
+    public override bool FiresRounds => true;
+    /// <summary>A short, bright back-blast star at the tube's mouth.</summary>
+    public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
+
     public const float CrateSize = 0.16f, CrateMass = 3f;
     /// <summary>Where the bottom row of crates starts downrange (world −x is screen right), per metre of launcher, so it stays in the framing.</summary>
     public const float StackXPerLength = -0.76f;
     /// <summary>Across the range, the crates stand on the rocket's line.</summary>
     public const float StackZ = -0.06f;
 
-    public static void Build(GameEngine engine, WeaponEntry entry)
+    public override IReadOnlyList<Action> Content(WeaponEntry entry) => [.. base.Content(entry), () => _ = (BlastSounds.Blasts, BlastSounds.DistantBlasts)];
+
+    public override void Build(GameEngine engine, WeaponEntry entry)
     {
-        var gun = engine.CreateNode("RPG");
-        var rig = entry.Model.Build(engine, gun, entry.Reload);
+        var (gun, rig) = WeaponStand.Gun(engine, entry, "RPG");
         var camera = RangeSet.Build(engine, rig.Length);
-        // Side view, the warhead to screen right, the launcher set back to the left so the crates are in view.
-        gun.LocalEulerAngles = new Vector3(0, -90, 0);
+        // The launcher is set back to the left so the crates are in view.
         gun.Position = new Vector3(0.33f * rig.Length, RangeFloor.FloorY + 0.2f, 0);
         camera.Node.Position += new Vector3(-0.15f * rig.Length, gun.Position.Y, 0);
 
-        var animation = gun.AddComponent<AnimationPlayer>();
-        animation.AddClip(rig.Fire);
-        animation.AddClip(rig.Reload);
-
-        var launcher = gun.AddComponent<RPG>();
+        var launcher = WeaponStand.Screen<RPG>(gun, entry);
         launcher.fireAnim = rig.Fire;
         launcher.reloadAnim = rig.Reload;
-        launcher.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
-        launcher.fireSound = SoundLibrary.Gunshot(entry.Shot);
-        launcher.reloadSound = SoundLibrary.Reload(entry.Reload, entry.Shot.Handling);
-        launcher.emptySound = SoundLibrary.EmptyClick(entry.Shot.Handling);
-        launcher.clickSound = SoundLibrary.UiClick;
-        launcher.speedUp = SoundLibrary.SlowMotionUp;
-        launcher.speedDown = SoundLibrary.SlowMotionDown;
+        launcher.fireSound = SoundLibrary.Gunshot(entry.Shot!);
+        launcher.reloadSound = WeaponStand.ReloadSound(entry);
         launcher.ExplosionSounds = BlastSounds.DistantBlasts.ToArray();
         launcher.categoryNo = (int)entry.Category;
         launcher.clipSize = launcher.currentammo = entry.ClipSize;
         launcher.rocket = rig.Find(GunParts.Rocket);
         launcher.projectilePos = rig.Muzzle;
-        var round = LauncherRound.For(entry);
+        var round = entry.Round!;
         launcher.projectile = Projectile(round, Explosion(round));
-        launcher.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, 0.35f);
+        launcher.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, 0.35f, entry.Flash);
         launcher.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, 3f).Node;
 
         AddCrates(engine, StackXPerLength * rig.Length);
 
         var content = new WeaponHudContent(entry.Title, launcher.GoToPreviousScreen,
             new HudButton[] { new("Heavy", launcher.GoToPreviousScreen) },
-            launcher.SlowMoToggle, launcher.ToggleInfiniteAmmo, "Click to launch   Click when empty to reload   H kick   Esc back");
-        var hud = WeaponHud.Build(engine, content, DigitTheme.Current(engine), HudStyle.Default);
-        launcher.ammoCounttxt = hud.Counter;
-        launcher.slowMoBtn_v2 = hud.SlowMotion;
-        launcher.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+            launcher.SlowMoToggle, launcher.ToggleInfiniteAmmo, entry.Hint ?? "Click to launch   Click when empty to reload   H kick   Esc back");
+        WeaponStand.Hud(engine, launcher, content);
 
         var shake = engine.CreateNode("ShakeDetector").AddComponent<ShakeDetector>();
         shake.ShakeDetectionThreshold = 2f;
@@ -166,7 +157,7 @@ public static class RocketLauncherScene
     internal static Template Explosion(LauncherRound round) => new("Explosion", engine =>
     {
         var node = engine.CreateNode("Explosion");
-        SoundBus.AddSource(node, SoundBus.Effects);
+        Options.SoundBus.AddSource(node, Options.SoundBus.Effects);
         var fire = node.AddComponent<ParticleSystem>();
         fire.Blend = BlendMode.Additive;
         fire.Shape = EmitterShape.Sphere;

@@ -3,6 +3,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 
@@ -15,7 +16,7 @@ namespace Recoil.Game.App;
 /// </summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
+    public const string Name = GameScenes.Splash;
     public static readonly string[] BannerUnits = ["recoil-banner-1", "recoil-banner-2", "recoil-banner-3"];
     public static readonly string[] InterstitialUnits = ["recoil-interstitial-1", "recoil-interstitial-2", "recoil-interstitial-3"];
 

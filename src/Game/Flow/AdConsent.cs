@@ -1,5 +1,5 @@
 using Recoil.Engine.Core;
-using Recoil.Engine.Platform;
+using Recoil.Services.Platform;
 
 namespace Recoil.Game.Flow;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using Recoil.Engine.Platform;
+using Recoil.Game.Catalogue;
+using Recoil.Services.Platform;
 
 namespace Recoil.Game.Flow;
 
@@ -26,9 +27,9 @@ public sealed class Categories : MenuScreen
         OpenMenu();
     }
 
-    public void LoadCategoryPistols() => LoadList("CategoryPistols");
-    public void LoadCategoryLight() => LoadList("CategoryLight");
-    public void LoadCategoryHeavy() => LoadList("CategoryHeavy");
+    public void LoadCategoryPistols() => LoadList(GameScenes.Pistols);
+    public void LoadCategoryLight() => LoadList(GameScenes.Light);
+    public void LoadCategoryHeavy() => LoadList(GameScenes.Heavy);
 
     /// <summary>The privacy dialog: a switch for personalised ads and the policies' links.</summary>
     public void ShowPrivacyPolicy()

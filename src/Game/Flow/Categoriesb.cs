@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Recoil.Engine.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
-using Recoil.Engine.Platform;
+using Recoil.Services.Platform;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
+using Recoil.Services.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Flow;
 
@@ -14,7 +15,7 @@ namespace Recoil.Game.Flow;
 /// opens a weapon by build index with the progress bar, remembers roughly where the user was,
 /// keeps the banner hidden and quits the app on the back key.
 /// </summary>
-public sealed class Categoriesb : MenuScreen
+public sealed class Categoriesb : MenuScreen, IPrivacyDialog
 {
     public const string ADS_PERSONALIZATION_CONSENT = AdConsent.Identifier;
     /// <summary>Share of the way to the goal the list settles per second of frame time.</summary>

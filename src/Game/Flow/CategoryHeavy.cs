@@ -1,29 +1,21 @@
+using Recoil.Game.Catalogue;
+
 namespace Recoil.Game.Flow;
 
 /// <summary>The heavy weapons list. A second press while a weapon loads still records its position.</summary>
 public sealed class CategoryHeavy : CategoryList
 {
-    public override IReadOnlyList<MenuButton> Buttons =>
-    [
-        new("HMG", LoadHMG),
-        new("Minigun", LoadMiniGun),
-        new("Thumper", LoadThumper),
-        new("12GaugeSG", Load12Gauge),
-        new("ShotGun", LoadShotGun),
-        new("RocketLauncher", LoadRocketLauncher),
-        new("Flamethrower", LoadFlamethrower),
-        new("Knife", LoadKnife),
-    ];
+    public override WeaponCategory Category => WeaponCategory.Heavy;
 
     protected override int LastRecordedPosition => 8;
     protected override bool RecordsBeforeLoadCheck => true;
 
-    public void LoadHMG() => LoadWeapon(1, "HMG");
-    public void LoadMiniGun() => LoadWeapon(2, "Minigun");
-    public void LoadThumper() => LoadWeapon(3, "Thumper");
-    public void Load12Gauge() => LoadWeapon(4, "12GaugeSG");
-    public void LoadShotGun() => LoadWeapon(5, "ShotGun");
-    public void LoadRocketLauncher() => LoadWeapon(6, "RocketLauncher");
-    public void LoadFlamethrower() => LoadWeapon(7, "Flamethrower");
-    public void LoadKnife() => LoadWeapon(8, "Knife");
+    public void LoadHMG() => LoadListed("HMG");
+    public void LoadMiniGun() => LoadListed("Minigun");
+    public void LoadThumper() => LoadListed("Thumper");
+    public void Load12Gauge() => LoadListed("12GaugeSG");
+    public void LoadShotGun() => LoadListed("ShotGun");
+    public void LoadRocketLauncher() => LoadListed("RocketLauncher");
+    public void LoadFlamethrower() => LoadListed("Flamethrower");
+    public void LoadKnife() => LoadListed("Knife");
 }

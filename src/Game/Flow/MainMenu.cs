@@ -1,23 +1,12 @@
+using Recoil.Services;
+
 namespace Recoil.Game.Flow;
 
-/// <summary>The main menu: eleven weapon buttons that open their scenes by build position; Back (the button or the back key) leads to the board.</summary>
+/// <summary>The main menu: the weapon buttons of the eleven numbered scenes, which open them by build position; Back (the button or the back key) leads to the board.</summary>
 public sealed class MainMenu : MenuScreen
 {
-    /// <summary>The weapon buttons, in build order from position 2.</summary>
-    public IReadOnlyList<MenuButton> Buttons =>
-    [
-        new("9MMwArms", Load9MMwArmsScene),
-        new("CQ16", LoadCQ16),
-        new("ShotGun", LoadShotGun),
-        new("SMG", LoadSMG),
-        new("HMG", LoadHMG),
-        new("Minigun", LoadMiniGun),
-        new("M64C", Loadm64C),
-        new("Sniper", LoadSniper),
-        new("Revolver", LoadRevolver),
-        new("AK47", LoadAK47),
-        new("PDR", LoadPDR),
-    ];
+    /// <summary>The weapon buttons, in build order from position 2; the scene sets them from the catalogue.</summary>
+    public IReadOnlyList<MenuButton> Buttons = [];
 
     protected override string BackScene => Ads.AdController2.BoardScene;
 
@@ -42,7 +31,8 @@ public sealed class MainMenu : MenuScreen
         Engine.Browser.Open(PrivacyLinks.App);
     }
 
-    private void LoadWeapon(int buildIndex)
+    /// <summary>A weapon button: opens the scene at that build position with the progress bar.</summary>
+    public void LoadWeapon(int buildIndex)
     {
         if (loadScene || !IsBuilt(buildIndex)) return;
         PlayClick();

@@ -1,4 +1,4 @@
-using Recoil.Engine.Platform;
+using Recoil.Services.Platform;
 
 namespace Recoil.Game.Flow;
 

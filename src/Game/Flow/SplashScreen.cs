@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Recoil.Engine.Core;
 using Recoil.Game.Ads;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Flow;
 
@@ -22,7 +23,7 @@ public sealed class SplashScreen : Behaviour
     public readonly float checkTimeInSeconds = 15f;
     public readonly float checkIntervalSeconds = 0.5f;
     public Node? LoadingCircle;
-    public readonly string nextScene = "Categories_b";
+    public readonly string nextScene = GameScenes.Board;
     public Node? playButton;
     public bool showLaunchAds = true;
     public bool isShowingAnAd;

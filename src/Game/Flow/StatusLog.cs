@@ -7,8 +7,9 @@ namespace Recoil.Game.Flow;
 /// <summary>
 /// A log line every few seconds of real time saying what the game is doing, for the reliability
 /// suites that drive the window from outside and can read nothing but the log:
-/// <c>Status: scene='Pistol' nodes=812 timescale=1 counter=3..15/15 menu-timescale=1..1 frames=240</c>.
-/// The counter and the time scale off weapon screens are the lowest and highest seen in any frame
+/// <c>Status: scene='Pistol' nodes=812 timescale=1 counter=3..15/15 count=3..15 menu-timescale=1..1 frames=240</c>.
+/// The counter (the number its digits show, while infinite ammunition is off), the count behind it (shots or fuel, which may run
+/// below zero) and the time scale off weapon screens are the lowest and highest seen in any frame
 /// since the last line, so a value out of range for a single frame still shows.
 /// Kept across scene loads; only made when asked for (the desktop's <c>--status-every</c>).
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class StatusLog : Behaviour
     private double _lineDue;
     private long _framesAtLine;
     private float _counterLow = float.PositiveInfinity, _counterHigh = float.NegativeInfinity;
+    private float _countLow = float.PositiveInfinity, _countHigh = float.NegativeInfinity;
     private int _clip;
     private float _menuScaleLow = float.PositiveInfinity, _menuScaleHigh = float.NegativeInfinity;
     private IWeaponScreen? _screen;
@@ -46,8 +48,14 @@ public sealed class StatusLog : Behaviour
         }
         if (_screen != null)
         {
-            _counterLow = Math.Min(_counterLow, _screen.CurrentAmmo);
-            _counterHigh = Math.Max(_counterHigh, _screen.CurrentAmmo);
+            _countLow = Math.Min(_countLow, _screen.CurrentAmmo);
+            _countHigh = Math.Max(_countHigh, _screen.CurrentAmmo);
+            // With infinite ammunition on the counter shows 99 by design, whatever the clip.
+            if (!_screen.InfiniteAmmoOn && Shown(_screen.AmmoCounter?.Text) is { } shown)
+            {
+                _counterLow = Math.Min(_counterLow, shown);
+                _counterHigh = Math.Max(_counterHigh, shown);
+            }
             _clip = _screen.ClipSize;
         }
         else
@@ -60,18 +68,31 @@ public sealed class StatusLog : Behaviour
         if (now < _lineDue) return;
         _lineDue = now + intervalSeconds;
         Engine.Log.Info(Line(scene));
-        _counterLow = _menuScaleLow = float.PositiveInfinity;
-        _counterHigh = _menuScaleHigh = float.NegativeInfinity;
+        _counterLow = _countLow = _menuScaleLow = float.PositiveInfinity;
+        _counterHigh = _countHigh = _menuScaleHigh = float.NegativeInfinity;
         _framesAtLine = Engine.Time.FrameCount;
     }
 
     private string Line(string scene) => string.Create(CultureInfo.InvariantCulture,
         $"{Prefix} scene='{scene}' nodes={LiveNodes()} timescale={Engine.Time.TimeScale:0.###} "
-        + $"counter={Range(_counterLow, _counterHigh)}/{_clip} menu-timescale={Range(_menuScaleLow, _menuScaleHigh)} "
+        + $"counter={Range(_counterLow, _counterHigh)}/{_clip} count={Range(_countLow, _countHigh)} menu-timescale={Range(_menuScaleLow, _menuScaleHigh)} "
         + $"frames={Engine.Time.FrameCount - _framesAtLine}");
 
     private static string Range(float low, float high) =>
         low > high ? "none" : string.Create(CultureInfo.InvariantCulture, $"{low:0.###}..{high:0.###}");
+
+    /// <summary>The number a counter's digit pictures ("&lt;sprite=D&gt;" each) show; null before it shows any.</summary>
+    private static int? Shown(string? text)
+    {
+        const string Tag = "<sprite=";
+        int? number = null;
+        for (var at = text?.IndexOf(Tag, StringComparison.Ordinal) ?? -1; at >= 0; at = text!.IndexOf(Tag, at + 1, StringComparison.Ordinal))
+        {
+            var digit = text[at + Tag.Length] - '0';
+            if (digit is >= 0 and <= 9) number = (number ?? 0) * 10 + digit;
+        }
+        return number;
+    }
 
     private int LiveNodes()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
-using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Hud;
 

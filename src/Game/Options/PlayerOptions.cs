@@ -17,7 +17,7 @@ public sealed class PlayerOptions : Behaviour
     public GameOptions Current => _current ??= GameOptions.Read(Engine);
 
     /// <summary>The screen the options screen goes back to: the one it was opened from (the board at first).</summary>
-    public string ReturnScene { get; private set; } = Ads.AdController2.BoardScene;
+    public string ReturnScene { get; private set; } = Catalogue.GameScenes.Board;
 
     /// <summary>Silent now: muted, or unfocused with mute-while-unfocused on.</summary>
     public bool Silenced => Current.Muted || (Current.MuteUnfocused && !Engine.Input.WindowFocused);
@@ -58,9 +58,9 @@ public sealed class PlayerOptions : Behaviour
     {
         var scenes = Engine.Scenes;
         string active = scenes.ActiveSceneName;
-        if (active == OptionsScreen.SceneName || scenes.Catalogue.IndexOf(active) <= 0) return;
+        if (active == Catalogue.GameScenes.Options || scenes.Catalogue.IndexOf(active) <= 0) return;
         ReturnScene = active;
-        scenes.Load(OptionsScreen.SceneName);
+        scenes.Load(Catalogue.GameScenes.Options);
     }
 
     private void Apply()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recoil.Game.App;
 
 namespace Recoil.Game.Stage;
 
@@ -14,14 +13,21 @@ public readonly record struct StageLayout(float GunLength)
     /// <summary>The camera looks this far round from the pure side view towards the lane, and this far down.</summary>
     public const float CameraYawDegrees = 22f, CameraPitchDegrees = 8f;
 
+    /// <summary>
+    /// Height of the bench top, in metres: a handgun standing on it has its centre near 0. A
+    /// pistol's case thrown from the port falls about 13 cm to it and lands as the drop sound
+    /// plays, three tenths of a second after the shot.
+    /// </summary>
+    public const float BenchTop = -0.072f;
+
     public float MuzzleX => -GunLength / 2;
     /// <summary>The bench's edge at the head of the lane, a little beyond the muzzle.</summary>
     public float BenchFrontX => MuzzleX - 0.25f * GunLength;
     public float BenchBackX => GunLength * 2.2f;
-    public float BenchTopY => RangeFloor.FloorY;
+    public float BenchTopY => BenchTop;
     /// <summary>The booth's partition that stands behind the gun as seen from the camera.</summary>
     public float PartitionZ => -MathF.Max(0.3f, 0.55f * GunLength);
-    public float LaneFloorY => RangeFloor.FloorY - 0.7f * GunLength;
+    public float LaneFloorY => BenchTop - 0.7f * GunLength;
     /// <summary>The paper's middle, with its bull on the bore line of a gun whose bore is at the gun's middle height.</summary>
     public Vector3 TargetCentre => new(MuzzleX - 1.1f * GunLength, 0.005f - BullHeight, 0f);
     public Vector2 TargetSize => new(0.4f * GunLength, 0.56f * GunLength);

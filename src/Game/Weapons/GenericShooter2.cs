@@ -5,7 +5,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.UI;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 
@@ -15,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// case. An empty gun reloads by itself shortly after its last shot; a shake reloads it too. The
 /// screen opens with infinite ammunition on.
 /// </summary>
-public sealed class GenericShooter2 : Behaviour, IWeaponScreen
+public sealed partial class GenericShooter2 : Behaviour, IWeaponScreen
 {
     public const float FlashTime = 0.05f;
     public const float ImpactEffectLifetime = 1.5f;
@@ -130,9 +130,9 @@ public sealed class GenericShooter2 : Behaviour, IWeaponScreen
     public void GoToPreviousScreen() => Controls.GoToPreviousScreen();
     public void SlowMoToggle() => Controls.SlowMoToggle();
     public void ToggleInfiniteAmmo() => Controls.ToggleInfiniteAmmo();
-    public void LoadCatPistols() => Controls.LoadCategory("CategoryPistols", InterstitialRequest.Always);
-    public void LoadCatLight() => Controls.LoadCategory("CategoryLight", InterstitialRequest.Always);
-    public void LoadCatHeavy() => Controls.LoadCategory("CategoryHeavy", InterstitialRequest.UnlessAdsDisabled);
+    public void LoadCatPistols() => Controls.LoadCategory(GameScenes.Pistols, InterstitialRequest.Always);
+    public void LoadCatLight() => Controls.LoadCategory(GameScenes.Light, InterstitialRequest.Always);
+    public void LoadCatHeavy() => Controls.LoadCategory(GameScenes.Heavy, InterstitialRequest.UnlessAdsDisabled);
 
     public IEnumerator DeactivateSlowMo(float waitTime) => Controls.DeactivateSlowMo(waitTime);
 
@@ -252,21 +252,6 @@ public sealed class GenericShooter2 : Behaviour, IWeaponScreen
     private AudioSource Source => fireAudioSource ?? throw Missing(nameof(fireAudioSource));
     private NullReferenceException Missing(string field) => new($"{nameof(GenericShooter2)}.{field} is not set in the scene");
 
-    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
-    AudioClip? IWeaponScreen.ClickSound => clickSound;
-    AudioClip? IWeaponScreen.EmptySound => emptySound;
-    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
-    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
-    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
-    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
-    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
-    int IWeaponScreen.CategoryNumber => categoryNo;
-    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
-    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
-    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = (int)value; }
-    int IWeaponScreen.ClipSize => clipSize;
+    /// <summary>By its own flag, which holds from the reload's start to its refill.</summary>
     bool IWeaponScreen.Reloading => isreloading;
-    /// <summary>Each shot is over with its clip: nothing runs on to stop.</summary>
-    void IWeaponScreen.StopForControl() { }
 }

@@ -5,7 +5,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.UI;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 
@@ -15,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// Let go, the barrels run down (still firing while fast enough) and the motor stops near rest.
 /// Empty, it reloads by itself; a shake reloads too. Its way back is the main menu.
 /// </summary>
-public sealed class Minigun2 : Behaviour, IWeaponScreen
+public sealed partial class Minigun2 : Behaviour, IWeaponScreen
 {
     /// <summary>The spin aimed at while firing is wanted.</summary>
     public const float FullSpin = 600f;
@@ -272,22 +272,8 @@ public sealed class Minigun2 : Behaviour, IWeaponScreen
     private AudioSource Servo => servoAudioSource ?? throw Missing(nameof(servoAudioSource));
     private NullReferenceException Missing(string field) => new($"{nameof(Minigun2)}.{field} is not set in the scene");
 
-    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
-    AudioClip? IWeaponScreen.ClickSound => clickSound;
-    AudioClip? IWeaponScreen.EmptySound => emptySound;
-    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
-    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
-    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
-    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
-    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
     /// <summary>The minigun has no category: its back operation opens the main menu.</summary>
     int IWeaponScreen.CategoryNumber => 0;
-    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
-    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
-    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = (int)value; }
-    int IWeaponScreen.ClipSize => clipSize;
-    bool IWeaponScreen.Reloading => ReloadPlaying;
     /// <summary>A control silences the motor.</summary>
     void IWeaponScreen.StopForControl() => servoAudioSource?.Stop();
 }

@@ -6,6 +6,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.Particles;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 
@@ -14,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// smoke and a thrown case; a dry tap clicks, locks the slide back and reloads. The screen
 /// opens with a reload and infinite ammunition on.
 /// </summary>
-public sealed class PistolScript2 : Behaviour, IWeaponScreen
+public sealed partial class PistolScript2 : Behaviour, IWeaponScreen
 {
     public const float DryReloadDelay = 0.3f;
     public const float ShellDropDelay = 0.3f;
@@ -113,9 +114,9 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
     public void SlowMoToggle() => Controls.SlowMoToggle();
     public void ToggleInfiniteAmmo() => Controls.ToggleInfiniteAmmo();
     /// <summary>The pistol screen's menu button goes back to the pistol list.</summary>
-    public void LoadMainMenu() => Controls.LoadCategory("CategoryPistols", InterstitialRequest.Always);
-    public void LoadCatLight() => Controls.LoadCategory("CategoryLight", InterstitialRequest.Always);
-    public void LoadCatHeavy() => Controls.LoadCategory("CategoryHeavy", InterstitialRequest.UnlessAdsDisabled);
+    public void LoadMainMenu() => Controls.LoadCategory(GameScenes.Pistols, InterstitialRequest.Always);
+    public void LoadCatLight() => Controls.LoadCategory(GameScenes.Light, InterstitialRequest.Always);
+    public void LoadCatHeavy() => Controls.LoadCategory(GameScenes.Heavy, InterstitialRequest.UnlessAdsDisabled);
 
     public IEnumerator DeactivateSlowMo(float waitTime) => Controls.DeactivateSlowMo(waitTime);
 
@@ -221,22 +222,4 @@ public sealed class PistolScript2 : Behaviour, IWeaponScreen
     private AnimationPlayer Animation => myanimation ?? throw Missing(nameof(myanimation));
     private AudioSource Source => fireAudioSource ?? throw Missing(nameof(fireAudioSource));
     private NullReferenceException Missing(string field) => new($"{nameof(PistolScript2)}.{field} is not set in the scene");
-
-    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
-    AudioClip? IWeaponScreen.ClickSound => clickSound;
-    AudioClip? IWeaponScreen.EmptySound => emptySound;
-    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
-    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
-    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
-    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
-    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
-    int IWeaponScreen.CategoryNumber => categoryNo;
-    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
-    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
-    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = (int)value; }
-    int IWeaponScreen.ClipSize => clipSize;
-    bool IWeaponScreen.Reloading => ReloadPlaying;
-    /// <summary>Nothing of the pistol's runs on past a shot.</summary>
-    void IWeaponScreen.StopForControl() { }
 }

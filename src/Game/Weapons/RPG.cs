@@ -15,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// later. With infinite ammunition a new rocket shows 0.75 s after each shot; otherwise a tap on the
 /// empty launcher, or a shake, reloads it.
 /// </summary>
-public sealed class RPG : Behaviour, IWeaponScreen
+public sealed partial class RPG : Behaviour, IWeaponScreen
 {
     public const float RearmDelay = 0.75f;
     public const float FlashTime = 0.2f;
@@ -238,21 +238,4 @@ public sealed class RPG : Behaviour, IWeaponScreen
     private ParticleSystem Smoke =>
         (muzzlesmoke ?? throw Missing(nameof(muzzlesmoke))).GetComponent<ParticleSystem>() ?? throw Missing("muzzlesmoke's particle system");
     private NullReferenceException Missing(string field) => new($"{nameof(RPG)}.{field} is not set in the scene");
-
-    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
-    AudioClip? IWeaponScreen.ClickSound => clickSound;
-    AudioClip? IWeaponScreen.EmptySound => emptySound;
-    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
-    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
-    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
-    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
-    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
-    int IWeaponScreen.CategoryNumber => categoryNo;
-    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
-    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
-    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = (int)value; }
-    int IWeaponScreen.ClipSize => clipSize;
-    bool IWeaponScreen.Reloading => ReloadPlaying;
-    void IWeaponScreen.StopForControl() { }
 }

@@ -6,7 +6,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
-using Recoil.Game.Flow;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Hud;
 
 namespace Recoil.Game.Weapons;
@@ -23,7 +23,7 @@ public sealed class WeaponScreenControls
     /// <summary>Fixed physics step per unit of time scale.</summary>
     public const float FixedStepPerTimeScale = 0.02f;
     public const int InfiniteAmmoDisplay = 99;
-    public const string MainMenuScene = "MainMenu";
+    public const string MainMenuScene = GameScenes.MainMenu;
     /// <summary>The most a fuel counter shows.</summary>
     public const int FuelDisplayCap = 99;
 
@@ -44,11 +44,11 @@ public sealed class WeaponScreenControls
     public static object? BackTarget(int categoryNo) => categoryNo switch
     {
         0 => 0,
-        1 => "CategoryPistols",
-        2 => "CategoryLight",
-        3 => "CategoryHeavy",
+        1 => GameScenes.Pistols,
+        2 => GameScenes.Light,
+        3 => GameScenes.Heavy,
         99 => MainMenuScene,
-        100 => "Categories_b",
+        100 => GameScenes.Board,
         _ => null,
     };
 

@@ -5,7 +5,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.Particles;
 using Recoil.Engine.UI;
-using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 
@@ -15,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// flames die and the pilot relights. Fuel is a fraction, shown rounded; an empty tank refills
 /// itself from the reserve. A shake does not reload it.
 /// </summary>
-public sealed class flamethrower : Behaviour, IWeaponScreen
+public sealed partial class flamethrower : Behaviour, IWeaponScreen
 {
     /// <summary>Fuel burnt per second of game time.</summary>
     public const float BurnRate = 5f;
@@ -265,21 +265,9 @@ public sealed class flamethrower : Behaviour, IWeaponScreen
 
     // ---- shared-control view of this screen -----------------------------------------------------
 
-    AudioSource? IWeaponScreen.FireSource => fireAudioSource;
-    AudioClip? IWeaponScreen.ClickSound => clickSound;
-    AudioClip? IWeaponScreen.EmptySound => emptySound;
-    AudioClip? IWeaponScreen.SpeedUpSound => speedUp;
-    AudioClip? IWeaponScreen.SpeedDownSound => speedDown;
-    Toggle? IWeaponScreen.SlowMotionToggle => slowMoBtn_v2;
-    Toggle? IWeaponScreen.InfiniteAmmoToggle => infiniteAmmoBtn_v2;
-    RichTextLabel? IWeaponScreen.AmmoCounter => ammoCounttxt;
-    int IWeaponScreen.CategoryNumber => categoryNo;
-    float IWeaponScreen.SlowMotionSpeed => slowMoSpeed;
-    bool IWeaponScreen.SlowMotionActive { get => slowMoActive; set => slowMoActive = value; }
-    bool IWeaponScreen.InfiniteAmmoOn { get => infiniteAmmo; set => infiniteAmmo = value; }
-    float IWeaponScreen.CurrentAmmo { get => currentammo; set => currentammo = value; }
-    int IWeaponScreen.ClipSize => clipSize;
-    bool IWeaponScreen.Reloading => isreloading;
     /// <summary>Both toggles put the flames out first.</summary>
     void IWeaponScreen.StopForControl() => stopFiring();
+
+    /// <summary>By its own flag, which holds from the tank change's start to its refill.</summary>
+    bool IWeaponScreen.Reloading => isreloading;
 }

@@ -3,6 +3,7 @@ using Recoil.Engine.Content;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.Stage;
 
 namespace Recoil.Desktop.Tests.Harness;
 
@@ -34,6 +35,7 @@ internal sealed class LookFixture
         cameraNode.Position = new Vector3(0f, 0.6f, -1.6f);
         cameraNode.LocalEulerAngles = new Vector3(18f, 0f, 0f);
         var camera = cameraNode.AddComponent<Camera>();
+        camera.Surroundings = BoothSurroundings.Studio;
         camera.FieldOfView = 45f;
         camera.Background = new Color(0.1f, 0.1f, 0.12f);
 

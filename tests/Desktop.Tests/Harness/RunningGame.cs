@@ -43,21 +43,21 @@ internal sealed class RunningGame : IDisposable
 
     public string Log { get { lock (_lines) return string.Join('\n', _lines); } }
 
-    public async Task WaitForLogAsync(string text)
+    public async Task WaitForLogAsync(string text, TimeSpan? patience = null)
     {
         var clock = Stopwatch.StartNew();
         while (!Log.Contains(text, StringComparison.Ordinal))
         {
             if (_process.HasExited) throw new InvalidOperationException($"the game ended (code {_process.ExitCode}) before logging '{text}':\n{Log}");
-            if (clock.Elapsed > HostSession.Patience) throw new TimeoutException($"gave up waiting for '{text}' in the log:\n{Log}");
+            if (clock.Elapsed > (patience ?? HostSession.Patience)) throw new TimeoutException($"gave up waiting for '{text}' in the log:\n{Log}");
             await Task.Delay(20);
         }
     }
 
     /// <summary>The game's window, once it is open.</summary>
-    public async Task<ulong> WindowAsync()
+    public async Task<ulong> WindowAsync(TimeSpan? patience = null)
     {
-        var (code, found, error) = await Tools.RunAsync("xdotool", ["search", "--sync", "--pid", Id.ToString(), "--name", "Recoil"], timeout: HostSession.Patience);
+        var (code, found, error) = await Tools.RunAsync("xdotool", ["search", "--sync", "--pid", Id.ToString(), "--name", "Recoil"], timeout: patience ?? HostSession.Patience);
         if (code != 0) throw new InvalidOperationException($"no window of process {Id}: {error}");
         return ulong.Parse(found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
     }

@@ -83,10 +83,3 @@ public sealed class XvfbServer : IDisposable
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection : ICollectionFixture<XvfbServer>
-{
-    /// <summary>Window tests run one at a time: one window, one pointer, one DISPLAY.</summary>
-    public const string Name = "Window";
-}

@@ -1,7 +1,8 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Input;
 using Recoil.Engine.Tests.UI;
 using Recoil.Engine.UI;
+using Recoil.Services;
 
 namespace Recoil.Engine.Tests.Ads;
 

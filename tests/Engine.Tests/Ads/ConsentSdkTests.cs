@@ -1,9 +1,10 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.Storage;
 using Recoil.Engine.Tests.Storage;
 using Recoil.Engine.UI;
+using Recoil.Services;
 
 namespace Recoil.Engine.Tests.Ads;
 

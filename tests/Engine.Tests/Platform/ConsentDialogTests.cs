@@ -1,11 +1,12 @@
 using System.Collections;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
-using Recoil.Engine.Platform;
+using Recoil.Services.Platform;
 using Recoil.Engine.Storage;
 using Recoil.Engine.Tests.Storage;
 using Recoil.Engine.Tests.UI;
 using Recoil.Engine.UI;
+using Recoil.Services;
 
 namespace Recoil.Engine.Tests.Platform;
 

@@ -1,4 +1,6 @@
 using Recoil.Engine.Tests.Core;
+using Recoil.Services.Platform;
+using Recoil.Services;
 
 namespace Recoil.Engine.Tests.Platform;
 

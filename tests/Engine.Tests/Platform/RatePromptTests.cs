@@ -4,6 +4,8 @@ using Recoil.Engine.Storage;
 using Recoil.Engine.Tests.Core;
 using Recoil.Engine.Tests.Storage;
 using Recoil.Engine.UI;
+using Recoil.Services.Platform;
+using Recoil.Services;
 
 namespace Recoil.Engine.Tests.Platform;
 

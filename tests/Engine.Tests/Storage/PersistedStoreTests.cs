@@ -226,9 +226,13 @@ public class PersistedStoreTests : IDisposable
         Assert.Equal(backup == Backup.Good, _log.Contains("Restored settings from backup"));
         Assert.Contains(_log.Errors, e => e.Contains(_path) && e.Contains("moved it to"));
 
-        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!, "*.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!, "settings.json.corrupt-*"));
         Assert.Matches(new Regex(@"settings\.json\.corrupt-\d{8}T\d{6}Z$"), aside);
         Assert.Equal(unreadable, File.ReadAllBytes(aside));
+        // An unreadable backup is kept aside as well, before a later save would overwrite it.
+        var backupAside = Directory.GetFiles(Path.GetDirectoryName(_path)!, "settings.json.bak.corrupt-*");
+        if (backup == Backup.Corrupt) Assert.Equal("{"u8.ToArray(), File.ReadAllBytes(Assert.Single(backupAside)));
+        else Assert.Empty(backupAside);
 
         // The next save writes a good file again without touching the backup.
         var backupBefore = File.Exists(store.BackupPath) ? File.ReadAllBytes(store.BackupPath) : null;

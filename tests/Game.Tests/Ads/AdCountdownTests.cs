@@ -1,5 +1,6 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Game.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Ads;
 

@@ -1,6 +1,7 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Game.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Ads;
 

@@ -1,7 +1,8 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Engine.Storage;
 using Recoil.Game.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Ads;
 

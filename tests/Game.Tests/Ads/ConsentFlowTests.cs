@@ -1,9 +1,10 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
 using Recoil.Game.Tests.Flow;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Ads;
 

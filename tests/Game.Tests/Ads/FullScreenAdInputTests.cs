@@ -1,8 +1,9 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Input;
 using Recoil.Game.Ads;
 using Recoil.Game.Tests.Flow;
 using Recoil.Game.Weapons;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Ads;
 

@@ -1,5 +1,6 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Core;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
 
@@ -12,9 +13,9 @@ public sealed class HouseAdsTests
     {
         var engine = new GameEngine(new Log { EchoToStderr = false }, 2);
         GameSetup.Configure(engine);
-        await HouseAdPicture.PrepareAll();
+        await HouseAdPicture.PrepareAll(GameCatalogue.BuiltIn);
         engine.Scenes.Load("9MMwArms");
-        var house = HouseAds.Network(engine);
+        var house = HouseAds.Network(engine, GameCatalogue.BuiltIn);
         var seen = new List<AdCreative>();
         for (int i = 0; i < 3; i++)
         {
@@ -34,7 +35,7 @@ public sealed class HouseAdsTests
         Assert.InRange(drawn / (double)(picture.Width * picture.Height), 0.1, 0.8);
 
         HouseAds.Open(engine, seen[0]);
-        Assert.Equal(WeaponCatalogue.Entries.First(e => e.Title == seen[0].Title).SceneName, engine.Scenes.ActiveSceneName);
+        Assert.Equal(GameCatalogue.BuiltIn.Entries.First(e => e.Title == seen[0].Title).SceneName, engine.Scenes.ActiveSceneName);
         HouseAds.Open(engine, seen[0] with { ClickTarget = "scene:Nowhere" });
         Assert.Contains(engine.Log.Errors, e => e.Contains("'Nowhere'"));
         engine.Shutdown();

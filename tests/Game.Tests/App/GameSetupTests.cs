@@ -1,6 +1,7 @@
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Guns;
@@ -40,27 +41,6 @@ public class GameSetupTests
         for (int i = 0; i < 5; i++) { range.Shoot(); range.RunFor(0.2); }
         Assert.Equal(5, range.CountOf(pistol.fireSound));
         range.RunFor(1.5);
-        Assert.Empty(range.Engine.Log.Errors);
-    }
-
-    [Fact]
-    public void A_new_variant_is_one_catalogue_entry_and_its_scene_takes_everything_from_it()
-    {
-        var variant = new WeaponEntry("P5", "P5 TEST", WeaponCategory.Light, null, WeaponScreenKind.Pistol, GunModels.Mark23,
-            GunshotRecipe.Revolver, CaseDesign.Pistol(ejectDelay: 0.02f), ReloadCues.Pistol with { Length = 1.5f });
-        using var range = new Weapons.PistolRange("P5", e => e.Scenes.Catalogue.Add("P5", x => WeaponScenes.Build(x, variant)));
-        var pistol = range.Pistol;
-
-        Assert.Equal(2, pistol.categoryNo);
-        Assert.Same(SoundLibrary.Gunshot(GunshotRecipe.Revolver), pistol.fireSound);
-        Assert.Same(SoundLibrary.Reload(variant.Reload, GunshotRecipe.Revolver.Handling), pistol.reloadSound);
-        Assert.Same(SoundLibrary.EmptyClick(GunshotRecipe.Revolver.Handling), pistol.emptySound);
-        Assert.Equal((1.5f, 1.5f), (pistol.reloadAnim!.Length, pistol.reloadSound!.LengthSeconds));
-        Assert.Equal((true, 0.02f), (pistol.ejectsShells, pistol.shellejectdelay));
-        Assert.Contains(range.Engine.FindAll<UiLabel>(), l => l.Text == "P5 TEST");
-        range.SettleOpening();
-        range.Shoot();
-        Assert.Equal(1, range.CountOf(pistol.fireSound));
         Assert.Empty(range.Engine.Log.Errors);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Core;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Guns;
@@ -12,8 +13,8 @@ namespace Recoil.Game.Tests.Content;
 /// <summary>The revolver reloads as a revolver: cylinder out, ejector, empties falling, fresh rounds, cylinder shut, heard and seen on the same cues.</summary>
 public class RevolverReloadTests
 {
-    private static readonly WeaponEntry Entry = WeaponCatalogue.Find("Revolver")!;
-    private static ReloadCues Cues => Entry.Reload;
+    private static readonly WeaponEntry Entry = GameCatalogue.BuiltIn.Find("Revolver")!;
+    private static ReloadCues Cues => Entry.Reload!;
     /// <summary>How far the crane swings out, and the ejector's stroke, as the clip makes them.</summary>
     private const float SwingDegrees = 100f, EjectorStroke = 0.006f;
 

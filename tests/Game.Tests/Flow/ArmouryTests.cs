@@ -3,6 +3,7 @@ using Recoil.Engine.Haptics;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Engine.UI.Recycling;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
 
@@ -16,7 +17,7 @@ public class ArmouryTests
     {
         var rig = new MenuRig();
         if (stored is int value) rig.Engine.Store.SetInt(ScrollPos.Key, value);
-        rig.Open(MenuScenes.Armoury);
+        rig.Open(GameScenes.Armoury);
         rig.Frames(20);
         return rig;
     }
@@ -33,12 +34,12 @@ public class ArmouryTests
     public void Every_weapon_is_an_item_in_build_order_so_item_i_opens_the_scene_at_build_position_i_plus_2()
     {
         using var rig = new MenuRig();
-        var records = ArmouryScene.Records();
-        Assert.Equal(WeaponCatalogue.Entries.Count, records.Length);
+        var records = ArmouryScene.Records(GameCatalogue.BuiltIn);
+        Assert.Equal(GameCatalogue.BuiltIn.Entries.Count, records.Length);
         for (int i = 0; i < records.Length; i++)
         {
             var scene = rig.Engine.Scenes.Catalogue.NameAt(i + 2);
-            Assert.Equal(WeaponCatalogue.Find(scene!)!.Title, records[i].text);
+            Assert.Equal(GameCatalogue.BuiltIn.Find(scene!)!.Title, records[i].text);
             Assert.NotNull(records[i].icon);
         }
     }
@@ -47,24 +48,27 @@ public class ArmouryTests
     public void A_tapped_item_opens_its_weapon_whose_back_key_returns_to_the_armoury_at_that_item()
     {
         using var rig = OpenArmoury();
+        // The last weapon in build order, on the grid's last page whatever the catalogue's length.
+        var (weapon, _) = GameCatalogue.BuiltIn.InBuildOrder().Last();
+        int last = GameCatalogue.BuiltIn.Entries.Count - 1;
         Assert.True(FullyInView(rig, 0));
-        Assert.False(FullyInView(rig, 13));
-        Grid(rig).ScrollToPosition(13);
+        Assert.False(FullyInView(rig, last));
+        Grid(rig).ScrollToPosition(last);
         rig.Frames(20);
-        Assert.True(FullyInView(rig, 13));
+        Assert.True(FullyInView(rig, last));
 
-        rig.Tap("13");
-        Assert.Equal(13, rig.StoredScrollPos);
+        rig.Tap(last.ToString());
+        Assert.Equal(last, rig.StoredScrollPos);
         Assert.Equal(HapticPreset.Selection, rig.Engine.Haptics.LastPreset);
-        Assert.True(rig.Engine.Log.Contains("index:13 text:SC RIFLE"));
-        rig.RunUntilLeft(MenuScenes.Armoury);
-        Assert.Equal("SCRifle", rig.Active);
+        Assert.True(rig.Engine.Log.Contains($"index:{last} text:{weapon.Title}"));
+        rig.RunUntilLeft(GameScenes.Armoury);
+        Assert.Equal(weapon.SceneName, rig.Active);
 
         rig.Frames(5);
         rig.PressKey(Key.Escape);
-        Assert.Equal(MenuScenes.Armoury, rig.Active);
+        Assert.Equal(GameScenes.Armoury, rig.Active);
         rig.Frames(20);
-        Assert.True(FullyInView(rig, 13), "the armoury reopens with the weapon's item in view");
+        Assert.True(FullyInView(rig, last), "the armoury reopens with the weapon's item in view");
         Assert.False(FullyInView(rig, 0));
     }
 
@@ -78,29 +82,30 @@ public class ArmouryTests
     public void Every_kind_of_weapon_screen_opened_from_the_armoury_goes_back_to_it(string weapon)
     {
         using var rig = new MenuRig();
-        rig.Open(MenuScenes.Armoury);
+        rig.Open(GameScenes.Armoury);
         rig.Open(weapon);
         rig.Frames(5);
         rig.PressKey(Key.Escape);
-        Assert.Equal(MenuScenes.Armoury, rig.Active);
+        Assert.Equal(GameScenes.Armoury, rig.Active);
     }
 
     [Fact]
     public void A_weapon_opened_elsewhere_still_goes_back_to_its_category_list()
     {
         using var rig = new MenuRig();
-        rig.Open(MenuScenes.Board);
+        rig.Open(GameScenes.Board);
         rig.Open("SCRifle");
         rig.Frames(5);
         rig.PressKey(Key.Escape);
-        Assert.Equal(MenuScenes.Light, rig.Active);
+        Assert.Equal(GameScenes.Light, rig.Active);
     }
 
     [Fact]
     public void A_stored_position_beyond_the_boards_is_ignored_with_a_line_and_the_grid_stays_at_the_top()
     {
-        using var rig = OpenArmoury(stored: 40);
-        Assert.True(rig.Engine.Log.Contains("CategoriesController: the stored \"ScrollPos\" 40 is outside the list's 22 entries"));
+        int count = GameCatalogue.BuiltIn.Entries.Count;
+        using var rig = OpenArmoury(stored: count + 18);
+        Assert.True(rig.Engine.Log.Contains($"CategoriesController: the stored \"ScrollPos\" {count + 18} is outside the list's {count} entries"));
         Assert.True(FullyInView(rig, 0));
         Assert.Equal(0f, Grid(rig).Node.GetComponent<UiRect>()!.AnchoredPosition.Y);
     }
@@ -119,12 +124,12 @@ public class ArmouryTests
     [Fact]
     public void The_board_and_the_hub_each_have_a_button_to_the_armoury_and_the_back_key_returns_there()
     {
-        foreach (var scene in new[] { MenuScenes.Board, MenuScenes.Hub })
+        foreach (var scene in new[] { GameScenes.Board, GameScenes.Hub })
         {
             using var rig = new MenuRig();
             rig.Open(scene);
             rig.Tap("Armoury");
-            Assert.Equal(MenuScenes.Armoury, rig.Active);
+            Assert.Equal(GameScenes.Armoury, rig.Active);
             rig.PressKey(Key.Escape);
             Assert.Equal(scene, rig.Active);
         }

@@ -1,6 +1,7 @@
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
@@ -12,14 +13,14 @@ public class BoardTests
 {
     private const string Board = "Board12";
 
-    /// <summary>A board of twelve entries, W0 to W11, that open stand-in scenes at build positions 40 and 33, past the weapons'.</summary>
+    /// <summary>A board of twelve entries, W0 to W11, that open stand-in scenes at build positions 140 and 131, well past every scene of the build.</summary>
     private static MenuRig Open12(int? scrollPos = null, Action<GameEngine>? before = null)
     {
         var rig = new MenuRig(e =>
         {
-            e.Scenes.Catalogue.Add("At40", _ => { }, 40);
-            e.Scenes.Catalogue.Add("At33", _ => { }, 33);
-            e.Scenes.Catalogue.Add(Board, x => BoardScene.Build(x, Enumerable.Range(0, 12).Select(i => ($"W{i}", 5)).ToArray()));
+            e.Scenes.Catalogue.Add("At140", _ => { }, 140);
+            e.Scenes.Catalogue.Add("At131", _ => { }, 131);
+            e.Scenes.Catalogue.Add(Board, x => BoardScene.Build(x, GameCatalogue.BuiltIn, Enumerable.Range(0, 12).Select(i => ($"W{i}", 5)).ToArray()));
             before?.Invoke(e);
         });
         if (scrollPos is int p) rig.Engine.Store.SetInt("ScrollPos", p);
@@ -86,15 +87,15 @@ public class BoardTests
     }
 
     [Theory]
-    [InlineData(40, 12)]
-    [InlineData(33, 10)]
+    [InlineData(140, 45)]
+    [InlineData(131, 42)]
     public void Opening_a_weapon_shows_the_progress_and_records_roughly_where_the_list_was(int buildIndex, int stored)
     {
         using var rig = Open12();
         var board = rig.Screen<Categoriesb>();
         var slider = board.sliderBar!;
         board.LoadScene(buildIndex);
-        board.LoadScene(buildIndex == 40 ? 33 : 40);
+        board.LoadScene(buildIndex == 140 ? 131 : 140);
         Assert.Equal(stored, rig.StoredScrollPos);
         Assert.Equal([SoundLibrary.UiClick], rig.Sounds);
         Assert.False(board.helpButton!.Interactable);
@@ -102,7 +103,7 @@ public class BoardTests
         var seen = new List<float>();
         for (int i = 0; i < 600 && rig.Active == Board; i++) { seen.Add(slider.Value); rig.Frames(1); Thread.Sleep(1); }
         seen.Add(slider.Value);
-        Assert.Equal(buildIndex == 40 ? "At40" : "At33", rig.Active);
+        Assert.Equal(buildIndex == 140 ? "At140" : "At131", rig.Active);
         Assert.True(seen.Count > 1 && seen.Zip(seen.Skip(1)).All(p => p.First <= p.Second), string.Join(" ", seen));
         Assert.Equal(1f, seen[^1]);
     }
@@ -141,14 +142,14 @@ public class BoardTests
     public void The_board_lists_every_catalogue_weapon_in_build_order()
     {
         using var rig = new MenuRig();
-        rig.Open(MenuScenes.Board);
+        rig.Open(GameScenes.Board);
         var labels = rig.Screen<Categoriesb>().theTargets.Select(t => t.Node.GetComponentInChildren<UiLabel>()!.Text);
-        Assert.Equal(WeaponCatalogue.Positioned().OrderBy(p => p.Position).Select(p => p.Entry.Title), labels);
+        Assert.Equal(GameCatalogue.BuiltIn.Positioned().OrderBy(p => p.Position).Select(p => p.Entry.Title), labels);
         // The list is longer than the window: bring the entry into view first.
         rig.Screen<Categoriesb>().SnapTo(UiRect.Of(rig.Engine.FindNode("Revolver")!));
         rig.Frames(1);
         rig.Tap("Revolver");
-        rig.RunUntilLeft(MenuScenes.Board);
+        rig.RunUntilLeft(GameScenes.Board);
         Assert.Equal("Revolver", rig.Active);
         Assert.Equal(3, rig.StoredScrollPos);
         Assert.Empty(rig.Engine.Log.Errors);

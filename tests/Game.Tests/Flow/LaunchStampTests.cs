@@ -1,5 +1,6 @@
 using System.Globalization;
 using CsCheck;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
 
@@ -46,7 +47,7 @@ public sealed class LaunchStampTests
         rig.StoreLastLaunch(rig.Now.AddMinutes(-30).ToString("G", CultureInfo.GetCultureInfo(writer)));
         rig.Open(s => s.regionalFormat = CultureInfo.GetCultureInfo(reader));
         rig.Frames(1);
-        Assert.Equal(waits ? SplashScene.Name : MenuScenes.Board, rig.Active);
+        Assert.Equal(waits ? SplashScene.Name : GameScenes.Board, rig.Active);
         Assert.Equal(waits ? 1 : 0, rig.Engine.Log.Entries.Count(e => e.Text.Contains("lies ahead")));
     }
 }

@@ -1,9 +1,11 @@
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Flow;
 
@@ -31,7 +33,7 @@ public class MainMenuTests
         rig.Open("MainMenu");
         var available = rig.Engine.FindAll<Button>().Where(b => b.Node.Parent!.Name == "Content").ToDictionary(b => b.Node.Name, b => b.Interactable);
         Assert.Equal(11, available.Count);
-        var built = WeaponCatalogue.Positioned().Where(p => p.Position is >= 2 and <= 12).Select(p => p.Entry.SceneName).ToHashSet();
+        var built = GameCatalogue.BuiltIn.Positioned().Where(p => p.Position is >= 2 and <= 12).Select(p => p.Entry.SceneName).ToHashSet();
         Assert.Equal(built, available.Where(p => p.Value).Select(p => p.Key).ToHashSet());
         Assert.Empty(rig.Engine.Log.Errors);
     }

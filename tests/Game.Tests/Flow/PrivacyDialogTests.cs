@@ -1,9 +1,10 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Ads;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Flow;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Flow;
 

@@ -5,6 +5,7 @@ using Recoil.Game.Ads;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
 using Recoil.Game.Tests.Ads;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Flow;
 

@@ -1,14 +1,16 @@
-using Recoil.Engine.Ads;
+using Recoil.Services.Ads;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Ads;
 using Recoil.Game.App;
 using Recoil.Game.Flow;
+using Recoil.Services;
 
 namespace Recoil.Game.Tests.Flow;
 
 public sealed class SplashScreenTests
 {
-    private const string Board = MenuScenes.Board;
+    private const string Board = GameScenes.Board;
 
     [Fact]
     public void A_first_launch_waits_for_the_ad_shows_it_then_offers_play_and_only_play_opens_the_board()

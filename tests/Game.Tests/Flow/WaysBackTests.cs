@@ -1,4 +1,5 @@
 using Recoil.Engine.Input;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 
 namespace Recoil.Game.Tests.Flow;
@@ -22,22 +23,22 @@ public sealed class WaysBackTests
     public static TheoryData<string[], string, string> Ways => new()
     {
         // scenes opened in turn, the back control ("Escape" for the key), where it leads
-        { ["Minigun"], "Menu", MenuScenes.Main },
-        { ["Minigun"], "Escape", MenuScenes.Main },
-        { ["Knife"], "Back", MenuScenes.Heavy },
-        { ["Knife"], "Escape", MenuScenes.Heavy },
-        { ["OldPistol"], "Back", MenuScenes.Pistols },
-        { ["OldPistol"], "Escape", MenuScenes.Pistols },
-        { [MenuScenes.Hub], "Back", MenuScenes.Board },
-        { [MenuScenes.Hub], "Escape", MenuScenes.Board },
-        { [MenuScenes.Main], "Back", MenuScenes.Board },
-        { [MenuScenes.Main], "Escape", MenuScenes.Board },
-        { [MenuScenes.Board, MenuScenes.Armoury], "Back", MenuScenes.Board },
-        { [MenuScenes.Hub, MenuScenes.Armoury], "Back", MenuScenes.Hub },
-        { [MenuScenes.Hub, MenuScenes.Armoury], "Escape", MenuScenes.Hub },
+        { ["Minigun"], "Menu", GameScenes.MainMenu },
+        { ["Minigun"], "Escape", GameScenes.MainMenu },
+        { ["Knife"], "Back", GameScenes.Heavy },
+        { ["Knife"], "Escape", GameScenes.Heavy },
+        { ["OldPistol"], "Back", GameScenes.Pistols },
+        { ["OldPistol"], "Escape", GameScenes.Pistols },
+        { [GameScenes.Hub], "Back", GameScenes.Board },
+        { [GameScenes.Hub], "Escape", GameScenes.Board },
+        { [GameScenes.MainMenu], "Back", GameScenes.Board },
+        { [GameScenes.MainMenu], "Escape", GameScenes.Board },
+        { [GameScenes.Board, GameScenes.Armoury], "Back", GameScenes.Board },
+        { [GameScenes.Hub, GameScenes.Armoury], "Back", GameScenes.Hub },
+        { [GameScenes.Hub, GameScenes.Armoury], "Escape", GameScenes.Hub },
         // A weapon opened from the armoury leads back to it; the armoury still knows it came from the hub.
-        { [MenuScenes.Hub, MenuScenes.Armoury, "AK47", MenuScenes.Armoury], "Back", MenuScenes.Hub },
-        { [MenuScenes.Hub, MenuScenes.Armoury, "Knife"], "Back", MenuScenes.Armoury },
+        { [GameScenes.Hub, GameScenes.Armoury, "AK47", GameScenes.Armoury], "Back", GameScenes.Hub },
+        { [GameScenes.Hub, GameScenes.Armoury, "Knife"], "Back", GameScenes.Armoury },
     };
 
     [Theory]
@@ -53,8 +54,8 @@ public sealed class WaysBackTests
     }
 
     [Theory]
-    [InlineData(MenuScenes.Board)]
-    [InlineData(MenuScenes.Hub)]
+    [InlineData(GameScenes.Board)]
+    [InlineData(GameScenes.Hub)]
     public void Quit_on_the_board_and_the_hub_ends_the_game_with_the_click(string menu)
     {
         using var rig = Reach(menu);
@@ -70,7 +71,7 @@ public sealed class WaysBackTests
         using var rig = Reach("Knife");
         rig.Sounds.Clear();
         rig.Tap("Back");
-        Assert.Equal(MenuScenes.Heavy, rig.Active);
+        Assert.Equal(GameScenes.Heavy, rig.Active);
         Assert.DoesNotContain(rig.Sounds, Recoil.Game.Content.Sounds.KnifeSounds.Swings.Contains);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content;
 using Recoil.Game.Numbers;
@@ -56,7 +57,7 @@ public sealed class NumberThemesTests : IDisposable
         Assert.Equal(Chooser.selectedColor, Chooser.ItemsImages[DigitSets.All.ToList().IndexOf(DigitSets.Ammo)].Color);
 
         // The older pistol and the knife show no counter.
-        foreach (var weapon in WeaponCatalogue.Entries.Where(e => e.Screen is not (WeaponScreenKind.OldPistol or WeaponScreenKind.Knife)))
+        foreach (var weapon in GameCatalogue.BuiltIn.Entries.Where(e => e.Kind is not (OldPistolScene or KnifeScene)))
         {
             _rig.Open(weapon.SceneName);
             var counter = _rig.Engine.FindNode("Digits")!.GetComponent<RichTextLabel>()!;

@@ -1,5 +1,6 @@
 using Recoil.Engine.Core;
 using Recoil.Engine.Storage;
+using Recoil.Game.Flow;
 using Recoil.Game.Options;
 
 namespace Recoil.Game.Tests.Options;

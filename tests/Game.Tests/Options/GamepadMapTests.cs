@@ -1,5 +1,6 @@
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
+using Recoil.Game.Flow;
 using Recoil.Game.Options;
 using Recoil.Game.Tests.Flow;
 using Recoil.Game.Tests.Weapons;

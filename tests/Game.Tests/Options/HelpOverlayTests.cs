@@ -1,4 +1,5 @@
 using Recoil.Engine.Input;
+using Recoil.Game.Flow;
 using Recoil.Game.Options;
 using Recoil.Game.Tests.Flow;
 

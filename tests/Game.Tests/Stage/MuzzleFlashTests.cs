@@ -1,4 +1,5 @@
 using Recoil.Engine.Rendering;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Tests.Weapons;
@@ -18,7 +19,7 @@ public class MuzzleFlashTests
     [InlineData("Minigun", MuzzleFlashKind.Rifle)]
     public void Each_scene_flashes_as_its_catalogue_entry_says(string scene, MuzzleFlashKind kind)
     {
-        Assert.Equal(kind, WeaponCatalogue.Find(scene)!.FlashKind);
+        Assert.Equal(kind, GameCatalogue.BuiltIn.Find(scene)!.Flash);
         using var range = new PistolRange(scene);
         var flash = range.Engine.FindAll<MuzzleFlash>(includeInactive: true).Single();
         Assert.Equal(kind, flash.Look.Kind);
@@ -32,7 +33,6 @@ public class MuzzleFlashTests
         var suppressed = MuzzleFlashLook.For(MuzzleFlashKind.Suppressed);
         Assert.True(suppressed.LightIntensity < pistol.LightIntensity * 0.2f);
         Assert.True(suppressed.Brightness < pistol.Brightness * 0.5f);
-        Assert.Equal(9, MuzzleFlashLook.For(MuzzleFlashKind.Shotgun).Shot.Projectiles);
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class CaseTests
         using var range = new PistolRange();
         range.SettleOpening();
         var engine = range.Engine;
-        var template = Recoil.Game.Content.CaseTemplates.PistolCase(0.0098f, 0.019f, 0.5f);
+        var template = Recoil.Game.Weapons.CaseTemplates.PistolCase(0.0098f, 0.019f, 0.5f);
         var heard = RecordSounds(engine);
         var lives = new List<List<Node>>();
         for (int life = 0; life < 2; life++)

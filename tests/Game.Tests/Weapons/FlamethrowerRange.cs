@@ -2,6 +2,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.Particles;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Weapons;
 
@@ -20,10 +21,10 @@ public sealed class FlamethrowerRange : IDisposable
     {
         FrameSeconds = 1.0 / framesPerSecond;
         GameSetup.Configure(Engine);
-        var entry = WeaponCatalogue.Find("Flamethrower")!;
+        var entry = GameCatalogue.BuiltIn.Find("Flamethrower")!;
         Engine.Scenes.Catalogue.Add("Flame test", e =>
         {
-            FlamethrowerScene.Build(e, entry);
+            entry.Kind.Build(e, entry);
             beforeCreation?.Invoke(e.FindFirst<flamethrower>()!);
         });
         Engine.Audio.VoiceStarted += (clip, _, _) => Sounds.Add(clip);

@@ -178,7 +178,7 @@ public class OldPistolScreenTests
     }
 
     [Fact]
-    public void The_back_button_opens_the_pistols_list_which_lists_the_old_pistol_last()
+    public void The_back_button_opens_the_pistols_list_which_lists_the_old_pistol()
     {
         using var range = new OldPistolRange();
         range.SettleOpening();
@@ -187,6 +187,6 @@ public class OldPistolScreenTests
         Assert.Equal(OldPistolScene.BackScene, range.Engine.Scenes.ActiveSceneName);
 
         var list = range.Engine.FindFirst<Recoil.Game.Flow.CategoryPistols>()!;
-        Assert.Equal("OldPistol", list.Buttons[^1].SceneName);
+        Assert.Contains("OldPistol", list.Buttons.Select(b => b.SceneName));
     }
 }

@@ -3,6 +3,7 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Tests.Weapons;
@@ -18,9 +19,9 @@ public sealed class PistolRange : IDisposable
     public readonly List<(AudioClip Clip, float Volume, float Pitch)> Sounds = new();
     public readonly PistolScript2 Pistol;
 
-    public PistolRange(string scene = "9MMwArms", Action<GameEngine>? extraScenes = null)
+    public PistolRange(string scene = "9MMwArms", Action<GameEngine>? extraScenes = null, WeaponCatalogue? catalogue = null)
     {
-        GameSetup.Configure(Engine);
+        GameSetup.Configure(Engine, catalogue ?? GameCatalogue.BuiltIn);
         extraScenes?.Invoke(Engine);
         Engine.Audio.VoiceStarted += (clip, volume, pitch) => Sounds.Add((clip, volume, pitch));
         Engine.Scenes.Load(scene);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Weapons;
 
@@ -96,7 +97,7 @@ public class ShakeDetectorTests
             // Both screens in one scene, each with its own shake check out of reach.
             engine.Scenes.Catalogue.Add("both", e =>
             {
-                foreach (var name in new[] { "9MMwArms", "Minigun", "Flamethrower" }) WeaponScenes.Build(e, WeaponCatalogue.Entries.Single(w => w.SceneName == name));
+                foreach (var weapon in new[] { "9MMwArms", "Minigun", "Flamethrower" }.Select(n => GameCatalogue.BuiltIn.Find(n)!)) weapon.Kind.Build(e, weapon);
             });
             engine.Scenes.Load("both");
             engine.RunFrames(2);

@@ -17,7 +17,7 @@ public class SharedControlsTests
         public readonly List<string> Events = new();
         public WeaponControlSettings Settings = WeaponControlSettings.Pistol;
         public AudioSource? Source;
-        public readonly AudioClip Click = Tone("click"), Empty = Tone("empty"), Up = Tone("up"), Down = Tone("down");
+        public AudioClip? Click = Tone("click"), Empty = Tone("empty"), Up = Tone("up"), Down = Tone("down");
         public Toggle? SlowMotion, Infinite;
         public RichTextLabel? Counter;
         public bool ReloadPlaying { get; set; }
@@ -32,14 +32,14 @@ public class SharedControlsTests
 
         private static AudioClip Tone(string name) => new(name, new float[480], 1, 48000);
 
-        AudioSource? IWeaponScreen.FireSource => Source;
-        AudioClip? IWeaponScreen.ClickSound => Click;
-        AudioClip? IWeaponScreen.EmptySound => Empty;
-        AudioClip? IWeaponScreen.SpeedUpSound => Up;
-        AudioClip? IWeaponScreen.SpeedDownSound => Down;
-        Toggle? IWeaponScreen.SlowMotionToggle => SlowMotion;
-        Toggle? IWeaponScreen.InfiniteAmmoToggle => Infinite;
-        RichTextLabel? IWeaponScreen.AmmoCounter => Counter;
+        AudioSource? IWeaponScreen.FireSource { get => Source; set => Source = value; }
+        AudioClip? IWeaponScreen.ClickSound { get => Click; set => Click = value; }
+        AudioClip? IWeaponScreen.EmptySound { get => Empty; set => Empty = value; }
+        AudioClip? IWeaponScreen.SpeedUpSound { get => Up; set => Up = value; }
+        AudioClip? IWeaponScreen.SpeedDownSound { get => Down; set => Down = value; }
+        Toggle? IWeaponScreen.SlowMotionToggle { get => SlowMotion; set => SlowMotion = value; }
+        Toggle? IWeaponScreen.InfiniteAmmoToggle { get => Infinite; set => Infinite = value; }
+        RichTextLabel? IWeaponScreen.AmmoCounter { get => Counter; set => Counter = value; }
         int IWeaponScreen.CategoryNumber => 1;
         float IWeaponScreen.SlowMotionSpeed => 0.4f;
         void IWeaponScreen.StopForControl() => Events.Add("stop");

@@ -1,5 +1,4 @@
 using Recoil.Engine.Rendering;
-using Recoil.Game.Stage;
 
 namespace Recoil.Game.Content.Effects;
 
@@ -15,16 +14,15 @@ public sealed record MuzzleFlashLook(
     Color LightColor,
     float LightIntensity,
     float LightReach,
-    float DieAwaySeconds,
-    ShotPattern Shot)
+    float DieAwaySeconds)
 {
     private static readonly Color Powder = new(1f, 0.72f, 0.4f);
 
     public static MuzzleFlashLook For(MuzzleFlashKind kind) => kind switch
     {
-        MuzzleFlashKind.Rifle => new(kind, 1f, Powder, 0.3f, 9f, 0.045f, ShotPattern.Bullet),
-        MuzzleFlashKind.Shotgun => new(kind, 1f, new Color(1f, 0.66f, 0.34f), 0.4f, 8f, 0.06f, ShotPattern.Buckshot),
-        MuzzleFlashKind.Suppressed => new(kind, 0.3f, new Color(1f, 0.6f, 0.3f), 0.012f, 4f, 0.03f, ShotPattern.Bullet),
-        _ => new(MuzzleFlashKind.Pistol, 1f, Powder, 0.16f, 8f, 0.03f, ShotPattern.Bullet),
+        MuzzleFlashKind.Rifle => new(kind, 1f, Powder, 0.3f, 9f, 0.045f),
+        MuzzleFlashKind.Shotgun => new(kind, 1f, new Color(1f, 0.66f, 0.34f), 0.4f, 8f, 0.06f),
+        MuzzleFlashKind.Suppressed => new(kind, 0.3f, new Color(1f, 0.6f, 0.3f), 0.012f, 4f, 0.03f),
+        _ => new(MuzzleFlashKind.Pistol, 1f, Powder, 0.16f, 8f, 0.03f),
     };
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recoil.Engine.Animation;
-using Recoil.Game.Weapons;
 
 namespace Recoil.Game.Content.Guns;
 

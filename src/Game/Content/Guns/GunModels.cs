@@ -1,6 +1,6 @@
 namespace Recoil.Game.Content.Guns;
 
-/// <summary>The game's gun designs, real size. A new variant of a modelled kind is one more line here.</summary>
+/// <summary>The game's gun designs, real size. The weapon catalogue's data file names them by their field names here.</summary>
 public static class GunModels
 {
     public static readonly GunModel NineMillimetre = SelfLoading("9mm", AutomaticDesign.NineMillimetre);
@@ -42,9 +42,11 @@ public static class GunModels
 
     private static GunModel SelfLoading(string name, AutomaticDesign design) =>
         new(name, () => AutomaticPistol.Create(design), AutomaticClips.Fire,
-            (blueprint, cues) => AutomaticClips.Reload(blueprint, cues, new GripLines(design).Up3));
+            (blueprint, cues) => AutomaticClips.Reload(blueprint, cues, new GripLines(design).Up3),
+            design, changed => SelfLoading(name, (AutomaticDesign)changed));
 
     private static GunModel Long(string name, LongGunDesign design) =>
         new(name, () => LongGun.Create(design), blueprint => LongGunClips.Fire(blueprint, design),
-            (blueprint, cues) => LongGunClips.Reload(blueprint, cues, design));
+            (blueprint, cues) => LongGunClips.Reload(blueprint, cues, design),
+            design, changed => Long(name, (LongGunDesign)changed));
 }

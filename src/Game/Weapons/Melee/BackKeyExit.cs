@@ -1,6 +1,6 @@
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
-using Recoil.Game.Flow;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons.Melee;
 

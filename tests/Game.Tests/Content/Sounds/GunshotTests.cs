@@ -1,5 +1,6 @@
 using Recoil.Engine.Audio;
 using Recoil.Engine.Content.Synth;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Content.Sounds;
 using Xunit.Abstractions;
@@ -14,7 +15,7 @@ public class GunshotTests(ITestOutputHelper output)
 
     /// <summary>Each recipe a catalogue weapon fires, once, with the scenes that fire it.</summary>
     private static IEnumerable<IGrouping<GunshotRecipe, WeaponEntry>> Fired =>
-        WeaponCatalogue.Entries.Where(e => e.Screen is not (WeaponScreenKind.Flamethrower or WeaponScreenKind.Knife)).GroupBy(e => e.Shot);
+        GameCatalogue.BuiltIn.Entries.Where(e => e.Shot != null).GroupBy(e => e.Shot!);
 
     public static TheoryData<string, double> CatalogueShots()
     {
@@ -103,10 +104,11 @@ public class GunshotTests(ITestOutputHelper output)
     [Fact]
     public void Every_two_guns_are_apart_on_their_octave_bands_and_guns_of_a_kind_further()
     {
-        var guns = WeaponCatalogue.Entries.Where(e => e.Screen is not (WeaponScreenKind.Flamethrower or WeaponScreenKind.Knife)).ToList();
+        // One gun per recipe: a variant that shares its shot with another is the same voice.
+        var guns = GameCatalogue.BuiltIn.Entries.Where(e => e.Shot != null).DistinctBy(e => e.Shot).ToList();
         var bands = guns.Select(e =>
         {
-            var clip = SoundLibrary.Gunshot(e.Shot);
+            var clip = SoundLibrary.Gunshot(e.Shot!);
             return OctaveBands.LevelsDb(clip.Samples, clip.SampleRate);
         }).ToList();
         string[] rifles = { "CQ16", "M64C", "Sniper", "AK47", "SCRifle", "Carbine", "Commando" }, shotguns = { "ShotGun", "12GaugeSG" };
@@ -121,6 +123,24 @@ public class GunshotTests(ITestOutputHelper output)
                 if (apart < needed) tooClose.Add($"{guns[i].SceneName} ~ {guns[j].SceneName}: {apart:0.0} < {needed}");
             }
         Assert.Empty(tooClose);
+    }
+
+    /// <summary>A burst of the loudest gun, ten shots a second piling their tails up, comes out of the mixer under full scale and not squashed.</summary>
+    [Fact]
+    public void A_burst_of_the_loudest_gun_does_not_clip_the_mix()
+    {
+        var shot = SoundLibrary.Gunshot(GunshotRecipe.HeavyMachineGun);
+        using var mixer = new AudioMixer(shot.SampleRate);
+        int block = shot.SampleRate / 10;
+        var stereo = new float[block * 2];
+        float peak = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            if (i < 20) mixer.Play(shot, pitch: 0.91f + 0.009f * (i % 20));
+            mixer.Render(stereo, block);
+            peak = Math.Max(peak, Mixing.Peak(stereo));
+        }
+        Assert.InRange(peak, 0.85f, 1f);
     }
 
     /// <summary>The rocket's explosion down range, even at the quietest the launcher plays it, is louder than the launch.</summary>

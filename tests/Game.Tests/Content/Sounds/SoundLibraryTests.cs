@@ -78,10 +78,9 @@ public class SoundLibraryTests
     }
 
     private static Dictionary<string, (ReloadCues Cues, GunHandling Gun)> ReloadsByName() =>
-        Recoil.Game.App.WeaponCatalogue.Entries
-            .Where(e => e.Screen is not (Recoil.Game.App.WeaponScreenKind.Knife or Recoil.Game.App.WeaponScreenKind.Flamethrower))
-            .Select(e => (e.Reload, e.Shot.Handling))
-            .Append((Recoil.Game.App.FlamethrowerScene.TankChange, GunHandling.FlameTank))
+        Recoil.Game.App.GameCatalogue.BuiltIn.Entries
+            .Where(e => e.Reload != null)
+            .Select(e => (e.Reload!, e.Kind.Handling(e)))
             .Distinct()
             .ToDictionary(r => SoundLibrary.Reload(r.Item1, r.Item2).Name, r => (r.Item1, r.Item2));
 
@@ -115,14 +114,14 @@ public class SoundLibraryTests
     [Fact]
     public void Guns_of_different_actions_have_their_own_reload_and_empty_click()
     {
-        var guns = new[] { "9MMwArms", "AK47", "HMG", "Sniper" }.Select(n => Recoil.Game.App.WeaponCatalogue.Find(n)!).ToList();
-        var reloads = guns.Select(e => SoundLibrary.Reload(e.Reload, e.Shot.Handling)).ToList();
+        var guns = new[] { "9MMwArms", "AK47", "HMG", "Sniper" }.Select(n => Recoil.Game.App.GameCatalogue.BuiltIn.Find(n)!).ToList();
+        var reloads = guns.Select(e => SoundLibrary.Reload(e.Reload!, e.Kind.Handling(e))).ToList();
         Assert.Equal(guns.Count, reloads.Select(c => c.Name).Distinct().Count());
         for (int i = 0; i < reloads.Count; i++)
             for (int j = i + 1; j < reloads.Count; j++)
                 Assert.NotEqual(SoundMeasures.Onsets(reloads[i]), SoundMeasures.Onsets(reloads[j]));
 
-        var handlings = Recoil.Game.App.WeaponCatalogue.Entries.Select(e => e.Shot.Handling).Append(GunHandling.FlameTank).Distinct().ToList();
+        var handlings = Recoil.Game.App.GameCatalogue.BuiltIn.Entries.Where(e => e.Reload != null).Select(e => e.Kind.Handling(e)).Distinct().ToList();
         var clicks = handlings.Select(h => SoundLibrary.EmptyClick(h).Samples.ToArray()).ToList();
         for (int i = 0; i < clicks.Count; i++)
             for (int j = i + 1; j < clicks.Count; j++)

@@ -5,6 +5,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Catalogue;
 using Recoil.Game.App;
 using Recoil.Game.Weapons.Melee;
 

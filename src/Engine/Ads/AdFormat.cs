@@ -1,7 +1,0 @@
-namespace Recoil.Engine.Ads;
-
-public enum AdFormat
-{
-    Banner,
-    Interstitial,
-}

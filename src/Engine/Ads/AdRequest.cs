@@ -1,4 +1,0 @@
-namespace Recoil.Engine.Ads;
-
-/// <summary>What an ad load asks of the network beyond the unit; a fresh empty one serves every load.</summary>
-public sealed class AdRequest;

@@ -1,7 +1,0 @@
-namespace Recoil.Engine.Ads;
-
-public enum AdapterState
-{
-    NotReady,
-    Ready,
-}

@@ -1,8 +1,0 @@
-namespace Recoil.Engine.Ads;
-
-/// <summary>Where the user is, as far as consent goes: the European Economic Area asks for it.</summary>
-public enum ConsentRegion
-{
-    Other,
-    Eea,
-}

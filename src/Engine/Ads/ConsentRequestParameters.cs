@@ -1,8 +1,0 @@
-namespace Recoil.Engine.Ads;
-
-/// <summary>What a consent information update sends: the under-age tag and optional debug settings.</summary>
-public sealed class ConsentRequestParameters
-{
-    public bool TagForUnderAgeOfConsent { get; init; }
-    public ConsentDebugSettings? ConsentDebugSettings { get; init; }
-}

@@ -1,8 +1,0 @@
-namespace Recoil.Engine.Ads;
-
-/// <summary>A banner advertisement view as the ad network hands it out.</summary>
-public interface IBannerView
-{
-    void Show();
-    void Hide();
-}

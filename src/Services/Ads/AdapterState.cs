@@ -1,0 +1,7 @@
+namespace Recoil.Services.Ads;
+
+public enum AdapterState
+{
+    NotReady,
+    Ready,
+}
