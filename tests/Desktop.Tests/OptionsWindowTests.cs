@@ -41,7 +41,7 @@ public sealed class OptionsWindowTests(XvfbServer display, ITestOutputHelper out
     }
 
     [SkippableFact]
-    public async Task With_mute_when_not_focused_another_window_taking_the_focus_silences_the_game_until_it_is_back()
+    public async Task With_mute_when_not_focused_switched_on_another_window_taking_the_focus_silences_the_game_until_it_is_back()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         string? missing = Tools.MissingOf("xmessage");
@@ -55,7 +55,11 @@ public sealed class OptionsWindowTests(XvfbServer display, ITestOutputHelper out
         ulong game = await GameWindowAsync();
         await Xdo.RunAsync("windowfocus", "--sync", game.ToString());
         await session.WaitUntil(e => e.Input.WindowFocused, "the game to have the focus");
-        Assert.True(await session.Query(e => PlayerOptions.Of(e).Current.MuteUnfocused), "mute when not focused is on by default");
+        var toggle = await session.Query(e => e.FindNode("MuteUnfocused")!.GetComponent<Toggle>()!.Rect.WindowRect);
+        var origin = await Screen.WindowOriginAsync(session);
+        await Xdo.MoveAsync((int)(origin.X + toggle.Center.X), (int)(origin.Y + toggle.Center.Y));
+        await Xdo.HumanClickAsync();
+        await session.WaitUntil(e => PlayerOptions.Of(e).Current.MuteUnfocused, "a real click to turn mute-when-not-focused on");
         Assert.True(await TonePeakAsync(session, recording) > 0.3, "the focused game is heard");
 
         using var other = Process.Start(new ProcessStartInfo("xmessage", ["-name", "recoil-other", "-geometry", "200x100+10+10", "another window"]) { UseShellExecute = false })!;

@@ -20,6 +20,8 @@ public sealed class OptionsScreen : MenuScreen
     protected override void OnFirstActivation()
     {
         OpenMenu();
+        // Opened from a weapon in slow motion, the options run in normal time; the weapon starts afresh on the way back.
+        Engine.Time.TimeScale = 1f;
         var options = PlayerOptions.Of(Engine).Current;
         masterVolume?.SetValueWithoutNotify(options.MasterVolume);
         weaponsVolume?.SetValueWithoutNotify(options.WeaponsVolume);

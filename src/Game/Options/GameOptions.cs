@@ -26,7 +26,8 @@ public sealed record GameOptions
     public float EffectsVolume { get; init; } = 1f;
     public float InterfaceVolume { get; init; } = 1f;
     public bool Muted { get; init; }
-    public bool MuteUnfocused { get; init; } = true;
+    /// <summary>Off by default: without a window manager (a test display, a kiosk) a window may never be given the focus.</summary>
+    public bool MuteUnfocused { get; init; }
     /// <summary>The shot kick that stands in for vibration (the H key's switch).</summary>
     public bool CameraKick { get; init; } = true;
     public bool ReducedFlashing { get; init; }

@@ -6,12 +6,13 @@ namespace Recoil.Game.Options;
 /// <summary>
 /// Holds the player's options for the whole run (kept across scene loads) and applies them: the
 /// volumes to the mixer's buses, silence while muted or, if asked, while the window is not focused,
-/// and the shot kick's switch and scale. The options are read from the store on the first frame
+/// the shot kick's switch and scale, and reduced flashing for the muzzle flashes. The options are read from the store on the first frame
 /// (the store opens after set-up); a change is applied and saved at once.
 /// </summary>
 public sealed class PlayerOptions : Behaviour
 {
     private GameOptions? _current;
+    private Content.Effects.FlashComfort? _flashes;
 
     /// <summary>The options in force (the stored ones once the first frame has read them).</summary>
     public GameOptions Current => _current ??= GameOptions.Read(Engine);
@@ -73,5 +74,7 @@ public sealed class PlayerOptions : Behaviour
         mixer.SetBusVolume(SoundBus.Interface, options.InterfaceVolume);
         Engine.Haptics.Enabled = options.CameraKick;
         Engine.Haptics.Scale = options.ShakeScale;
+        _flashes ??= Content.Effects.FlashComfort.Of(Engine);
+        _flashes.Reduced = options.ReducedFlashing;
     }
 }

@@ -22,7 +22,7 @@ public class GameOptionsTests
         var chosen = new GameOptions
         {
             MasterVolume = 0.25f, WeaponsVolume = 0f, EffectsVolume = 0.5f, InterfaceVolume = 0.75f, Muted = true,
-            MuteUnfocused = false, CameraKick = false, ReducedFlashing = true, ShakeScale = 0.3f,
+            MuteUnfocused = true, CameraKick = false, ReducedFlashing = true, ShakeScale = 0.3f,
         };
         chosen.Write(engine);
 
