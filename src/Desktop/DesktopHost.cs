@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly CloseShortcut _closeShortcut = new();
     private readonly GamepadReader _gamepad;
+    private readonly PointerCapture _pointerCapture = new();
     private RaylibInputSource? _input;
     private X11WindowState? _windowState;
     private FrameRenderer? _renderer;
@@ -115,6 +116,7 @@ public sealed class DesktopHost : IDisposable
             _pressWaiting = false;
             _engine.RunFrame(now - previous);
             _gamepad.Rumble(_engine.Haptics);
+            _pointerCapture.Update(_engine.Input);
             previous = now;
             if (_engine.QuitRequested) { RequestClose("the game quit"); break; }
 

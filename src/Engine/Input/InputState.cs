@@ -70,6 +70,12 @@ public sealed class InputState
         if (!targets.Contains(target)) targets.Add(target);
     }
 
+    /// <summary>
+    /// The game wants the pointer held for mouse look: the host then hides and locks it; when the window
+    /// loses the focus the host lets it go and clears this, so the game asks again (on the player's click).
+    /// </summary>
+    public bool PointerCaptureWanted { get; set; }
+
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public float WheelDelta => _withheld ? 0f : _wheelDelta;
