@@ -76,6 +76,15 @@ public sealed class InputState
     /// </summary>
     public bool PointerCaptureWanted { get; set; }
 
+    /// <summary>Ends an alias made by <see cref="AliasKey"/>; a source key held now keeps its target held until it is released.</summary>
+    public void RemoveAlias(Key source, Key target)
+    {
+        if (_aliases.TryGetValue(source, out var targets)) targets.Remove(target);
+    }
+
+    /// <summary>Whether presses of the key already stand for another key.</summary>
+    public bool IsAliased(Key source) => _aliases.TryGetValue(source, out var targets) && targets.Count > 0;
+
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public float WheelDelta => _withheld ? 0f : _wheelDelta;

@@ -9,19 +9,21 @@ namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds the options screen in the menus' look: sound on the left (four volumes, mute, mute while
-/// the window is not focused), comfort on the right (shot kick, its scale, reduced flashing), and
-/// the help and back buttons in the corner. Every control reaches the keyboard focus.
+/// the window is not focused), comfort in the middle (shot kick, its scale, reduced flashing),
+/// controls on the right (each action's keys; a press waits for an extra key), and the help and back
+/// buttons in the corner. Every control reaches the keyboard focus.
 /// </summary>
 public static class OptionsScene
 {
-    private const float ColumnGap = 40f;
+    private const float ColumnGap = 28f, ControlsWidth = 300f, BindingHeight = 40f;
+    /// <summary>The sound and comfort rows, narrower than a menu entry so three columns fit.</summary>
+    private static readonly Vector2 RowSize = new(400, 56);
 
     public static void Build(GameEngine engine)
     {
         var style = HudStyle.Default;
         var parts = MenuLayout.Build(engine, "OPTIONS", style);
         var screen = MenuLayout.Attach(parts, engine.CreateNode("Options").AddComponent<OptionsScreen>());
-        var size = MenuLayout.EntrySize;
 
         var columns = HudKit.Row(parts.Buttons, "Columns", new Vector2(0.5f, 0), ColumnGap);
         UiRect.Of(columns).AnchoredPosition = new Vector2(0, MenuLayout.ListTop);
@@ -41,6 +43,19 @@ public static class OptionsScene
         screen.shakeScale = Level(comfort, "ShakeScale", "Kick strength", v => screen.Change(o => o with { ShakeScale = v }), style);
         screen.reducedFlashing = Switch(comfort, "ReducedFlashing", "Reduced flashing", on => screen.Change(o => o with { ReducedFlashing = on }), style);
 
+        var controls = Column(columns, "Controls", style);
+        Heading(controls, "Controls", style);
+        foreach (var action in ControlAction.All)
+        {
+            var button = MenuLayout.Button(controls, "Bind" + action.Name, "", new Vector2(ControlsWidth, BindingHeight), () => screen.WaitForKey(action), style);
+            var label = button.Node.GetComponentInChildren<UiLabel>()!;
+            label.FontSize = style.CaptionFontSize;
+            screen.bindingLabels[action] = label;
+        }
+        screen.bindingStatus = HudKit.Label(HudKit.Panel(controls, "BindingStatus", Vector2.Zero, new Vector2(ControlsWidth, 48)), "", style.HintFontSize, TextAlignment.TopLeft, style);
+        screen.bindingStatus.WordWrap = true;
+        screen.bindingStatus.Color = style.Dim;
+
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "ShowHelp", "Help  [F1]", new Vector2(170, style.BackButtonSize.Y), () => HelpOverlay.Of(engine).Show(), style);
         MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, screen.GoBack, style);
@@ -54,12 +69,12 @@ public static class OptionsScene
     }
 
     private static void Heading(Node column, string text, HudStyle style) =>
-        HudKit.Label(HudKit.Panel(column, text + "Heading", Vector2.Zero, new Vector2(MenuLayout.EntrySize.X, 32)), text, style.CaptionFontSize, TextAlignment.Left, style)
+        HudKit.Label(HudKit.Panel(column, text + "Heading", Vector2.Zero, new Vector2(RowSize.X, 32)), text, style.CaptionFontSize, TextAlignment.Left, style)
             .Color = style.Accent;
 
     private static Slider Level(Node column, string name, string caption, Action<float> changed, HudStyle style)
     {
-        var slider = HudKit.Slider(column, name, caption, new Vector2(MenuLayout.EntrySize.X, style.ToggleSize.Y), changed, style);
+        var slider = HudKit.Slider(column, name, caption, RowSize, changed, style);
         slider.Navigation = NavigationMode.Automatic;
         return slider;
     }
@@ -68,7 +83,7 @@ public static class OptionsScene
     {
         Toggle? toggle = null;
         toggle = HudKit.Toggle(column, name, caption, () => changed(toggle!.IsOn), style);
-        UiRect.Of(toggle.Node).SizeDelta = new Vector2(MenuLayout.EntrySize.X, style.ToggleSize.Y);
+        UiRect.Of(toggle.Node).SizeDelta = RowSize;
         toggle.Navigation = NavigationMode.Automatic;
         return toggle;
     }

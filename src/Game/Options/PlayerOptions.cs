@@ -12,6 +12,7 @@ namespace Recoil.Game.Options;
 public sealed class PlayerOptions : Behaviour
 {
     private GameOptions? _current;
+    private KeyBindings? _bindings;
     private Content.Effects.FlashComfort? _flashes;
 
     /// <summary>The options in force (the stored ones once the first frame has read them).</summary>
@@ -19,6 +20,9 @@ public sealed class PlayerOptions : Behaviour
 
     /// <summary>The screen the options screen goes back to: the one it was opened from (the board at first).</summary>
     public string ReturnScene { get; private set; } = Catalogue.GameScenes.Board;
+
+    /// <summary>The player's extra keys (read from the store, and applied, on the first frame).</summary>
+    public KeyBindings Bindings => _bindings ??= KeyBindings.Read(Engine);
 
     /// <summary>Silent now: muted, or unfocused with mute-while-unfocused on.</summary>
     public bool Silenced => Current.Muted || (Current.MuteUnfocused && !Engine.Input.WindowFocused);
@@ -43,7 +47,11 @@ public sealed class PlayerOptions : Behaviour
         Apply();
     }
 
-    protected override void OnFirstActivation() => Apply();
+    protected override void OnFirstActivation()
+    {
+        _ = Bindings;
+        Apply();
+    }
 
     protected override void OnFrame()
     {
