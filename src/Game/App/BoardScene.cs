@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
-using Recoil.Game.Options;
 using Recoil.Game.Ads;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
@@ -40,7 +39,7 @@ public static class BoardScene
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         board.helpButton = MenuLayout.Button(corner, "Help", "Privacy", style.BackButtonSize, board.ShowPrivacyPolicy, style);
         MenuLayout.Button(corner, "Armoury", "Armoury", style.BackButtonSize, () => engine.Scenes.Load(GameScenes.Armoury), style);
-        MenuLayout.Button(corner, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
+        MenuLayout.OptionsButton(corner, engine, style);
         MenuLayout.Button(corner, "Quit", "Quit", style.BackButtonSize, board.Quit, style);
 
         var consent = engine.CreateNode("UserMessaging").AddComponent<UserMessagingPlatformManager>();

@@ -4,7 +4,6 @@ using Recoil.Engine.UI;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
-using Recoil.Game.Options;
 
 namespace Recoil.Game.App;
 
@@ -26,7 +25,7 @@ public static class HubScene
         MenuLayout.Button(column, "Armoury", "Armoury", MenuLayout.EntrySize, () => engine.Scenes.Load(GameScenes.Armoury), style);
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, hub.ShowPrivacyPolicy, style);
-        MenuLayout.Button(corner, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
+        MenuLayout.OptionsButton(corner, engine, style);
         MenuLayout.Button(corner, "Quit", "Quit", style.BackButtonSize, hub.Quit, style);
         MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, hub.GoBack, style);
     }

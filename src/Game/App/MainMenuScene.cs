@@ -2,7 +2,6 @@ using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
-using Recoil.Game.Options;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Flow;
 using Recoil.Game.Hud;
@@ -41,7 +40,7 @@ public static class MainMenuScene
 
         var corner = HudKit.Row(parts.Buttons, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, menu.ShowPrivacyPolicy, style);
-        MenuLayout.Button(corner, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
+        MenuLayout.OptionsButton(corner, engine, style);
         MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, menu.GoBack, style);
     }
 

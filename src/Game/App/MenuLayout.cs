@@ -130,6 +130,10 @@ public static class MenuLayout
         return button;
     }
 
+    /// <summary>The menus' way to the options screen.</summary>
+    public static Button OptionsButton(Node parent, GameEngine engine, HudStyle style) =>
+        Button(parent, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
+
     /// <summary>A button with the weapon's name; a weapon this build does not have is shown as not available and takes no press.</summary>
     private static Button WeaponButton(Node parent, MenuButton entry, WeaponEntry? weapon, Vector2 size, GameEngine engine, HudStyle style)
     {
