@@ -53,17 +53,22 @@ public sealed class DesktopHost : IDisposable
     public long FramesDrawn { get; private set; }
     /// <summary>Whether the window could not be seen at the last frame (unmapped, minimised or covered): it is then not drawn.</summary>
     public bool WindowHidden { get; private set; }
+    /// <summary>Waits between frames that a press ended early, so it was handled at once rather than at the next frame's time.</summary>
+    public long WaitsEndedByPress { get; private set; }
     /// <summary>True when pointer buttons come from X11 raw events (fast clicks kept).</summary>
     public bool UsesRawPointerButtons => _input?.UsesRawButtons ?? false;
 
     /// <summary>Opens the window, the font and (unless muted) the sound device; false with a one-line reason when no window can open.</summary>
     public bool TryOpen(out string? failure)
     {
+        // Opened first, and kept: while its X connection is open, an X server that resets once its
+        // last client goes (Xvfb, xvfb-run) does not reset when the display check's connection closes
+        // or under GLFW. A reset drops the connection made next, and raylib would not survive it.
+        _input = new RaylibInputSource(Push);
         failure = DisplayCheck.MissingDisplayMessage();
         if (failure != null) return false;
-        // Opened first: its X connection also keeps an otherwise idle X server from resetting
-        // under GLFW, which raylib would not survive.
-        _input = new RaylibInputSource(Push);
+        if (!_input.UsesRawButtons)
+            _engine.Log.Info("Pointer buttons come from the window's polling (no XInput 2.1 raw events): a press and release inside one frame may be lost.");
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Raylib narrates window creation; a failure is reported by us in one line instead.
@@ -226,7 +231,8 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             double left = deadline - _clock.Elapsed.TotalSeconds;
-            if (left <= 0.0005 || _closeReason != null || _pressWaiting) return;
+            if (left <= 0.0005 || _closeReason != null) return;
+            if (_pressWaiting) { WaitsEndedByPress++; return; }
             Thread.Sleep(hidden ? Math.Clamp((int)(left * 1000), 1, 10) : 1);
             Raylib.PollInputEvents();
             _polled = true;

@@ -53,6 +53,7 @@ public sealed class FrameInputsTests
         ["the grade"] = t => t._camera.Grade = t._camera.Grade with { Saturation = 0.5f },
         ["the background"] = t => t._camera.Background = Color.Black,
         ["the view offset"] = t => t._camera.ViewOffset = Vector3.UnitY,
+        ["the room's light"] = t => t._camera.Surroundings = t._camera.Surroundings with { Wall = new Vector3(1, 0, 0) },
         ["a mesh moves"] = t => t._mesh.Node.Position = new Vector3(0.0001f, 0, 0),
         ["a mesh is scaled"] = t => t._mesh.Node.LocalScale = new Vector3(2, 1, 1),
         ["a mesh's colour"] = t => t._mesh.Color = new Color(1, 0, 0),

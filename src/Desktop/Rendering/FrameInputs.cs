@@ -7,7 +7,7 @@ namespace Recoil.Desktop.Rendering;
 
 /// <summary>
 /// Everything a frame's picture is made from, written down each frame and compared exactly with
-/// the last frame drawn: the world (window size, path, camera, meshes, lights, billboards) and the
+/// the last frame drawn: the world (window size, path, camera and its room, meshes, lights, billboards) and the
 /// interface's draw list apart, so a frame whose world stands still need not light it again and a
 /// screen where nothing moves need not be drawn at all. Reuses its buffers: a steady scene
 /// allocates nothing.
