@@ -157,7 +157,7 @@ public sealed class RocketLauncherScene : WeaponKind
     internal static Template Explosion(LauncherRound round) => new("Explosion", engine =>
     {
         var node = engine.CreateNode("Explosion");
-        node.AddComponent<AudioSource>();
+        Options.SoundBus.AddSource(node, Options.SoundBus.Effects);
         ExplosionEffect.Build(node, 0.25f);
 
         var blast = node.AddComponent<explosionForce>();

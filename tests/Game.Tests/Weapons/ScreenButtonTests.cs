@@ -7,7 +7,7 @@ public class ScreenButtonTests
     private static PistolRange Open() => new();
 
     [Fact]
-    public void Tapping_each_button_of_the_screen_opens_a_category_back_and_menu_both_the_pistol_list()
+    public void Tapping_each_button_of_the_screen_opens_a_category_back_and_menu_both_the_pistol_list_and_options_its_screen()
     {
         int buttons;
         using (var range = Open()) buttons = range.Engine.FindAll<Button>().Count();
@@ -24,6 +24,6 @@ public class ScreenButtonTests
             opened.Add(range.Engine.Scenes.ActiveSceneName);
         }
         opened.Sort(StringComparer.Ordinal);
-        Assert.Equal(new[] { "CategoryHeavy", "CategoryLight", "CategoryPistols", "CategoryPistols" }, opened);
+        Assert.Equal(new[] { "CategoryHeavy", "CategoryLight", "CategoryPistols", "CategoryPistols", "Options" }, opened);
     }
 }
