@@ -36,10 +36,22 @@ public sealed class WeaponStatsKeeper : Behaviour
         }
     }
 
-    /// <summary>The reload of the shown weapon has begun.</summary>
-    public static void CountReload(GameEngine engine) => engine.FindFirst<WeaponStatsKeeper>()?.Update(s => s with { Reloads = s.Reloads + 1 });
+    private bool _fired;
 
-    private void OnShot(ShotFired shot) => Update(s => s with { Rounds = s.Rounds + 1 });
+    /// <summary>
+    /// The reload of the shown weapon has begun. Screens load their gun as they open; only reloads
+    /// after the visit's first shot are the player's own.
+    /// </summary>
+    public static void CountReload(GameEngine engine)
+    {
+        if (engine.FindFirst<WeaponStatsKeeper>() is { _fired: true } keeper) keeper.Update(s => s with { Reloads = s.Reloads + 1 });
+    }
+
+    private void OnShot(ShotFired shot)
+    {
+        _fired = true;
+        Update(s => s with { Rounds = s.Rounds + 1 });
+    }
 
     private void OnScored(RingScore score) => Update(s => s with { BestScore = Math.Max(s.BestScore, _target!.CurrentString.Total) });
 
