@@ -18,7 +18,7 @@ namespace Recoil.Game.Hud;
 /// </summary>
 public sealed class RangeScoreboard : Behaviour
 {
-    public static readonly Vector2 Size = new(300, 150);
+    public static readonly Vector2 Size = new(300, 100), ButtonSize = new(200, 44);
 
     public PaperTarget? Target;
     public UiLabel? Text;
@@ -29,8 +29,10 @@ public sealed class RangeScoreboard : Behaviour
     {
         var canvas = HudKit.Canvas(engine, "RangeScore");
         var safe = HudKit.SafeArea(canvas, style);
-        // Under the counter on the right, clear of the bottom row.
-        var panel = HudKit.Panel(safe, "Score", new Vector2(1, 0.5f), Size, new Vector2(0, -10));
+        // Bottom right above the keys hint, below the paper; the button to its left.
+        var bottomRight = new Vector2(1, 1);
+        float above = -(style.BannerSize.Y + style.HintSize.Y + 8f);
+        var panel = HudKit.Panel(safe, "Score", bottomRight, Size, new Vector2(0, above));
         HudKit.Plate(panel, style);
         var textNode = new Node(engine, "Text", panel);
         UiRect.Of(textNode).FillParent(10f);
@@ -41,10 +43,10 @@ public sealed class RangeScoreboard : Behaviour
         var board = panel.AddComponent<RangeScoreboard>();
         board.Target = target;
         board.Text = label;
-        var button = HudKit.Button(safe, "NewString", "New string  [N]", new Vector2(Size.X, 44), board.NewString, style);
+        var button = HudKit.Button(safe, "NewString", "New string  [N]", ButtonSize, board.NewString, style);
         var rect = UiRect.Of(button.Node);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0.5f);
-        rect.AnchoredPosition = new Vector2(0, Size.Y / 2 + 20);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = bottomRight;
+        rect.AnchoredPosition = new Vector2(-(Size.X + style.ButtonGap), above);
         return board;
     }
 
