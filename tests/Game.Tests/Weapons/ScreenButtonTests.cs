@@ -10,8 +10,8 @@ public class ScreenButtonTests
     public void Tapping_each_button_of_the_screen_opens_a_category_back_and_menu_both_the_pistol_list()
     {
         int buttons;
-        // The target's "New string" button clears the paper and opens nothing.
-        static IEnumerable<Button> Leading(PistolRange range) => range.Engine.FindAll<Button>().Where(b => b.Node.Name != "NewString");
+        // The target's "New string" button clears the paper and "Inspect" turns to the gun: neither opens a screen.
+        static IEnumerable<Button> Leading(PistolRange range) => range.Engine.FindAll<Button>().Where(b => b.Node.Name is not ("NewString" or "Inspect"));
         using (var range = Open()) buttons = Leading(range).Count();
         var opened = new List<string?>();
         for (int i = 0; i < buttons; i++)
