@@ -132,7 +132,12 @@ public sealed class GunInspector : Behaviour
     private void Orbit(InputState input)
     {
         // A drag that starts on a control (the Inspect button, a switch) is that control's.
-        if (input.PointerPressedThisFrame) _dragging = !(input.GetTouch(0) is { } touch && Engine.Ui.Events.IsPointerOverControl(touch.FingerId));
+        // The press's own frame carries the pointer's jump to where it went down, not a drag.
+        if (input.PointerPressedThisFrame)
+        {
+            _dragging = !(input.GetTouch(0) is { } touch && Engine.Ui.Events.IsPointerOverControl(touch.FingerId));
+            return;
+        }
         if (!input.PointerHeld) _dragging = false;
         if (!_dragging || input.PointerDelta == Vector2.Zero) return;
         Yaw += input.PointerDelta.X * DegreesPerPixel;
