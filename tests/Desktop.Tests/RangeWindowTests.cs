@@ -54,4 +54,64 @@ public sealed class RangeWindowTests(XvfbServer display, ITestOutputHelper outpu
         await session.WaitUntil(e => target.CurrentString.Hits == 0 && target.Holes.Visible(e.Time.Time) == 0, "the paper to clear");
         Assert.Equal(5, await session.Query(_ => pistol.timesPressed));
     }
+
+    [SkippableFact]
+    public async Task In_inspect_mode_a_real_drag_turns_the_gun_and_X_spreads_its_parts()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        await using var session = await HostSession.StartAsync(engine =>
+        {
+            GameSetup.Configure(engine);
+            engine.Scenes.Load("AK47");
+        });
+        var gun = await session.Query(e => e.FindNode("Gun")!);
+        var inspector = await session.Query(_ => gun.GetComponent<GunInspector>()!);
+        await session.WaitUntil(e => e.Time.Time > 2.5f, "the opening reload");
+        var origin = await Screen.WindowOriginAsync(session);
+        var (button, middle, rest) = await session.Query(e => (UiRect.Of(e.FindNode("Inspect")!).WindowRect.Center,
+            new Vector2(e.Rendering.ScreenWidth * 0.45f, e.Rendering.ScreenHeight * 0.45f), gun.Rotation));
+
+        await Xdo.MoveAsync((int)(origin.X + button.X), (int)(origin.Y + button.Y));
+        await Xdo.HumanClickAsync();
+        await session.WaitUntil(_ => inspector.Inspecting, "inspect mode");
+        await session.WaitFramesAsync(2);
+        var still = display.ReadScreen();
+
+        // A real drag across the gun: press, move in steps, release.
+        await Xdo.MoveAsync((int)(origin.X + middle.X), (int)(origin.Y + middle.Y));
+        await Xdo.RunAsync("mousedown", "1");
+        for (int step = 1; step <= 8; step++)
+        {
+            await Xdo.MoveAsync((int)(origin.X + middle.X + step * 20), (int)(origin.Y + middle.Y + step * 5));
+            await Task.Delay(30);
+        }
+        await Xdo.RunAsync("mouseup", "1");
+        await session.WaitUntil(_ => inspector.Yaw > 20f, "the gun to turn with the drag");
+        await session.WaitFramesAsync(2);
+        var turned = display.ReadScreen();
+        Screen.Save(turned, "inspect-turned.png");
+        float turn = await session.Query(_ => 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(rest, gun.Rotation)))) * 180f / MathF.PI);
+        output.WriteLine($"turned {turn:0} degrees");
+        Assert.InRange(turn, 20f, 120f);
+        var gameArea = Screen.Offset(new Engine.UI.RectF(0, 100, 1280 * 0.7f, 400), origin);
+        Assert.True(PixelRegion.ChangedFraction(still, turned, gameArea) > 0.05, "the turned gun should be drawn turned");
+        Assert.Equal(0, await session.Query(_ => target(_).CurrentString.ShotsTimed));
+
+        await Xdo.RunAsync("key", "x");
+        await session.WaitUntil(_ => inspector.Apart >= 1f, "the parts to move apart");
+        await session.WaitFramesAsync(3);
+        var apart = display.ReadScreen();
+        Screen.Save(apart, "inspect-exploded.png");
+        Assert.True(PixelRegion.ChangedFraction(turned, apart, gameArea) > 0.03, "the parts should be drawn apart");
+        int tags = await session.Query(e => inspector.Rig!.Parts.Keys.Count(name => e.FindNode($"Tag {name}")!.ActiveSelf));
+        Assert.Equal(await session.Query(_ => inspector.Rig!.Parts.Count), tags);
+
+        await Xdo.RunAsync("key", "Escape");
+        await session.WaitUntil(_ => !inspector.Inspecting, "inspect mode to end");
+        await session.WaitFramesAsync(3);
+        Assert.Equal("AK47", await session.Query(e => e.Scenes.ActiveSceneName));
+        Assert.Equal(rest, await session.Query(_ => gun.Rotation));
+
+        static PaperTarget target(Recoil.Engine.Core.GameEngine e) => e.FindFirst<PaperTarget>()!;
+    }
 }

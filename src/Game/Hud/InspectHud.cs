@@ -11,7 +11,7 @@ namespace Recoil.Game.Hud;
 /// </summary>
 public sealed class InspectHud
 {
-    public static readonly Vector2 ButtonSize = new(180, 44), CardSize = new(360, 360), TagSize = new(130, 26);
+    public static readonly Vector2 ButtonSize = new(180, 44), CardSize = new(360, 300), TagSize = new(130, 26);
 
     private InspectHud(Node canvas, Node card, UiLabel cardText, IReadOnlyDictionary<string, Node> tags)
     {
@@ -37,7 +37,8 @@ public sealed class InspectHud
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
         rect.AnchoredPosition = new Vector2(0, -(style.BannerSize.Y + style.ToggleSize.Y + style.ToggleGap));
 
-        var card = HudKit.Panel(safe, "DataCard", new Vector2(0, 0.5f), CardSize, new Vector2(0, -20));
+        // Top right under the counter, over the paper: while inspecting the gun is what counts.
+        var card = HudKit.Panel(safe, "DataCard", new Vector2(1, 0), CardSize, new Vector2(0, style.CounterSize.Y + style.ButtonGap));
         HudKit.Plate(card, style).RaycastTarget = false;
         var textNode = new Node(engine, "Text", card);
         UiRect.Of(textNode).FillParent(12f);

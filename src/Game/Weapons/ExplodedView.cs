@@ -13,7 +13,7 @@ namespace Recoil.Game.Weapons;
 public static class ExplodedView
 {
     /// <summary>How far a part moves, as a share of the gun's length; each further part on the same axis goes this much further again.</summary>
-    public const float Spread = 0.35f, Stagger = 0.22f;
+    public const float Spread = 0.22f, Stagger = 0.12f;
 
     public static Dictionary<string, Vector3> Offsets(GunRig rig)
     {
@@ -26,7 +26,7 @@ public static class ExplodedView
             int before = taken.GetValueOrDefault(axis);
             taken[axis] = before + 1;
             // A part hanging off a moving part moves with it: it needs only its own share beyond.
-            float distance = rig.Length * (node.Parent == rig.Model ? Spread + before * Stagger : Stagger);
+            float distance = rig.Length * (node.Parent == rig.Model ? Spread + before * Stagger : Stagger * 0.6f);
             offsets[name] = axis * distance;
         }
         return offsets;

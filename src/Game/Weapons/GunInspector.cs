@@ -170,9 +170,12 @@ public sealed class GunInspector : Behaviour
     private void PlaceTags()
     {
         if (_hud == null || _camera == null || Rig == null) return;
-        float lead = Rig.Length * 0.22f, thickness = Rig.Length * 0.004f;
+        float thickness = Rig.Length * 0.004f;
+        int index = 0;
         foreach (var (name, part) in Rig.Parts)
         {
+            // Leaders of three lengths in turn, so neighbouring names do not sit on one another.
+            float lead = Rig.Length * (0.1f + 0.07f * (index++ % 3));
             var centre = ExplodedView.WorldCentre(part);
             var designAxis = _offsets[name] == Vector3.Zero ? Vector3.Normalize(new Vector3(0, -1, -1)) : Vector3.Normalize(_offsets[name]);
             var way = Vector3.Normalize(Vector3.TransformNormal(designAxis, Rig.Model.WorldMatrix));
