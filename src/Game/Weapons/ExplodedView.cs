@@ -25,8 +25,9 @@ public static class ExplodedView
             if (axis == Vector3.Zero) { offsets[name] = Vector3.Zero; continue; }
             int before = taken.GetValueOrDefault(axis);
             taken[axis] = before + 1;
-            // A part hanging off a moving part moves with it: it needs only its own share beyond.
-            float distance = rig.Length * (node.Parent == rig.Model ? Spread + before * Stagger : Stagger * 0.6f);
+            // A part hanging off a moving part moves with it (parents come first): it needs only its own share beyond.
+            bool parentMoves = node.Parent is { } parent && offsets.TryGetValue(parent.Name, out var carried) && carried != Vector3.Zero;
+            float distance = rig.Length * (parentMoves ? Stagger * 0.6f : Spread + before * Stagger);
             offsets[name] = axis * distance;
         }
         return offsets;

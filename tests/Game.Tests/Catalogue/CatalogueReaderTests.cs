@@ -22,6 +22,19 @@ public class CatalogueReaderTests
     private static readonly string[] Designs = SchemaNames("model"), Recipes = SchemaNames("shot"), Cases = SchemaNames("case");
     private static readonly string[] Cues = ["Pistol", "Revolver", "Rifle", "Shotgun", "MachineGun", "Belt"];
 
+    /// <summary>A data card's facts, each left out at random; a choke only where the pattern is pellets (added by the entry).</summary>
+    private static readonly Gen<JsonObject> Facts =
+        from calibre in Gen.String[Gen.Char["ABC 9.×"], 1, 12].Where(t => t.Trim().Length > 0).Null()
+        from rate in Gen.Int[1, 10000].Nullable()
+        from velocity in Gen.Int[1, 2000].Nullable()
+        from mass in Gen.Float[0.01f, 1000f].Nullable()
+        from length in Gen.Int[1, 5000].Nullable()
+        from lane in Gen.Int[1, 2000].Nullable()
+        select Without(new JsonObject
+        {
+            ["calibre"] = calibre, ["cyclicRate"] = rate, ["muzzleVelocity"] = velocity, ["mass"] = mass, ["length"] = length, ["lane"] = lane,
+        });
+
     /// <summary>A valid entry of a kind that fires and reloads, with a random choice of every optional field.</summary>
     private static readonly Gen<JsonObject> FiringEntry =
         from scene in Gen.String[Gen.Char["abcXYZ019_-."], 1, 12]
@@ -39,19 +52,6 @@ public class CatalogueReaderTests
         from downward in Gen.Bool
         from facts in Facts
         select Entry(scene, title, category, kind, design, recipe, spent, delay, cues, magazine, flash, pattern, downward, facts);
-
-    /// <summary>A data card's facts, each left out at random; a choke only where the pattern is pellets (added by the entry).</summary>
-    private static readonly Gen<JsonObject> Facts =
-        from calibre in Gen.String[Gen.Char["ABC 9.×"], 1, 12].Where(t => t.Trim().Length > 0).Null()
-        from rate in Gen.Int[1, 10000].Nullable()
-        from velocity in Gen.Int[1, 2000].Nullable()
-        from mass in Gen.Float[0.01f, 1000f].Nullable()
-        from length in Gen.Int[1, 5000].Nullable()
-        from lane in Gen.Int[1, 2000].Nullable()
-        select Without(new JsonObject
-        {
-            ["calibre"] = calibre, ["cyclicRate"] = rate, ["muzzleVelocity"] = velocity, ["mass"] = mass, ["length"] = length, ["lane"] = lane,
-        });
 
     private static float? Number(JsonNode? value) => value is null ? null : float.Parse(value.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture);
 
