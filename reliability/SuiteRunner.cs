@@ -9,6 +9,7 @@ public static class SuiteRunner
         [Store.KillSave.Name] = (Store.KillSave.Help, Store.KillSave.RunFromCommandLine),
         [Window.Storm.Name] = (Window.Storm.Help, Window.Storm.RunFromCommandLine),
         [Window.Soak.Name] = (Window.Soak.Help, Window.Soak.RunFromCommandLine),
+        [Ads.AdChaosSuite.Name] = (Ads.AdChaosSuite.Help, Ads.AdChaosSuite.RunFromCommandLine),
     };
 
     public static int Run(string[] args)

@@ -1,9 +1,26 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | minigun | pictures FOLDER | click-to-sound [SHOTS]]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | scenes [SCENE...] | screens | minigun | held-fire [hog] | clinks | pictures FOLDER | click-to-sound [SHOTS]]
+// scenes: weapon scenes idle and firing, all passes against the plain path and a bare drawing loop, with the pass breakdown;
+// screens: the game's processor use on each screen left alone, shown and with its window unmapped.
 using System.Diagnostics;
 using Recoil.WindowBench;
 
+if (args is ["held-fire", ..])
+{
+    foreach (var line in HeldFireGaps.Run(hog: args.Contains("hog"))) Console.WriteLine(line);
+    return;
+}
+if (args is ["clinks"])
+{
+    foreach (var line in CaseClinkFrames.Run()) Console.WriteLine(line);
+    return;
+}
+if (args is ["spin", var threads])
+{
+    Spinner.Spin(int.Parse(threads, System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
 if (args is ["minigun"])
 {
     foreach (var line in MinigunWindowBench.Run()) Console.WriteLine(line);
@@ -17,6 +34,16 @@ if (args is ["click-to-sound", .. var shots])
 if (args is ["pictures", var folder])
 {
     foreach (var line in Pictures.Take(folder)) Console.WriteLine(line);
+    return;
+}
+if (args is ["scenes", .. var only])
+{
+    foreach (var line in SceneBench.Run(only)) Console.WriteLine(line);
+    return;
+}
+if (args is ["screens"])
+{
+    foreach (var line in ScreenIdleBench.Run()) Console.WriteLine(line);
     return;
 }
 if (args is ["floor"])

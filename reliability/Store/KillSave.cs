@@ -81,7 +81,8 @@ public static partial class KillSave
             fileSet = SetInCopy(path, work, out var fileProblem);
             if (fileSet == null) return $"the file is torn: {fileProblem}";
         }
-        if (!File.Exists(path + ".bak")) return fileSet is null or 0 ? null : "there is no backup";
+        // The first save into an empty folder (set 1) has no file before it to keep as the backup.
+        if (!File.Exists(path + ".bak")) return fileSet is null or <= 1 ? null : "there is no backup";
         var backupSet = SetInCopy(path + ".bak", work, out var backupProblem);
         if (backupSet == null) return $"the backup is unreadable: {backupProblem}";
         return fileSet == null || fileSet == backupSet + 1 ? null : $"the file holds set {fileSet} and the backup set {backupSet}";

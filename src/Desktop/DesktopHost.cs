@@ -18,6 +18,8 @@ public sealed class DesktopHost : IDisposable
 {
     public const string Title = "Recoil";
     public const int DefaultFrameRate = 60;
+    /// <summary>Frames a second while the window cannot be seen: the game goes on (its sounds, its timers), undrawn; a frame stays under the clock's 0.1 s cap.</summary>
+    public const int HiddenFrameRate = 12;
     private const int MinimumWidth = 320, MinimumHeight = 180;
 
     private readonly GameEngine _engine;
@@ -27,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly CloseShortcut _closeShortcut = new();
     private RaylibInputSource? _input;
+    private X11WindowState? _windowState;
     private FrameRenderer? _renderer;
     private bool _windowOpen;
     private volatile string? _closeReason;
@@ -41,19 +44,28 @@ public sealed class DesktopHost : IDisposable
     }
 
     public HostDispatcher Dispatcher { get; } = new();
-    /// <summary>Frames drawn so far.</summary>
+    /// <summary>Frames whose picture is on the screen so far: drawn, or unchanged from the last one drawn.</summary>
     public long FramesRendered { get; private set; }
+    /// <summary>Frames drawn and presented so far; a frame that would look as the last one drawn is not.</summary>
+    public long FramesDrawn { get; private set; }
+    /// <summary>Whether the window could not be seen at the last frame (unmapped, minimised or covered): it is then not drawn.</summary>
+    public bool WindowHidden { get; private set; }
+    /// <summary>Waits between frames that a press ended early, so it was handled at once rather than at the next frame's time.</summary>
+    public long WaitsEndedByPress { get; private set; }
     /// <summary>True when pointer buttons come from X11 raw events (fast clicks kept).</summary>
     public bool UsesRawPointerButtons => _input?.UsesRawButtons ?? false;
 
     /// <summary>Opens the window, the font and (unless muted) the sound device; false with a one-line reason when no window can open.</summary>
     public bool TryOpen(out string? failure)
     {
+        // Opened first, and kept: while its X connection is open, an X server that resets once its
+        // last client goes (Xvfb, xvfb-run) does not reset when the display check's connection closes
+        // or under GLFW. A reset drops the connection made next, and raylib would not survive it.
+        _input = new RaylibInputSource(Push);
         failure = DisplayCheck.MissingDisplayMessage();
         if (failure != null) return false;
-        // Opened first: its X connection also keeps an otherwise idle X server from resetting
-        // under GLFW, which raylib would not survive.
-        _input = new RaylibInputSource(Push);
+        if (!_input.UsesRawButtons)
+            _engine.Log.Info("Pointer buttons come from the window's polling (no XInput 2.1 raw events): a press and release inside one frame may be lost.");
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Raylib narrates window creation; a failure is reported by us in one line instead.
@@ -77,7 +89,8 @@ public sealed class DesktopHost : IDisposable
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (refresh > 0) _engine.Time.RefreshRate = refresh;
 
-        _renderer = new FrameRenderer(_engine, _options.PlainRender);
+        _renderer = new FrameRenderer(_engine, _options.PlainRender) { RedrawOnChange = true };
+        _windowState = X11WindowState.TryOpen(Title);
         if (!_options.Mute) _engine.Audio.UseOutput(RaylibAudioOutput.OpenOrSilent(_engine.Audio.SampleRate, _engine.Log));
         ReportScreen();
         return true;
@@ -109,16 +122,15 @@ public sealed class DesktopHost : IDisposable
 
             bool last = _options.Frames is int limit && FramesRendered + 1 >= limit;
             if (last && _options.ScreenshotPath != null) Capture(_options.ScreenshotPath);
-            _renderer.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, TakeCaptures);
-            _polled = true; // ending the frame polls
+            bool hidden = Present();
             FramesRendered++;
             CollectInput();
             if (last) { RequestClose($"{FramesRendered} frames run"); break; }
 
             // A late frame may shorten the next wait, but a stall is not made up with a burst of frames.
-            double period = 1.0 / FrameRate;
+            double period = 1.0 / (hidden ? HiddenFrameRate : FrameRate);
             deadline = Math.Max(deadline + period, _clock.Elapsed.TotalSeconds - period);
-            WaitPolling(deadline);
+            WaitPolling(deadline, hidden);
         }
         _engine.Log.Info($"Closing: {_closeReason}");
         EndGame();
@@ -182,16 +194,39 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
+    /// Draws and presents the frame unless the window shows it already or cannot be seen (then it
+    /// only polls, as presenting would have); true while the window is hidden. A screenshot asked
+    /// for is always drawn.
+    /// </summary>
+    private bool Present()
+    {
+        if (_windowState?.Update() == true) _renderer!.PictureLost();
+        bool hidden = _windowState?.Hidden == true || Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        bool capture;
+        lock (_captureGate) capture = _captures.Count > 0;
+        if ((hidden && !capture) || !_renderer!.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, capture ? TakeCaptures : null))
+            Raylib.PollInputEvents();
+        else FramesDrawn++;
+        _polled = true; // presenting polls too
+        WindowHidden = hidden;
+        return hidden;
+    }
+
+    /// <summary>
     /// Sleeps out the rest of the frame in short naps, collecting input after each poll. A press ends
     /// the wait: a shot is heard and seen a frame sooner, and the next frame still comes on time.
+    /// The last half millisecond is not waited for: spinning it out would cost a still screen a tenth
+    /// of a core, and a frame that starts that early keeps to the frame grid all the same. Hidden,
+    /// the naps are longer: no one is clicking on it.
     /// </summary>
-    private void WaitPolling(double deadline)
+    private void WaitPolling(double deadline, bool hidden)
     {
         while (true)
         {
             double left = deadline - _clock.Elapsed.TotalSeconds;
-            if (left <= 0 || _closeReason != null || _pressWaiting) return;
-            if (left > 0.0015) Thread.Sleep(1); else Thread.Yield();
+            if (left <= 0.0005 || _closeReason != null) return;
+            if (_pressWaiting) { WaitsEndedByPress++; return; }
+            Thread.Sleep(hidden ? Math.Clamp((int)(left * 1000), 1, 10) : 1);
             Raylib.PollInputEvents();
             _polled = true;
             CollectInput();
@@ -239,6 +274,7 @@ public sealed class DesktopHost : IDisposable
         // The mixer must stop pulling before the device goes.
         if (_engine.Audio.Output is RaylibAudioOutput) _engine.Audio.UseOutput(new Engine.Audio.NullAudioOutput());
         _input?.Dispose();
+        _windowState?.Dispose();
         _renderer?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;

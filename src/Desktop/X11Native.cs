@@ -24,6 +24,13 @@ internal static unsafe class X11Native
     [DllImport(X11)] public static extern int XNextEvent(IntPtr display, byte* ev);
     [DllImport(X11)] public static extern int XGetEventData(IntPtr display, byte* cookie);
     [DllImport(X11)] public static extern void XFreeEventData(IntPtr display, byte* cookie);
+    [DllImport(X11)] public static extern int XSelectInput(IntPtr display, IntPtr window, IntPtr mask);
+    [DllImport(X11)] public static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport(X11)] public static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+    [DllImport(X11)] public static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, long offset, long length, bool delete,
+        IntPtr type, out IntPtr actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
+    [DllImport(X11)] public static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+    [DllImport(X11)] public static extern int XFree(IntPtr data);
     [DllImport(Xi)] public static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(Xi)] public static extern int XISelectEvents(IntPtr display, IntPtr window, ref XIEventMask mask, int count);
 

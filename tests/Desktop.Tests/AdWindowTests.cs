@@ -67,7 +67,7 @@ public sealed class AdWindowTests(XvfbServer display)
         var early = display.ReadScreen();
 
         await Xdo.RunAsync("key", "Escape");
-        await Task.Delay(1800);
+        await session.WaitUntil(e => e.FindNode("Ad: Interstitial")?.FindDeep("Close") is { ActiveSelf: true }, "the close button after its delay");
         await session.WaitFramesAsync();
         Assert.True(await session.Query(e => e.FindNode("Ad: Interstitial") != null), "Escape before the close button is there leaves the ad up");
         var late = display.ReadScreen();

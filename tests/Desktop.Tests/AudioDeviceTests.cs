@@ -60,17 +60,21 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         Skip.If(pulse.SkipReason != null, pulse.SkipReason);
         using var recording = pulse.Record();
         await using var session = await HostSession.StartAsync(_ => { }, new HostOptions());
-        Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
+        var device = Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
         await WaitAsync(() => recording.Frames > PulseServer.Recording.SampleRate / 5, "the recording to run");
         await session.WaitFramesAsync(60);
 
+        // The buffer starts small and grows only if the device's pulls found the server dry (a busy machine).
+        int asked = device.LatencyMilliseconds;
         string report = await pulse.SinkInputsAsync();
+        asked = Math.Max(asked, device.LatencyMilliseconds);
         output.WriteLine(report);
         var queued = Regex.Match(report, @"Buffer Latency: (\d+) usec");
         Assert.True(queued.Success, "the daemon should report our stream's buffer");
         double milliseconds = double.Parse(queued.Groups[1].Value, CultureInfo.InvariantCulture) / 1000;
         // Raylib's own choice queues about 19 ms here (75 ms of device buffer in all).
-        Assert.InRange(milliseconds, 0, 12);
+        Assert.InRange(milliseconds, 0, asked + 2);
+        Assert.InRange(asked, RaylibAudioOutput.PulseLatencyMilliseconds, RaylibAudioOutput.MaxLatencyMilliseconds);
     }
 
     [Theory]

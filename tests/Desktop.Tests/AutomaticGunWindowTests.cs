@@ -13,7 +13,7 @@ namespace Recoil.Desktop.Tests;
 public sealed class AutomaticGunWindowTests(XvfbServer display, ITestOutputHelper output)
 {
     [SkippableFact]
-    public async Task Holding_the_mouse_for_a_second_fires_one_shot_per_fire_clip()
+    public async Task Holding_the_mouse_fires_one_shot_per_fire_clip()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         var session = await HostSession.StartAsync(engine =>
@@ -32,26 +32,28 @@ public sealed class AutomaticGunWindowTests(XvfbServer display, ITestOutputHelpe
         await session.WaitFramesAsync();
         Assert.Equal(gun.clipSize, await session.Query(_ => gun.currentammo));
 
+        // Each shot as the game saw it: its game time and the frame's step, whatever the machine's load made of the frames.
+        var shots = new List<(double Time, double Step)>();
+        await session.Do(e => e.Audio.VoiceStarted += (clip, _, _) =>
+        {
+            if (clip == gun.fireSound) shots.Add((e.Time.TimeAsDouble, e.Time.DeltaTime));
+        });
         await Xdo.RunAsync("mousedown", "1");
-        await session.WaitUntil(e => e.Input.GetButton(GameButtons.Fire1), "the held button");
-        var (firstHeld, heldFrom) = await session.Query(e => (e.Time.FrameCount, e.Time.UnscaledTimeAsDouble));
-        await Task.Delay(1000);
+        await session.WaitUntil(_ => shots.Count >= 8, "eight shots of the held button");
         await Xdo.RunAsync("mouseup", "1");
         await session.WaitUntil(e => !e.Input.GetButton(GameButtons.Fire1), "the release");
-        var (released, heldTo) = await session.Query(e => (e.Time.FrameCount, e.Time.UnscaledTimeAsDouble));
         await session.WaitFramesAsync();
-        int shots = gun.clipSize - await session.Query(_ => gun.currentammo);
-        var counter = await session.Query(_ => gun.ammoCounttxt!.Text);
+        var (fired, left, counter) = await session.Query(_ => (shots.ToList(), gun.currentammo, gun.ammoCounttxt!.Text));
 
-        // A shot in the first held frame, then one each time the last one's clip has ended: the clip's
-        // length at its speed, plus about the frame that sees it ended.
-        long heldFrames = released - firstHeld;
-        double held = heldTo - heldFrom, frameTime = held / Math.Max(1, heldFrames);
+        // A shot comes in the frame the last one's clip ends: its length at its speed, rounded up to the frames the game ran.
         double pace = gun.fireAnim!.Length / gun.fireAnimSpeed;
-        double expected = 1 + Math.Floor(held / (pace + frameTime));
-        output.WriteLine($"held {held:0.000} s over {heldFrames} frames: {shots} shots, {expected} expected");
-        Assert.InRange(shots, expected - 1, expected + 1);
-        Assert.InRange(shots, 8, 20); // about 14 a second at this gun's pace
-        Assert.Equal(NumberConverter.ConvertNumberToString(gun.clipSize - shots), counter);
+        foreach (var (last, next) in fired.Zip(fired.Skip(1)))
+        {
+            double gap = next.Time - last.Time;
+            output.WriteLine($"{gap * 1000:0.0} ms of game time to the next shot, in a frame of {next.Step * 1000:0.0} ms");
+            Assert.InRange(gap, pace - 1e-3, pace + next.Step - 5e-5);
+        }
+        Assert.Equal(fired.Count, gun.clipSize - left);
+        Assert.Equal(NumberConverter.ConvertNumberToString(left), counter);
     }
 }

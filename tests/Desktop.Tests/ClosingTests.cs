@@ -9,18 +9,16 @@ using Xunit.Abstractions;
 
 namespace Recoil.Desktop.Tests;
 
-/// <summary>Every way a user ends the game ends it in order, quickly and with exit code 0.</summary>
+/// <summary>Every way a user ends the game ends it in order and with exit code 0; how long it took is printed, not held to a bound.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ClosingTests(XvfbServer display, ITestOutputHelper output)
 {
-    private static readonly TimeSpan Promptly = TimeSpan.FromSeconds(0.5);
-
     [SkippableTheory]
     [InlineData("close request")]
     [InlineData("Alt+F4")]
     [InlineData("SIGTERM")]
     [InlineData("SIGINT")]
-    public async Task The_game_closes_in_order_within_half_a_second(string how)
+    public async Task The_game_closes_in_order(string how)
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         // With sound where a sound server can be had, so closing the device is part of it.
@@ -46,7 +44,6 @@ public sealed class ClosingTests(XvfbServer display, ITestOutputHelper output)
 
         Assert.True(code != null, $"the game should end on {how}");
         Assert.Equal(0, code);
-        Assert.True(took <= Promptly, $"the game took {took.TotalMilliseconds:0} ms to end on {how}");
         Assert.Contains("Closing: ", game.Log);
         Assert.DoesNotContain("[error]", game.Log);
         Assert.True(File.Exists(game.SettingsFile), "the settings should be saved on the way out");

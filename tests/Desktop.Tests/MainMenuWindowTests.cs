@@ -27,19 +27,29 @@ public sealed class MainMenuWindowTests(XvfbServer display)
         var second = await session.Query(e => UiRect.Of(e.FindNode(names[1])!).WindowRect);
         float pitch = second.Y - first.Y;
 
+        string Resting(Engine.Core.GameEngine e) =>
+            names.FirstOrDefault(n => MathF.Abs(UiRect.Of(e.FindNode(n)!).WindowRect.Center.Y - marker.Center.Y) < 0.5f) ?? "";
+        // The list settles a button on the marker as it opens; a drag begun before it rests would start from a moving list.
+        await session.WaitUntil(e => Resting(e) == names[0], "the first button at rest on the marker");
+
         // Up by two and a third buttons, held still, then let go: nearer the third button than the fourth.
         int x = (int)(origin.X + marker.Center.X), y = (int)(origin.Y + marker.Center.Y);
         await Xdo.MoveAsync(x, y);
+        await session.WaitUntil(e => e.Input.PointerPosition == new Vector2(x, y) - origin, "the pointer on the marker");
         await Xdo.RunAsync("mousedown", "1");
+        // The press is known where it happened before the pointer moves on: a press and a move that reach a slow
+        // frame's one poll together are taken in the order move, press.
+        await session.WaitUntil(e => e.Input.PointerHeld, "the press on the marker");
         for (int i = 1; i <= 10; i++) { await Xdo.MoveAsync(x, y - (int)(pitch * 2.33f * i / 10)); await Task.Delay(20); }
-        await Task.Delay(150);
+        // Held still until the game has the pointer there and the drag's speed has died away, however slow its frames.
+        var end = new Vector2(x, y - (int)(pitch * 2.33f)) - origin;
+        await session.WaitUntil(e => Vector2.Distance(e.Input.PointerPosition, end) < 0.5f, "the pointer at the end of the drag");
+        await session.WaitFramesAsync(30);
         // Held, the list stays under the pointer: the third button a third of a button short of the marker.
         float held = await session.Query(e => UiRect.Of(e.FindNode(names[2])!).WindowRect.Center.Y - marker.Center.Y);
         Assert.Equal(pitch * (2 - 2.33f), held, 2f);
         await Xdo.RunAsync("mouseup", "1");
 
-        string Resting(Engine.Core.GameEngine e) =>
-            names.FirstOrDefault(n => MathF.Abs(UiRect.Of(e.FindNode(n)!).WindowRect.Center.Y - marker.Center.Y) < 0.5f) ?? "";
         await session.WaitUntil(e => Resting(e) != "", "a button at rest on the marker");
         await session.WaitFramesAsync(10);
         Assert.Equal(names[2], await session.Query(Resting));

@@ -132,29 +132,44 @@ public sealed class WindowTests(XvfbServer display)
     }
 
     [SkippableFact]
+    public async Task On_an_X_server_that_resets_when_idle_the_game_causes_no_reset_and_keeps_instant_clicks()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        // As under xvfb-run: a server with no client left resets, and drops the connection made next.
+        // This one ends at its reset, so the game would lose its window and not only its raw pointer buttons.
+        using var resetting = XvfbServer.EndingAtReset();
+        Skip.If(resetting.SkipReason != null, resetting.SkipReason);
+        using var game = new RunningGame(["--mute", "--scene", Game.Catalogue.GameScenes.Board], display: resetting.Display);
+        await game.WaitForLogAsync($"Scene '{Game.Catalogue.GameScenes.Board}' opened");
+        Assert.True(resetting.IsRunning, "the X server should not have reset");
+        Assert.DoesNotContain("Pointer buttons come from the window's polling", game.Log);
+
+        // The board at 1280 x 720 has its first entry in the middle of its view, at y 398.
+        var (code, _, error) = await Tools.RunAsync("xdotool", ["mousemove", "640", "398", "click", "1"], new Dictionary<string, string?> { ["DISPLAY"] = resetting.Display });
+        Assert.True(code == 0, error);
+        await game.WaitForLogAsync("Scene '9MMwArms' opened");
+    }
+
+    [SkippableFact]
     public async Task A_press_is_handled_without_waiting_out_the_frame()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         var (session, scene, layout) = await OpenFixtureAsync();
         await using var _ = session;
-        // At 10 frames a second a press waiting for the next frame would wait 50 ms on average.
-        await session.Do(e => e.Time.TargetFrameRate = 10);
+        // Four frames a second: each press comes during a long wait for the next frame, which it must end.
+        await session.Do(e => e.Time.TargetFrameRate = 4);
         await Xdo.MoveAsync((int)(layout.Origin.X + 40), (int)(layout.Origin.Y + 300));
         using var pointer = new FakePointer();
 
-        var delays = new List<double>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 1; i <= 5; i++)
         {
-            double seenBefore = await session.Query(_ => scene.Recorder.PressSeenAt);
-            double pressed = pointer.Button(1, down: true);
-            await session.WaitUntil(_ => scene.Recorder.PressSeenAt != seenBefore, $"press {i + 1} to be seen");
-            delays.Add(await session.Query(_ => scene.Recorder.PressSeenAt) - pressed);
-            await Task.Delay(30);
+            var (seenBefore, endedBefore) = await session.Query(_ => (scene.Recorder.PressSeenAt, session.Host.WaitsEndedByPress));
+            pointer.Button(1, down: true);
+            await session.WaitUntil(_ => scene.Recorder.PressSeenAt != seenBefore, $"press {i} to be seen");
+            Assert.Equal(endedBefore + 1, await session.Query(_ => session.Host.WaitsEndedByPress));
             pointer.Button(1, down: false);
-            await Task.Delay(Random.Shared.Next(20, 120));
+            await session.WaitUntil(e => !e.Input.PointerHeld, $"release {i} to be seen");
         }
-        // Seen at once, or after the frame being drawn when the press came (about 10 ms here).
-        Assert.All(delays, d => Assert.InRange(d, 0.0, 0.04));
     }
 
     [SkippableFact]

@@ -26,11 +26,17 @@ internal sealed class BillboardPass
     /// <summary>How much brighter than its colour an additive billboard is in linear light.</summary>
     public const float EmitterGain = 2.5f;
 
-    /// <summary>Draws the frame's billboards; true when some were additive (emitters that may bloom).</summary>
-    public bool Draw(RenderWorld world, Vector3 eye, Quaternion cameraRotation, ScreenShader? linear = null)
+    /// <summary>Takes this frame's billboards from their sources; <see cref="Draw"/> draws them.</summary>
+    public IReadOnlyList<Billboard> Collect(RenderWorld world)
     {
         _all.Clear();
         foreach (var source in world.BillboardSources) source.CollectBillboards(_all);
+        return _all;
+    }
+
+    /// <summary>Draws the billboards collected this frame; true when some were additive (emitters that may bloom).</summary>
+    public bool Draw(Vector3 eye, Quaternion cameraRotation, ScreenShader? linear = null)
+    {
         if (_all.Count == 0) return false;
 
         var forward = Vector3.Transform(Vector3.UnitZ, cameraRotation);

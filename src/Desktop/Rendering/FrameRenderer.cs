@@ -31,6 +31,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly DepthShader? _depthShader;
     private readonly ShadowMaps? _shadowMaps;
     private readonly PostProcess? _post;
+    private readonly FrameInputs _inputs = new();
+    private bool _pictureLost;
+    private Action<string>? _passEnded;
 
     public FrameRenderer(GameEngine engine, bool plainRender = false)
     {
@@ -55,6 +58,17 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draw with the plain path: no shadows, no float light, no post passes (a comparison, or a weak GL).</summary>
     public bool PlainRender { get; set; }
 
+    /// <summary>Hears the end of each pass of a frame by name (the window bench times them); null in play.</summary>
+    public Action<string>? PassEnded
+    {
+        get => _passEnded;
+        set
+        {
+            _passEnded = value;
+            if (_post != null) _post.PassEnded = value;
+        }
+    }
+
     /// <summary>Presents a frame of only the background colour: a window that shows something while the rest loads.</summary>
     public static void PresentBlank(EngineColor background)
     {
@@ -63,26 +77,65 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Draws and presents a frame; <paramref name="beforePresent"/> sees the finished picture (screenshots).</summary>
-    public void Render(int width, int height, Action? beforePresent = null)
+    /// <summary>
+    /// Leave the window's picture as it is when nothing it is made from has changed since the last
+    /// frame drawn (the host's choice; benchmarks draw every frame).
+    /// </summary>
+    public bool RedrawOnChange { get; set; }
+
+    /// <summary>The window's picture may be gone (exposed, mapped again): the next frame is presented whatever it holds.</summary>
+    public void PictureLost() => _pictureLost = true;
+
+    /// <summary>
+    /// Draws and presents a frame; <paramref name="beforePresent"/> sees the finished picture
+    /// (screenshots). A world that stands still since the last frame drawn is not lit again: its
+    /// graded picture is kept and only copied to the window under the interface. False when, with
+    /// <see cref="RedrawOnChange"/>, the window already shows the frame: then nothing was drawn or
+    /// presented, and raylib has not polled input.
+    /// </summary>
+    public bool Render(int width, int height, Action? beforePresent = null)
     {
         var camera = _engine.Rendering.MainCamera;
         camera?.NotifyBeforeRender();
+        var ui = _engine.Ui.BuildDrawList(width, height);
+        var billboards = _billboards.Collect(_engine.Rendering);
+        _inputs.Take(_engine.Rendering, billboards, ui, width, height, PlainRender);
+        bool unchanged = !_inputs.WorldChanged && !_inputs.InterfaceChanged && !_pictureLost;
+        if (RedrawOnChange && unchanged && beforePresent == null) return false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground((camera?.Background ?? EngineColor.Black).WithAlpha(1f).ToRaylib());
+        bool worldKept = false;
         if (camera != null && width > 0 && height > 0)
         {
-            if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height)) DrawFull(camera, width, height);
-            else DrawPlain(camera, width, height);
+            if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height))
+            {
+                if (_post.HasFinishedWorld && !_inputs.WorldChanged) { _post.ShowFinished(); worldKept = true; }
+                else DrawFull(camera, width, height);
+            }
+            else
+            {
+                _post?.ForgetFinished();
+                DrawPlain(camera, width, height);
+            }
         }
-        _ui.Draw(_engine.Ui.BuildDrawList(width, height));
+        else _post?.ForgetFinished();
+        _ui.Draw(ui);
         // Raylib batches 2D drawing until the frame ends; a capture must see the whole picture.
         Rlgl.DrawRenderBatchActive();
+        PassEnded?.Invoke("interface");
         beforePresent?.Invoke();
         Raylib.EndDrawing();
+        PassEnded?.Invoke("present");
         _textures.EndFrame();
-        _surfaceTextures.EndFrame();
-        _meshes.EndFrame();
+        // Meshes and their textures age only in frames that draw them, so a long still spell does not release them.
+        if (!worldKept)
+        {
+            _surfaceTextures.EndFrame();
+            _meshes.EndFrame();
+        }
+        _inputs.Drawn();
+        _pictureLost = false;
+        return true;
     }
 
     private void DrawFull(Camera camera, int width, int height)
@@ -97,6 +150,7 @@ internal sealed class FrameRenderer : IDisposable
             _focus.Gather(world.Meshes, eye, camera.Node.Rotation, camera.FieldOfView, aspect, camera.Near, camera.Far);
             _shadowMaps.Draw(_meshes, _depthShader!, _lights, _focus, width, height);
         }
+        PassEnded?.Invoke("shadow maps");
 
         _post!.BeginScene(camera.Background, camera.Grade);
         Begin3D(view, projection);
@@ -106,9 +160,11 @@ internal sealed class FrameRenderer : IDisposable
             _meshes.Draw(_pbrShader);
             _pbrShader.End();
         }
-        bool emitters = _billboards.Draw(world, eye, camera.Node.Rotation, _post.LinearBillboards);
+        PassEnded?.Invoke("lit meshes");
+        bool emitters = _billboards.Draw(eye, camera.Node.Rotation, _post.LinearBillboards);
         Raylib.EndMode3D();
         _post.EndScene();
+        PassEnded?.Invoke("billboards");
         // Only flashes, sparks and fire shine far past white (unlit glows stop at white, and the lamps'
         // pools of light stay below the bright pass's knee): without them there is nothing to bloom.
         _post.Finish(camera.Grade, bloom: emitters);
@@ -127,8 +183,10 @@ internal sealed class FrameRenderer : IDisposable
             _meshes.Draw(_plainShader);
             _plainShader.End();
         }
-        _billboards.Draw(world, eye, camera.Node.Rotation);
+        PassEnded?.Invoke("plain meshes");
+        _billboards.Draw(eye, camera.Node.Rotation);
         Raylib.EndMode3D();
+        PassEnded?.Invoke("billboards");
     }
 
     /// <summary>What BeginMode3D does, with our own matrices (raylib's layout is the transpose of System.Numerics').</summary>

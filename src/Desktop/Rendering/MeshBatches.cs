@@ -25,8 +25,10 @@ internal sealed class MeshBatches
         for (int i = 0; i < _count; i++) _batches[i].Release();
         _byKey.Clear();
         _count = 0;
-        foreach (var renderer in renderers)
+        // Indexed, not foreach: an enumerator taken through the interface is allocated every frame.
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.Mesh is not { TriangleCount: > 0 } mesh) continue;
             var key = MeshBatchKey.Of(renderer, mesh);
             if (!_byKey.TryGetValue(key, out var batch)) _byKey[key] = batch = Next(key);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Recoil.Engine.Rendering;
 
@@ -18,6 +19,9 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly MeshBatches _batches = new();
     private readonly InstanceBuffer _instances = new();
     private readonly List<bool> _props = new();
+    private readonly List<(MeshData Mesh, int Count, bool Prop)> _casters = new(), _keptCasters = new();
+    private Matrix4x4[] _casterTransforms = new Matrix4x4[64], _keptCasterTransforms = new Matrix4x4[64];
+    private int _casterCount, _keptCasterCount;
 
     private enum Order { Props, Stage, Translucent }
     private static readonly Order[] DrawOrders = [Order.Props, Order.Stage, Order.Translucent];
@@ -67,6 +71,34 @@ internal sealed unsafe class MeshPass : IDisposable
         }
         Rlgl.EnableBackfaceCulling();
         Finish();
+    }
+
+    /// <summary>
+    /// Whether this frame's shadow casters (their meshes, which are props, and where they stand)
+    /// are those of the last call: their depth maps can then be kept. Remembers this frame's.
+    /// </summary>
+    public bool SameCastersAsLastAsked()
+    {
+        _casters.Clear();
+        _casterCount = 0;
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (!batch.Key.CastsShadows || batch.Key.Shading == Shading.Unlit) continue;
+            _casters.Add((batch.Key.Mesh, batch.Count, _props[i]));
+            if (_casterCount + batch.Count > _casterTransforms.Length) Array.Resize(ref _casterTransforms, Math.Max(_casterTransforms.Length * 2, _casterCount + batch.Count));
+            batch.Transforms.CopyTo(_casterTransforms.AsSpan(_casterCount));
+            _casterCount += batch.Count;
+        }
+        bool same = _casterCount == _keptCasterCount && _casters.Count == _keptCasters.Count &&
+                    _casterTransforms.AsSpan(0, _casterCount).SequenceEqual(_keptCasterTransforms.AsSpan(0, _keptCasterCount));
+        for (int i = 0; same && i < _casters.Count; i++)
+            same = ReferenceEquals(_casters[i].Mesh, _keptCasters[i].Mesh) && _casters[i].Count == _keptCasters[i].Count && _casters[i].Prop == _keptCasters[i].Prop;
+        (_casterTransforms, _keptCasterTransforms) = (_keptCasterTransforms, _casterTransforms);
+        _keptCasterCount = _casterCount;
+        _keptCasters.Clear();
+        _keptCasters.AddRange(_casters);
+        return same;
     }
 
     /// <summary>Closes the frame for the mesh cache: meshes unused for long are released.</summary>

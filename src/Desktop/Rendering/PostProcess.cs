@@ -88,12 +88,29 @@ internal sealed class PostProcess : IDisposable
 
     public void EndScene() => Raylib.EndTextureMode();
 
+    /// <summary>Whether the last world drawn is kept graded at the scene's size, so <see cref="ShowFinished"/> can show it again.</summary>
+    public bool HasFinishedWorld { get; private set; }
+
+    /// <summary>The kept picture no longer shows the world (the plain path or no camera drew since).</summary>
+    public void ForgetFinished() => HasFinishedWorld = false;
+
+    /// <summary>Copies the last graded world to the window again.</summary>
+    public void ShowFinished()
+    {
+        ScreenShader.Cover(_finished!.Texture, _width, _height);
+        PassEnded?.Invoke("copy to window");
+    }
+
+    /// <summary>Hears the end of each pass by name (the window bench times them).</summary>
+    public Action<string>? PassEnded { get; set; }
+
     /// <summary>Smooths and grades the scene into the window, with bloom when the frame has something that may shine past white.</summary>
     public void Finish(ColorGrade grade, bool bloom)
     {
         float exposure = BaseExposure * MathF.Max(grade.Exposure, 0f);
         bloom &= _bloom != null && _bloomSpare != null;
         if (bloom) Bloom(exposure);
+        PassEnded?.Invoke("bloom");
 
         // Graded at the scene's size, then widened to the window by a plain copy; without the
         // finished target the composite itself widens it, at the window's size and cost.
@@ -111,7 +128,9 @@ internal sealed class PostProcess : IDisposable
         composite.Draw(_scene.Texture, width, height);
         if (_finished == null) return;
         Raylib.EndTextureMode();
-        Raylib.DrawTexturePro(_finished.Texture, new Rectangle(0, 0, _finished.Width, -_finished.Height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        PassEnded?.Invoke("composite");
+        HasFinishedWorld = true;
+        ShowFinished();
     }
 
     private void Bloom(float exposure)
@@ -148,6 +167,7 @@ internal sealed class PostProcess : IDisposable
 
     private void ReleaseTargets()
     {
+        HasFinishedWorld = false;
         foreach (var target in new[] { _scene, _bloom, _bloomSpare, _finished }) target?.Dispose();
         (_scene, _bloom, _bloomSpare, _finished) = (null, null, null, null);
     }

@@ -48,9 +48,24 @@ internal sealed unsafe class ScreenShader : IDisposable
     /// <summary>Draws <paramref name="source"/> over the whole of the current target (of the given size) through this shader.</summary>
     public void Draw(Texture2D source, int width, int height)
     {
+        Cover(source, width, height);
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="source"/> over the whole of the current target with the current shader,
+    /// replacing what is there. Every pass writes an alpha of 1, so blending would give the same
+    /// bytes, only after reading the whole target first: on software GL a large share of the pass.
+    /// Raylib's batch is empty here (a target or shader was just begun), and is not flushed first:
+    /// a flush would unbind the textures a shader was given for this draw.
+    /// </summary>
+    public static void Cover(Texture2D source, int width, int height)
+    {
+        Rlgl.DisableColorBlend();
         // Render textures are stored upside down; the negative height takes them the right way up.
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
-        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Float(string name, float value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Float);

@@ -34,8 +34,9 @@ internal sealed class ShadowFocus
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         HasProps = false;
-        foreach (var renderer in meshes)
+        for (int i = 0; i < meshes.Count; i++)
         {
+            var renderer = meshes[i];
             if (!renderer.CastsShadows || renderer.Shading == Shading.Unlit || renderer.Mesh is not { TriangleCount: > 0 } mesh) continue;
             var (lo, hi) = MeshBounds.World(mesh, renderer.Node.WorldMatrix);
             var size = hi - lo;

@@ -43,31 +43,42 @@ internal sealed class ShadowMaps : IDisposable
         return new ShadowMaps(key, overhead);
     }
 
-    /// <summary>Draws the maps this frame needs with the meshes the pass has collected.</summary>
+    /// <summary>
+    /// Draws the maps this frame needs with the meshes the pass has collected; maps whose view and
+    /// casters are those of the last frame still hold the same depths and are kept as they are.
+    /// </summary>
     public void Draw(MeshPass meshes, DepthShader depth, SceneLights lights, ShadowFocus focus, int screenWidth, int screenHeight)
     {
+        bool sameCasters = meshes.SameCastersAsLastAsked();
+        var (keyBefore, overheadBefore) = (Key != null ? KeyView : (LightView?)null, Overhead != null ? OverheadView : (LightView?)null);
         Key = null;
         Overhead = null;
         if (lights.KeyCastsShadows && _keyTarget != null)
         {
             KeyView = focus.KeyView(lights.KeyDirection, _keyTarget.Size);
-            _keyTarget.Begin();
-            depth.Begin(KeyView.ViewProjection);
-            meshes.DrawDepth(depth, propsOnly: false);
-            depth.End();
-            _keyTarget.End(screenWidth, screenHeight);
             Key = _keyTarget;
         }
         if (focus.HasProps && _overheadTarget != null)
         {
             OverheadView = focus.OverheadView(_overheadTarget.Size);
             (_overheadMin, _overheadMax) = (focus.PropsMin - new Vector3(ShadowFocus.Margin), focus.PropsMax + new Vector3(ShadowFocus.Margin));
-            _overheadTarget.Begin();
+            Overhead = _overheadTarget;
+        }
+        if (Key != null && !(sameCasters && keyBefore == KeyView))
+        {
+            Key.Begin();
+            depth.Begin(KeyView.ViewProjection);
+            meshes.DrawDepth(depth, propsOnly: false);
+            depth.End();
+            Key.End(screenWidth, screenHeight);
+        }
+        if (Overhead != null && !(sameCasters && overheadBefore == OverheadView))
+        {
+            Overhead.Begin();
             depth.Begin(OverheadView.ViewProjection);
             meshes.DrawDepth(depth, propsOnly: true);
             depth.End();
-            _overheadTarget.End(screenWidth, screenHeight);
-            Overhead = _overheadTarget;
+            Overhead.End(screenWidth, screenHeight);
         }
     }
 

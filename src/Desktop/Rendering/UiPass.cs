@@ -20,8 +20,10 @@ internal sealed class UiPass
 
     public void Draw(UiDrawList list)
     {
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             switch (command.Kind)
             {
                 case UiCommandKind.Rect: DrawRect(command); break;

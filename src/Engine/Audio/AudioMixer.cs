@@ -6,7 +6,8 @@ namespace Recoil.Engine.Audio;
 /// Threads: <see cref="Play"/>, <see cref="StopAll"/> and the voice handles belong to the game side
 /// (any thread, but usually the frame loop); <see cref="Render"/> runs on whichever thread pulls audio,
 /// normally the device's. The two meet only in a short lock that copies references of newly started
-/// voices; Render never allocates and never throws. Voices resample with cubic interpolation,
+/// voices, which Render only tries (a busy lock starts them a block later); Render never allocates, never
+/// waits and never throws. Voices resample with cubic interpolation,
 /// glide volume and pan changes, and fade out over <see cref="StopFadeSeconds"/> when stopped, so
 /// nothing clicks. Voices started to follow <see cref="TimePitch"/> (the sounds of a world whose time
 /// can slow) are resampled by it as well, ringing ones included, so they slow down and speed up together.
@@ -251,9 +252,15 @@ public sealed class AudioMixer : IDisposable
 
     // ---- audio side -----------------------------------------------------------------------
 
+    /// <summary>
+    /// Takes the voices started since the last block. The game side may hold the hand-over lock when its
+    /// thread is preempted on a busy machine; the audio thread never waits for it: the voices then start
+    /// with the next block.
+    /// </summary>
     private void TakeIncoming()
     {
-        lock (_handOver)
+        if (!Monitor.TryEnter(_handOver)) return;
+        try
         {
             if (_grownActive != null)
             {
@@ -266,6 +273,10 @@ public sealed class AudioMixer : IDisposable
             Array.Clear(_incoming, 0, _incomingCount);
             _activeCount += _incomingCount;
             _incomingCount = 0;
+        }
+        finally
+        {
+            Monitor.Exit(_handOver);
         }
     }
 

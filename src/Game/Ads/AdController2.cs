@@ -10,7 +10,8 @@ namespace Recoil.Game.Ads;
 /// The one advertising controller. Made with the first scene, it becomes the shared
 /// <see cref="instance"/> and survives every scene load; a controller in a later copy of the first
 /// scene removes itself. It gathers consent, initialises the ads SDK once consent allows it, owns
-/// one banner and one interstitial, falls back through three ad units for each when loads fail, and
+/// one banner and one interstitial, falls back through three ad units for each when loads fail
+/// (from the first again when the ad network answers after an outage), and
 /// lets interstitials through only once its countdown has run out. Screens show and hide its banner
 /// and ask for full-screen ads through it; with nothing loaded every request does nothing.
 /// </summary>

@@ -7,7 +7,6 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
-using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
 using Recoil.Game.Catalogue;
 

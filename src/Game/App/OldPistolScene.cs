@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;

@@ -1,13 +1,10 @@
 using System.Numerics;
-using Recoil.Engine.Animation;
-using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
-using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
 using Recoil.Game.Catalogue;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Content;
 using Recoil.Engine.Core;
@@ -11,7 +10,6 @@ using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
-using Recoil.Game.Numbers;
 using Recoil.Game.Weapons;
 using Recoil.Game.Catalogue;
 
@@ -25,6 +23,7 @@ namespace Recoil.Game.App;
 public sealed class RocketLauncherScene : WeaponKind
 {
     public override string Name => "launcher";
+    public override bool FiresRounds => true;
     /// <summary>A short, bright back-blast star at the tube's mouth.</summary>
     public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
 
@@ -54,7 +53,7 @@ public sealed class RocketLauncherScene : WeaponKind
         launcher.clipSize = launcher.currentammo = entry.ClipSize;
         launcher.rocket = rig.Find(GunParts.Rocket);
         launcher.projectilePos = rig.Muzzle;
-        var round = LauncherRound.For(entry);
+        var round = entry.Round!;
         launcher.projectile = Projectile(round, Explosion(round));
         launcher.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, 0.35f, entry.Flash);
         launcher.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, 3f).Node;

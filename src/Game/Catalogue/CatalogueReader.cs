@@ -20,7 +20,7 @@ public static class CatalogueReader
     private static readonly string[] Fields =
     [
         "scene", "displayName", "category", "buildPosition", "kind", "model", "shot", "case", "reload",
-        "magazine", "fireInterval", "flash", "pattern", "casesDownward", "hint", "facts", "lane",
+        "magazine", "round", "fireInterval", "flash", "pattern", "casesDownward", "hint", "facts", "lane",
     ];
 
     /// <param name="kinds">The weapon kinds the game has, by which entries name their kind.</param>
@@ -80,6 +80,7 @@ public static class CatalogueReader
         int magazine = kind.Reloads ? WholeNumber(Required(item, "magazine"), "magazine", 1, MaxMagazine)
             : Forbidden(item, "magazine", "it never reloads", 0);
         var spent = ForKind(item, "case", kind.FiresShots, "it fires nothing", v => (CaseDesign?)Case(v), required: false);
+        var round = ForKind(item, "round", kind.FiresRounds, "it is no launcher", v => (LauncherRound?)Named(v, "round", NamedContent.Rounds));
         float? interval = ForKind(item, "fireInterval", kind.TakesFireInterval, "its kind is paced by its fire clip", v => (float?)Positive(v, "fireInterval"), required: false);
         var flash = ForKind(item, "flash", kind.FiresShots, "it fires nothing", v => (MuzzleFlashKind?)EnumValue<MuzzleFlashKind>(v, "flash"), required: false) ?? kind.DefaultFlash;
         var pattern = ForKind(item, "pattern", kind.FiresShots, "it fires nothing", v => (ShotPattern?)Named(v, "pattern", NamedContent.Patterns), required: false) ?? ShotPattern.Bullet;
@@ -93,7 +94,7 @@ public static class CatalogueReader
         }
         float? lane = Optional(item, "lane") is { } l ? Within(l, "lane", 1f, 2000f) : null;
 
-        return new WeaponEntry(scene, title, category, position, kind, model, shot, spent, reload, magazine, flash, pattern, interval, downward, hint, facts, lane);
+        return new WeaponEntry(scene, title, category, position, kind, model, shot, spent, reload, magazine, flash, pattern, round, interval, downward, hint, facts, lane);
     }
 
     /// <summary>A field that only some kinds take: required (or allowed) where the kind uses it, a fault where it does not.</summary>

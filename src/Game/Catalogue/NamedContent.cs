@@ -8,7 +8,7 @@ namespace Recoil.Game.Catalogue;
 
 /// <summary>
 /// The content the data file names: gun designs, shot recipes, reload cues, case designs, finishes,
-/// shot patterns and the handling of a gun's metal, each under the name of its definition in code, in any case. The definitions
+/// shot patterns, launcher rounds and the handling of a gun's metal, each under the name of its definition in code, in any case. The definitions
 /// stay in code; this only finds them.
 /// </summary>
 internal static class NamedContent
@@ -18,6 +18,7 @@ internal static class NamedContent
     public static readonly IReadOnlyDictionary<string, ReloadCues> Reloads = StaticsOf<ReloadCues>(typeof(ReloadCues));
     public static readonly IReadOnlyDictionary<string, GunFinish> Finishes = StaticsOf<GunFinish>(typeof(GunFinish));
     public static readonly IReadOnlyDictionary<string, ShotPattern> Patterns = StaticsOf<ShotPattern>(typeof(ShotPattern));
+    public static readonly IReadOnlyDictionary<string, LauncherRound> Rounds = StaticsOf<LauncherRound>(typeof(LauncherRound));
     public static readonly IReadOnlyDictionary<string, GunHandling> Handlings = StaticsOf<GunHandling>(typeof(GunHandling));
 
     /// <summary>

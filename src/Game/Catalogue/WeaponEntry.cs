@@ -16,6 +16,7 @@ namespace Recoil.Game.Catalogue;
 /// <param name="ClipSize">Rounds in a full magazine (fuel units for a weapon that burns it).</param>
 /// <param name="Flash">The muzzle's flash.</param>
 /// <param name="Pattern">What one shot throws downrange.</param>
+/// <param name="Round">What a launcher fires: a rocket or a grenade, and its blast.</param>
 /// <param name="FireInterval">Seconds between held shots, for a kind paced by its own interval; null keeps the kind's own.</param>
 /// <param name="CasesDownward">The gun throws its cases down out of its belly rather than up and out.</param>
 /// <param name="Hint">The key hint in the HUD's corner; null keeps the kind's own.</param>
@@ -34,6 +35,7 @@ public sealed record WeaponEntry(
     int ClipSize,
     MuzzleFlashKind Flash,
     ShotPattern Pattern,
+    LauncherRound? Round = null,
     float? FireInterval = null,
     bool CasesDownward = false,
     string? Hint = null,

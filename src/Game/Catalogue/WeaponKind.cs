@@ -21,6 +21,9 @@ public abstract class WeaponKind
     /// <summary>False for a weapon that never reloads: its entry carries no reload cues.</summary>
     public virtual bool Reloads => true;
 
+    /// <summary>True for a launcher, whose entry names the round it fires.</summary>
+    public virtual bool FiresRounds => false;
+
     /// <summary>True for a kind paced by an interval of its own rather than by its fire clip.</summary>
     public virtual bool TakesFireInterval => false;
 

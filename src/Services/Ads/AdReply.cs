@@ -47,19 +47,19 @@ internal static class AdReply
         throw new BadAdReplyException(BadAdReplyException.TooLarge, $"it is longer than the {MaxBytes} bytes a creative may have");
     }
 
-    public static AdCreative Parse(ReadOnlySpan<byte> body, AdFormat format)
+    public static AdCreative Parse(ReadOnlyMemory<byte> body, AdFormat format)
     {
         try
         {
             // Checked first so that bad bytes are named as such rather than as bad JSON.
-            StrictUtf8.GetCharCount(body);
+            StrictUtf8.GetCharCount(body.Span);
         }
         catch (DecoderFallbackException)
         {
             throw new BadAdReplyException(BadAdReplyException.Charset, "it is not valid UTF-8");
         }
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(body.ToArray(), Json); }
+        try { doc = JsonDocument.Parse(body, Json); }
         catch (JsonException ex) { throw Malformed($"it is not JSON ({ex.Message})"); }
         using (doc)
         {

@@ -52,6 +52,16 @@ internal static class AdUi
         return label;
     }
 
+    /// <summary>A label in a box of its own that clips it: an ad's text, however long, stays in its place on the card.</summary>
+    public static UiLabel ClippedLabel(Node parent, string name, Vector2 anchor, Vector2 size, float fontSize, Color color, TextAlignment alignment, Vector2 position)
+    {
+        var box = Panel(parent, name, anchor, size, position);
+        box.Node.AddComponent<ClipRect>();
+        var label = Label(box.Node, "Text", Vector2.Zero, size, fontSize, color, alignment);
+        label.Rect.FillParent();
+        return label;
+    }
+
     public static Button Button(Node parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 position, Color color, Action onClick)
     {
         var rect = Panel(parent, name, anchor, size, position);

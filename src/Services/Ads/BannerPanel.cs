@@ -29,8 +29,6 @@ internal sealed class BannerPanel : Behaviour
         var size = new Vector2(view.Size.Width, view.Size.Height);
         panel._area = AdUi.Panel(root, "Banner", anchor, size);
         AdUi.Fill(panel._area.Node, AdUi.Plate, 6f);
-        // Whatever the ad's text, it stays on its plate.
-        panel._area.Node.AddComponent<ClipRect>();
         panel._area.Node.AddComponent<Button>().OnClick += onClick;
 
         float h = size.Y;
@@ -40,8 +38,8 @@ internal sealed class BannerPanel : Behaviour
         float textX = h * 1.8f, textWidth = size.X - textX - h * 0.5f;
         panel._textWithPicture = textX;
         panel._textAlone = h * 0.3f;
-        panel._title = AdUi.Label(panel._area.Node, "Title", Vector2.Zero, new Vector2(textWidth, h * 0.45f), h * 0.32f, AdUi.Ink, TextAlignment.Left, new Vector2(textX, h * 0.1f));
-        panel._body = AdUi.Label(panel._area.Node, "Body", Vector2.Zero, new Vector2(textWidth, h * 0.4f), h * 0.22f, AdUi.Muted, TextAlignment.Left, new Vector2(textX, h * 0.55f));
+        panel._title = AdUi.ClippedLabel(panel._area.Node, "Title", Vector2.Zero, new Vector2(textWidth, h * 0.45f), h * 0.32f, AdUi.Ink, TextAlignment.Left, new Vector2(textX, h * 0.1f));
+        panel._body = AdUi.ClippedLabel(panel._area.Node, "Body", Vector2.Zero, new Vector2(textWidth, h * 0.4f), h * 0.22f, AdUi.Muted, TextAlignment.TopLeft, new Vector2(textX, h * 0.55f));
         var badge = AdUi.Panel(panel._area.Node, "Badge", new Vector2(1f, 0f), new Vector2(h * 0.42f, h * 0.26f), new Vector2(-4, 4));
         AdUi.Fill(badge.Node, AdUi.Badge, 3f).RaycastTarget = false;
         AdUi.Label(badge.Node, "Text", new Vector2(0.5f, 0.5f), badge.SizeDelta, h * 0.18f, AdUi.Ink, TextAlignment.Center).Text = "Ad";
@@ -58,8 +56,9 @@ internal sealed class BannerPanel : Behaviour
         float x = _picture.Enabled ? _textWithPicture : _textAlone;
         foreach (var label in new[] { _title, _body })
         {
-            label.Rect.AnchoredPosition = label.Rect.AnchoredPosition with { X = x };
-            label.Rect.SizeDelta = label.Rect.SizeDelta with { X = _area.SizeDelta.X - x - _area.SizeDelta.Y * 0.5f };
+            var box = UiRect.Of(label.Node.Parent!);
+            box.AnchoredPosition = box.AnchoredPosition with { X = x };
+            box.SizeDelta = box.SizeDelta with { X = _area.SizeDelta.X - x - _area.SizeDelta.Y * 0.5f };
         }
         Node.SetActive(visible);
     }

@@ -40,15 +40,13 @@ internal sealed class InterstitialOverlay : Behaviour
 
         var card = AdUi.Panel(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(760, 520));
         AdUi.Fill(card.Node, AdUi.Plate, 16f).RaycastTarget = false;
-        // Whatever the ad's text, it stays on its card.
-        card.Node.AddComponent<ClipRect>();
         var picture = AdUi.Fill(AdUi.Panel(card.Node, "Picture", new Vector2(0.5f, 0f), new Vector2(700, 260), new Vector2(0, 30)).Node, Color.White);
         picture.Sprite = AdUi.SpriteOf(creative.Picture);
         picture.Enabled = picture.Sprite != null;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        AdUi.Label(card.Node, "Title", new Vector2(0.5f, 0f), new Vector2(700, 56), 44f, AdUi.Ink, TextAlignment.Center, new Vector2(0, 300)).Text = creative.Title;
-        AdUi.Label(card.Node, "Body", new Vector2(0.5f, 0f), new Vector2(700, 40), 24f, AdUi.Muted, TextAlignment.Center, new Vector2(0, 360)).Text = creative.Body;
+        AdUi.ClippedLabel(card.Node, "Title", new Vector2(0.5f, 0f), new Vector2(700, 56), 44f, AdUi.Ink, TextAlignment.Center, new Vector2(0, 300)).Text = creative.Title;
+        AdUi.ClippedLabel(card.Node, "Body", new Vector2(0.5f, 0f), new Vector2(700, 72), 24f, AdUi.Muted, TextAlignment.Top, new Vector2(0, 360)).Text = creative.Body;
         // Open takes the player to what the ad shows, and the ad closes: clicked, then closed, as on a phone.
         AdUi.Button(card.Node, "Open", "Open", new Vector2(0.5f, 1f), new Vector2(220, 60), new Vector2(0, -24), AdUi.Action, () =>
         {

@@ -13,7 +13,7 @@ internal static class ClickToSound
     private const int Rate = PulseServer.Recording.SampleRate;
 
     /// <param name="Delay">Seconds from the press reaching the X server to the sink playing the shot's first loud sample.</param>
-    /// <param name="Peak">The loudest sample in the shot's first 50 ms.</param>
+    /// <param name="Peak">The loudest sample in the shot's first 150 ms (a quieter part of the voice may come before the bang).</param>
     public readonly record struct Heard(double Delay, double Peak, double NoiseFloor, float Threshold);
 
     /// <summary>Clicks where the pointer is; <paramref name="handled"/> waits until the game took the click. Null when nothing was heard.</summary>
@@ -32,7 +32,7 @@ internal static class ClickToSound
         float threshold = (float)Math.Max(0.02, 4 * floor);
         int onset = Array.FindIndex(left, s => Math.Abs(s) > threshold);
         if (onset < 0) return null;
-        return new Heard(recording.SecondsAt(from + onset) - pressed, Peak(left.AsSpan(onset, Math.Min(Rate / 20, left.Length - onset))), floor, threshold);
+        return new Heard(recording.SecondsAt(from + onset) - pressed, Peak(left.AsSpan(onset, Math.Min(Rate * 3 / 20, left.Length - onset))), floor, threshold);
     }
 
     public static double Peak(ReadOnlySpan<float> samples)

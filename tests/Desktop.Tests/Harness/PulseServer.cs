@@ -33,7 +33,7 @@ internal sealed class PulseServer : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var a in new[] { "-n", "-F", script, "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes", "--log-target=stderr" })
+        foreach (var a in new[] { "-n", "-F", script, "--daemonize=no", "--exit-idle-time=-1", "--high-priority=yes", "--realtime=yes", "--use-pid-file=no", "--disable-shm=yes", "--log-target=stderr" })
             start.ArgumentList.Add(a);
         start.Environment["HOME"] = _folder;
         start.Environment["XDG_RUNTIME_DIR"] = _folder;

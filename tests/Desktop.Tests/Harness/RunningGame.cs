@@ -18,7 +18,8 @@ internal sealed class RunningGame : IDisposable
 
     /// <param name="dataFolder">The data folder of an earlier run, kept by the caller; a fresh one when null.</param>
     /// <param name="installed">A built game to start as it is, with the environment given there; the tests' own build when null.</param>
-    public RunningGame(IEnumerable<string> args, string? dataFolder = null, ProcessStartInfo? installed = null)
+    /// <param name="display">The X display to open the window on; this process's DISPLAY when null.</param>
+    public RunningGame(IEnumerable<string> args, string? dataFolder = null, ProcessStartInfo? installed = null, string? display = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("recoil-data-").FullName;
@@ -28,6 +29,7 @@ internal sealed class RunningGame : IDisposable
         start.RedirectStandardError = true;
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = DataFolder;
+        if (display != null) start.Environment["DISPLAY"] = display;
         _process = new Process { StartInfo = start, EnableRaisingEvents = true };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
         _process.OutputDataReceived += (_, _) => { };

@@ -15,7 +15,15 @@ public sealed class XvfbServer : IDisposable
     private readonly string? _previousDisplay;
     private readonly string _folder;
 
-    public XvfbServer()
+    public XvfbServer() : this(endsAtReset: false) { }
+
+    /// <summary>
+    /// A second server, beside the shared one, that ends at its first reset instead of going on, so
+    /// a reset cannot pass unseen; DISPLAY stays as it was, and a test points a game at this one.
+    /// </summary>
+    public static XvfbServer EndingAtReset() => new(endsAtReset: true);
+
+    private XvfbServer(bool endsAtReset)
     {
         _folder = Directory.CreateTempSubdirectory("recoil-xvfb-").FullName;
         SkipReason = Tools.MissingOf("Xvfb", "xdotool");
@@ -31,7 +39,7 @@ public sealed class XvfbServer : IDisposable
                 RedirectStandardOutput = true,
             };
             // -noreset: between two tests no client may be connected, and a resetting server drops the next one.
-            foreach (var a in new[] { $":{number}", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder, "-nolisten", "tcp", "-noreset" })
+            foreach (var a in new[] { $":{number}", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder, "-nolisten", "tcp", endsAtReset ? "-terminate" : "-noreset" })
                 start.ArgumentList.Add(a);
             var process = Process.Start(start)!;
             process.ErrorDataReceived += (_, _) => { };
@@ -47,9 +55,16 @@ public sealed class XvfbServer : IDisposable
             process.Dispose();
         }
         if (Display == null) { SkipReason = "Xvfb would not start on any free display"; return; }
+        if (endsAtReset) return;
+        _ownsDisplayVariable = true;
         _previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
         NativeEnvironment.Set("DISPLAY", Display);
     }
+
+    private readonly bool _ownsDisplayVariable;
+
+    /// <summary>Whether the server is still running (one that ends at a reset has gone once it reset).</summary>
+    public bool IsRunning => _process is { HasExited: false };
 
     /// <summary>Why the window tests cannot run here, or null.</summary>
     public string? SkipReason { get; }
@@ -75,7 +90,7 @@ public sealed class XvfbServer : IDisposable
     {
         if (_process != null)
         {
-            NativeEnvironment.Set("DISPLAY", _previousDisplay);
+            if (_ownsDisplayVariable) NativeEnvironment.Set("DISPLAY", _previousDisplay);
             if (!_process.HasExited) _process.Kill();
             _process.WaitForExit(5000);
             _process.Dispose();

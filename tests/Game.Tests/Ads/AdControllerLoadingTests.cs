@@ -45,6 +45,28 @@ public sealed class AdControllerLoadingTests
     }
 
     [Fact]
+    public void When_the_network_comes_back_what_failed_is_asked_for_again_from_the_first_unit_and_what_loaded_is_kept()
+    {
+        using var rig = new AdRig();
+        rig.Network.Failing.UnionWith(["f1", "f2", "f3", "b1", "b2", "b3"]);
+        var ads = rig.Start();
+        Assert.True(ads.allThreeFailed);
+        rig.Network.Failing.Clear();
+        rig.Network.Requests.Clear();
+
+        rig.Network.ComeBack();
+        rig.Settle();
+        Assert.Equal(["b1", "f1"], rig.Network.Requests.Order());
+        Assert.True(ads.isAFullScreenAdReady());
+        Assert.True(((BannerView)ads.bannerView!).IsVisible);
+        Assert.Equal((0, 0, false), (ads.timesFailed, ads.bannerFailedTimes, ads.allThreeFailed));
+
+        rig.Network.ComeBack();
+        rig.Settle();
+        Assert.Equal(2, rig.Network.Requests.Count);
+    }
+
+    [Fact]
     public void The_second_unit_fills_after_the_first_fails()
     {
         using var rig = new AdRig(a => a.enableBanners = false);

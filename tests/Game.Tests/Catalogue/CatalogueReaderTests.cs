@@ -73,6 +73,7 @@ public class CatalogueReaderTests
         if (spent != null) entry["case"] = new JsonObject { ["design"] = spent, ["ejectDelay"] = delay };
         if (flash != null) entry["flash"] = flash;
         if (pattern != null) entry["pattern"] = pattern;
+        if (kind == "launcher") entry["round"] = downward ? "Rocket" : "Grenade";
         // The lane is the entry's own; the rest of the generated facts are the card's.
         if (facts["lane"] is { } lane) { facts.Remove("lane"); entry["lane"] = lane; }
         if (pattern == "buckshot" && magazine % 2 == 0) facts["choke"] = magazine % 4 == 0 ? "full" : "improvedCylinder";
@@ -153,6 +154,8 @@ public class CatalogueReaderTests
         { """{"reload": {"length": 1, "openAt": 0.1, "loadAt": 0.2, "closeAt": 1.5}}""", "reload.closeAt" },
         { """{"reload": "Slow"}""", "reload" },
         { """{"fireInterval": 0.1}""", "fireInterval" },
+        { """{"round": "Rocket"}""", "round" },
+        { """{"kind": "launcher", "round": "Arrow"}""", "round" },
         { """{"displayName": "   "}""", "displayName" },
         { """{"scene": "has space"}""", "scene" },
         { """{"scene": "categories_b"}""", "scene" },
@@ -178,6 +181,7 @@ public class CatalogueReaderTests
             int bad = pick % weapons.Count;
             var entry = weapons[bad]!.AsObject();
             entry["kind"] = "automatic";
+            entry.Remove("round");
             foreach (var (name, value) in JsonNode.Parse(change)!.AsObject().ToArray())
                 entry[name] = value?.DeepClone();
             string text = File_(weapons);
@@ -236,6 +240,14 @@ public class CatalogueReaderTests
             try { Read(text); }
             catch (JsonException) { }
         }, iter: 500);
+    }
+
+    [Fact]
+    public void The_schema_names_the_kinds_the_game_has()
+    {
+        var kinds = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "weapons.schema.json")))!
+            ["$defs"]!["weapon"]!["properties"]!["kind"]!["enum"]!.AsArray().Select(n => (string)n!);
+        Assert.Equal(WeaponKinds.All.Select(k => k.Name).Order(), kinds.Order());
     }
 
     [Fact]

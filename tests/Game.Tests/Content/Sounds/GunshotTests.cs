@@ -125,6 +125,24 @@ public class GunshotTests(ITestOutputHelper output)
         Assert.Empty(tooClose);
     }
 
+    /// <summary>A burst of the loudest gun, ten shots a second piling their tails up, comes out of the mixer under full scale and not squashed.</summary>
+    [Fact]
+    public void A_burst_of_the_loudest_gun_does_not_clip_the_mix()
+    {
+        var shot = SoundLibrary.Gunshot(GunshotRecipe.HeavyMachineGun);
+        using var mixer = new AudioMixer(shot.SampleRate);
+        int block = shot.SampleRate / 10;
+        var stereo = new float[block * 2];
+        float peak = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            if (i < 20) mixer.Play(shot, pitch: 0.91f + 0.009f * (i % 20));
+            mixer.Render(stereo, block);
+            peak = Math.Max(peak, Mixing.Peak(stereo));
+        }
+        Assert.InRange(peak, 0.85f, 1f);
+    }
+
     /// <summary>The rocket's explosion down range, even at the quietest the launcher plays it, is louder than the launch.</summary>
     [Fact]
     public void The_explosion_is_louder_than_the_launch()

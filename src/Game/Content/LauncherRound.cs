@@ -1,8 +1,6 @@
 using Recoil.Engine.Rendering;
-using Recoil.Game.Catalogue;
-using Recoil.Game.Content.Guns;
 
-namespace Recoil.Game.App;
+namespace Recoil.Game.Content;
 
 /// <summary>
 /// What a launcher fires and how its blast hits: a rocket under thrust that flies straight, or a
@@ -23,7 +21,4 @@ public sealed record LauncherRound(
     /// <summary>A 40 mm grenade: lobbed, no motor, a smaller blast.</summary>
     public static readonly LauncherRound Grenade = new("Grenade", Mass: 0.25f, Thrust: 0f, MuzzleSpeed: 7f, Falls: true,
         Radius: 0.02f, Length: 0.1f, new Color(0.54f, 0.56f, 0.35f), Trail: 20f, BlastRadius: 1f, BlastPower: 800f, Lifetime: 4f);
-
-    /// <summary>The round a weapon scene's launcher fires.</summary>
-    public static LauncherRound For(WeaponEntry entry) => entry.Model == GunModels.GrenadeLauncher ? Grenade : Rocket;
 }

@@ -1,4 +1,4 @@
-namespace Recoil.AdServer.Tests;
+namespace Recoil.Reliability.Ads;
 
 /// <summary>
 /// Counts the requests a client sends, so attempts are counted even when no server answers; while

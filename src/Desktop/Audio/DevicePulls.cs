@@ -1,0 +1,86 @@
+using System.Diagnostics;
+
+namespace Recoil.Desktop.Audio;
+
+/// <summary>
+/// Watches the sound device's pulls from its own thread, without locks or allocation: how many, how far
+/// apart, and how often the server must have run dry. The device pulls ahead of what it plays by at
+/// most what the server holds for us (the latency it was asked for, less a little it keeps for its own
+/// sink); audio handed over so far, less the time gone by, can therefore swing by no more than that.
+/// When it falls further below its recent best, time went by with nothing of ours to play: the server
+/// played silence, a dropout the player hears as a crackle.
+/// </summary>
+internal sealed class DevicePulls
+{
+    /// <summary>Gaps between pulls, counted in whole milliseconds up to the last bin.</summary>
+    public const int GapBins = 200;
+    /// <summary>
+    /// What the server keeps back from the latency it is asked for, for its own sink: null-sink
+    /// recordings broke up once the swing came within about this much of the latency (at 10, 40 and 80 ms).
+    /// </summary>
+    private const double SinkSeconds = 0.0025;
+    /// <summary>How fast the recent best is let go (seconds per second), so the device's clock drifting from ours is not a dropout either.</summary>
+    private const double BestDecay = 0.0005;
+
+    private readonly long[] _gaps = new long[GapBins];
+    private readonly double _serverSeconds;
+    private readonly int _sampleRate;
+    private long _firstTicks, _lastTicks, _pulls, _late;
+    private double _handedOver, _best, _lastElapsed, _widestSwing;
+
+    /// <param name="serverSeconds">The latency the sound server was asked for.</param>
+    /// <param name="sampleRate">The rate of the frames pulled.</param>
+    public DevicePulls(double serverSeconds, int sampleRate)
+    {
+        _serverSeconds = serverSeconds;
+        _sampleRate = sampleRate;
+    }
+
+    public long Pulls => Interlocked.Read(ref _pulls);
+    /// <summary>Pulls that found the server had run dry.</summary>
+    public long Late => Interlocked.Read(ref _late);
+
+    /// <summary>Called on the device's thread at the start of every pull, with the frames it asks for.</summary>
+    public void Pulled(int frames) => Pulled(frames, Stopwatch.GetTimestamp());
+
+    /// <summary>A pull at a given <see cref="Stopwatch"/> time.</summary>
+    internal void Pulled(int frames, long now)
+    {
+        Interlocked.Increment(ref _pulls);
+        if (_firstTicks == 0) _firstTicks = now;
+        else
+        {
+            double gap = (now - _lastTicks) / (double)Stopwatch.Frequency;
+            Interlocked.Increment(ref _gaps[Math.Min(GapBins - 1, (int)(gap * 1000))]);
+        }
+        _lastTicks = now;
+
+        double elapsed = (now - _firstTicks) / (double)Stopwatch.Frequency, pull = frames / (double)_sampleRate;
+        double ahead = _handedOver - elapsed;
+        _best = Math.Max(ahead, _best - BestDecay * (elapsed - _lastElapsed));
+        _widestSwing = Math.Max(_widestSwing, _best - ahead);
+        if (_best - ahead > _serverSeconds - SinkSeconds)
+        {
+            Interlocked.Increment(ref _late);
+            _best = ahead;
+        }
+        _handedOver += pull;
+        _lastElapsed = elapsed;
+    }
+
+    /// <summary>The most the audio handed over ran behind its recent best, in seconds.</summary>
+    public double WidestSwing => _widestSwing;
+
+    /// <summary>The gap between pulls below which a share of them fell, in milliseconds (to the bin).</summary>
+    public int GapPercentileMs(double share)
+    {
+        long total = 0, seen = 0;
+        for (int ms = 0; ms < GapBins; ms++) total += Interlocked.Read(ref _gaps[ms]);
+        for (int ms = 0; ms < GapBins; ms++)
+        {
+            seen += Interlocked.Read(ref _gaps[ms]);
+            if (seen >= share * total) return ms + 1;
+        }
+        return GapBins;
+    }
+}
