@@ -25,7 +25,7 @@ public sealed class AutomaticGunScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Gun");
-        RangeSet.Build(engine, rig.Length, gun);
+        RangeSet.Build(engine, entry, rig.Length, gun);
         // Magazines and grips hang low: stand the gun on the bench's air, clear of its top.
         gun.Position = new Vector3(0, MathF.Max(0.005f, RangeFloor.StandingHeight(rig, BenchClearance)), 0);
 

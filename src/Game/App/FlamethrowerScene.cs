@@ -38,7 +38,7 @@ public sealed class FlamethrowerScene : WeaponKind
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Flamethrower");
         // The camera frames the gun and the length of its jet: the gun stands left of centre, nozzle to
         // screen right, its tank just clear of the bench.
-        RangeSet.Build(engine, rig.Length * 1.2f);
+        RangeSet.Build(engine, entry, rig.Length * 1.2f);
         gun.Position = new Vector3(rig.Length * 0.3f, 0, 0);
         var ready = FlamethrowerClips.Ready(rig.Model.LocalPosition);
         gun.GetComponent<AnimationPlayer>()!.AddClip(ready);

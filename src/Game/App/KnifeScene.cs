@@ -89,6 +89,7 @@ public sealed class KnifeScene : WeaponKind
         selector.Weapons = [knifeNode];
         knifeNode.LocalPosition = RestPosition;
         var rig = entry.Model.Build(engine, knifeNode, entry.Reload);
+        WeaponStand.Inspector(knifeNode, rig, entry);
         var rest = rig.Model.LocalPosition;
         var animation = knifeNode.AddComponent<AnimationPlayer>();
         var swingsA = KnifeClips.SwingsA(rest);

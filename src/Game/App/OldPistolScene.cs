@@ -27,7 +27,7 @@ public sealed class OldPistolScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Pistol");
-        RangeSet.Build(engine, rig.Length);
+        RangeSet.Build(engine, entry, rig.Length);
         gun.Position = new Vector3(0, 0.005f, 0);
 
         var pistol = gun.AddComponent<PistolScript>();

@@ -28,7 +28,17 @@ public static class WeaponStand
         var animation = gun.AddComponent<AnimationPlayer>();
         animation.AddClip(rig.Fire);
         animation.AddClip(rig.Reload);
+        Inspector(gun, rig, entry);
         return (gun, rig);
+    }
+
+    /// <summary>Inspect mode for the weapon on this node: its button, the data card, turning, zooming and taking it apart.</summary>
+    public static GunInspector Inspector(Node weapon, GunRig rig, WeaponEntry entry)
+    {
+        var inspector = weapon.AddComponent<GunInspector>();
+        inspector.Rig = rig;
+        inspector.Entry = entry;
+        return inspector;
     }
 
     /// <summary>The weapon's screen on the gun, with its shot source, its own empty click, the button click and the slow-motion sweeps.</summary>
