@@ -103,7 +103,7 @@ public sealed partial class GenericShooter2 : Behaviour, IWeaponScreen
 
     protected override void OnFrame()
     {
-        Controls.CheckBackKey(GoToPreviousScreen);
+        if (Controls.BackKeyReleased) GoToPreviousScreen();
         // A finger on a control fires nothing and shakes nothing this frame.
         if (Controls.PointerOverControl) return;
         if (!Controls.ControlSelected && Engine.Input.GetButton(GameButtons.Fire1) && !ReloadPlaying)

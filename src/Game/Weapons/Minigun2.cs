@@ -124,7 +124,7 @@ public sealed partial class Minigun2 : Behaviour, IWeaponScreen
 
     protected override void OnFrame()
     {
-        Controls.CheckBackKey(LoadMainMenu);
+        if (Controls.BackKeyReleased) LoadMainMenu();
         if (!Controls.ControlSelected)
         {
             if (ReloadPlaying) return;

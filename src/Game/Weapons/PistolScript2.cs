@@ -94,7 +94,7 @@ public sealed partial class PistolScript2 : Behaviour, IWeaponScreen
 
     protected override void OnFrame()
     {
-        Controls.CheckBackKey(GoToPreviousScreen);
+        if (Controls.BackKeyReleased) GoToPreviousScreen();
         if (Controls.TouchBlocked() || !Engine.Input.PointerPressedThisFrame) return;
         if (ReloadPlaying) return;
         if (infiniteAmmo || currentammo > 0)

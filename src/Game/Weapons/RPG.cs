@@ -99,7 +99,7 @@ public sealed partial class RPG : Behaviour, IWeaponScreen
 
     protected override void OnFrame()
     {
-        Controls.CheckBackKey(GoToPreviousScreen);
+        if (Controls.BackKeyReleased) GoToPreviousScreen();
         if (Controls.TouchBlocked() || !Engine.Input.PointerPressedThisFrame) return;
         if (ReloadPlaying) return;
         if (infiniteAmmo || currentammo > 0) fire();

@@ -83,11 +83,8 @@ public sealed class WeaponScreenControls
         if (ads != null && !ads.areAdsDisabled) ads.ShowBanner();
     }
 
-    /// <summary>Runs the back operation when the device's back key was released this frame.</summary>
-    public void CheckBackKey(Action goBack)
-    {
-        if (Settings.ChecksBackKey && Engine.Input.GetKeyUp(Key.Escape)) goBack();
-    }
+    /// <summary>The device's back key was released this frame (a screen then goes back; a test, not a callback, so a frame makes no delegate).</summary>
+    public bool BackKeyReleased => Settings.ChecksBackKey && Engine.Input.GetKeyUp(Key.Escape);
 
     /// <summary>The first touch, by its finger id, is over a user-interface control (false with no touch).</summary>
     public bool PointerOverControl =>

@@ -105,7 +105,7 @@ public sealed partial class flamethrower : Behaviour, IWeaponScreen
 
     protected override void OnFrame()
     {
-        Controls.CheckBackKey(GoToPreviousScreen);
+        if (Controls.BackKeyReleased) GoToPreviousScreen();
         if (Controls.TouchBlocked()) return;
         if (!infiniteAmmo && currentammo <= 0 && !ReloadPlaying) CallLater(nameof(reload), EmptyReloadDelay);
 
