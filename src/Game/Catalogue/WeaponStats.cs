@@ -7,28 +7,37 @@ namespace Recoil.Game.Catalogue;
 /// ".Reloads", ".BestScore" and ".BestGroupMm" (no best group yet is no key). Values a hand-edited
 /// file makes negative or not finite read as none.
 /// </summary>
-public sealed record WeaponStats(int Rounds, int Reloads, int BestScore, float? BestGroupMm)
+public readonly record struct WeaponStats(int Rounds, int Reloads, int BestScore, float? BestGroupMm)
 {
     public static readonly WeaponStats None = new(0, 0, 0, null);
 
     public static string Key(string scene, string stat) => $"Stats.{scene}.{stat}";
 
-    public static WeaponStats Read(PersistedStore store, string scene)
+    /// <summary>One weapon's keys, made once: the stats are written on every shot.</summary>
+    public sealed class Keys(string scene)
     {
-        float group = store.GetFloat(Key(scene, "BestGroupMm"), -1f);
+        public readonly string Rounds = Key(scene, "Rounds"), Reloads = Key(scene, "Reloads"),
+            BestScore = Key(scene, "BestScore"), BestGroupMm = Key(scene, "BestGroupMm");
+    }
+
+    public static WeaponStats Read(PersistedStore store, string scene) => Read(store, new Keys(scene));
+
+    public static WeaponStats Read(PersistedStore store, Keys keys)
+    {
+        float group = store.GetFloat(keys.BestGroupMm, -1f);
         return new WeaponStats(
-            Math.Max(0, store.GetInt(Key(scene, "Rounds"))),
-            Math.Max(0, store.GetInt(Key(scene, "Reloads"))),
-            Math.Max(0, store.GetInt(Key(scene, "BestScore"))),
+            Math.Max(0, store.GetInt(keys.Rounds)),
+            Math.Max(0, store.GetInt(keys.Reloads)),
+            Math.Max(0, store.GetInt(keys.BestScore)),
             float.IsFinite(group) && group >= 0f ? group : null);
     }
 
-    public void Write(PersistedStore store, string scene)
+    public void Write(PersistedStore store, Keys keys)
     {
-        store.SetInt(Key(scene, "Rounds"), Rounds);
-        store.SetInt(Key(scene, "Reloads"), Reloads);
-        store.SetInt(Key(scene, "BestScore"), BestScore);
-        if (BestGroupMm is { } group) store.SetFloat(Key(scene, "BestGroupMm"), group);
+        store.SetInt(keys.Rounds, Rounds);
+        store.SetInt(keys.Reloads, Reloads);
+        store.SetInt(keys.BestScore, BestScore);
+        if (BestGroupMm is { } group) store.SetFloat(keys.BestGroupMm, group);
     }
 
     /// <summary>These stats with a finished string taken in: a better total, and a tighter group of at least <paramref name="minimumGroup"/> hits.</summary>

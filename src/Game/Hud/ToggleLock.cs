@@ -65,9 +65,22 @@ public sealed class ToggleLock : Behaviour
         if (!_showing) Begin(target, label, strip);
         _left = MathF.Max(0f, _left - Engine.Time.UnscaledDeltaTime);
         // Tenths rounded up, so the count never reads 0.0 while the lock still holds.
-        label.Text = _total > 0f ? $"{Reason} {(MathF.Ceiling(_left * 10f) / 10f).ToString("0.0", CultureInfo.InvariantCulture)} s" : Reason;
+        label.Text = Caption();
         float width = UiRect.Of(target.Node).SizeDelta.X - 2 * strip.AnchoredPosition.X;
         strip.SizeDelta = new Vector2(width * (_total > 0f ? _left / _total : 1f), strip.SizeDelta.Y);
+    }
+
+    private float _countdownTenths = -1f;
+    private string _countdown = "";
+
+    /// <summary>The caption for the time left, made again only when its tenths change rather than every frame.</summary>
+    private string Caption()
+    {
+        if (_total <= 0f) return Reason;
+        float tenths = MathF.Ceiling(_left * 10f);
+        if (tenths != _countdownTenths)
+            (_countdownTenths, _countdown) = (tenths, $"{Reason} {(tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture)} s");
+        return _countdown;
     }
 
     private void Begin(Toggle target, UiLabel label, UiRect strip)

@@ -17,6 +17,8 @@ public sealed class WeaponStatsKeeper : Behaviour
     public string Scene = "";
     public WeaponStats Stats { get; private set; } = WeaponStats.None;
 
+    private WeaponStats.Keys? _keys;
+    private WeaponStats.Keys StoreKeys => _keys ??= new WeaponStats.Keys(Scene);
     private RangeShots? _range;
     private PaperTarget? _target;
 
@@ -25,7 +27,7 @@ public sealed class WeaponStatsKeeper : Behaviour
 
     protected override void OnCreated()
     {
-        if (Engine.HasStore) Stats = WeaponStats.Read(Engine.Store, Scene);
+        if (Engine.HasStore) Stats = WeaponStats.Read(Engine.Store, StoreKeys);
         _range = Engine.FindFirst<RangeShots>();
         if (_range != null) _range.Fired += OnShot;
         _target = Engine.FindFirst<PaperTarget>();
@@ -64,7 +66,7 @@ public sealed class WeaponStatsKeeper : Behaviour
         var next = change(Stats);
         if (next == Stats) return;
         Stats = next;
-        if (Engine.HasStore) Stats.Write(Engine.Store, Scene);
+        if (Engine.HasStore) Stats.Write(Engine.Store, StoreKeys);
         Changed?.Invoke(Stats);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
+using Recoil.Engine.Storage;
 using Recoil.Game.App;
 using Xunit.Abstractions;
 
@@ -10,8 +11,13 @@ namespace Recoil.Game.Tests.Frame;
 /// A weapon screen's engine frame allocates nothing once warm, idle and under fire: a frame that
 /// allocates feeds the collector sixty times a second and shows as hitches in long sessions.
 /// </summary>
-public class FrameAllocationTests(ITestOutputHelper output)
+public sealed class FrameAllocationTests(ITestOutputHelper output) : IDisposable
 {
+    // A real store, so the stats written on every shot are counted as play makes them.
+    private readonly string _folder = Directory.CreateTempSubdirectory("recoil-frame-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     private const double Frame = 1.0 / 60;
     private static readonly Vector2 OpenSpot = new(640, 380);
 
@@ -41,9 +47,10 @@ public class FrameAllocationTests(ITestOutputHelper output)
     /// The screen opened and warmed up through the opening reload, a long burst and its aftermath, so
     /// pools, lists and tiered code have reached the size and form that play keeps them at.
     /// </summary>
-    private static GameEngine WarmScreen(string scene, Trigger trigger)
+    private GameEngine WarmScreen(string scene, Trigger trigger)
     {
         var engine = new GameEngine(new Log { EchoToStderr = false }, randomSeed: 7);
+        engine.Store = new PersistedStore(Path.Combine(_folder, PersistedStore.FileName), engine.Log);
         GameSetup.Configure(engine);
         engine.Scenes.Load(scene);
         engine.RunFor(4, Frame);

@@ -19,6 +19,8 @@ public sealed class MuzzleFlash : Behaviour
     private float _age;
     /// <summary>This flash's brightness as the player's flashing choice admits it (see <see cref="FlashComfort"/>).</summary>
     private float _admitted = 1f;
+    /// <summary>Found once: looking it up walks the whole scene, too much for every shot.</summary>
+    private FlashComfort? _comfort;
     private float _roll;
     // Its own dice, so a flash's look never shifts the game's random stream (case throws, pitches).
     private readonly GameRandom _dice = new(23);
@@ -35,7 +37,8 @@ public sealed class MuzzleFlash : Behaviour
     {
         _age = 0f;
         _roll = _dice.Range(-3f, 3f);
-        _admitted = FlashComfort.Of(Engine).Admit();
+        if (_comfort is not { IsAlive: true }) _comfort = FlashComfort.Of(Engine);
+        _admitted = _comfort.Admit();
         Show();
     }
 
