@@ -44,6 +44,30 @@ public sealed class FrameAllocationTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
+    /// Under fire a shot still makes its few small objects (its timed routines, the scoreboard's new
+    /// line), some hundreds of bytes; what must never come back is a shot that walks the scene or
+    /// builds store keys, which costs kilobytes a frame.
+    /// </summary>
+    private const long FiringBytesPerFrame = 1024;
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_warm_weapon_screen_under_fire_allocates_only_what_its_shots_make(string scene, Trigger trigger)
+    {
+        const int frames = 300;
+        var engine = WarmScreen(scene, trigger);
+        try
+        {
+            // The burst goes on from where its own warm-up left it.
+            Fire(engine, trigger, frames: 300);
+            long firing = BytesOver(engine, frames, i => Pull(engine, trigger, i + 1), "firing", scene);
+            Release(engine, trigger);
+            Assert.InRange(firing, 0, FiringBytesPerFrame * frames);
+        }
+        finally { engine.Shutdown(); }
+    }
+
+    /// <summary>
     /// The screen opened and warmed up through the opening reload, a long burst and its aftermath, so
     /// pools, lists and tiered code have reached the size and form that play keeps them at.
     /// </summary>
