@@ -1,9 +1,9 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | scenes [SCENE...] | screens | minigun | held-fire [hog] | clinks | pictures FOLDER | contact-sheet PNG [SCENE ...] | click-to-sound [SHOTS]]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | scenes [SCENE...] | screens | minigun | held-fire [hog] | clinks | pictures FOLDER | contact-sheet PNG [SCENE ...] | click-to-sound [SHOTS] | first-screen [RUNS]]
+// first-screen: the first weapon screen of fresh processes, from the tap to its first frame, and the longest frame meanwhile;
 // scenes: weapon scenes idle and firing, all passes against the plain path and a bare drawing loop, with the pass breakdown;
 // screens: the game's processor use on each screen left alone, shown and with its window unmapped.
-using System.Diagnostics;
 using Recoil.WindowBench;
 
 if (args is ["held-fire", ..])
@@ -51,6 +51,16 @@ if (args is ["screens"])
     foreach (var line in ScreenIdleBench.Run()) Console.WriteLine(line);
     return;
 }
+if (args is ["first-screen", .. var runs])
+{
+    foreach (var line in FirstScreenBench.Run(runs is [var n] ? int.Parse(n) : 10)) Console.WriteLine(line);
+    return;
+}
+if (args is ["first-screen-once"])
+{
+    Console.WriteLine(FirstScreenBench.Once());
+    return;
+}
 if (args is ["floor"])
 {
     Console.WriteLine(BareWindow.Run());
@@ -58,18 +68,5 @@ if (args is ["floor"])
 }
 var parts = args.Length > 0 ? args.ToHashSet() : ["idle", "fire", "cases", "bare"];
 foreach (var line in new GameBench().Run(parts)) Console.WriteLine(line);
-if (parts.Contains("bare")) Console.WriteLine(Bare());
-
 // The floor is measured in a fresh process, so nothing the game held is counted in it.
-static string Bare()
-{
-    string self = Environment.ProcessPath!;
-    var start = Path.GetFileNameWithoutExtension(self) == "dotnet"
-        ? new ProcessStartInfo(self, [typeof(GameBench).Assembly.Location, "floor"])
-        : new ProcessStartInfo(self, ["floor"]);
-    start.RedirectStandardOutput = true;
-    using var child = Process.Start(start)!;
-    string output = child.StandardOutput.ReadToEnd().Trim();
-    child.WaitForExit();
-    return output;
-}
+if (parts.Contains("bare")) Console.WriteLine(Child.Run("floor"));
