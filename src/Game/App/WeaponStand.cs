@@ -30,10 +30,15 @@ public static class WeaponStand
         return (gun, rig);
     }
 
-    /// <summary>The weapon's screen on the gun, with its shot source, its own empty click, the button click and the slow-motion sweeps.</summary>
+    /// <summary>
+    /// The weapon's screen on the gun, with its kind's control settings, its shot source, its own
+    /// empty click, the button click and the slow-motion sweeps.
+    /// </summary>
     public static T Screen<T>(Node gun, WeaponEntry entry) where T : Behaviour, IWeaponScreen, new()
     {
         var screen = gun.AddComponent<T>();
+        screen.ControlSettings = entry.Kind.ControlSettings
+            ?? throw new InvalidOperationException($"the '{entry.Kind}' kind's screen takes no shared controls");
         screen.FireSource = gun.AddComponent<AudioSource>();
         screen.EmptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));
         screen.ClickSound = SoundLibrary.UiClick;

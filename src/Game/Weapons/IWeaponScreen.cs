@@ -1,5 +1,6 @@
 using Recoil.Engine.Audio;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 
@@ -12,6 +13,8 @@ namespace Recoil.Game.Weapons;
 /// </summary>
 public interface IWeaponScreen
 {
+    /// <summary>How the screen uses the shared controls, as its kind gives them.</summary>
+    [ScreenField("controlSettings")] WeaponControlSettings ControlSettings { get; set; }
     [ScreenField("fireAudioSource")] AudioSource? FireSource { get; set; }
     [ScreenField("clickSound")] AudioClip? ClickSound { get; set; }
     [ScreenField("emptySound")] AudioClip? EmptySound { get; set; }

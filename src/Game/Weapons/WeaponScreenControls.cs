@@ -15,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// The controls every weapon screen shares: back navigation, category buttons, slow motion and its
 /// restore after a reload, infinite ammunition, the banner, the touch gate's two tests, the counter
 /// refresh and the frame-rate target. A weapon class owns one and forwards its operations here;
-/// how the classes differ is its <see cref="WeaponControlSettings"/>.
+/// how the classes differ is the <see cref="WeaponControlSettings"/> their kind gives the screen.
 /// </summary>
 public sealed class WeaponScreenControls
 {
@@ -30,14 +30,13 @@ public sealed class WeaponScreenControls
     private readonly Behaviour _owner;
     private readonly IWeaponScreen _screen;
 
-    public WeaponScreenControls(Behaviour owner, IWeaponScreen screen, WeaponControlSettings settings)
+    public WeaponScreenControls(Behaviour owner, IWeaponScreen screen)
     {
         _owner = owner;
         _screen = screen;
-        Settings = settings;
     }
 
-    public WeaponControlSettings Settings { get; }
+    public WeaponControlSettings Settings => _screen.ControlSettings;
     private GameEngine Engine => _owner.Engine;
 
     /// <summary>The scene the back operation opens for a category number; null for a number outside the table.</summary>
