@@ -118,9 +118,7 @@ public sealed class KnifeScene : WeaponKind
         blade.fireAudioSource = knifeNode.AddComponent<AudioSource>();
         knifeNode.Add(blade);
 
-        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
-        back.scene = (string)WeaponScreenControls.BackTarget((int)entry.Category)!;
-        BuildHud(engine, entry.Title, entry.Hint, back.GoBack);
+        BuildHud(engine, entry.Title, entry.Hint, WeaponStand.BackKey(engine, entry));
     }
 
     private static void BuildHud(GameEngine engine, string title, string? keys, Action back)

@@ -11,13 +11,11 @@ namespace Recoil.Game.Weapons;
 /// the first of the names <see cref="ScreenFieldAttribute"/> gives that the class has. A class
 /// implements a member itself where it differs.
 /// </summary>
-public interface IWeaponScreen
+public interface IWeaponScreen : IGunScreen
 {
     /// <summary>How the screen uses the shared controls, as its kind gives them.</summary>
     [ScreenField("controlSettings")] WeaponControlSettings ControlSettings { get; set; }
-    [ScreenField("fireAudioSource")] AudioSource? FireSource { get; set; }
     [ScreenField("clickSound")] AudioClip? ClickSound { get; set; }
-    [ScreenField("emptySound")] AudioClip? EmptySound { get; set; }
     [ScreenField("speedUp")] AudioClip? SpeedUpSound { get; set; }
     [ScreenField("speedDown")] AudioClip? SpeedDownSound { get; set; }
     [ScreenField("slowMoBtn_v2")] Toggle? SlowMotionToggle { get; set; }

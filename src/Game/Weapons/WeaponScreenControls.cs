@@ -72,8 +72,13 @@ public sealed class WeaponScreenControls
 
     public void AtCreation()
     {
-        if (Settings.SetsFrameRateAtCreation) Engine.Time.TargetFrameRate = 60;
+        if (Settings.SetsFrameRateAtCreation) AskFrameRate(Engine);
     }
+
+    /// <summary>The frame rate a weapon screen asks for when it is created.</summary>
+    public const int FrameRateTarget = 60;
+
+    public static void AskFrameRate(GameEngine engine) => engine.Time.TargetFrameRate = FrameRateTarget;
 
     public void WhenEnabled()
     {
@@ -89,11 +94,17 @@ public sealed class WeaponScreenControls
     }
 
     /// <summary>The first touch, by its finger id, is over a user-interface control (false with no touch).</summary>
-    public bool PointerOverControl =>
-        Engine.Input.GetTouch(0) is { } first && Engine.Ui.Events.IsPointerOverControl(first.FingerId);
+    public bool PointerOverControl => IsPointerOverControl(Engine);
 
     /// <summary>A user-interface control is selected.</summary>
-    public bool ControlSelected => Engine.Ui.Events.CurrentSelection != null;
+    public bool ControlSelected => IsControlSelected(Engine);
+
+    /// <summary>The touch gate's first test, for screens without the shared controls (the knife's).</summary>
+    public static bool IsPointerOverControl(GameEngine engine) =>
+        engine.Input.GetTouch(0) is { } first && engine.Ui.Events.IsPointerOverControl(first.FingerId);
+
+    /// <summary>The touch gate's second test, for screens without the shared controls (the older pistol's).</summary>
+    public static bool IsControlSelected(GameEngine engine) => engine.Ui.Events.CurrentSelection != null;
 
     /// <summary>Both tests of the gate at once, for screens that use them together: this frame's touch must not fire.</summary>
     public bool TouchBlocked() => PointerOverControl || ControlSelected;

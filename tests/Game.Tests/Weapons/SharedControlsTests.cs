@@ -35,9 +35,9 @@ public class SharedControlsTests
         private static AudioClip Tone(string name) => new(name, new float[480], 1, 48000);
 
         WeaponControlSettings IWeaponScreen.ControlSettings { get => Settings; set => Settings = value; }
-        AudioSource? IWeaponScreen.FireSource { get => Source; set => Source = value; }
+        AudioSource? IGunScreen.FireSource { get => Source; set => Source = value; }
         AudioClip? IWeaponScreen.ClickSound { get => Click; set => Click = value; }
-        AudioClip? IWeaponScreen.EmptySound { get => Empty; set => Empty = value; }
+        AudioClip? IGunScreen.EmptySound { get => Empty; set => Empty = value; }
         AudioClip? IWeaponScreen.SpeedUpSound { get => Up; set => Up = value; }
         AudioClip? IWeaponScreen.SpeedDownSound { get => Down; set => Down = value; }
         Toggle? IWeaponScreen.SlowMotionToggle { get => SlowMotion; set => SlowMotion = value; }
