@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Options;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
@@ -22,7 +23,7 @@ public sealed class OldPistolScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Pistol");
-        RangeSet.Build(engine, rig.Length);
+        RangeSet.Build(engine, entry, rig.Length);
         gun.Position = new Vector3(0, 0.005f, 0);
 
         var pistol = WeaponStand.GunScreen<PistolScript>(gun, entry);
