@@ -127,10 +127,7 @@ public sealed class KnifeScene : WeaponKind
     {
         var style = HudStyle.Default;
         var safe = HudKit.SafeArea(HudKit.Canvas(engine), style);
-        var top = HudKit.Row(safe, "Heading", Vector2.Zero, style.TitleGap);
-        HudKit.Button(top, "Back", "Back", style.BackButtonSize, back, style);
-        var heading = HudKit.Label(HudKit.Panel(top, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
-        heading.Color = style.Accent;
+        var top = HudKit.Heading(safe, title, back, style);
         HudKit.Button(top, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
         var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
             keys ?? "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);
