@@ -11,7 +11,6 @@ using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
-using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Stage;
 using Recoil.Game.Weapons;
@@ -52,14 +51,8 @@ public sealed class KnifeScene : WeaponKind
         player.Position = new Vector3(0, 0, -3f);
         var head = engine.CreateNode("Head", player);
         head.LocalPosition = new Vector3(0, EyeHeight, 0);
-        var camera = head.AddComponent<Camera>();
-        camera.FieldOfView = 65f;
-        camera.Near = 0.02f;
-        camera.Far = 60f;
-        camera.Background = new Color(0.45f, 0.55f, 0.66f);
         // The yard has no room of its own yet: the blade keeps the booth's reflections.
-        camera.Surroundings = BoothSurroundings.Studio;
-        head.AddComponent<ForceRenderRate>();
+        WeaponStand.Eye(head, 65f, 60f, new Color(0.45f, 0.55f, 0.66f));
         var walker = player.AddComponent<playercontroller>();
         walker.head = head;
         walker.boundsHalfSize = YardHalfSize - 0.6f;

@@ -2,12 +2,15 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
 using Recoil.Game.Options;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
+using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Numbers;
+using Recoil.Game.Stage;
 using Recoil.Game.Weapons;
 using Recoil.Game.Weapons.Melee;
 
@@ -40,6 +43,22 @@ public static class WeaponStand
         inspector.Rig = rig;
         inspector.Entry = entry;
         return inspector;
+    }
+
+    /// <summary>
+    /// The camera a weapon is seen through, on this node: the booth's reflections and the weapons'
+    /// render rate, for the bench's camera and the knife's eyes alike.
+    /// </summary>
+    public static Camera Eye(Node node, float fieldOfView, float far, Color background)
+    {
+        var camera = node.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.Near = 0.02f;
+        camera.Far = far;
+        camera.Background = background;
+        camera.Surroundings = BoothSurroundings.Studio;
+        node.AddComponent<ForceRenderRate>();
+        return camera;
     }
 
     /// <summary>
