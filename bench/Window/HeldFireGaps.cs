@@ -12,8 +12,9 @@ namespace Recoil.WindowBench;
 /// <summary>
 /// Held minigun fire through the real sound device, recorded from a private PulseAudio null sink, with
 /// or without a CPU hog of twice the cores running beside it: the frame loop runs in real time as the
-/// game's does, ten seconds of fire are recorded, and every stretch of digital silence inside the sound
-/// (a dropout the player hears as a crackle) is counted.
+/// game's does; after a first three-second burst (under the hog, where the device's buffer grows), ten
+/// seconds of fire are recorded, and every stretch of digital silence inside the sound (a dropout the
+/// player hears as a crackle) is counted, with when the buffer grew.
 /// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release -- held-fire [hog]
 /// </summary>
 internal static class HeldFireGaps
@@ -53,8 +54,13 @@ internal static class HeldFireGaps
         if (hog) spinner = Spinner.Start(2 * Environment.ProcessorCount);
         try
         {
-            // The hog's first seconds are where a fixed buffer breaks up, and where a growing one grows.
-            clock.Run(hog ? 6 : 1);
+            // The hog's first seconds, and a first burst of fire under it, are where a fixed buffer breaks up
+            // and where a growing one grows: the player has been playing a little while before the ten seconds.
+            clock.Run(hog ? 4 : 1);
+            engine.Input.Push(InputEvent.Press(Key.Space));
+            clock.Run(3);
+            engine.Input.Push(InputEvent.Release(Key.Space));
+            clock.Run(hog ? 3 : 1);
             engine.Input.Push(InputEvent.Press(Key.Space));
             clock.Run(1.5); // spin up
             long from = recording.FrameAt(Now());
@@ -67,7 +73,7 @@ internal static class HeldFireGaps
             var gaps = Gaps(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to));
             var output = (RaylibAudioOutput)engine.Audio.Output;
             var (pulls, late, medianGap, longestGap, swing) = output.PullCounts;
-            yield return $"held minigun fire, {FireSeconds:0} s{(hog ? $", CPU hog of {2 * Environment.ProcessorCount} threads on {Environment.ProcessorCount} cores" : ", no hog of ours (the machine's load average is {LoadAverage()})")}: " +
+            yield return $"held minigun fire, {FireSeconds:0} s{(hog ? $", CPU hog of {2 * Environment.ProcessorCount} threads on {Environment.ProcessorCount} cores" : $", no hog of ours (the machine's load average is {LoadAverage()})")}: " +
                          $"{gaps.Count} gaps of silence inside the sound, {gaps.Sum() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms in all, " +
                          $"longest {gaps.DefaultIfEmpty().Max() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms";
             yield return "gaps at (s into the fire): " + string.Join(", ", GapStarts(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to)).Select(g => $"{g.At:0.00} ({g.Ms:0.0} ms)"));

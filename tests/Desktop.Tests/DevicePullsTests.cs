@@ -42,7 +42,7 @@ public class DevicePullsTests
     }
 
     [Theory]
-    [InlineData(10, 0.004, 20)]
+    [InlineData(10, 0.004, 40)]
     [InlineData(10, 0.03, 80)]
     [InlineData(20, 0.02, 40)]
     [InlineData(40, 0.2, 80)]

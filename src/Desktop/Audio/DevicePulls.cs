@@ -5,22 +5,20 @@ namespace Recoil.Desktop.Audio;
 /// <summary>
 /// Watches the sound device's pulls from its own thread, without locks or allocation: how many, how far
 /// apart, and how often the server must have run dry. The device pulls ahead of what it plays by at
-/// most what the server holds for us (what miniaudio and raylib keep besides is a pull or two, and the
-/// server counts its own sink in the latency it is given, so its share is smaller still); audio handed
-/// over so far, less the time gone by, can therefore swing by no more than that. When it falls further
-/// below its recent best, time went by with nothing of ours to play: the server played silence, a
-/// dropout the player hears as a crackle. Measured against recordings of a null sink, this errs
-/// towards seeing a dropout, which only costs a little more buffer.
+/// most what the server holds for us (the latency it was asked for, less a little it keeps for its own
+/// sink); audio handed over so far, less the time gone by, can therefore swing by no more than that.
+/// When it falls further below its recent best, time went by with nothing of ours to play: the server
+/// played silence, a dropout the player hears as a crackle.
 /// </summary>
 internal sealed class DevicePulls
 {
     /// <summary>Gaps between pulls, counted in whole milliseconds up to the last bin.</summary>
     public const int GapBins = 200;
     /// <summary>
-    /// The share of the latency asked for that the server really holds for us: null-sink recordings broke
-    /// up once the swing passed about four fifths of it.
+    /// What the server keeps back from the latency it is asked for, for its own sink: null-sink
+    /// recordings broke up once the swing came within about this much of the latency (at 10, 40 and 80 ms).
     /// </summary>
-    private const double ServerShare = 0.75;
+    private const double SinkSeconds = 0.0025;
     /// <summary>How fast the recent best is let go (seconds per second), so the device's clock drifting from ours is not a dropout either.</summary>
     private const double BestDecay = 0.0005;
 
@@ -61,7 +59,7 @@ internal sealed class DevicePulls
         double ahead = _handedOver - elapsed;
         _best = Math.Max(ahead, _best - BestDecay * (elapsed - _lastElapsed));
         _widestSwing = Math.Max(_widestSwing, _best - ahead);
-        if (_best - ahead > ServerShare * _serverSeconds)
+        if (_best - ahead > _serverSeconds - SinkSeconds)
         {
             Interlocked.Increment(ref _late);
             _best = ahead;

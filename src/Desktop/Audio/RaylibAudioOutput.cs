@@ -178,10 +178,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         _reopening.Start();
     }
 
-    /// <summary>Doubling from the current buffer until it is at least half as long again as the stall, at most <see cref="MaxLatencyMilliseconds"/>.</summary>
+    /// <summary>
+    /// Doubling from the current buffer until it is at least half as long again as the stall, at most
+    /// <see cref="MaxLatencyMilliseconds"/>. The first step from the starting buffer is a double doubling:
+    /// a machine busy enough to starve 10 ms has always starved 20 ms soon after.
+    /// </summary>
     internal static int NextLatency(int currentMilliseconds, double stallSeconds)
     {
-        int latency = Math.Max(1, currentMilliseconds) * 2;
+        int latency = Math.Max(1, currentMilliseconds) * (currentMilliseconds <= PulseLatencyMilliseconds ? 4 : 2);
         while (latency < 1500 * stallSeconds && latency < MaxLatencyMilliseconds) latency *= 2;
         return Math.Min(latency, MaxLatencyMilliseconds);
     }

@@ -66,23 +66,23 @@ public sealed record GunshotRecipe
     public static GunshotRecipe Revolver { get; } = new()
     {
         Name = "gunshot-revolver", Seed = 357, Length = 1.1f, LoudnessDb = -9.5f, Handling = GunHandling.Revolver,
-        TransientSeconds = 0.001f, CrackLevel = 1.52f, CrackHighPassHz = 2400f, CrackT60 = 0.09f,
-        BlastLevel = 1f, BlastHz = 1440f, BlastT60 = 0.14f,
-        BodyLevel = 0.4f, BodyStartHz = 140f, BodyEndHz = 55f, BodyT60 = 0.2f,
+        TransientSeconds = 0.001f, CrackLevel = 1.52f, CrackHighPassHz = 1920f, CrackT60 = 0.09f,
+        BlastLevel = 1f, BlastHz = 1800f, BlastT60 = 0.14f,
+        BodyLevel = 0.32f, BodyStartHz = 90f, BodyEndHz = 55f, BodyT60 = 0.2f,
         RumbleLevel = 0.5f, RumbleT60 = 0.7f,
         ActionLevel = 0f,
-        Drive = 1.7f, TailT60 = 1f, TailSize = 1f, TailWet = 0.4f, SlapLevel = 0.35f, CrackLowPassHz = 16000f,
+        Drive = 1.7f, TailT60 = 1f, TailSize = 1f, TailWet = 0.4f, SlapLevel = 0.35f, CrackLowPassHz = 14400f,
     };
 
     /// <summary>A .40: a lower, harsher bark with more weight, a heavier slide clacking lower and later, a longer ring.</summary>
     public static GunshotRecipe FortyCalibre { get; } = new()
     {
         Name = "gunshot-40", Seed = 40, Length = 0.7f, LoudnessDb = -11f, Handling = GunHandling.HeavyPistol,
-        TransientSeconds = 0.0011f, CrackLevel = 2.19f, CrackHighPassHz = 2000f, CrackLowPassHz = 8000f, CrackT60 = 0.05f,
-        BlastLevel = 0.64f, BlastHz = 812f, BlastT60 = 0.12f,
+        TransientSeconds = 0.0011f, CrackLevel = 3.42f, CrackHighPassHz = 2000f, CrackLowPassHz = 8000f, CrackT60 = 0.05f,
+        BlastLevel = 0.51f, BlastHz = 1269f, BlastT60 = 0.12f,
         BodyLevel = 0.75f, BodyStartHz = 125f, BodyEndHz = 52f, BodyT60 = 0.14f,
         RumbleLevel = 0.35f, RumbleT60 = 0.4f,
-        ActionLevel = 0.55f, ActionAt = 0.055f, ActionHz = 1500f, ActionRing = 1.3f,
+        ActionLevel = 0.69f, ActionAt = 0.055f, ActionHz = 1200f, ActionRing = 1.3f,
         Drive = 2f, TailT60 = 0.6f, TailSize = 0.9f, TailWet = 0.14f,
     };
 
@@ -91,9 +91,9 @@ public sealed record GunshotRecipe
     {
         Name = "gunshot-45-suppressed", Seed = 45, Length = 0.5f, LoudnessDb = -25.5f, Handling = GunHandling.SuppressedPistol,
         Transient = 0.4f, TransientSeconds = 0.002f,
-        CrackLevel = 0.35f, CrackHighPassHz = 1200f, CrackLowPassHz = 4500f, CrackT60 = 0.03f,
+        CrackLevel = 0.28f, CrackHighPassHz = 1200f, CrackLowPassHz = 4500f, CrackT60 = 0.03f,
         BlastLevel = 0.7f, BlastHz = 380f, BlastT60 = 0.07f,
-        BodyLevel = 0.6f, BodyStartHz = 110f, BodyEndHz = 50f, BodyT60 = 0.09f,
+        BodyLevel = 0.75f, BodyStartHz = 138f, BodyEndHz = 50f, BodyT60 = 0.09f,
         RumbleLevel = 0.2f, RumbleT60 = 0.2f,
         ActionLevel = 0.55f, ActionAt = 0.035f, ActionHz = 2200f, ActionRing = 1f,
         Drive = 1.1f, TailT60 = 0.3f, TailSize = 0.6f, TailWet = 0.12f, SlapLevel = 0.12f,
@@ -123,35 +123,35 @@ public sealed record GunshotRecipe
     public static GunshotRecipe Minigun { get; } = new()
     {
         Name = "gunshot-minigun", Seed = 762, Length = 0.75f, LoudnessDb = -11.5f, Handling = GunHandling.RotaryGun,
-        TransientSeconds = 0.0008f, CrackLevel = 3.12f, CrackHighPassHz = 3000f, CrackT60 = 0.025f,
-        BlastLevel = 0.9f, BlastHz = 666f, BlastT60 = 0.035f,
+        TransientSeconds = 0.0008f, CrackLevel = 3.9f, CrackHighPassHz = 3000f, CrackT60 = 0.025f,
+        BlastLevel = 0.58f, BlastHz = 666f, BlastT60 = 0.035f,
         BodyLevel = 0.6f, BodyStartHz = 150f, BodyEndHz = 65f, BodyT60 = 0.05f,
         RumbleLevel = 0.35f, RumbleT60 = 0.3f,
         ActionLevel = 0f,
-        Drive = 1.6f, TailT60 = 0.4f, TailSize = 1.1f, TailWet = 0.16f,
+        Drive = 1.6f, TailT60 = 0.4f, TailSize = 1.1f, TailWet = 0.16f, CrackLowPassHz = 10400f,
     };
 
-    /// <summary>A 9 mm from a short barrel, fired fast: a snappy pop, a busy bolt clack and little tail.</summary>
+    /// <summary>A 9 mm from a short barrel, fired fast: a snappy pop with a solid low punch, a busy bolt clack and little tail.</summary>
     public static GunshotRecipe SubmachineGun { get; } = new()
     {
         Name = "gunshot-smg", Seed = 19, Length = 0.4f, LoudnessDb = -12f, Handling = GunHandling.SubmachineGun,
-        CrackLevel = 0.8f, CrackHighPassHz = 2400f, CrackT60 = 0.03f,
-        BlastLevel = 0.85f, BlastHz = 1438f, BlastT60 = 0.05f,
-        BodyLevel = 0.35f, BodyStartHz = 190f, BodyEndHz = 85f, BodyT60 = 0.06f,
-        RumbleLevel = 0.12f, RumbleT60 = 0.18f,
-        ActionLevel = 0.5f, ActionAt = 0.022f, ActionHz = 1700f, ActionRing = 0.6f,
-        Drive = 1.5f, TailT60 = 0.3f, TailSize = 0.6f, TailWet = 0.2f, CrackLowPassHz = 10400f,
+        CrackLevel = 0.8f, CrackHighPassHz = 1536f, CrackT60 = 0.03f,
+        BlastLevel = 0.85f, BlastHz = 2810f, BlastT60 = 0.05f,
+        BodyLevel = 0.6f, BodyStartHz = 160f, BodyEndHz = 70f, BodyT60 = 0.08f,
+        RumbleLevel = 0.25f, RumbleT60 = 0.25f,
+        ActionLevel = 0.4f, ActionAt = 0.022f, ActionHz = 2125f, ActionRing = 0.6f,
+        Drive = 1.5f, TailT60 = 0.3f, TailSize = 0.6f, TailWet = 0.25f, CrackLowPassHz = 8320f,
     };
 
-    /// <summary>A small, fast round: the sharpest crack of all, a thin body, a quick bright tail.</summary>
+    /// <summary>A small, fast round: a sharp crack over a real body, a light polymer action ticking high, a quick bright tail.</summary>
     public static GunshotRecipe DefenceWeapon { get; } = new()
     {
         Name = "gunshot-pdw", Seed = 57, Length = 0.45f, LoudnessDb = -12.5f, Handling = GunHandling.Bullpup,
-        TransientSeconds = 0.0005f, CrackLevel = 1.3f, CrackHighPassHz = 4500f, CrackLowPassHz = 16000f, CrackT60 = 0.035f,
+        TransientSeconds = 0.0005f, CrackLevel = 0.83f, CrackHighPassHz = 4500f, CrackLowPassHz = 16000f, CrackT60 = 0.035f,
         BlastLevel = 0.6f, BlastHz = 1152f, BlastT60 = 0.05f,
-        BodyLevel = 0.3f, BodyStartHz = 240f, BodyEndHz = 100f, BodyT60 = 0.05f,
-        RumbleLevel = 0.1f, RumbleT60 = 0.2f,
-        ActionLevel = 0.38f, ActionAt = 0.02f, ActionHz = 3200f, ActionRing = 0.6f,
+        BodyLevel = 0.69f, BodyStartHz = 150f, BodyEndHz = 75f, BodyT60 = 0.07f,
+        RumbleLevel = 0.22f, RumbleT60 = 0.25f,
+        ActionLevel = 0.38f, ActionAt = 0.02f, ActionHz = 6250f, ActionRing = 0.6f,
         Drive = 1.4f, TailT60 = 0.35f, TailSize = 0.7f, TailWet = 0.18f,
     };
 
@@ -172,7 +172,7 @@ public sealed record GunshotRecipe
     {
         Name = "gunshot-carbine", Seed = 145, Length = 0.75f, LoudnessDb = -10f, Handling = GunHandling.ServiceRifle,
         TransientSeconds = 0.0007f, CrackLevel = 1.5f, CrackHighPassHz = 3600f, CrackT60 = 0.04f,
-        BlastLevel = 0.64f, BlastHz = 1875f, BlastT60 = 0.13f,
+        BlastLevel = 0.64f, BlastHz = 2344f, BlastT60 = 0.13f,
         BodyLevel = 0.7f, BodyStartHz = 200f, BodyEndHz = 70f, BodyT60 = 0.1f,
         RumbleLevel = 0.47f, RumbleT60 = 0.25f,
         ActionLevel = 0.39f, ActionAt = 0.026f, ActionHz = 2500f,
@@ -196,11 +196,11 @@ public sealed record GunshotRecipe
     {
         Name = "gunshot-762", Seed = 762, Length = 0.9f, LoudnessDb = -9.5f, Handling = GunHandling.LongStroke,
         TransientSeconds = 0.0011f, CrackLevel = 1.6f, CrackHighPassHz = 1536f, CrackT60 = 0.05f,
-        BlastLevel = 0.8f, BlastHz = 650f, BlastT60 = 0.11f,
-        BodyLevel = 0.48f, BodyStartHz = 115f, BodyEndHz = 46f, BodyT60 = 0.13f,
+        BlastLevel = 1f, BlastHz = 650f, BlastT60 = 0.11f,
+        BodyLevel = 0.6f, BodyStartHz = 115f, BodyEndHz = 46f, BodyT60 = 0.13f,
         RumbleLevel = 0.36f, RumbleT60 = 0.55f,
         ActionLevel = 0.16f, ActionAt = 0.035f, ActionHz = 1600f,
-        Drive = 1.8f, TailT60 = 0.9f, TailSize = 1.2f, TailWet = 0.38f, CrackLowPassHz = 5120f,
+        Drive = 1.8f, TailT60 = 0.9f, TailSize = 1.2f, TailWet = 0.47f, CrackLowPassHz = 4096f,
     };
 
     /// <summary>The 7.62 intermediate from a long-stroke rifle: a thuddy crack, a chesty boom, the heavy carrier slamming low.</summary>
@@ -209,8 +209,8 @@ public sealed record GunshotRecipe
         Name = "gunshot-assault", Seed = 47, Length = 0.85f, LoudnessDb = -10.5f, Handling = GunHandling.LongStroke,
         TransientSeconds = 0.001f, CrackLevel = 1.3f, CrackHighPassHz = 1280f, CrackLowPassHz = 15625f, CrackT60 = 0.04f,
         BlastLevel = 1.56f, BlastHz = 875f, BlastT60 = 0.09f,
-        BodyLevel = 0.56f, BodyStartHz = 105f, BodyEndHz = 50f, BodyT60 = 0.12f,
-        RumbleLevel = 0.22f, RumbleT60 = 0.45f,
+        BodyLevel = 0.56f, BodyStartHz = 84f, BodyEndHz = 50f, BodyT60 = 0.12f,
+        RumbleLevel = 0.18f, RumbleT60 = 0.45f,
         ActionLevel = 0.45f, ActionAt = 0.05f, ActionHz = 920f, ActionRing = 1.4f,
         Drive = 2.1f, TailT60 = 0.75f, TailSize = 1.1f, TailWet = 0.32f,
     };
@@ -220,10 +220,10 @@ public sealed record GunshotRecipe
     {
         Name = "gunshot-battle", Seed = 308, Length = 1.1f, LoudnessDb = -9f, Handling = GunHandling.BattleRifle,
         TransientSeconds = 0.0012f, CrackLevel = 1.68f, CrackHighPassHz = 2160f, CrackT60 = 0.06f,
-        BlastLevel = 0.51f, BlastHz = 352f, BlastT60 = 0.15f,
+        BlastLevel = 0.41f, BlastHz = 352f, BlastT60 = 0.15f,
         BodyLevel = 0.72f, BodyStartHz = 119f, BodyEndHz = 40f, BodyT60 = 0.18f,
         RumbleLevel = 0.88f, RumbleT60 = 0.7f,
-        ActionLevel = 0.25f, ActionAt = 0.04f, ActionHz = 1750f,
+        ActionLevel = 0.2f, ActionAt = 0.04f, ActionHz = 1750f,
         Drive = 1.9f, TailT60 = 1.1f, TailSize = 1.3f, TailWet = 0.43f, CrackLowPassHz = 9000f,
     };
 
@@ -232,10 +232,10 @@ public sealed record GunshotRecipe
     {
         Name = "gunshot-sniper", Seed = 338, Length = 1.8f, LoudnessDb = -9f, Handling = GunHandling.BoltAction,
         TransientSeconds = 0.0012f, CrackLevel = 2f, CrackHighPassHz = 2560f, CrackT60 = 0.08f,
-        BlastLevel = 1f, BlastHz = 520f, BlastT60 = 0.16f,
-        BodyLevel = 0.6f, BodyStartHz = 80f, BodyEndHz = 40f, BodyT60 = 0.2f,
+        BlastLevel = 1.25f, BlastHz = 416f, BlastT60 = 0.16f,
+        BodyLevel = 0.6f, BodyStartHz = 100f, BodyEndHz = 40f, BodyT60 = 0.2f,
         RumbleLevel = 0.6f, RumbleT60 = 0.9f,
-        ActionLevel = 0.49f, ActionAt = 0.7f, ActionHz = 1700f, ActionRing = 1.2f,
+        ActionLevel = 0.61f, ActionAt = 0.7f, ActionHz = 1700f, ActionRing = 1.2f,
         Drive = 1.9f, TailT60 = 1.6f, TailSize = 1.5f, TailWet = 0.59f, SlapLevel = 0.35f, CrackLowPassHz = 10400f,
     };
 
@@ -243,23 +243,23 @@ public sealed record GunshotRecipe
     public static GunshotRecipe Shotgun { get; } = new()
     {
         Name = "gunshot-shotgun", Seed = 12, Length = 1.1f, LoudnessDb = -9f, Handling = GunHandling.PumpShotgun,
-        Transient = 1f, TransientSeconds = 0.0016f, CrackLevel = 1f, CrackHighPassHz = 2812f, CrackLowPassHz = 7500f, CrackT60 = 0.05f,
-        BlastLevel = 1f, BlastHz = 625f, BlastT60 = 0.2f,
-        BodyLevel = 0.95f, BodyStartHz = 95f, BodyEndHz = 36f, BodyT60 = 0.22f,
+        Transient = 1f, TransientSeconds = 0.0016f, CrackLevel = 1f, CrackHighPassHz = 1440f, CrackLowPassHz = 7500f, CrackT60 = 0.05f,
+        BlastLevel = 1.25f, BlastHz = 976f, BlastT60 = 0.2f,
+        BodyLevel = 0.76f, BodyStartHz = 95f, BodyEndHz = 36f, BodyT60 = 0.22f,
         RumbleLevel = 0.7f, RumbleT60 = 0.7f,
-        ActionLevel = 0.56f, ActionAt = 0.44f, ActionHz = 1625f, ActionRing = 1.2f,
-        Drive = 2.1f, TailT60 = 1f, TailSize = 1.3f, TailWet = 0.54f,
+        ActionLevel = 0.56f, ActionAt = 0.44f, ActionHz = 2031f, ActionRing = 1.2f,
+        Drive = 2.1f, TailT60 = 1f, TailSize = 1.3f, TailWet = 0.43f,
     };
 
     /// <summary>A self-loading 12-gauge: the same deep boom, a brighter edge, and its bolt cycling at once instead of a pump.</summary>
     public static GunshotRecipe CombatShotgun { get; } = new()
     {
         Name = "gunshot-combat-shotgun", Seed = 1212, Length = 1f, LoudnessDb = -9.5f, Handling = GunHandling.SelfLoadingShotgun,
-        Transient = 1f, TransientSeconds = 0.0013f, CrackLevel = 1.12f, CrackHighPassHz = 3438f, CrackLowPassHz = 11000f, CrackT60 = 0.05f,
+        Transient = 1f, TransientSeconds = 0.0013f, CrackLevel = 1.12f, CrackHighPassHz = 4298f, CrackLowPassHz = 11000f, CrackT60 = 0.05f,
         BlastLevel = 0.64f, BlastHz = 480f, BlastT60 = 0.16f,
         BodyLevel = 0.8f, BodyStartHz = 138f, BodyEndHz = 42f, BodyT60 = 0.22f,
         RumbleLevel = 0.55f, RumbleT60 = 0.6f,
-        ActionLevel = 0.5f, ActionAt = 0.06f, ActionHz = 1200f, ActionRing = 1.2f,
+        ActionLevel = 0.62f, ActionAt = 0.06f, ActionHz = 1200f, ActionRing = 1.2f,
         Drive = 2.2f, TailT60 = 0.9f, TailSize = 1.2f, TailWet = 0.24f,
     };
 
@@ -267,9 +267,9 @@ public sealed record GunshotRecipe
     public static GunshotRecipe HeavyMachineGun { get; } = new()
     {
         Name = "gunshot-hmg", Seed = 50, Length = 1f, LoudnessDb = -7f, Handling = GunHandling.BeltFed,
-        TransientSeconds = 0.0015f, CrackLevel = 2.2f, CrackHighPassHz = 1280f, CrackT60 = 0.05f,
-        BlastLevel = 1.25f, BlastHz = 420f, BlastT60 = 0.15f,
-        BodyLevel = 0.8f, BodyStartHz = 80f, BodyEndHz = 32f, BodyT60 = 0.2f,
+        TransientSeconds = 0.0015f, CrackLevel = 2.75f, CrackHighPassHz = 1024f, CrackT60 = 0.05f,
+        BlastLevel = 1.56f, BlastHz = 336f, BlastT60 = 0.15f,
+        BodyLevel = 0.8f, BodyStartHz = 100f, BodyEndHz = 32f, BodyT60 = 0.2f,
         RumbleLevel = 0.94f, RumbleT60 = 0.7f,
         ActionLevel = 0.5f, ActionAt = 0.06f, ActionHz = 900f, ActionRing = 1.5f,
         Drive = 2.2f, TailT60 = 1.1f, TailSize = 1.4f, TailWet = 0.3f, CrackLowPassHz = 17500f,
