@@ -49,7 +49,8 @@ public sealed class StageWindowTests(XvfbServer display, ITestOutputHelper outpu
         {
             var target = e.FindFirst<PaperTarget>()!;
             var muzzle = pistol.newMuzzleTransform!;
-            var at = target.Plane.Hit(muzzle.Position, muzzle.Forward)!.Value;
+            // The bore line less the lane's drop, where the bullet lands.
+            var at = target.Plane.Hit(muzzle.Position, muzzle.Forward)!.Value - new Vector2(0, target.Lane.DropMm / target.MmPerFaceMetre);
             var camera = e.Rendering.MainCamera!;
             int w = e.Rendering.ScreenWidth, h = e.Rendering.ScreenHeight;
             Vector2 OnScreen(Vector2 face) => Screen.Project(target.Node.TransformPoint(new Vector3(face, 0)), camera, w, h);
@@ -84,10 +85,11 @@ public sealed class StageWindowTests(XvfbServer display, ITestOutputHelper outpu
 
         int holes = await session.Query(e => e.FindFirst<PaperTarget>()!.Holes.Visible(e.Time.Time));
         Assert.Equal(1, holes);
-        double darker = Darkness(after, hole) - Darkness(before, hole);
+        // A dark hole with a pale torn rim, a few pixels across at this distance: on the black bull it shows by its rim.
+        double darker = PixelRegion.ChangedFraction(before, after, hole, threshold: 40) * 100;
         double elsewhere = Math.Abs(Darkness(after, paper) - Darkness(before, paper));
-        output.WriteLine($"around the aim point {darker:0} darker; clear paper changed by {elsewhere:0}");
-        Assert.True(darker > 40, $"the paper where the barrel points should darken with the hole ({darker:0})");
+        output.WriteLine($"around the aim point {darker:0.0} % of pixels changed; clear paper changed by {elsewhere:0}");
+        Assert.True(darker > 3, $"the paper where the barrel points should show the hole ({darker:0.0} % changed)");
         Assert.True(elsewhere < 15, $"the paper away from the aim point should stay as it was ({elsewhere:0})");
     }
 

@@ -23,14 +23,20 @@ public static class ArmouryScene
     public const string GridName = "Grid";
     public const int Rows = 2, Columns = 4;
     public static readonly Vector2 CellSpacing = new(16, 16);
-    private const float PreviewStrip = 30f, CaptionHeight = 36f;
+    private const float PreviewStrip = 30f, CaptionHeight = 36f, CardHeight = 54f, CardFontSize = 13f;
 
-    public static void Build(GameEngine engine, WeaponCatalogue catalogue) => Build(engine, Records(catalogue));
+    public static void Build(GameEngine engine, WeaponCatalogue catalogue) =>
+        Build(engine, Records(catalogue, scene => engine.HasStore ? WeaponStats.Read(engine.Store, scene) : WeaponStats.None));
 
-    /// <summary>One record per weapon scene, in build order from position 2.</summary>
-    public static ItemDefinition[] Records(WeaponCatalogue catalogue) =>
+    /// <summary>One record per weapon scene, in build order from position 2, with its card and the player's stats for it.</summary>
+    public static ItemDefinition[] Records(WeaponCatalogue catalogue, Func<string, WeaponStats>? stats = null) =>
         catalogue.InBuildOrder()
-            .Select(p => new ItemDefinition { icon = Sprite.Whole(WeaponPicture.Of(p.Entry.Model)), text = p.Entry.Title })
+            .Select(p => new ItemDefinition
+            {
+                icon = Sprite.Whole(WeaponPicture.Of(p.Entry.Model)),
+                text = p.Entry.Title,
+                card = DataCard.Summary(p.Entry, stats?.Invoke(p.Entry.SceneName) ?? WeaponStats.None),
+            })
             .ToArray();
 
     public static void Build(GameEngine engine, ItemDefinition[] records)
@@ -87,8 +93,8 @@ public static class ArmouryScene
         var picture = new Node(engine, "Picture", node);
         var pictureRect = UiRect.Of(picture);
         pictureRect.FillParent(style.CounterInset);
-        pictureRect.SizeDelta += new Vector2(0, -CaptionHeight);
-        pictureRect.AnchoredPosition = new Vector2(0, -CaptionHeight / 2);
+        pictureRect.SizeDelta += new Vector2(0, -CaptionHeight - CardHeight);
+        pictureRect.AnchoredPosition = new Vector2(0, (CardHeight - CaptionHeight) / 2);
         view._image = picture.AddComponent<UiImage>();
         view._image.PreserveAspect = true;
         view._image.RaycastTarget = false;
@@ -99,6 +105,11 @@ public static class ArmouryScene
         view._richText.FontSize = style.ButtonFontSize;
         view._richText.Alignment = TextAlignment.Center;
         view._richText.Color = style.Ink;
+
+        var card = HudKit.Panel(node, "Card", new Vector2(0.5f, 0), new Vector2(0, CardHeight), new Vector2(0, style.CounterInset));
+        UiRect.Of(card).SetHorizontalAnchors(0, 1);
+        view._card = HudKit.Label(card, "", CardFontSize, TextAlignment.Center, style);
+        view._card.Color = style.Dim;
         return node;
     }
 }

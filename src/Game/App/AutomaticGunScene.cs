@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -24,7 +25,7 @@ public sealed class AutomaticGunScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Gun");
-        RangeSet.Build(engine, rig.Length, gun);
+        RangeSet.Build(engine, entry, rig.Length, gun);
         // Magazines and grips hang low: stand the gun on the bench's air, clear of its top.
         gun.Position = new Vector3(0, MathF.Max(0.005f, RangeFloor.StandingHeight(rig, BenchClearance)), 0);
 
@@ -33,7 +34,7 @@ public sealed class AutomaticGunScene : WeaponKind
         shooter.clipSize = shooter.currentammo = entry.ClipSize;
         shooter.fireAnim = rig.Fire;
         shooter.reloadAnim = rig.Reload;
-        shooter.myAudioSource = gun.AddComponent<AudioSource>();
+        shooter.myAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         shooter.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         shooter.reloadSound = WeaponStand.ReloadSound(entry);
         shooter.clipShell = rig.Find(GunParts.Magazine);

@@ -6,6 +6,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -88,6 +89,7 @@ public sealed class KnifeScene : WeaponKind
         selector.Weapons = [knifeNode];
         knifeNode.LocalPosition = RestPosition;
         var rig = entry.Model.Build(engine, knifeNode, entry.Reload);
+        WeaponStand.Inspector(knifeNode, rig, entry);
         var rest = rig.Model.LocalPosition;
         var animation = knifeNode.AddComponent<AnimationPlayer>();
         var swingsA = KnifeClips.SwingsA(rest);
@@ -114,8 +116,8 @@ public sealed class KnifeScene : WeaponKind
             hideA = Add(KnifeClips.HiddenFromA(rest)),
             hideB = Add(KnifeClips.HiddenFromB(rest)),
         };
-        blade.myAudioSource = knifeNode.AddComponent<AudioSource>();
-        blade.fireAudioSource = knifeNode.AddComponent<AudioSource>();
+        blade.myAudioSource = SoundBus.AddSource(knifeNode, SoundBus.Weapons);
+        blade.fireAudioSource = SoundBus.AddSource(knifeNode, SoundBus.Weapons);
         knifeNode.Add(blade);
 
         var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
@@ -131,6 +133,7 @@ public sealed class KnifeScene : WeaponKind
         HudKit.Button(top, "Back", "Back", style.BackButtonSize, back, style);
         var heading = HudKit.Label(HudKit.Panel(top, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
         heading.Color = style.Accent;
+        HudKit.Button(top, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
         var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
             keys ?? "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);
         hint.Color = style.Dim;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -23,7 +24,7 @@ public sealed class MinigunScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Minigun");
-        var camera = RangeSet.Build(engine, rig.Length);
+        var camera = RangeSet.Build(engine, entry, rig.Length);
         // The ammunition box stands on the bench; the camera rises with the gun so it is framed as a pistol is.
         gun.Position = new Vector3(0, RangeFloor.FloorY + Minigun.Height / 2 + 0.001f, 0);
         camera.Node.Position += new Vector3(0, gun.Position.Y, 0);
@@ -31,7 +32,7 @@ public sealed class MinigunScene : WeaponKind
         var minigun = WeaponStand.Screen<Minigun2>(gun, entry);
         minigun.fireAnim = rig.Fire;
         minigun.reloadAnim = rig.Reload;
-        minigun.servoAudioSource = gun.AddComponent<AudioSource>();
+        minigun.servoAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         minigun.myAudioSource = minigun.fireAudioSource;
         minigun.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         minigun.servosound = SoundLibrary.MotorLoop;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Options;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
@@ -26,14 +27,14 @@ public sealed class OldPistolScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Pistol");
-        RangeSet.Build(engine, rig.Length);
+        RangeSet.Build(engine, entry, rig.Length);
         gun.Position = new Vector3(0, 0.005f, 0);
 
         var pistol = gun.AddComponent<PistolScript>();
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
         pistol.currentammo = entry.ClipSize;
-        pistol.fireAudioSource = gun.AddComponent<AudioSource>();
+        pistol.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         pistol.reloadSound = WeaponStand.ReloadSound(entry);
         pistol.emptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));

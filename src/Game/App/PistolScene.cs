@@ -19,7 +19,7 @@ public sealed class PistolScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Pistol");
-        RangeSet.Build(engine, rig.Length, gun);
+        RangeSet.Build(engine, entry, rig.Length, gun);
         // Standing on the bench, so its cases fall as far as the drop sound gives them.
         gun.Position = new Vector3(0, RangeFloor.StandingHeight(rig, clearance: 0.0005f), 0);
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Flow;
+using Recoil.Game.Hud;
 using Recoil.Game.Stage;
+using Recoil.Game.Weapons;
 
 namespace Recoil.Game.App;
 
@@ -18,11 +21,15 @@ public static class RangeSet
     /// The gun to frame: the camera then looks round towards the lane and stands where the gun and
     /// the target fill the view. Without it the camera keeps a plain side view that scenes may move.
     /// </param>
-    public static Camera Build(GameEngine engine, float gunLength, Node? gun = null)
+    /// <param name="entry">The weapon shown: the lane's distance and its projectile's flight follow it.</param>
+    public static Camera Build(GameEngine engine, WeaponEntry entry, float gunLength, Node? gun = null)
     {
         var layout = new StageLayout(gunLength, Framed: gun != null);
         engine.CreateNode("Range Shots").AddComponent<RangeShots>();
         var target = RangeBooth.Build(engine, layout, gun?.FindDeep(GunBlueprint.MuzzleName));
+        target.Lane = Lane(entry);
+        engine.CreateNode("Weapon Stats").AddComponent<WeaponStatsKeeper>().Scene = entry.SceneName;
+        if (entry.Kind.FiresShots) RangeScoreboard.Build(engine, target, HudStyle.Default);
         StageLights.Build(engine);
 
         var camera = engine.CreateNode("Main Camera");
@@ -51,5 +58,12 @@ public static class RangeSet
 
         RangeFloor.Build(engine, gunLength, framed: gun != null);
         return cam;
+    }
+
+    /// <summary>The entry's lane: its distance, its projectile's speed, and whether it is fired shot by shot (no cyclic rate).</summary>
+    public static RangeLane Lane(WeaponEntry entry)
+    {
+        var facts = entry.Facts ?? WeaponFacts.None;
+        return new RangeLane(entry.Lane, facts.MuzzleVelocity ?? 0f, entry.Kind.FiresShots && facts.CyclicRate is null);
     }
 }

@@ -38,7 +38,7 @@ public sealed class RocketLauncherScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "RPG");
-        var camera = RangeSet.Build(engine, rig.Length);
+        var camera = RangeSet.Build(engine, entry, rig.Length);
         // The launcher is set back to the left so the crates are in view.
         gun.Position = new Vector3(0.33f * rig.Length, RangeFloor.FloorY + 0.2f, 0);
         camera.Node.Position += new Vector3(-0.15f * rig.Length, gun.Position.Y, 0);
@@ -157,7 +157,7 @@ public sealed class RocketLauncherScene : WeaponKind
     internal static Template Explosion(LauncherRound round) => new("Explosion", engine =>
     {
         var node = engine.CreateNode("Explosion");
-        node.AddComponent<AudioSource>();
+        Options.SoundBus.AddSource(node, Options.SoundBus.Effects);
         ExplosionEffect.Build(node, 0.25f);
 
         var blast = node.AddComponent<explosionForce>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
@@ -27,14 +28,24 @@ public static class WeaponStand
         var animation = gun.AddComponent<AnimationPlayer>();
         animation.AddClip(rig.Fire);
         animation.AddClip(rig.Reload);
+        Inspector(gun, rig, entry);
         return (gun, rig);
+    }
+
+    /// <summary>Inspect mode for the weapon on this node: its button, the data card, turning, zooming and taking it apart.</summary>
+    public static GunInspector Inspector(Node weapon, GunRig rig, WeaponEntry entry)
+    {
+        var inspector = weapon.AddComponent<GunInspector>();
+        inspector.Rig = rig;
+        inspector.Entry = entry;
+        return inspector;
     }
 
     /// <summary>The weapon's screen on the gun, with its shot source, its own empty click, the button click and the slow-motion sweeps.</summary>
     public static T Screen<T>(Node gun, WeaponEntry entry) where T : Behaviour, IWeaponScreen, new()
     {
         var screen = gun.AddComponent<T>();
-        screen.FireSource = gun.AddComponent<AudioSource>();
+        screen.FireSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         screen.EmptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));
         screen.ClickSound = SoundLibrary.UiClick;
         screen.SpeedUpSound = SoundLibrary.SlowMotionUp;

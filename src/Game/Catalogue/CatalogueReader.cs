@@ -20,7 +20,7 @@ public static class CatalogueReader
     private static readonly string[] Fields =
     [
         "scene", "displayName", "category", "buildPosition", "kind", "model", "shot", "case", "reload",
-        "magazine", "round", "fireInterval", "flash", "pattern", "casesDownward", "hint", "facts",
+        "magazine", "round", "fireInterval", "flash", "pattern", "casesDownward", "hint", "facts", "lane",
     ];
 
     /// <param name="kinds">The weapon kinds the game has, by which entries name their kind.</param>
@@ -86,9 +86,15 @@ public static class CatalogueReader
         var pattern = ForKind(item, "pattern", kind.FiresShots, "it fires nothing", v => (ShotPattern?)Named(v, "pattern", NamedContent.Patterns), required: false) ?? ShotPattern.Bullet;
         bool downward = Optional(item, "casesDownward") is { } d && Flag(d, "casesDownward");
         string? hint = Optional(item, "hint") is { } h ? Text(h, "hint") : null;
-        var facts = Optional(item, "facts") is { } f ? Facts(f) : [];
+        var facts = Optional(item, "facts") is { } f ? Facts(f) : WeaponFacts.None;
+        if (facts.Choke is { } choke)
+        {
+            if (pattern.Projectiles < 2) throw new EntryFault("facts.choke", "only a gun that fires a charge of pellets takes a choke");
+            pattern = pattern with { SpreadDegrees = choke.SpreadDegrees() };
+        }
+        float? lane = Optional(item, "lane") is { } l ? Within(l, "lane", 1f, 2000f) : null;
 
-        return new WeaponEntry(scene, title, category, position, kind, model, shot, spent, reload, magazine, flash, pattern, round, interval, downward, hint, facts);
+        return new WeaponEntry(scene, title, category, position, kind, model, shot, spent, reload, magazine, flash, pattern, round, interval, downward, hint, facts, lane);
     }
 
     /// <summary>A field that only some kinds take: required (or allowed) where the kind uses it, a fault where it does not.</summary>
@@ -191,9 +197,19 @@ public static class CatalogueReader
         return new ReloadCues(length, open, load, close, action, Cue("ejectAt", required: false));
     }
 
-    private static IReadOnlyList<WeaponFact> Facts(JsonElement value)
+    private static WeaponFacts Facts(JsonElement value)
     {
-        if (value.ValueKind != JsonValueKind.Object) throw new EntryFault("facts", "expected an object of labels and texts");
-        return value.EnumerateObject().Select(f => new WeaponFact(f.Name, Text(f.Value, $"facts.{f.Name}"))).ToArray();
+        OnlyFields(value, "facts", "calibre", "action", "cyclicRate", "muzzleVelocity", "mass", "length", "choke");
+        string? TextOf(string name) => Optional(value, name) is { } v ? Text(v, $"facts.{name}") : null;
+        float? NumberOf(string name, float low, float high) => Optional(value, name) is { } v ? Within(v, $"facts.{name}", low, high) : null;
+        return new WeaponFacts(
+            TextOf("calibre"), TextOf("action"),
+            NumberOf("cyclicRate", 1f, 10000f), NumberOf("muzzleVelocity", 1f, 2000f),
+            NumberOf("mass", 0.01f, 1000f), NumberOf("length", 1f, 5000f),
+            Optional(value, "choke") is { } c ? EnumValue<Choke>(c, "facts.choke") : null);
     }
+
+    private static float Within(JsonElement value, string field, float low, float high) =>
+        value.ValueKind == JsonValueKind.Number && (float)value.GetDouble() is var x && float.IsFinite(x) && x >= low && x <= high
+            ? x : throw new EntryFault(field, $"expected a number from {low} to {high}");
 }

@@ -20,7 +20,8 @@ namespace Recoil.Game.Catalogue;
 /// <param name="FireInterval">Seconds between held shots, for a kind paced by its own interval; null keeps the kind's own.</param>
 /// <param name="CasesDownward">The gun throws its cases down out of its belly rather than up and out.</param>
 /// <param name="Hint">The key hint in the HUD's corner; null keeps the kind's own.</param>
-/// <param name="Facts">What a data card shows about the weapon, label and value, in order.</param>
+/// <param name="Facts">What a data card shows about the weapon.</param>
+/// <param name="LaneMetres">How far down the lane the paper stands for this weapon, in real metres.</param>
 public sealed record WeaponEntry(
     string SceneName,
     string Title,
@@ -38,7 +39,9 @@ public sealed record WeaponEntry(
     float? FireInterval = null,
     bool CasesDownward = false,
     string? Hint = null,
-    IReadOnlyList<WeaponFact>? Facts = null);
-
-/// <summary>One line of a weapon's data card.</summary>
-public sealed record WeaponFact(string Label, string Value);
+    WeaponFacts? Facts = null,
+    float? LaneMetres = null)
+{
+    /// <summary>The lane's distance when the entry gives none: handguns and shotguns at 25 m, other long guns at 50 m, a heavy weapon at 100 m.</summary>
+    public float Lane => LaneMetres ?? (Category == WeaponCategory.Pistols || Pattern.Projectiles > 1 ? 25f : Category == WeaponCategory.Heavy ? 100f : 50f);
+}

@@ -9,6 +9,8 @@ namespace Recoil.Game.Stage;
 /// A paper target that shows hits: each projectile of a shot that pierces its face leaves a hole
 /// where the barrel's line (plus the shot's spread) meets it; holes fade after a while and the
 /// oldest is reused once the pool is full. Its face lies in its node's x–y plane, facing +z.
+/// A projectile reaches it after its time of flight down the lane, fallen by the lane's drop; each
+/// hit is scored by its ring into the current string, which <see cref="NewString"/> clears.
 /// </summary>
 public sealed class PaperTarget : Behaviour
 {
@@ -24,6 +26,17 @@ public sealed class PaperTarget : Behaviour
     /// <summary>The gun's muzzle: when set, the target hangs with its bull on the bore line this far down the lane, facing back up it.</summary>
     public Node? Muzzle;
     public float Distance;
+    /// <summary>The real lane this paper stands for: flight time, drop and the scale of its rings.</summary>
+    public RangeLane Lane = RangeLane.Unrated;
+    /// <summary>The scoring rings on the face, about the bull, in face metres.</summary>
+    public ScoringRings Rings = new(0.03f);
+
+    /// <summary>Hears every scored hit, once it lands.</summary>
+    public event Action<RingScore>? Scored;
+    /// <summary>Hears the string that ends as the paper is cleared, before it goes.</summary>
+    public event Action<ShotString>? StringClosed;
+    /// <summary>Hears each new string, once the paper is clear.</summary>
+    public event Action? StringStarted;
 
     private RangeShots? _range;
     // Its own dice, so where a bullet strays never shifts the game's random stream (case throws, pitches).
@@ -31,7 +44,14 @@ public sealed class PaperTarget : Behaviour
     private MeshRenderer[] _cores = Array.Empty<MeshRenderer>();
     private MeshRenderer[] _rims = Array.Empty<MeshRenderer>();
 
+    private readonly Queue<(float Due, Vector2 At)> _inFlight = new();
+
     public TargetHoles Holes { get; private set; } = new(HoleCapacity, HoleHoldSeconds, HoleFadeSeconds);
+    public ShotString CurrentString { get; private set; } = new(0f);
+    /// <summary>Real millimetres on the lane's target per metre of this face.</summary>
+    public float MmPerFaceMetre => Rings.OuterRadius > 0f ? RangeLane.OuterRingMm / Rings.OuterRadius : 0f;
+    /// <summary>The current string's extreme spread on the real target, in millimetres.</summary>
+    public float GroupMm => CurrentString.ExtremeSpread * MmPerFaceMetre;
     public TargetPlane Plane => new(Node.Position, Node.Rotation, Size);
     /// <summary>The bull's centre on the face, in the face's metres from its middle.</summary>
     public Vector2 Bull => new(0f, BullHeight);
@@ -58,6 +78,7 @@ public sealed class PaperTarget : Behaviour
             _rims[i] = Hole(i, "Rim", rim, Rim, 0.0016f);
             _cores[i] = Hole(i, "Core", core, Core, 0.0019f);
         }
+        CurrentString = new ShotString(Engine.Time.Time);
         _range = Engine.FindFirst<RangeShots>();
         if (_range == null) Engine.Log.Info($"{Node.Path}: no range shots to listen to; the target will show no hits");
         else _range.Fired += OnShot;
@@ -80,16 +101,45 @@ public sealed class PaperTarget : Behaviour
         return renderer;
     }
 
+    /// <summary>Clears the paper (holes and any projectile still on its way) and starts a new string from now.</summary>
+    public void NewString()
+    {
+        StringClosed?.Invoke(CurrentString);
+        _inFlight.Clear();
+        Holes = new TargetHoles(HoleCapacity, HoleHoldSeconds, HoleFadeSeconds);
+        foreach (var hole in _cores) hole.Node.SetActive(false);
+        foreach (var hole in _rims) hole.Node.SetActive(false);
+        CurrentString = new ShotString(Engine.Time.Time);
+        StringStarted?.Invoke();
+    }
+
     private void OnShot(ShotFired shot)
     {
         var plane = Plane;
+        float now = Engine.Time.Time;
+        CurrentString.Fired(now);
+        var drop = new Vector2(0f, MmPerFaceMetre > 0f ? Lane.DropMm / MmPerFaceMetre : 0f);
         for (int i = 0; i < Math.Max(1, shot.Projectiles); i++)
         {
             var direction = Scatter(Vector3.Normalize(shot.Direction), shot.SpreadDegrees);
             if (plane.Hit(shot.Muzzle, direction) is not { } at) continue;
-            int slot = Holes.Punch(at, Engine.Time.Time);
-            Place(_cores[slot], at);
-            Place(_rims[slot], at);
+            // A shot's pellets are at most a few; the queue is bounded by what a magazine can send in one flight time.
+            if (_inFlight.Count < HoleCapacity * 4) _inFlight.Enqueue((now + Lane.TimeOfFlight, at - drop));
+        }
+        Land(now);
+    }
+
+    private void Land(float now)
+    {
+        while (_inFlight.TryPeek(out var shot) && shot.Due <= now)
+        {
+            _inFlight.Dequeue();
+            int slot = Holes.Punch(shot.At, now);
+            Place(_cores[slot], shot.At);
+            Place(_rims[slot], shot.At);
+            var score = Rings.Score(Vector2.Distance(shot.At, Bull), HoleRadius);
+            CurrentString.Add(shot.At, score);
+            Scored?.Invoke(score);
         }
     }
 
@@ -113,6 +163,7 @@ public sealed class PaperTarget : Behaviour
     protected override void OnFrame()
     {
         float now = Engine.Time.Time;
+        Land(now);
         for (int i = 0; i < _cores.Length; i++)
         {
             if (!_cores[i].Node.ActiveSelf) continue;

@@ -67,15 +67,17 @@ public static class RangeBooth
         var node = new Node(root.Engine, "PaperTarget", root) { Position = at.TargetCentre, Rotation = at.TargetRotation };
         var size = at.TargetSize;
         Face(node, "Paper", MeshBuilder.Box(new Vector3(size.X, size.Y, 0.0008f)), new Color(0.86f, 0.82f, 0.72f), 0f, 0f);
-        float r = size.X * 0.42f, bull = at.BullHeight;
-        Face(node, "Black", MeshBuilder.Disc(r, 40, Axis.Z), new Color(0.06f, 0.06f, 0.065f), bull, 0.0006f);
-        Face(node, "Ring", MeshBuilder.Disc(r * 0.62f, 40, Axis.Z), new Color(0.8f, 0.77f, 0.68f), bull, 0.0009f);
-        Face(node, "Inner", MeshBuilder.Disc(r * 0.56f, 40, Axis.Z), new Color(0.06f, 0.06f, 0.065f), bull, 0.0011f);
-        Face(node, "X", MeshBuilder.Disc(r * 0.16f, 24, Axis.Z), new Color(0.8f, 0.77f, 0.68f), bull, 0.0013f);
-        // Score lines across the lower part of the card.
-        for (int line = 1; line <= 3; line++)
-            Face(node, $"Line{line}", MeshBuilder.Box(new Vector3(size.X * 0.7f, size.Y * 0.006f, 0.0002f)), new Color(0.3f, 0.29f, 0.26f),
-                bull - r - size.Y * 0.07f * line, 0.0006f);
+        float bull = at.BullHeight;
+        var rings = new ScoringRings(size.X * 0.42f);
+        // Rings 7 to 9 on a black bull and a pale 10 round the X, as on a precision target; every line drawn from the rings that score.
+        var paper = new Color(0.8f, 0.77f, 0.68f);
+        var ink = new Color(0.3f, 0.29f, 0.27f);
+        // About a pixel wide where the paper is smallest on screen: thinner lines break into dots.
+        float line = rings.RingWidth * 0.2f;
+        Face(node, "Black", MeshBuilder.Disc(rings.RadiusOf(7), 48, Axis.Z), new Color(0.06f, 0.06f, 0.065f), bull, 0.0006f);
+        Face(node, "Ten", MeshBuilder.Disc(rings.RadiusOf(10), 32, Axis.Z), paper, bull, 0.0008f);
+        Face(node, "Lines", RingLines(Enumerable.Range(1, 6).Select(rings.RadiusOf).Append(rings.XRadius), line), ink, bull, 0.0009f);
+        Face(node, "BullLines", RingLines([rings.RadiusOf(8), rings.RadiusOf(9)], line), paper, bull, 0.0009f);
 
         // The carrier: a clip bar across the top and a rod up to the track.
         float top = size.Y / 2;
@@ -84,11 +86,27 @@ public static class RangeBooth
 
         var target = node.AddComponent<PaperTarget>();
         target.Size = size;
-        target.HoleRadius = MathF.Max(0.0025f, size.X * 0.03f);
+        // Smaller than a ring, so a hit reads against the rings; large enough to see at the lane's distance.
+        target.HoleRadius = MathF.Max(0.0012f, size.X * 0.016f);
         target.Muzzle = muzzle;
         target.BullHeight = at.BullHeight;
         target.Distance = at.MuzzleX - at.TargetCentre.X;
+        target.Rings = rings;
         return target;
+    }
+
+    /// <summary>Circles of the given radii, as thin strips in one mesh.</summary>
+    private static MeshData RingLines(IEnumerable<float> radii, float width)
+    {
+        const int Segments = 48;
+        var parts = new List<(MeshData, Matrix4x4)>();
+        foreach (float radius in radii)
+        {
+            var strip = MeshBuilder.Box(new Vector3(2f * radius * MathF.Tan(MathF.PI / Segments) + width * 0.5f, width, 0.0001f));
+            for (int i = 0; i < Segments; i++)
+                parts.Add((strip, Matrix4x4.CreateTranslation(0, radius, 0) * Matrix4x4.CreateRotationZ(i * MathF.Tau / Segments)));
+        }
+        return MeshBuilder.Merge(parts.ToArray());
     }
 
     private static void Face(Node parent, string name, MeshData mesh, Color color, float height, float standOff)

@@ -232,6 +232,7 @@ public sealed class WeaponScreenControls
     public void PlayReload(AnimationPlayer animation, AnimationClip clip, AudioClip? sound)
     {
         SuspendSlowMotionForReload(clip.Length);
+        WeaponStatsKeeper.CountReload(Engine);
         // The toggle is freed once the clip has run its length in real time.
         if (!SlowMotionToggle.Interactable) SlowMotionLock?.CountDown(clip.Length);
         var source = _screen.FireSource ?? throw MissingReference("fireAudioSource");

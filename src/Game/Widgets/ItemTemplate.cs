@@ -19,6 +19,8 @@ public sealed class ItemTemplate : Behaviour, IRecycleItemChanged
     public UiLabel? _text;
     public RichTextLabel? _richText;
     public UiImage? _image;
+    /// <summary>The board's short card, where the item has room for one.</summary>
+    public UiLabel? _card;
     private ListItemContent? _item;
 
     public void OnRecycle(ListItemContent item, Action complete)
@@ -30,6 +32,7 @@ public sealed class ItemTemplate : Behaviour, IRecycleItemChanged
                 ?? throw new InvalidCastException($"{nameof(ItemTemplate)}: item {item.index} holds a {item.Data.GetType().Name}, not an {nameof(ItemDefinition)}");
             _item = item;
             if (_text != null) _text.Text = record.text;
+            if (_card != null) _card.Text = record.card;
             Required(_richText, nameof(_richText)).Text = record.text;
             Required(_image, nameof(_image)).Sprite = record.icon;
         }

@@ -167,4 +167,29 @@ public class CatalogueFileTests
         Assert.Empty(log.Errors);
         Assert.Equal(GameCatalogue.BuiltIn.Entries.Select(e => e.SceneName), beside.Entries.Select(e => e.SceneName));
     }
+
+    [Fact]
+    public void Every_entry_carries_its_card_and_lane_and_the_armoury_shows_card_and_stats()
+    {
+        foreach (var entry in GameCatalogue.BuiltIn.Entries)
+        {
+            var facts = entry.Facts!;
+            Assert.True(facts.MassKg is > 0 && facts.LengthMm is > 0 && facts.Action != null, $"{entry.SceneName} lacks card facts");
+            if (entry.Kind.FiresShots) Assert.True(facts.MuzzleVelocity is > 0 && facts.Calibre != null, $"{entry.SceneName} lacks its muzzle velocity or calibre");
+            // Each shotgun's choke sets its pattern, tighter than an open bore's.
+            if (entry.Pattern.Projectiles > 1) Assert.True(facts.Choke != null && entry.Pattern.SpreadDegrees < Recoil.Game.Stage.ShotPattern.Buckshot.SpreadDegrees, entry.SceneName);
+        }
+        // A handgun's lane is short, the sniper's long: the same group reads as more minutes of angle on the short one.
+        Assert.Equal(25f, GameCatalogue.BuiltIn.Find("9MMwArms")!.Lane);
+        Assert.Equal(100f, GameCatalogue.BuiltIn.Find("Sniper")!.Lane);
+
+        var played = new WeaponStats(12, 1, 47, 25.4f);
+        var records = ArmouryScene.Records(GameCatalogue.BuiltIn, scene => scene == "AK47" ? played : WeaponStats.None);
+        var positions = GameCatalogue.BuiltIn.InBuildOrder().Select(p => p.Entry.SceneName).ToList();
+        string rifle = records[positions.IndexOf("AK47")].card, pistol = records[positions.IndexOf("9MMwArms")].card;
+        foreach (string part in new[] { "7.62 × 39 mm", "30 rds", "600 rpm", "715 m/s", "3.47 kg", "880 mm", "Fired 12", "Best 47", "Group 25 mm" })
+            Assert.Contains(part, rifle);
+        Assert.DoesNotContain("rpm", pistol);
+        Assert.Contains("Fired 0   Best 0   Group —", pistol);
+    }
 }

@@ -4,6 +4,7 @@ using CsCheck;
 using Json.Schema;
 using Recoil.Game.App;
 using Recoil.Game.Catalogue;
+using Recoil.Game.Stage;
 
 namespace Recoil.Game.Tests.Catalogue;
 
@@ -21,6 +22,19 @@ public class CatalogueReaderTests
     private static readonly string[] Designs = SchemaNames("model"), Recipes = SchemaNames("shot"), Cases = SchemaNames("case");
     private static readonly string[] Cues = ["Pistol", "Revolver", "Rifle", "Shotgun", "MachineGun", "Belt"];
 
+    /// <summary>A data card's facts, each left out at random; a choke only where the pattern is pellets (added by the entry).</summary>
+    private static readonly Gen<JsonObject> Facts =
+        from calibre in Gen.String[Gen.Char["ABC 9.×"], 1, 12].Where(t => t.Trim().Length > 0).Null()
+        from rate in Gen.Int[1, 10000].Nullable()
+        from velocity in Gen.Int[1, 2000].Nullable()
+        from mass in Gen.Float[0.01f, 1000f].Nullable()
+        from length in Gen.Int[1, 5000].Nullable()
+        from lane in Gen.Int[1, 2000].Nullable()
+        select Without(new JsonObject
+        {
+            ["calibre"] = calibre, ["cyclicRate"] = rate, ["muzzleVelocity"] = velocity, ["mass"] = mass, ["length"] = length, ["lane"] = lane,
+        });
+
     /// <summary>A valid entry of a kind that fires and reloads, with a random choice of every optional field.</summary>
     private static readonly Gen<JsonObject> FiringEntry =
         from scene in Gen.String[Gen.Char["abcXYZ019_-."], 1, 12]
@@ -36,10 +50,19 @@ public class CatalogueReaderTests
         from flash in Gen.OneOf("pistol", "rifle", "shotgun", "suppressed").Null()
         from pattern in Gen.OneOf("bullet", "buckshot").Null()
         from downward in Gen.Bool
-        select Entry(scene, title, category, kind, design, recipe, spent, delay, cues, magazine, flash, pattern, downward);
+        from facts in Facts
+        select Entry(scene, title, category, kind, design, recipe, spent, delay, cues, magazine, flash, pattern, downward, facts);
+
+    private static float? Number(JsonNode? value) => value is null ? null : float.Parse(value.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture);
+
+    private static JsonObject Without(JsonObject nulls)
+    {
+        foreach (var (name, _) in nulls.Where(p => p.Value is null).ToArray()) nulls.Remove(name);
+        return nulls;
+    }
 
     private static JsonObject Entry(string scene, string title, string category, string kind, string design, string recipe,
-        string? spent, float delay, string cues, int magazine, string? flash, string? pattern, bool downward)
+        string? spent, float delay, string cues, int magazine, string? flash, string? pattern, bool downward, JsonObject facts)
     {
         var entry = new JsonObject
         {
@@ -51,6 +74,10 @@ public class CatalogueReaderTests
         if (flash != null) entry["flash"] = flash;
         if (pattern != null) entry["pattern"] = pattern;
         if (kind == "launcher") entry["round"] = downward ? "Rocket" : "Grenade";
+        // The lane is the entry's own; the rest of the generated facts are the card's.
+        if (facts["lane"] is { } lane) { facts.Remove("lane"); entry["lane"] = lane; }
+        if (pattern == "buckshot" && magazine % 2 == 0) facts["choke"] = magazine % 4 == 0 ? "full" : "improvedCylinder";
+        entry["facts"] = facts;
         return entry;
     }
 
@@ -92,6 +119,15 @@ public class CatalogueReaderTests
                 Assert.Equal(json["case"] is { } c ? (float)c["ejectDelay"]! : null, entry.Case?.EjectDelay);
                 Assert.Equal((string?)json["flash"] ?? entry.Kind.DefaultFlash.ToString(), entry.Flash.ToString(), ignoreCase: true);
                 Assert.Equal((string?)json["pattern"] == "buckshot" ? 9 : 1, entry.Pattern.Projectiles);
+                var facts = json["facts"]!;
+                Assert.Equal((string?)facts["calibre"], entry.Facts!.Calibre);
+                Assert.Equal(Number(facts["muzzleVelocity"]), entry.Facts.MuzzleVelocity);
+                Assert.Equal(Number(facts["cyclicRate"]), entry.Facts.CyclicRate);
+                Assert.Equal(Number(facts["mass"]), entry.Facts.MassKg);
+                Assert.Equal(Number(facts["length"]), entry.Facts.LengthMm);
+                Assert.Equal(Number(json["lane"]), entry.LaneMetres);
+                float chokeSpread = (string?)facts["choke"] switch { "full" => Choke.Full.SpreadDegrees(), "improvedCylinder" => Choke.ImprovedCylinder.SpreadDegrees(), _ => entry.Pattern.Projectiles > 1 ? ShotPattern.Buckshot.SpreadDegrees : ShotPattern.Bullet.SpreadDegrees };
+                Assert.Equal(chokeSpread, entry.Pattern.SpreadDegrees);
                 Assert.NotNull(entry.Shot);
                 Assert.NotNull(entry.Reload);
             }
@@ -125,6 +161,11 @@ public class CatalogueReaderTests
         { """{"scene": "categories_b"}""", "scene" },
         { """{"colour": "red"}""", "colour" },
         { """{"facts": {"calibre": 9}}""", "facts.calibre" },
+        { """{"facts": {"muzzleVelocity": -3}}""", "facts.muzzleVelocity" },
+        { """{"facts": {"weight": 3}}""", "facts.weight" },
+        { """{"pattern": "bullet", "facts": {"choke": "full"}}""", "facts.choke" },
+        { """{"pattern": "buckshot", "facts": {"choke": "tight"}}""", "facts.choke" },
+        { """{"lane": 0}""", "lane" },
         // Kinds that fire nothing take no shot and no case; the knife never reloads either.
         { """{"kind": "knife"}""", "shot" },
         { """{"kind": "flamethrower"}""", "shot" },

@@ -24,12 +24,17 @@ public class RangeTargetTests
         // The bore line at rest, before the recoil lifts it.
         var muzzle = range.Pistol.newMuzzleTransform!;
         float distance = Vector3.Distance(muzzle.Position, target.Node.Position);
-        var expected = target.Plane.Hit(muzzle.Position, muzzle.Forward)!.Value;
+        // Where the bore line meets the paper, less the lane's drop; the hole shows once the bullet's flight is over.
+        var drop = new Vector2(0, target.Lane.DropMm / target.MmPerFaceMetre);
+        Assert.True(drop.Y > 0f, "a pistol's bullet drops on its lane");
+        var expected = target.Plane.Hit(muzzle.Position, muzzle.Forward)!.Value - drop;
         range.Shoot();
+        Assert.Empty(Holes(target, range.Engine));
+        range.RunFor(target.Lane.TimeOfFlight);
         var first = Assert.Single(Holes(target, range.Engine));
         // A bullet strays half a degree at most.
         Assert.True(Vector2.Distance(first, expected) <= distance * MathF.Tan(0.5f * MathF.PI / 180f) + 1e-4f, $"hole at {first}, bore line at {expected}");
-        Assert.True(Vector2.Distance(expected, target.Bull) < target.Size.Y * 0.05f, $"the bore line at rest should meet the bull at {target.Bull}: {expected}");
+        Assert.True(Vector2.Distance(expected + drop, target.Bull) < target.Size.Y * 0.05f, $"the bore line at rest should meet the bull at {target.Bull}: {expected}");
 
         // Aim the gun 4° down: the next hole follows the lowered bore line, about distance × tan 4° lower.
         range.RunFor(0.5);
@@ -37,8 +42,9 @@ public class RangeTargetTests
         gun.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 4f * MathF.PI / 180f) * gun.LocalRotation;
         range.Frames(1);
         Assert.True(muzzle.Forward.Y < -0.05f, "the barrel should now point down");
-        var lowered = target.Plane.Hit(muzzle.Position, muzzle.Forward)!.Value;
+        var lowered = target.Plane.Hit(muzzle.Position, muzzle.Forward)!.Value - drop;
         range.Shoot();
+        range.RunFor(target.Lane.TimeOfFlight);
         var second = Holes(target, range.Engine).Single(h => h != first);
         Assert.True(Vector2.Distance(second, lowered) <= distance * MathF.Tan(0.5f * MathF.PI / 180f) + 1e-4f, $"hole at {second}, lowered bore line at {lowered}");
         Assert.True(first.Y - second.Y > distance * MathF.Tan(3f * MathF.PI / 180f), $"the hole should drop with the barrel: {first} then {second}");
@@ -72,7 +78,7 @@ public class RangeTargetTests
         range.Hold();
         range.Frames(2);
         range.Release();
-        range.Frames(2);
+        range.RunFor(target.Lane.TimeOfFlight + 0.05);
         var holes = Holes(target, range.Engine).ToArray();
         Assert.InRange(holes.Length, 5, 9);
         float spread = holes.Max(a => holes.Max(b => Vector2.Distance(a, b)));

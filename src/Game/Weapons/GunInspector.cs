@@ -1,0 +1,201 @@
+using System.Numerics;
+using Recoil.Engine.Content;
+using Recoil.Engine.Core;
+using Recoil.Engine.Input;
+using Recoil.Engine.Rendering;
+using Recoil.Game.Catalogue;
+using Recoil.Game.Content.Guns;
+using Recoil.Game.Hud;
+
+namespace Recoil.Game.Weapons;
+
+/// <summary>
+/// Inspect mode on a weapon screen (its button, or V): a drag turns the gun, the wheel zooms, X
+/// takes it apart (every named part along its assembly axis, its name at the end of a leader
+/// line), and the data card shows; V or Escape returns the gun as it was. It steps before the
+/// screens and, while inspecting, leaves the rest of each frame idle devices, so nothing fires.
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed class GunInspector : Behaviour
+{
+    /// <summary>Degrees the gun turns per pixel dragged; how far it may tip up or down.</summary>
+    public const float DegreesPerPixel = 0.4f, MaxTilt = 80f;
+    /// <summary>Narrowest view the wheel zooms to, as a share of the screen's own; each notch narrows it by this share.</summary>
+    public const float MaxZoom = 0.3f, ZoomPerNotch = 0.1f;
+    /// <summary>Real seconds the parts take to move apart or back.</summary>
+    public const float ExplodeSeconds = 0.35f;
+
+    public GunRig? Rig;
+    public WeaponEntry? Entry;
+
+    public bool Inspecting { get; private set; }
+    public bool Exploded { get; private set; }
+    /// <summary>How far apart the parts are, 0 (assembled) to 1.</summary>
+    public float Apart { get; private set; }
+    public float Yaw { get; private set; }
+    public float Tilt { get; private set; }
+
+    private InspectHud? _hud;
+    private Camera? _camera;
+    private Quaternion _restRotation;
+    private float _restFieldOfView, _zoom = 1f;
+    private bool _dragging;
+    private Dictionary<string, Vector3> _rest = new(), _offsets = new();
+    private readonly Dictionary<string, Node> _leaders = new();
+
+    private static readonly MeshData LeaderMesh = MeshBuilder.Box(Vector3.One);
+    private static readonly Color LeaderColour = new(0.98f, 0.62f, 0.16f);
+
+    protected override void OnCreated()
+    {
+        if (Rig == null) return;
+        _hud = InspectHud.Build(Engine, Rig.Parts.Keys, Toggle, HudStyle.Default);
+        var root = Engine.CreateNode("Leaders");
+        foreach (string part in Rig.Parts.Keys)
+        {
+            var line = new Node(Engine, $"Leader {part}", root);
+            var renderer = line.AddComponent<MeshRenderer>();
+            renderer.Mesh = LeaderMesh;
+            renderer.Color = LeaderColour;
+            renderer.Shading = Shading.Unlit;
+            renderer.CastsShadows = false;
+            line.SetActive(false);
+            _leaders.Add(part, line);
+        }
+    }
+
+    public void Toggle()
+    {
+        if (Inspecting) Leave();
+        else Enter();
+    }
+
+    private void Enter()
+    {
+        if (Rig == null || Inspecting) return;
+        _camera = Engine.Rendering.MainCamera;
+        _restRotation = Node.Rotation;
+        _restFieldOfView = _camera?.FieldOfView ?? 0f;
+        _rest = Rig.Parts.ToDictionary(p => p.Key, p => p.Value.LocalPosition);
+        _offsets = ExplodedView.Offsets(Rig);
+        (Yaw, Tilt, _zoom, Apart, Exploded, _dragging) = (0f, 0f, 1f, 0f, false, false);
+        Inspecting = true;
+        if (_hud != null)
+        {
+            _hud.CardText.Text = string.Join("\n", DataCard.Lines(Entry!, CurrentStats()).Append("").Append("Drag to turn   Wheel to zoom\nX exploded view   V or Esc back"));
+            _hud.Card.SetActive(true);
+        }
+    }
+
+    private WeaponStats CurrentStats() =>
+        Engine.FindFirst<WeaponStatsKeeper>()?.Stats ?? (Engine.HasStore ? WeaponStats.Read(Engine.Store, Entry!.SceneName) : WeaponStats.None);
+
+    private void Leave()
+    {
+        if (!Inspecting || Rig == null) return;
+        Inspecting = false;
+        Node.Rotation = _restRotation;
+        if (_camera != null) _camera.FieldOfView = _restFieldOfView;
+        foreach (var (name, at) in _rest) Rig.Parts[name].LocalPosition = at;
+        Apart = 0f;
+        ShowTags(false);
+        _hud?.Card.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        if (!Inspecting)
+        {
+            if (input.GetKeyDown(Key.V)) Enter();
+            return;
+        }
+        if (input.GetKeyDown(Key.V) || input.GetKeyDown(Key.Escape))
+        {
+            // Its release would otherwise reach the screen as a way back.
+            input.ConsumeKey(Key.Escape);
+            Leave();
+            input.WithholdRestOfFrame();
+            return;
+        }
+        if (input.GetKeyDown(Key.X)) Exploded = !Exploded;
+        Orbit(input);
+        if (input.WheelDelta != 0f && _camera != null)
+        {
+            _zoom = Math.Clamp(_zoom * (1f - ZoomPerNotch * input.WheelDelta), MaxZoom, 1f);
+            _camera.FieldOfView = _restFieldOfView * _zoom;
+        }
+        Spread();
+        input.WithholdRestOfFrame();
+    }
+
+    private void Orbit(InputState input)
+    {
+        // A drag that starts on a control (the Inspect button, a switch) is that control's.
+        // The press's own frame carries the pointer's jump to where it went down, not a drag.
+        if (input.PointerPressedThisFrame)
+        {
+            _dragging = !(input.GetTouch(0) is { } touch && Engine.Ui.Events.IsPointerOverControl(touch.FingerId));
+            return;
+        }
+        if (!input.PointerHeld) _dragging = false;
+        if (!_dragging || input.PointerDelta == Vector2.Zero) return;
+        Yaw += input.PointerDelta.X * DegreesPerPixel;
+        Tilt = Math.Clamp(Tilt + input.PointerDelta.Y * DegreesPerPixel, -MaxTilt, MaxTilt);
+        var right = _camera?.Node.Right ?? Vector3.UnitX;
+        Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(right, Tilt * MathF.PI / 180f) * _restRotation;
+    }
+
+    private void Spread()
+    {
+        float target = Exploded ? 1f : 0f;
+        if (Apart == target && !Exploded) return;
+        float step = Engine.Time.UnscaledDeltaTime / ExplodeSeconds;
+        Apart = Apart < target ? MathF.Min(target, Apart + step) : MathF.Max(target, Apart - step);
+        float eased = Apart * Apart * (3f - 2f * Apart);
+        foreach (var (name, node) in Rig!.Parts) node.LocalPosition = _rest[name] + _offsets[name] * eased;
+        ShowTags(Apart >= 1f);
+        if (Apart >= 1f) PlaceTags();
+    }
+
+    private void ShowTags(bool shown)
+    {
+        if (_hud == null) return;
+        foreach (var (name, tag) in _hud.Tags) tag.SetActive(shown);
+        foreach (var line in _leaders.Values) line.SetActive(shown);
+    }
+
+    /// <summary>Each part's leader runs on from its middle along the way it came apart; its name sits at the line's end.</summary>
+    private void PlaceTags()
+    {
+        if (_hud == null || _camera == null || Rig == null) return;
+        float thickness = Rig.Length * 0.004f;
+        int index = 0;
+        foreach (var (name, part) in Rig.Parts)
+        {
+            // Leaders of three lengths in turn, so neighbouring names do not sit on one another.
+            float lead = Rig.Length * (0.1f + 0.07f * (index++ % 3));
+            var centre = ExplodedView.WorldCentre(part);
+            var designAxis = _offsets[name] == Vector3.Zero ? Vector3.Normalize(new Vector3(0, -1, -1)) : Vector3.Normalize(_offsets[name]);
+            var way = Vector3.Normalize(Vector3.TransformNormal(designAxis, Rig.Model.WorldMatrix));
+            var end = centre + way * lead;
+            var line = _leaders[name];
+            line.Position = (centre + end) / 2;
+            line.Rotation = Along(way);
+            line.LocalScale = new Vector3(thickness, thickness, lead);
+            if (_camera.WorldToWindow(end) is { } at) _hud.Place(_hud.Tags[name], at);
+        }
+    }
+
+    /// <summary>A turn that takes +z onto a direction.</summary>
+    private static Quaternion Along(Vector3 direction)
+    {
+        float dot = Vector3.Dot(Vector3.UnitZ, direction);
+        if (dot > 0.9999f) return Quaternion.Identity;
+        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitZ, direction)), MathF.Acos(dot));
+    }
+
+    protected override void OnDestroyed() => Leave();
+}

@@ -1,0 +1,82 @@
+using Recoil.Engine.Core;
+using Recoil.Game.Catalogue;
+using Recoil.Game.Stage;
+
+namespace Recoil.Game.Weapons;
+
+/// <summary>
+/// Keeps the shown weapon's stats: counts every shot the range hears and every reload, takes each
+/// finished string's total and group, and writes them to the store as they change; the store is
+/// saved when the screen goes (a scene load or quitting), so nothing of a visit is lost.
+/// </summary>
+public sealed class WeaponStatsKeeper : Behaviour
+{
+    /// <summary>A group needs this many holes before it can be the best: two holes are a distance, not a group.</summary>
+    public const int MinimumGroup = 3;
+
+    public string Scene = "";
+    public WeaponStats Stats { get; private set; } = WeaponStats.None;
+
+    private RangeShots? _range;
+    private PaperTarget? _target;
+
+    /// <summary>Hears the stats whenever they change.</summary>
+    public event Action<WeaponStats>? Changed;
+
+    protected override void OnCreated()
+    {
+        if (Engine.HasStore) Stats = WeaponStats.Read(Engine.Store, Scene);
+        _range = Engine.FindFirst<RangeShots>();
+        if (_range != null) _range.Fired += OnShot;
+        _target = Engine.FindFirst<PaperTarget>();
+        if (_target != null)
+        {
+            _target.Scored += OnScored;
+            _target.StringClosed += TakeIn;
+        }
+    }
+
+    private bool _fired;
+
+    /// <summary>
+    /// The reload of the shown weapon has begun. Screens load their gun as they open; only reloads
+    /// after the visit's first shot are the player's own.
+    /// </summary>
+    public static void CountReload(GameEngine engine)
+    {
+        if (engine.FindFirst<WeaponStatsKeeper>() is { _fired: true } keeper) keeper.Update(s => s with { Reloads = s.Reloads + 1 });
+    }
+
+    private void OnShot(ShotFired shot)
+    {
+        _fired = true;
+        Update(s => s with { Rounds = s.Rounds + 1 });
+    }
+
+    private void OnScored(RingScore score) => Update(s => s with { BestScore = Math.Max(s.BestScore, _target!.CurrentString.Total) });
+
+    /// <summary>Takes in a finished string: cleared for a new one, or still on the paper as the screen goes.</summary>
+    private void TakeIn(ShotString played) =>
+        Update(s => s.WithString(played.Total, played.Hits, played.ExtremeSpread * _target!.MmPerFaceMetre, MinimumGroup));
+
+    private void Update(Func<WeaponStats, WeaponStats> change)
+    {
+        var next = change(Stats);
+        if (next == Stats) return;
+        Stats = next;
+        if (Engine.HasStore) Stats.Write(Engine.Store, Scene);
+        Changed?.Invoke(Stats);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_target != null) TakeIn(_target.CurrentString);
+        if (_range != null) _range.Fired -= OnShot;
+        if (_target != null)
+        {
+            _target.Scored -= OnScored;
+            _target.StringClosed -= TakeIn;
+        }
+        if (Engine.HasStore) Engine.Store.Save();
+    }
+}

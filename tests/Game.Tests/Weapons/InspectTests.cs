@@ -1,0 +1,112 @@
+using System.Numerics;
+using Recoil.Engine.Input;
+using Recoil.Game.Content.Guns;
+using Recoil.Game.Stage;
+using Recoil.Game.Weapons;
+
+namespace Recoil.Game.Tests.Weapons;
+
+/// <summary>Inspect mode: turning, zooming and taking the gun apart, with nothing fired meanwhile.</summary>
+public class InspectTests
+{
+    private static void Drag(PistolRange range, Vector2 from, Vector2 by)
+    {
+        range.Engine.Input.Push(InputEvent.MoveTo(from));
+        range.Engine.Input.Push(InputEvent.Press(Key.PointerPrimary));
+        range.Frames(1);
+        for (int i = 1; i <= 5; i++)
+        {
+            range.Engine.Input.Push(InputEvent.MoveTo(from + by * i / 5f));
+            range.Frames(1);
+        }
+        range.Engine.Input.Push(InputEvent.Release(Key.PointerPrimary));
+        range.Frames(2);
+    }
+
+    [Fact]
+    public void While_inspecting_a_drag_turns_the_gun_a_click_fires_nothing_and_V_puts_it_back()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        var inspector = range.Pistol.Node.GetComponent<GunInspector>()!;
+        var rest = range.Pistol.Node.Rotation;
+        var camera = range.Engine.Rendering.MainCamera!;
+        float fieldOfView = camera.FieldOfView;
+
+        range.PressKey(Key.V);
+        Assert.True(inspector.Inspecting);
+        Assert.True(range.Engine.FindNode("DataCard")!.ActiveSelf);
+        range.Shoot();
+        range.Engine.Input.Push(InputEvent.Press(Key.Space));
+        range.Frames(3);
+        range.Engine.Input.Push(InputEvent.Release(Key.Space));
+        Drag(range, PistolRange.OpenSpot, new Vector2(120, 40));
+        range.Engine.Input.Push(InputEvent.Wheel(2f));
+        range.Frames(2);
+
+        Assert.Equal(0, range.Pistol.timesPressed);
+        Assert.Equal(0, range.Engine.FindFirst<PaperTarget>()!.CurrentString.ShotsTimed);
+        float turned = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(rest, range.Pistol.Node.Rotation)))) * 180f / MathF.PI;
+        Assert.InRange(turned, 30f, 80f); // 120 px across and 40 down at 0.4° a pixel
+        Assert.True(camera.FieldOfView < fieldOfView * 0.9f, "the wheel should zoom in");
+
+        range.PressKey(Key.V);
+        Assert.False(inspector.Inspecting);
+        Assert.Equal(rest, range.Pistol.Node.Rotation);
+        Assert.Equal(fieldOfView, camera.FieldOfView);
+        Assert.False(range.Engine.FindNode("DataCard")!.ActiveSelf);
+        range.Shoot();
+        Assert.Equal(1, range.Pistol.timesPressed);
+    }
+
+    [Fact]
+    public void X_moves_every_named_part_apart_with_its_name_and_Escape_returns_without_leaving_the_screen()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        var inspector = range.Pistol.Node.GetComponent<GunInspector>()!;
+        var rig = inspector.Rig!;
+        var before = rig.Parts.ToDictionary(p => p.Key, p => ExplodedView.WorldCentre(p.Value));
+
+        range.PressKey(Key.V);
+        range.PressKey(Key.X);
+        range.RunFor(GunInspector.ExplodeSeconds + 0.1);
+        Assert.Equal(1f, inspector.Apart);
+        foreach (var (name, part) in rig.Parts)
+        {
+            float moved = Vector3.Distance(before[name], ExplodedView.WorldCentre(part));
+            bool stays = name is GunParts.Frame or GunParts.Receiver;
+            Assert.True(stays ? moved < 1e-4f : moved > rig.Length * 0.15f, $"{name} moved {moved:0.000} m");
+            var tag = range.Engine.FindNode($"Tag {name}")!;
+            Assert.True(tag.ActiveSelf, $"{name} should have its name shown");
+        }
+        // No two parts land in the same place.
+        var centres = rig.Parts.Values.Select(ExplodedView.WorldCentre).ToArray();
+        for (int a = 0; a < centres.Length; a++)
+            for (int b = a + 1; b < centres.Length; b++)
+                Assert.True(Vector3.Distance(centres[a], centres[b]) > 1e-3f);
+
+        range.PressKey(Key.Escape);
+        range.Frames(3);
+        Assert.False(inspector.Inspecting);
+        Assert.Equal("9MMwArms", range.Engine.Scenes.ActiveSceneName);
+        foreach (var (name, part) in rig.Parts) Assert.True(Vector3.Distance(before[name], ExplodedView.WorldCentre(part)) < 1e-5f, name);
+        Assert.DoesNotContain(rig.Parts.Keys, name => range.Engine.FindNode($"Tag {name}")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Held_fire_does_not_fire_while_inspecting()
+    {
+        using var range = new AutomaticRange("AK47");
+        range.RunFor(2.5);
+        range.Engine.Input.Push(InputEvent.Press(Key.V));
+        range.Engine.Input.Push(InputEvent.Release(Key.V));
+        range.Frames(2);
+        Assert.True(range.Gun.Node.GetComponent<GunInspector>()!.Inspecting);
+        range.Hold();
+        range.RunFor(0.5);
+        range.Release();
+        range.Frames(2);
+        Assert.Equal(0, range.Engine.FindFirst<PaperTarget>()!.CurrentString.ShotsTimed);
+    }
+}
