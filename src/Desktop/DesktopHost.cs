@@ -46,6 +46,9 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _gamepad = new GamepadReader(Push);
         _display = new WindowDisplay(engine, options.PlainRender);
+        // R shakes the device the desktop lacks (a reload); a key the player binds to it shakes too.
+        engine.Input.ShakeKey = Key.R;
+        engine.Input.ShakeReading = RaylibInputSource.ShakeReading;
     }
 
     public HostDispatcher Dispatcher { get; } = new();
