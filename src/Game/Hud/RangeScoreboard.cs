@@ -71,11 +71,14 @@ public sealed class RangeScoreboard : Behaviour
         Text.Text = Describe(Target);
     }
 
+    /// <summary>One builder a thread, kept: the board is written again with every hit.</summary>
+    [ThreadStatic] private static StringBuilder? _describing;
+
     public static string Describe(PaperTarget target)
     {
         var played = target.CurrentString;
         var lane = target.Lane;
-        var text = new StringBuilder();
+        var text = (_describing ??= new StringBuilder()).Clear();
         var c = CultureInfo.InvariantCulture;
         text.Append(c, $"Last {played.Last?.ToString() ?? "—"}   Total {played.Total}");
         if (played.Xs > 0) text.Append(c, $" ({played.Xs}X)");
