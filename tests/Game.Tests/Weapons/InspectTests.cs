@@ -109,4 +109,41 @@ public class InspectTests
         range.Frames(2);
         Assert.Equal(0, range.Engine.FindFirst<PaperTarget>()!.CurrentString.ShotsTimed);
     }
+
+    [Fact]
+    public void The_knife_in_its_yard_has_its_card_and_inspect_mode_too_and_no_swing_meanwhile()
+    {
+        var engine = new Recoil.Engine.Core.GameEngine(new Recoil.Engine.Core.Log { EchoToStderr = false }, randomSeed: 9);
+        Recoil.Game.App.GameSetup.Configure(engine);
+        engine.Scenes.Load("Knife");
+        try
+        {
+            engine.RunFrames(40);
+            var inspector = engine.FindFirst<GunInspector>()!;
+            engine.Input.Push(InputEvent.Press(Key.V));
+            engine.Input.Push(InputEvent.Release(Key.V));
+            engine.RunFrames(2);
+            Assert.True(inspector.Inspecting);
+            string card = engine.FindNode("DataCard")!.FindDeep("Text")!.GetComponent<Recoil.Engine.UI.UiLabel>()!.Text;
+            Assert.Contains("KNIFE", card);
+            Assert.Contains("Action  fixed blade", card);
+            Assert.Contains("Calibre  —", card);
+
+            var crate = engine.FindNode("Crate 6")!;
+            engine.Input.Push(InputEvent.Press(Key.PointerPrimary));
+            engine.RunFrames(2);
+            engine.Input.Push(InputEvent.Release(Key.PointerPrimary));
+            engine.RunFor(1.0);
+            Assert.DoesNotContain(crate.Children, c => c.Name == "Melee Mark");
+
+            var rig = inspector.Rig!;
+            var before = rig.Parts.ToDictionary(p => p.Key, p => ExplodedView.WorldCentre(p.Value));
+            engine.Input.Push(InputEvent.Press(Key.X));
+            engine.Input.Push(InputEvent.Release(Key.X));
+            engine.RunFor(GunInspector.ExplodeSeconds + 0.1);
+            Assert.True(rig.Parts.Count(p => Vector3.Distance(before[p.Key], ExplodedView.WorldCentre(p.Value)) > rig.Length * 0.1f) >= rig.Parts.Count - 1,
+                "every part but the one the rest hang on should move apart");
+        }
+        finally { engine.Shutdown(); }
+    }
 }
