@@ -152,6 +152,7 @@ public sealed class PistolScript : Behaviour
 
     private void PlayReloadClip()
     {
+        WeaponStatsKeeper.CountReload(Engine);
         var clip = ReloadClip;
         var state = Animation[clip.Name] ?? throw Missing($"{nameof(myAnim)}'s state '{clip.Name}'");
         state.Speed = ReloadSpeed;
