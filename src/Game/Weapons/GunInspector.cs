@@ -24,6 +24,8 @@ public sealed class GunInspector : Behaviour
     public const float MaxZoom = 0.3f, ZoomPerNotch = 0.1f;
     /// <summary>Real seconds the parts take to move apart or back.</summary>
     public const float ExplodeSeconds = 0.35f;
+    /// <summary>How far the gun rises, as a share of its length, when parts drop out of it.</summary>
+    public const float LiftShare = 0.15f;
 
     public GunRig? Rig;
     public WeaponEntry? Entry;
@@ -38,6 +40,8 @@ public sealed class GunInspector : Behaviour
     private InspectHud? _hud;
     private Camera? _camera;
     private Quaternion _restRotation;
+    private Vector3 _restPosition;
+    private float _lift;
     private float _restFieldOfView, _zoom = 1f;
     private bool _dragging;
     private Dictionary<string, Vector3> _rest = new(), _offsets = new();
@@ -75,9 +79,13 @@ public sealed class GunInspector : Behaviour
         if (Rig == null || Inspecting) return;
         _camera = Engine.Rendering.MainCamera;
         _restRotation = Node.Rotation;
+        _restPosition = Node.Position;
         _restFieldOfView = _camera?.FieldOfView ?? 0f;
         _rest = Rig.Parts.ToDictionary(p => p.Key, p => p.Value.LocalPosition);
         _offsets = ExplodedView.Offsets(Rig);
+        // A gun standing on the bench rises a little as it comes apart, so what drops out of it stays
+        // in sight; no more than that, or its top leaves the picture.
+        _lift = _offsets.Values.Any(o => Vector3.TransformNormal(o, Rig.Model.WorldMatrix).Y < 0f) ? LiftShare * Rig.Length : 0f;
         (Yaw, Tilt, _zoom, Apart, Exploded, _dragging) = (0f, 0f, 1f, 0f, false, false);
         Inspecting = true;
         if (_hud != null)
@@ -95,6 +103,7 @@ public sealed class GunInspector : Behaviour
         if (!Inspecting || Rig == null) return;
         Inspecting = false;
         Node.Rotation = _restRotation;
+        Node.Position = _restPosition;
         if (_camera != null) _camera.FieldOfView = _restFieldOfView;
         foreach (var (name, at) in _rest) Rig.Parts[name].LocalPosition = at;
         Apart = 0f;
@@ -155,6 +164,7 @@ public sealed class GunInspector : Behaviour
         Apart = Apart < target ? MathF.Min(target, Apart + step) : MathF.Max(target, Apart - step);
         float eased = Apart * Apart * (3f - 2f * Apart);
         foreach (var (name, node) in Rig!.Parts) node.LocalPosition = _rest[name] + _offsets[name] * eased;
+        Node.Position = _restPosition + Vector3.UnitY * (_lift * eased);
         ShowTags(Apart >= 1f);
         if (Apart >= 1f) PlaceTags();
     }

@@ -66,7 +66,11 @@ public class InspectTests
         range.SettleOpening();
         var inspector = range.Pistol.Node.GetComponent<GunInspector>()!;
         var rig = inspector.Rig!;
-        var before = rig.Parts.ToDictionary(p => p.Key, p => ExplodedView.WorldCentre(p.Value));
+        // Measured on the gun, which rises a little as it comes apart.
+        var gun = range.Pistol.Node;
+        Vector3 OnGun(Recoil.Engine.Core.Node part) => Vector3.Transform(ExplodedView.WorldCentre(part) - gun.Position, Quaternion.Inverse(gun.Rotation));
+        var before = rig.Parts.ToDictionary(p => p.Key, p => OnGun(p.Value));
+        var rest = gun.Position;
 
         range.PressKey(Key.V);
         range.PressKey(Key.X);
@@ -74,7 +78,7 @@ public class InspectTests
         Assert.Equal(1f, inspector.Apart);
         foreach (var (name, part) in rig.Parts)
         {
-            float moved = Vector3.Distance(before[name], ExplodedView.WorldCentre(part));
+            float moved = Vector3.Distance(before[name], OnGun(part));
             bool stays = name is GunParts.Frame or GunParts.Receiver;
             Assert.True(stays ? moved < 1e-4f : moved > rig.Length * 0.15f, $"{name} moved {moved:0.000} m");
             var tag = range.Engine.FindNode($"Tag {name}")!;
@@ -90,7 +94,8 @@ public class InspectTests
         range.Frames(3);
         Assert.False(inspector.Inspecting);
         Assert.Equal("9MMwArms", range.Engine.Scenes.ActiveSceneName);
-        foreach (var (name, part) in rig.Parts) Assert.True(Vector3.Distance(before[name], ExplodedView.WorldCentre(part)) < 1e-5f, name);
+        Assert.Equal(rest, gun.Position);
+        foreach (var (name, part) in rig.Parts) Assert.True(Vector3.Distance(before[name], OnGun(part)) < 1e-5f, name);
         Assert.DoesNotContain(rig.Parts.Keys, name => range.Engine.FindNode($"Tag {name}")!.ActiveSelf);
     }
 
