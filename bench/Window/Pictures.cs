@@ -7,14 +7,15 @@ using Recoil.Game.Weapons;
 namespace Recoil.WindowBench;
 
 /// <summary>
-/// Screenshots of the pistol screens for looking at the renderer: each scene still, in the frame
-/// after a shot (the flash) and a little later (the case in the air), drawn with all passes and
-/// with the plain path, from the very same engine frames.
+/// Screenshots of the pistol screens and the flamethrower's booth for looking at the renderer: each
+/// scene still, in the frame after a shot (the flash), a little later (the case in the air) and
+/// with the gun at rest again under its drifting smoke, drawn with all passes and with the plain
+/// path, from the very same engine frames.
 /// </summary>
 internal static class Pictures
 {
     private const double Frame = 1.0 / 60;
-    private static readonly string[] Scenes = ["9MMwArms", "40Cal", "pistolMark23", "Revolver"];
+    private static readonly string[] Scenes = ["9MMwArms", "40Cal", "pistolMark23", "Revolver", "Flamethrower"];
 
     public static IEnumerable<string> Take(string folder)
     {
@@ -34,6 +35,9 @@ internal static class Pictures
             yield return Save(engine, renderer, folder, $"{scene}-shot");
             Run(engine, renderer, 0.12);
             yield return Save(engine, renderer, folder, $"{scene}-after-shot");
+            // The gun at rest again, its smoke still drifting.
+            Run(engine, renderer, 0.8);
+            yield return Save(engine, renderer, folder, $"{scene}-smoke");
             engine.Shutdown();
             renderer.Dispose();
         }

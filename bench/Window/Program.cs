@@ -1,6 +1,6 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | scenes [SCENE...] | screens | minigun | held-fire [hog] | clinks | pictures FOLDER | click-to-sound [SHOTS]]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | scenes [SCENE...] | screens | minigun | held-fire [hog] | clinks | pictures FOLDER | contact-sheet PNG [SCENE ...] | click-to-sound [SHOTS]]
 // scenes: weapon scenes idle and firing, all passes against the plain path and a bare drawing loop, with the pass breakdown;
 // screens: the game's processor use on each screen left alone, shown and with its window unmapped.
 using System.Diagnostics;
@@ -34,6 +34,11 @@ if (args is ["click-to-sound", .. var shots])
 if (args is ["pictures", var folder])
 {
     foreach (var line in Pictures.Take(folder)) Console.WriteLine(line);
+    return;
+}
+if (args is ["contact-sheet", var sheet, .. var wanted])
+{
+    Console.WriteLine(ContactSheet.Make(sheet, wanted));
     return;
 }
 if (args is ["scenes", .. var only])

@@ -19,7 +19,7 @@ internal static class SceneBench
     private const int Rounds = 5, FramesPerTurn = 40, Settle = 5;
 
     private enum Firing { Taps, Held }
-    private static readonly (string Scene, Firing Firing)[] Scenes = [("9MMwArms", Firing.Taps), ("AK47", Firing.Held), ("Minigun", Firing.Held)];
+    private static readonly (string Scene, Firing Firing)[] Scenes = [("9MMwArms", Firing.Taps), ("AK47", Firing.Held), ("Minigun", Firing.Held), ("Flamethrower", Firing.Held)];
 
     private sealed record Way(string Name, bool Plain, bool StepsEngine);
     private static readonly Way[] Ways = [new("window frame, all passes", false, true), new("window frame, plain path", true, true), new("bare loop, all passes", false, false)];
@@ -59,6 +59,8 @@ internal static class SceneBench
             for (int w = 0; w < Ways.Length; w++)
             {
                 renderer.PlainRender = Ways[w].Plain;
+                // The bare loop's scene stands still: every pass is timed, none kept from the last frame.
+                renderer.KeepStillParts = Ways[w].StepsEngine;
                 for (int i = 0; i < Settle; i++) Step(engine, renderer, Ways[w].StepsEngine, firing, frame++);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < FramesPerTurn; i++)
@@ -72,6 +74,7 @@ internal static class SceneBench
                 allocated[w] += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
         renderer.PlainRender = false;
+        renderer.KeepStillParts = true;
         yield return $"{name} ({loadBefore} before, {ProcessorClock.Load()} after):";
         for (int w = 0; w < Ways.Length; w++)
             yield return $"  {Ways[w].Name}: processor time a frame {cpu[w].Report()}; wall {wall[w].Report()}; " +

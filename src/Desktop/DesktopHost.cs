@@ -28,6 +28,8 @@ public sealed class DesktopHost : IDisposable
     private readonly object _captureGate = new();
     private readonly Stopwatch _clock = new();
     private readonly CloseShortcut _closeShortcut = new();
+    private readonly GamepadReader _gamepad;
+    private readonly PointerCapture _pointerCapture = new();
     private RaylibInputSource? _input;
     private X11WindowState? _windowState;
     private FrameRenderer? _renderer;
@@ -41,6 +43,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine = engine;
         _options = options;
+        _gamepad = new GamepadReader(Push);
     }
 
     public HostDispatcher Dispatcher { get; } = new();
@@ -117,6 +120,8 @@ public sealed class DesktopHost : IDisposable
             ReportScreen();
             _pressWaiting = false;
             _engine.RunFrame(now - previous);
+            _gamepad.Rumble(_engine.Haptics);
+            _pointerCapture.Update(_engine.Input);
             previous = now;
             if (_engine.QuitRequested) { RequestClose("the game quit"); break; }
 
@@ -159,6 +164,7 @@ public sealed class DesktopHost : IDisposable
         if (!_polled) return;
         _polled = false;
         _input!.Collect();
+        _gamepad.Collect(_engine.Input);
         if (Raylib.WindowShouldClose()) RequestClose("the window was asked to close");
     }
 
@@ -191,6 +197,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine.Rendering.ScreenWidth = Raylib.GetScreenWidth();
         _engine.Rendering.ScreenHeight = Raylib.GetScreenHeight();
+        _engine.Input.WindowFocused = Raylib.IsWindowFocused();
     }
 
     /// <summary>

@@ -53,7 +53,7 @@ public sealed class FrameInputsTests
         ["the grade"] = t => t._camera.Grade = t._camera.Grade with { Saturation = 0.5f },
         ["the background"] = t => t._camera.Background = Color.Black,
         ["the view offset"] = t => t._camera.ViewOffset = Vector3.UnitY,
-        ["the room's light"] = t => t._camera.Surroundings = t._camera.Surroundings with { Wall = new Vector3(1, 0, 0) },
+        ["the room around the camera"] = t => t._camera.Surroundings = t._camera.Surroundings with { Floor = Vector3.One },
         ["a mesh moves"] = t => t._mesh.Node.Position = new Vector3(0.0001f, 0, 0),
         ["a mesh is scaled"] = t => t._mesh.Node.LocalScale = new Vector3(2, 1, 1),
         ["a mesh's colour"] = t => t._mesh.Color = new Color(1, 0, 0),
@@ -79,7 +79,7 @@ public sealed class FrameInputsTests
 
     [Theory]
     [MemberData(nameof(WorldChanges))]
-    public void A_change_to_the_world_is_seen_and_the_interface_stays_unchanged(string change)
+    public void A_change_to_the_world_is_seen_in_its_own_part_and_the_interface_stays_unchanged(string change)
     {
         Take();
         _inputs.Drawn();
@@ -90,6 +90,11 @@ public sealed class FrameInputsTests
         Take();
 
         Assert.True(_inputs.WorldChanged);
+        // Billboards alone leave the lit meshes standing: they are kept under them, so a change of
+        // anything else must count as the meshes' own.
+        bool billboard = change.StartsWith("a billboard");
+        Assert.Equal(!billboard, _inputs.MeshesChanged);
+        Assert.Equal(billboard, _inputs.BillboardsChanged);
         if (change != "the window is resized") Assert.False(_inputs.InterfaceChanged);
     }
 

@@ -7,24 +7,28 @@ namespace Recoil.Desktop.Rendering;
 
 /// <summary>
 /// Everything a frame's picture is made from, written down each frame and compared exactly with
-/// the last frame drawn: the world (window size, path, camera and its room, meshes, lights, billboards) and the
-/// interface's draw list apart, so a frame whose world stands still need not light it again and a
-/// screen where nothing moves need not be drawn at all. Reuses its buffers: a steady scene
-/// allocates nothing.
+/// the last frame drawn, in three parts: the lit meshes (window size, path, camera, meshes,
+/// lights), the billboards and the interface's draw list. A screen where nothing moves need not be
+/// drawn at all, a world that stands still need not be lit again, and smoke drifting over still
+/// meshes need not shade them again. Reuses its buffers: a steady scene allocates nothing.
 /// </summary>
 internal sealed class FrameInputs
 {
-    private readonly Record _world = new(), _interface = new();
+    private readonly Record _meshes = new(), _billboards = new(), _interface = new();
 
-    /// <summary>Whether the world differs from the last frame drawn (or none was drawn).</summary>
-    public bool WorldChanged { get; private set; }
+    /// <summary>Whether the camera, the meshes or the lights differ from the last frame drawn (or none was drawn).</summary>
+    public bool MeshesChanged { get; private set; }
+    /// <summary>Whether the billboards differ from the last frame drawn (or none was drawn).</summary>
+    public bool BillboardsChanged { get; private set; }
+    /// <summary>Whether anything of the world differs from the last frame drawn.</summary>
+    public bool WorldChanged => MeshesChanged || BillboardsChanged;
     /// <summary>Whether the interface differs from the last frame drawn (or none was drawn).</summary>
     public bool InterfaceChanged { get; private set; }
 
     /// <summary>Writes down this frame and compares it with the last one drawn.</summary>
     public void Take(RenderWorld world, IReadOnlyList<Billboard> billboards, UiDrawList ui, int width, int height, bool plain)
     {
-        var w = _world.Start();
+        var w = _meshes.Start();
         w.Value((width, height, plain));
         if (world.MainCamera is { } camera)
         {
@@ -44,15 +48,19 @@ internal sealed class FrameInputs
         }
         foreach (var light in world.Lights) w.Value((light.Direction, light.Color, light.Ambient, light.CastsShadows));
         foreach (var light in world.PointLights) w.Value((light.Node.Position, light.Color, light.Intensity, light.Range));
+        // The counts part too: a camera and no mesh must not read as a mesh and no camera.
+        w.Value((world.MainCamera != null, world.Meshes.Count, world.Lights.Count, world.PointLights.Count));
+        MeshesChanged = !w.SameAsKept();
+
+        var b = _billboards.Start();
         for (int i = 0; i < billboards.Count; i++)
         {
-            var b = billboards[i];
-            w.Object(b.Image);
-            w.Value((b.Position, b.Size, b.Color, b.Blend, b.RotationDegrees));
+            var billboard = billboards[i];
+            b.Object(billboard.Image);
+            b.Value((billboard.Position, billboard.Size, billboard.Color, billboard.Blend, billboard.RotationDegrees));
         }
-        // The counts part too: a camera and no mesh must not read as a mesh and no camera.
-        w.Value((world.MainCamera != null, world.Meshes.Count, world.Lights.Count, world.PointLights.Count, billboards.Count));
-        WorldChanged = !w.SameAsKept();
+        b.Value(billboards.Count);
+        BillboardsChanged = !b.SameAsKept();
 
         var u = _interface.Start();
         u.Value((width, height));
@@ -71,7 +79,8 @@ internal sealed class FrameInputs
     /// <summary>This frame was drawn: it is what the next frames are compared with.</summary>
     public void Drawn()
     {
-        _world.Keep();
+        _meshes.Keep();
+        _billboards.Keep();
         _interface.Keep();
     }
 

@@ -83,6 +83,13 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public bool RedrawOnChange { get; set; }
 
+    /// <summary>
+    /// Keep what stands still from the last frame drawn (the graded world, the lit meshes under
+    /// moving billboards, unchanged depth maps). On in play; the window bench turns it off to time
+    /// every pass of a frame.
+    /// </summary>
+    public bool KeepStillParts { get; set; } = true;
+
     /// <summary>The window's picture may be gone (exposed, mapped again): the next frame is presented whatever it holds.</summary>
     public void PictureLost() => _pictureLost = true;
 
@@ -100,17 +107,19 @@ internal sealed class FrameRenderer : IDisposable
         var ui = _engine.Ui.BuildDrawList(width, height);
         var billboards = _billboards.Collect(_engine.Rendering);
         _inputs.Take(_engine.Rendering, billboards, ui, width, height, PlainRender);
+        if (!KeepStillParts) _post?.ForgetFinished();
         bool unchanged = !_inputs.WorldChanged && !_inputs.InterfaceChanged && !_pictureLost;
         if (RedrawOnChange && unchanged && beforePresent == null) return false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground((camera?.Background ?? EngineColor.Black).WithAlpha(1f).ToRaylib());
+        // Meshes kept lit (the whole world, or under moving billboards) were not drawn this frame.
         bool worldKept = false;
         if (camera != null && width > 0 && height > 0)
         {
             if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height))
             {
                 if (_post.HasFinishedWorld && !_inputs.WorldChanged) { _post.ShowFinished(); worldKept = true; }
-                else DrawFull(camera, width, height);
+                else worldKept = !DrawFull(camera, width, height);
             }
             else
             {
@@ -138,17 +147,38 @@ internal sealed class FrameRenderer : IDisposable
         return true;
     }
 
-    private void DrawFull(Camera camera, int width, int height)
+    /// <summary>Lights the world into the frame target and grades it into the window; false when the lit meshes were kept from the last frame, not drawn.</summary>
+    private bool DrawFull(Camera camera, int width, int height)
+    {
+        var (view, projection, eye) = CameraMatrices.For(camera, width / (float)height);
+        // Only billboards moved (smoke drifting, a pilot flame): the meshes are lit as they were.
+        bool meshesKept = !_inputs.MeshesChanged && _post!.HasMeshLayer;
+        if (meshesKept)
+        {
+            _post!.BeginSceneOverMeshLayer();
+            Begin3D(view, projection);
+        }
+        else DrawMeshes(camera, width, height, view, projection, eye);
+        bool emitters = _billboards.Draw(eye, camera.Node.Rotation, _post!.LinearBillboards);
+        Raylib.EndMode3D();
+        _post.EndScene();
+        PassEnded?.Invoke("billboards");
+        // Only flashes, sparks and fire shine far past white (unlit glows stop at white, and the lamps'
+        // pools of light stay below the bright pass's knee): without them there is nothing to bloom.
+        _post.Finish(camera.Grade, bloom: emitters);
+        return !meshesKept;
+    }
+
+    private void DrawMeshes(Camera camera, int width, int height, Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
     {
         var world = _engine.Rendering;
         float aspect = width / (float)height;
-        var (view, projection, eye) = CameraMatrices.For(camera, aspect);
         _lights.Gather(world, eye);
         _meshes.Prepare(world);
         if (_shadowMaps != null && _meshes.Count > 0)
         {
             _focus.Gather(world.Meshes, eye, camera.Node.Rotation, camera.FieldOfView, aspect, camera.Near, camera.Far);
-            _shadowMaps.Draw(_meshes, _depthShader!, _lights, _focus, width, height);
+            _shadowMaps.Draw(_meshes, _depthShader!, _lights, _focus, width, height, KeepStillParts);
         }
         PassEnded?.Invoke("shadow maps");
 
@@ -160,14 +190,9 @@ internal sealed class FrameRenderer : IDisposable
             _meshes.Draw(_pbrShader);
             _pbrShader.End();
         }
+        // Still since the last frame drawn, so likely still in the next: kept for it.
+        if (_inputs.MeshesChanged || !KeepStillParts) _post.ForgetMeshLayer(); else _post.KeepMeshLayer();
         PassEnded?.Invoke("lit meshes");
-        bool emitters = _billboards.Draw(eye, camera.Node.Rotation, _post.LinearBillboards);
-        Raylib.EndMode3D();
-        _post.EndScene();
-        PassEnded?.Invoke("billboards");
-        // Only flashes, sparks and fire shine far past white (unlit glows stop at white, and the lamps'
-        // pools of light stay below the bright pass's knee): without them there is nothing to bloom.
-        _post.Finish(camera.Grade, bloom: emitters);
     }
 
     private void DrawPlain(Camera camera, int width, int height)

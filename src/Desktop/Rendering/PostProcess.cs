@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Raylib_cs;
 using Recoil.Engine.Rendering;
@@ -28,7 +29,7 @@ internal sealed class PostProcess : IDisposable
 
     private readonly RenderFallbacks _fallbacks;
     private readonly ScreenShader _bright, _blur, _composite, _compositeWithBloom;
-    private ColorTarget? _scene, _bloom, _bloomSpare, _finished;
+    private ColorTarget? _scene, _bloom, _bloomSpare, _finished, _meshLayer;
     private int _width, _height;
 
     private PostProcess(RenderFallbacks fallbacks, ScreenShader[] shaders)
@@ -71,6 +72,11 @@ internal sealed class PostProcess : IDisposable
         if (_bloomSpare == null) _fallbacks.Report("bloom", failure!);
         _finished = ColorTarget.TryCreate(sceneWidth, sceneHeight, PixelFormat.UncompressedR8G8B8A8, withDepth: false, out failure);
         if (_finished == null) _fallbacks.Report("grading at the scene's size", failure!);
+        if (!_fallbacks.Has("keeping the lit meshes"))
+        {
+            _meshLayer = ColorTarget.TryCreate(sceneWidth, sceneHeight, _scene.Texture.Format, withDepth: true, out failure);
+            if (_meshLayer == null) _fallbacks.Report("keeping the lit meshes", failure!);
+        }
         return true;
     }
 
@@ -88,11 +94,57 @@ internal sealed class PostProcess : IDisposable
 
     public void EndScene() => Raylib.EndTextureMode();
 
+    /// <summary>Whether the lit meshes of the last frame drawn (colour and depth, before the billboards) are kept.</summary>
+    public bool HasMeshLayer { get; private set; }
+
+    /// <summary>Keeps what the scene target holds now, the lit meshes, for frames where only billboards change.</summary>
+    public void KeepMeshLayer()
+    {
+        if (_meshLayer == null) return;
+        HasMeshLayer = Copy(_scene!, _meshLayer, back: _scene!);
+    }
+
+    public void ForgetMeshLayer() => HasMeshLayer = false;
+
+    /// <summary>Starts drawing the scene over the kept lit meshes, as <see cref="BeginScene"/> would after drawing them.</summary>
+    public void BeginSceneOverMeshLayer()
+    {
+        Raylib.BeginTextureMode(_scene!.Target);
+        if (!Copy(_meshLayer!, _scene, back: _scene)) HasMeshLayer = false;
+    }
+
+    /// <summary>Colour and depth from one scene-sized target to another, then <paramref name="back"/> bound again; false where this GL cannot.</summary>
+    private bool Copy(ColorTarget from, ColorTarget to, ColorTarget back)
+    {
+        const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+        const int ColorAndDepth = 0x4000 | 0x100;
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, from.Target.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, to.Target.Id);
+            BlitFramebuffer(0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height, ColorAndDepth);
+            return true;
+        }
+        catch (EntryPointNotFoundException e)
+        {
+            _fallbacks.Report("keeping the lit meshes", e.Message);
+            _meshLayer?.Dispose();
+            _meshLayer = null;
+            return false;
+        }
+        finally { Rlgl.EnableFramebuffer(back.Target.Id); }
+    }
+
+    // Raylib-cs 7.0.2 binds rlgl's blit without its arguments; this is rlgl's own, from the same library.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     /// <summary>Whether the last world drawn is kept graded at the scene's size, so <see cref="ShowFinished"/> can show it again.</summary>
     public bool HasFinishedWorld { get; private set; }
 
-    /// <summary>The kept picture no longer shows the world (the plain path or no camera drew since).</summary>
-    public void ForgetFinished() => HasFinishedWorld = false;
+    /// <summary>The kept picture and lit meshes no longer show the world (the plain path or no camera drew since).</summary>
+    public void ForgetFinished() => HasFinishedWorld = HasMeshLayer = false;
 
     /// <summary>Copies the last graded world to the window again.</summary>
     public void ShowFinished()
@@ -168,8 +220,9 @@ internal sealed class PostProcess : IDisposable
     private void ReleaseTargets()
     {
         HasFinishedWorld = false;
-        foreach (var target in new[] { _scene, _bloom, _bloomSpare, _finished }) target?.Dispose();
-        (_scene, _bloom, _bloomSpare, _finished) = (null, null, null, null);
+        HasMeshLayer = false;
+        foreach (var target in new[] { _scene, _bloom, _bloomSpare, _finished, _meshLayer }) target?.Dispose();
+        (_scene, _bloom, _bloomSpare, _finished, _meshLayer) = (null, null, null, null, null);
     }
 
     public void Dispose()

@@ -47,9 +47,9 @@ internal sealed class ShadowMaps : IDisposable
     /// Draws the maps this frame needs with the meshes the pass has collected; maps whose view and
     /// casters are those of the last frame still hold the same depths and are kept as they are.
     /// </summary>
-    public void Draw(MeshPass meshes, DepthShader depth, SceneLights lights, ShadowFocus focus, int screenWidth, int screenHeight)
+    public void Draw(MeshPass meshes, DepthShader depth, SceneLights lights, ShadowFocus focus, int screenWidth, int screenHeight, bool keepUnchanged = true)
     {
-        bool sameCasters = meshes.SameCastersAsLastAsked();
+        bool sameCasters = meshes.SameCastersAsLastAsked() && keepUnchanged;
         var (keyBefore, overheadBefore) = (Key != null ? KeyView : (LightView?)null, Overhead != null ? OverheadView : (LightView?)null);
         Key = null;
         Overhead = null;

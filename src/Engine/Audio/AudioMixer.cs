@@ -12,7 +12,9 @@ namespace Recoil.Engine.Audio;
 /// nothing clicks. Voices started to follow <see cref="TimePitch"/> (the sounds of a world whose time
 /// can slow) are resampled by it as well, ringing ones included, so they slow down and speed up together.
 /// A limiter on the master bus (instant gain reduction, slow release, soft knee)
-/// keeps many loud voices from hard clipping.
+/// keeps many loud voices from hard clipping. Every voice plays on one of <see cref="BusCount"/> buses
+/// (bus 0 unless asked), each with its own gain (<see cref="SetBusVolume"/>), so a game can give its
+/// player a volume per kind of sound.
 /// </para>
 /// </summary>
 public sealed class AudioMixer : IDisposable
@@ -25,6 +27,9 @@ public sealed class AudioMixer : IDisposable
     public const float LimiterKnee = 0.8f;
     /// <summary>How long the limiter takes to give back most (1 − 1/e) of a gain reduction after a loud burst.</summary>
     public const float LimiterReleaseSeconds = 0.15f;
+
+    /// <summary>How many volume buses the mixer has; a game names them (bus 0 is the default).</summary>
+    public const int BusCount = 4;
 
     private const int InitialVoiceCapacity = 64;
     private const int PumpBlockFrames = 1024;
@@ -57,6 +62,7 @@ public sealed class AudioMixer : IDisposable
     private readonly float _slewPerSample;
 
     private volatile float _masterVolume = 1f;
+    private readonly float[] _busVolumes = [1f, 1f, 1f, 1f];
     private volatile float _timePitch = 1f;
 
     public AudioMixer(int sampleRate)
@@ -76,6 +82,16 @@ public sealed class AudioMixer : IDisposable
     {
         get => _masterVolume;
         set => _masterVolume = SanitiseVolume(value);
+    }
+
+    /// <summary>A bus's gain, on top of each voice's volume; out-of-range buses read 0.</summary>
+    public float BusVolume(int bus) => (uint)bus < BusCount ? Volatile.Read(ref _busVolumes[bus]) : 0f;
+
+    /// <summary>Sets a bus's gain for every voice on it, sounding ones included; changes glide like voice volumes.</summary>
+    public void SetBusVolume(int bus, float volume)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)bus, (uint)BusCount, nameof(bus));
+        Volatile.Write(ref _busVolumes[bus], SanitiseVolume(volume));
     }
 
     /// <summary>
@@ -115,16 +131,18 @@ public sealed class AudioMixer : IDisposable
     /// (0.5 is an octave down and twice as long); pan -1..1 with both sides at full level in the middle.
     /// </summary>
     /// <param name="followsTimePitch">The voice's pitch is further multiplied by <see cref="TimePitch"/>, also while it plays.</param>
-    public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, float pan = 0f, bool followsTimePitch = false)
+    /// <param name="bus">The bus whose gain the voice takes, 0 to <see cref="BusCount"/> − 1.</param>
+    public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, float pan = 0f, bool followsTimePitch = false, int bus = 0)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)bus, (uint)BusCount, nameof(bus));
         Voice voice;
         lock (_control)
         {
             PruneFinished();
             voice = _free.Count > 0 ? _free.Pop() : new Voice();
         }
-        voice.Start(clip, SanitiseVolume(volume), SanitisePitch(pitch), SanitisePan(pan), loop, followsTimePitch);
+        voice.Start(clip, SanitiseVolume(volume), SanitisePitch(pitch), SanitisePan(pan), loop, followsTimePitch, bus);
         VoiceStarted?.Invoke(clip, voice.Volume, voice.Pitch);
         lock (_control)
         {
@@ -306,7 +324,7 @@ public sealed class AudioMixer : IDisposable
         int clipFrames = clip.Frames;
         if (clipFrames == 0) return true;
 
-        float volume = v.Volume, pan = v.Pan;
+        float volume = v.Volume * Volatile.Read(ref _busVolumes[v.Bus]), pan = v.Pan;
         float targetLeft = volume * Math.Min(1f, 1f - pan);
         float targetRight = volume * Math.Min(1f, 1f + pan);
         if (!v.HasRendered)

@@ -26,6 +26,9 @@ public sealed class AudioSource : Behaviour
     /// </summary>
     public bool Spatial { get; set; }
 
+    /// <summary>The mixer bus its sounds play on (see <see cref="AudioMixer.SetBusVolume"/>); read when each sound starts.</summary>
+    public int Bus { get; set; }
+
     /// <summary>Sounds started from now on also follow the mixer's <see cref="AudioMixer.TimePitch"/>, on top of <see cref="Pitch"/>.</summary>
     public bool FollowsTimePitch { get; set; }
 
@@ -62,7 +65,7 @@ public sealed class AudioSource : Behaviour
         _main.Stop();
         _main = default;
         if (Clip == null || !IsActiveAndEnabled) return;
-        _main = Engine.Audio.Play(Clip, _volume, _pitch, Loop, StartPan(), FollowsTimePitch);
+        _main = Engine.Audio.Play(Clip, _volume, _pitch, Loop, StartPan(), FollowsTimePitch, Bus);
     }
 
     /// <summary>
@@ -73,7 +76,7 @@ public sealed class AudioSource : Behaviour
     {
         if (clip == null || !IsActiveAndEnabled) return;
         _oneShots.RemoveAll(static h => !h.IsPlaying);
-        _oneShots.Add(Engine.Audio.Play(clip, _volume * AudioMixer.SanitiseVolume(volumeScale), _pitch, false, StartPan(), FollowsTimePitch));
+        _oneShots.Add(Engine.Audio.Play(clip, _volume * AudioMixer.SanitiseVolume(volumeScale), _pitch, false, StartPan(), FollowsTimePitch, Bus));
     }
 
     /// <summary>Fades out the main voice and every one-shot this source started.</summary>

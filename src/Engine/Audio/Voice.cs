@@ -9,10 +9,11 @@ namespace Recoil.Engine.Audio;
 internal sealed class Voice
 {
     /// <summary>Readies the voice for a new sound; only while no thread renders it.</summary>
-    public void Start(AudioClip clip, float volume, float pitch, float pan, bool loop, bool followsTimePitch)
+    public void Start(AudioClip clip, float volume, float pitch, float pan, bool loop, bool followsTimePitch, int bus)
     {
         Generation++;
         Clip = clip;
+        Bus = bus;
         Loop = loop;
         FollowsTimePitch = followsTimePitch;
         Volume = volume;
@@ -30,6 +31,7 @@ internal sealed class Voice
     public AudioClip Clip = null!;
     public bool Loop;
     public bool FollowsTimePitch;
+    public int Bus;
     public int Generation;
 
     // Game thread → audio thread.

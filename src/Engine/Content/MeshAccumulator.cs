@@ -18,6 +18,8 @@ internal sealed class MeshAccumulator
         return _positions.Count - 1;
     }
 
+    public Vector3 PositionOf(int index) => _positions[index];
+
     /// <summary>Adds a triangle whose corners run counter-clockwise seen from its front.</summary>
     public void AddTriangle(int a, int b, int c)
     {

@@ -16,6 +16,19 @@ public static class ValueNoise
         return sum / total;
     }
 
+    /// <summary>
+    /// <see cref="Fractal"/> over a unit tile (u, v in 0..1) of <paramref name="cells"/> cells that wraps at
+    /// its edges: the plain noise blended with its own copies a tile over, so images made from it repeat without seams.
+    /// </summary>
+    public static float Tileable(float u, float v, float cells, int seed)
+    {
+        float x = u * cells, y = v * cells;
+        float a = Fractal(x, y, seed), b = Fractal(x - cells, y, seed);
+        float c = Fractal(x, y - cells, seed), d = Fractal(x - cells, y - cells, seed);
+        float top = a * (1 - u) + b * u, bottom = c * (1 - u) + d * u;
+        return top * (1 - v) + bottom * v;
+    }
+
     private static float Sample(float x, float y, int seed)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);

@@ -23,6 +23,14 @@ public sealed class HapticFeedback
         set { _enabled = value; if (!value) _kicking = false; }
     }
 
+    /// <summary>How far a kick moves the view, 0 (still) to 1 (the full kick); the player's shake setting.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+    private float _scale = 1f;
+
     /// <summary>The preset most recently played while enabled; null before the first.</summary>
     public HapticPreset? LastPreset { get; private set; }
     /// <summary>Requests played while enabled.</summary>
@@ -58,7 +66,7 @@ public sealed class HapticFeedback
         if (!_kicking) return;
         if (camera != null)
         {
-            camera.ViewOffset = _kick.Offset(_elapsed);
+            camera.ViewOffset = _kick.Offset(_elapsed) * _scale;
             _kickedCamera = camera;
         }
         _elapsed += realSeconds;

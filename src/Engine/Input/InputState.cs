@@ -20,6 +20,7 @@ public sealed class InputState
     /// <summary>Keys taken by <see cref="ConsumeKey"/>: their release is swallowed too.</summary>
     private readonly HashSet<Key> _consumed = new();
     private readonly Dictionary<string, Key[]> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<Key, List<Key>> _aliases = new();
     private readonly List<Touch> _touches = new(1);
     private readonly List<char> _text = new();
     private Vector3? _accelerationThisFrame;
@@ -48,6 +49,41 @@ public sealed class InputState
 
     /// <summary>Names a virtual button held while any of its keys is; binding a name again replaces its keys.</summary>
     public void BindButton(string name, params Key[] keys) => _buttons[name] = keys;
+
+    /// <summary>The window has the keyboard focus; the host reports it every frame (headless: always).</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>
+    /// A gamepad's right stick, each axis −1 to 1 with y down, as the host last read it; zero without a
+    /// pad. It is a reading, not an event, so a dialog's withholding does not reach it.
+    /// </summary>
+    public Vector2 LookStick { get; set; }
+
+    /// <summary>
+    /// Makes every press and release of <paramref name="source"/> also a press and release of
+    /// <paramref name="target"/> (a gamepad's A acting as Enter, its B as Escape), so whatever reads the
+    /// target key hears the source too. A key may stand for several targets.
+    /// </summary>
+    public void AliasKey(Key source, Key target)
+    {
+        if (!_aliases.TryGetValue(source, out var targets)) _aliases[source] = targets = new List<Key>(1);
+        if (!targets.Contains(target)) targets.Add(target);
+    }
+
+    /// <summary>
+    /// The game wants the pointer held for mouse look: the host then hides and locks it; when the window
+    /// loses the focus the host lets it go and clears this, so the game asks again (on the player's click).
+    /// </summary>
+    public bool PointerCaptureWanted { get; set; }
+
+    /// <summary>Ends an alias made by <see cref="AliasKey"/>; a source key held now keeps its target held until it is released.</summary>
+    public void RemoveAlias(Key source, Key target)
+    {
+        if (_aliases.TryGetValue(source, out var targets)) targets.Remove(target);
+    }
+
+    /// <summary>Whether presses of the key already stand for another key.</summary>
+    public bool IsAliased(Key source) => _aliases.TryGetValue(source, out var targets) && targets.Count > 0;
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -124,10 +160,12 @@ public sealed class InputState
             switch (e.Kind)
             {
                 case InputEventKind.Press:
-                    if (_held.Add(e.Key)) _pressed.Add(e.Key);
+                    Press(e.Key);
+                    if (_aliases.TryGetValue(e.Key, out var pressedTargets)) foreach (var t in pressedTargets) Press(t);
                     break;
                 case InputEventKind.Release:
-                    if (_held.Remove(e.Key) && !_consumed.Remove(e.Key)) _released.Add(e.Key);
+                    Release(e.Key);
+                    if (_aliases.TryGetValue(e.Key, out var releasedTargets)) foreach (var t in releasedTargets) Release(t);
                     break;
                 case InputEventKind.PointerMove:
                     PointerPosition = e.Vector;
@@ -148,6 +186,16 @@ public sealed class InputState
         _acceleration = _accelerationThisFrame ?? RestingAcceleration;
         PointerDelta = PointerPosition - pointerBefore;
         UpdateTouches();
+    }
+
+    private void Press(Key key)
+    {
+        if (_held.Add(key)) _pressed.Add(key);
+    }
+
+    private void Release(Key key)
+    {
+        if (_held.Remove(key) && !_consumed.Remove(key)) _released.Add(key);
     }
 
     private void UpdateTouches()

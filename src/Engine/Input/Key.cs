@@ -12,4 +12,10 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    /// <summary>A gamepad's buttons, in the layout of the common pad: A at the bottom of the face, B to its right.</summary>
+    GamepadA, GamepadB, GamepadX, GamepadY,
+    GamepadLeftBumper, GamepadRightBumper, GamepadLeftTrigger, GamepadRightTrigger,
+    /// <summary>The D-pad; the host also presses these when the left stick is pushed well over.</summary>
+    GamepadUp, GamepadDown, GamepadLeft, GamepadRight,
+    GamepadStart, GamepadSelect,
 }

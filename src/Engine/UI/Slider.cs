@@ -3,7 +3,8 @@ namespace Recoil.Engine.UI;
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, set by pressing or dragging
 /// across the slider's own rect (left is the minimum). A fill rect spans from the left edge to
-/// the value and a handle rect sits on it.
+/// the value and a handle rect sits on it. With the keyboard focus on it, Left and Right step it by
+/// <see cref="KeyStep"/> of its range instead of moving the focus.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler
 {
@@ -22,7 +23,18 @@ public sealed class Slider : Selectable, IDragHandler
     public UiRect? FillRect { get => _fill; set { _fill = value; ShowValue(); } }
     public UiRect? HandleRect { get => _handle; set { _handle = value; ShowValue(); } }
 
+    /// <summary>The share of the range one arrow key moves the value.</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>An arrow key's step, −1 to the left, +1 to the right; rounded to whole steps so repeated steps land on the ends.</summary>
+    internal void StepByKey(int direction)
+    {
+        if (!Interactable || !(KeyStep > 0)) return;
+        float steps = MathF.Round(NormalizedValue / KeyStep) + direction;
+        Value = _min + Math.Clamp(steps * KeyStep, 0f, 1f) * (_max - _min);
+    }
 
     public override void OnPointerPress(PointerEventData e)
     {

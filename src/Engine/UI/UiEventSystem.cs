@@ -226,6 +226,7 @@ public sealed class UiEventSystem
         {
             // With nothing selected, the first arrow lands on the first control in reading order.
             if (from == null) { if (Step(1) is { } first) Focus(first); }
+            else if (from is Slider slider && direction.X != 0) { slider.StepByKey((int)direction.X); FocusVisible = true; }
             else if (from.Navigation == NavigationMode.Automatic && FindNeighbour(from, direction) is { } next) Focus(next);
             else FocusVisible = true;
         }

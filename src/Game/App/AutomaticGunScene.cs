@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -19,7 +20,7 @@ public sealed class AutomaticGunScene : WeaponKind
     /// <summary>A handgun case's width: flashes and muzzle effects grow with the calibre from there.</summary>
     private const float HandgunCalibre = 0.0098f;
     /// <summary>Room left between the gun's lowest point and the bench.</summary>
-    private const float BenchClearance = 0.012f;
+    private const float BenchClearance = 0.001f;
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
@@ -33,7 +34,7 @@ public sealed class AutomaticGunScene : WeaponKind
         shooter.clipSize = shooter.currentammo = entry.ClipSize;
         shooter.fireAnim = rig.Fire;
         shooter.reloadAnim = rig.Reload;
-        shooter.myAudioSource = gun.AddComponent<AudioSource>();
+        shooter.myAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         shooter.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         shooter.reloadSound = WeaponStand.ReloadSound(entry);
         shooter.clipShell = rig.Find(GunParts.Magazine);

@@ -10,7 +10,7 @@ namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds the category board: every weapon of the catalogue in build order, in a list whose
-/// middle is marked, with the privacy, armoury and quit buttons in the corner.
+/// middle is marked, with the privacy, armoury, options and quit buttons in the corner.
 /// </summary>
 public static class BoardScene
 {
@@ -39,6 +39,7 @@ public static class BoardScene
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         board.helpButton = MenuLayout.Button(corner, "Help", "Privacy", style.BackButtonSize, board.ShowPrivacyPolicy, style);
         MenuLayout.Button(corner, "Armoury", "Armoury", style.BackButtonSize, () => engine.Scenes.Load(GameScenes.Armoury), style);
+        MenuLayout.OptionsButton(corner, engine, style);
         MenuLayout.Button(corner, "Quit", "Quit", style.BackButtonSize, board.Quit, style);
 
         var consent = engine.CreateNode("UserMessaging").AddComponent<UserMessagingPlatformManager>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -48,7 +49,7 @@ public sealed class FlamethrowerScene : WeaponKind
         thrower.fireAnim = rig.Fire;
         thrower.reloadAnim = rig.Reload;
         thrower.readyAnim = ready;
-        thrower.myAudioSource = gun.AddComponent<AudioSource>();
+        thrower.myAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         thrower.fireSound = SoundLibrary.FireLoop;
         thrower.releaseSound = SoundLibrary.FireRelease;
         thrower.reloadSound = WeaponStand.ReloadSound(entry);

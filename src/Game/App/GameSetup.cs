@@ -23,12 +23,15 @@ public static class GameSetup
     public static void Configure(GameEngine engine, WeaponCatalogue catalogue)
     {
         GameButtons.Bind(engine.Input);
+        GamepadMap.Bind(engine.Input);
         engine.Audio.PitchForTimeScale = Content.Sounds.SlowedTime.Pitch;
         var scenes = engine.Scenes.Catalogue;
         foreach (var (entry, position) in catalogue.Positioned())
             scenes.Add(entry.SceneName, e => entry.Kind.Build(e, entry), position, entry.Kind.Content(entry));
         MenuScenes.Register(scenes, catalogue);
         FPSDisplay.Create(engine);
+        Options.PlayerOptions.Create(engine);
+        HelpOverlay.Create(engine);
         engine.RatePrompt.PageAddress = PageAddress;
         engine.RatePrompt.AppName = "Recoil";
         Ads.HouseAds.Install(engine, catalogue);

@@ -7,7 +7,7 @@ using Recoil.Game.Hud;
 
 namespace Recoil.Game.App;
 
-/// <summary>Builds the hub: a button for each category list, and the privacy, quit and back buttons.</summary>
+/// <summary>Builds the hub: a button for each category list, and the privacy, options, quit and back buttons.</summary>
 public static class HubScene
 {
     public static void Build(GameEngine engine)
@@ -25,6 +25,7 @@ public static class HubScene
         MenuLayout.Button(column, "Armoury", "Armoury", MenuLayout.EntrySize, () => engine.Scenes.Load(GameScenes.Armoury), style);
         var corner = HudKit.Row(parts.Safe, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, hub.ShowPrivacyPolicy, style);
+        MenuLayout.OptionsButton(corner, engine, style);
         MenuLayout.Button(corner, "Quit", "Quit", style.BackButtonSize, hub.Quit, style);
         MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, hub.GoBack, style);
     }

@@ -6,6 +6,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Physics;
 using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -115,8 +116,8 @@ public sealed class KnifeScene : WeaponKind
             hideA = Add(KnifeClips.HiddenFromA(rest)),
             hideB = Add(KnifeClips.HiddenFromB(rest)),
         };
-        blade.myAudioSource = knifeNode.AddComponent<AudioSource>();
-        blade.fireAudioSource = knifeNode.AddComponent<AudioSource>();
+        blade.myAudioSource = SoundBus.AddSource(knifeNode, SoundBus.Weapons);
+        blade.fireAudioSource = SoundBus.AddSource(knifeNode, SoundBus.Weapons);
         knifeNode.Add(blade);
 
         var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
@@ -132,6 +133,7 @@ public sealed class KnifeScene : WeaponKind
         HudKit.Button(top, "Back", "Back", style.BackButtonSize, back, style);
         var heading = HudKit.Label(HudKit.Panel(top, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
         heading.Color = style.Accent;
+        HudKit.Button(top, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
         var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
             keys ?? "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);
         hint.Color = style.Dim;
@@ -144,21 +146,32 @@ public sealed class KnifeScene : WeaponKind
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Color(1f, 0.95f, 0.86f);
         light.Ambient = new Color(0.36f, 0.38f, 0.42f);
+        // The sun throws shadows: the crates, the dummy and the board stand on the ground.
+        light.CastsShadows = true;
 
         float side = YardHalfSize * 2;
-        Solid(engine, "Ground", new Vector3(0, -0.05f, 0), new Vector3(side, 0.1f, side), new Color(0.32f, 0.3f, 0.27f));
-        var wall = new Color(0.52f, 0.47f, 0.4f);
-        Solid(engine, "North Wall", new Vector3(0, 1.25f, YardHalfSize), new Vector3(side, 2.5f, 0.3f), wall);
-        Solid(engine, "South Wall", new Vector3(0, 1.25f, -YardHalfSize), new Vector3(side, 2.5f, 0.3f), wall);
-        Solid(engine, "East Wall", new Vector3(YardHalfSize, 1.25f, 0), new Vector3(0.3f, 2.5f, side), wall);
-        Solid(engine, "West Wall", new Vector3(-YardHalfSize, 1.25f, 0), new Vector3(0.3f, 2.5f, side), wall);
+        // Packed earth, rendered block walls, planks, canvas: each surface its own texture, tinted by its colour.
+        var ground = Solid(engine, "Ground", new Vector3(0, -0.05f, 0), new Vector3(side, 0.1f, side), new Color(0.42f, 0.37f, 0.3f));
+        Textured(ground, YardTextures.Earth, 2.5f);
+        var wall = new Color(0.62f, 0.57f, 0.5f);
+        foreach (var (name, at, size) in new[]
+        {
+            ("North Wall", new Vector3(0, 1.25f, YardHalfSize), new Vector3(side, 2.5f, 0.3f)),
+            ("South Wall", new Vector3(0, 1.25f, -YardHalfSize), new Vector3(side, 2.5f, 0.3f)),
+            ("East Wall", new Vector3(YardHalfSize, 1.25f, 0), new Vector3(0.3f, 2.5f, side)),
+            ("West Wall", new Vector3(-YardHalfSize, 1.25f, 0), new Vector3(0.3f, 2.5f, side)),
+        })
+            Textured(Solid(engine, name, at, size, wall), YardTextures.Blocks, 1.6f);
         // A plank board to scar, and a dummy to stab.
-        Solid(engine, "Board", new Vector3(1.6f, 1.2f, 0.5f), new Vector3(1.2f, 1.6f, 0.08f), new Color(0.55f, 0.4f, 0.25f));
-        var dummy = Solid(engine, "Dummy", new Vector3(-1.4f, 1.1f, 0.2f), new Vector3(0.5f, 0.75f, 0.3f), new Color(0.72f, 0.6f, 0.44f));
+        Textured(Solid(engine, "Board", new Vector3(1.6f, 1.2f, 0.5f), new Vector3(1.2f, 1.6f, 0.08f), new Color(0.62f, 0.45f, 0.28f)), StageTextures.BenchWood, 0.9f);
+        var canvas = new Color(0.78f, 0.68f, 0.5f);
+        var dummy = Solid(engine, "Dummy", new Vector3(-1.4f, 1.1f, 0.2f), new Vector3(0.5f, 0.75f, 0.3f), canvas);
+        Textured(dummy, YardTextures.Canvas, 0.25f);
         dummy.Tag = "flesh";
-        var dummyHead = Solid(engine, "Dummy Head", new Vector3(-1.4f, 1.68f, 0.2f), new Vector3(0.26f, 0.3f, 0.26f), new Color(0.72f, 0.6f, 0.44f));
+        var dummyHead = Solid(engine, "Dummy Head", new Vector3(-1.4f, 1.68f, 0.2f), new Vector3(0.26f, 0.3f, 0.26f), canvas);
+        Textured(dummyHead, YardTextures.Canvas, 0.25f);
         dummyHead.Tag = "flesh";
-        Solid(engine, "Dummy Post", new Vector3(-1.4f, 0.36f, 0.2f), new Vector3(0.08f, 0.72f, 0.08f), new Color(0.3f, 0.22f, 0.15f));
+        Textured(Solid(engine, "Dummy Post", new Vector3(-1.4f, 0.36f, 0.2f), new Vector3(0.08f, 0.72f, 0.08f), new Color(0.36f, 0.26f, 0.17f)), StageTextures.BenchWood, 0.5f);
 
         // A pyramid of crates in the middle of the yard for the pushes, its top one at eye height.
         int n = 0;
@@ -179,9 +192,17 @@ public sealed class KnifeScene : WeaponKind
         return node;
     }
 
+    private static void Textured(Node node, ImageData image, float metresPerRepeat)
+    {
+        var mesh = node.GetComponent<MeshRenderer>()!;
+        mesh.Texture = image;
+        mesh.TextureScale = metresPerRepeat;
+    }
+
     private static void Crate(GameEngine engine, string name, Vector3 at)
     {
-        var crate = Solid(engine, name, at, new Vector3(CrateSize), new Color(0.6f, 0.46f, 0.28f));
+        var crate = Solid(engine, name, at, new Vector3(CrateSize), new Color(0.68f, 0.52f, 0.32f));
+        Textured(crate, StageTextures.BenchWood, 0.6f);
         var body = crate.AddComponent<Rigidbody>();
         body.Mass = 6f;
         body.Interpolate = true;

@@ -10,7 +10,7 @@ namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds the main menu: the weapon buttons of the numbered scenes in build order in a list that settles one
-/// button between two accent brackets at the middle of its view, and the privacy and back buttons.
+/// button between two accent brackets at the middle of its view, and the privacy, options and back buttons.
 /// </summary>
 public static class MainMenuScene
 {
@@ -40,6 +40,7 @@ public static class MainMenuScene
 
         var corner = HudKit.Row(parts.Buttons, "Corner", new Vector2(1, 0), style.ButtonGap);
         MenuLayout.Button(corner, "Privacy", "Privacy", style.BackButtonSize, menu.ShowPrivacyPolicy, style);
+        MenuLayout.OptionsButton(corner, engine, style);
         MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, menu.GoBack, style);
     }
 

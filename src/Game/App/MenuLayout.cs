@@ -27,7 +27,7 @@ public static class MenuLayout
     {
         var camera = engine.CreateNode("Main Camera").AddComponent<Camera>();
         camera.Background = Backdrop;
-        var audio = engine.CreateNode("MenuAudio").AddComponent<Engine.Audio.AudioSource>();
+        var audio = Options.SoundBus.AddSource(engine.CreateNode("MenuAudio"), Options.SoundBus.Interface);
 
         var canvas = HudKit.Canvas(engine, "Menu");
         var safe = HudKit.SafeArea(canvas, style);
@@ -129,6 +129,10 @@ public static class MenuLayout
         button.Navigation = NavigationMode.Automatic;
         return button;
     }
+
+    /// <summary>The menus' way to the options screen.</summary>
+    public static Button OptionsButton(Node parent, GameEngine engine, HudStyle style) =>
+        Button(parent, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
 
     /// <summary>A button with the weapon's name; a weapon this build does not have is shown as not available and takes no press.</summary>
     private static Button WeaponButton(Node parent, MenuButton entry, WeaponEntry? weapon, Vector2 size, GameEngine engine, HudStyle style)

@@ -26,7 +26,8 @@ public static class MenuScenes
         scenes.Add(GameScenes.Heavy, e => CategoryListScene.Build<CategoryHeavy>(e, catalogue, "HEAVY WEAPONS"), next++, content);
         scenes.Add(GameScenes.MainMenu, e => MainMenuScene.Build(e, catalogue), next++, content);
         scenes.Add(NumberThemesScene.Name, NumberThemesScene.Build, next++, [.. content, () => _ = DigitSets.All]);
-        scenes.Add(GameScenes.Armoury, e => ArmouryScene.Build(e, catalogue), next, content);
+        scenes.Add(GameScenes.Armoury, e => ArmouryScene.Build(e, catalogue), next++, content);
+        scenes.Add(GameScenes.Options, OptionsScene.Build, next, content);
     }
 
     /// <summary>What a menu takes from the content caches, made ahead by an asynchronous load: the weapons' pictures and the click.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
@@ -31,7 +32,7 @@ public sealed class MinigunScene : WeaponKind
         var minigun = WeaponStand.Screen<Minigun2>(gun, entry);
         minigun.fireAnim = rig.Fire;
         minigun.reloadAnim = rig.Reload;
-        minigun.servoAudioSource = gun.AddComponent<AudioSource>();
+        minigun.servoAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         minigun.myAudioSource = minigun.fireAudioSource;
         minigun.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         minigun.servosound = SoundLibrary.MotorLoop;

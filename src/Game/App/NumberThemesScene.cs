@@ -13,8 +13,8 @@ namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds the number-theme screen: the digit themes as a list on the left, each showing its 0; the
-/// chosen theme's name, a preview of a typed number and its input field in the middle; three targets
-/// on the right that release a floating number when tapped, and a badge that does the same on the
+/// chosen theme's name, a preview of a typed number and its input field in the middle; four range
+/// props on the right that release a floating number when tapped, and a badge that does the same on the
 /// interface layer.
 /// </summary>
 public static class NumberThemesScene
@@ -27,7 +27,7 @@ public static class NumberThemesScene
     private static readonly Vector2 EntrySize = new(180, 120);
     private static readonly Vector2 FloaterSize = new(220, 72);
     private const float PreviewFontSize = 96f, EntryFontSize = 84f, FloaterFontSize = 56f;
-    private const float TargetSize = 0.9f;
+    private const float TargetSize = 1.1f;
 
     public static void Build(GameEngine engine)
     {
@@ -115,25 +115,30 @@ public static class NumberThemesScene
         return plate;
     }
 
-    /// <summary>Three touchable targets to the right of the preview, lit like the range.</summary>
+    /// <summary>Four touchable range props to the right of the preview (a steel plate, a bottle, a can, a small target), lit like the range.</summary>
     private static void Targets(GameEngine engine)
     {
         var key = engine.CreateNode("Key Light");
         key.LocalEulerAngles = new Vector3(35f, 25f, 0f);
         key.AddComponent<DirectionalLight>();
-        var meshes = new[] { MeshBuilder.Box(new Vector3(TargetSize)), MeshBuilder.Sphere(TargetSize / 2, 12, 18), MeshBuilder.Cylinder(TargetSize / 2, TargetSize, 18) };
-        var colours = new[] { new Color(0.52f, 0.37f, 0.2f), new Color(0.75f, 0.2f, 0.16f), new Color(0.3f, 0.45f, 0.62f) };
-        for (int i = 0; i < meshes.Length; i++)
+        var props = RangeProps.All(TargetSize);
+        for (int i = 0; i < props.Count; i++)
         {
             var target = engine.CreateNode($"Target {i + 1}");
-            target.Position = new Vector3(2.3f, 1.2f - 1.3f * i, 7f);
-            target.LocalEulerAngles = new Vector3(20f, 30f * i + 25f, 0f);
-            var mesh = target.AddComponent<MeshRenderer>();
-            mesh.Mesh = meshes[i];
-            mesh.Color = colours[i];
-            Collider collider = i == 1 ? target.AddComponent<SphereCollider>() : target.AddComponent<BoxCollider>();
-            if (collider is SphereCollider sphere) sphere.Radius = TargetSize / 2;
-            if (collider is BoxCollider box) box.Size = new Vector3(TargetSize);
+            // Two columns of two, standing a little turned towards the light.
+            target.Position = new Vector3(i % 2 == 0 ? 3f : 1.7f, 0.8f - 1.6f * (i / 2), 7f);
+            target.LocalEulerAngles = new Vector3(8f, 160f + 15f * i, 0f);
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            foreach (var piece in props[i])
+            {
+                var part = engine.CreateNode(target.Name + " Piece", target).AddComponent<MeshRenderer>();
+                (part.Mesh, part.Color, part.Metallic, part.Roughness) = (piece.Mesh, piece.Color, piece.Metallic, piece.Roughness);
+                var (lo, hi) = piece.Mesh.Bounds();
+                (min, max) = (Vector3.Min(min, lo), Vector3.Max(max, hi));
+            }
+            var collider = target.AddComponent<BoxCollider>();
+            collider.Size = Vector3.Max(max - min, new Vector3(TargetSize * 0.3f));
+            collider.Centre = (min + max) / 2;
             target.AddComponent<ClickingOn3DObject>();
         }
     }

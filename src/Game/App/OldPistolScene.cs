@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
+using Recoil.Game.Options;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
@@ -33,7 +34,7 @@ public sealed class OldPistolScene : WeaponKind
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
         pistol.currentammo = entry.ClipSize;
-        pistol.fireAudioSource = gun.AddComponent<AudioSource>();
+        pistol.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         pistol.reloadSound = WeaponStand.ReloadSound(entry);
         pistol.emptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));

@@ -16,9 +16,13 @@ public static class RangeFloor
     /// <summary>Wood: brass that lands on it rolls a little and stops.</summary>
     public static readonly PhysicsMaterial BenchMaterial = new(0.6f, 0.35f, rollingResistance: 0.3f);
 
-    public static void Build(GameEngine engine, float gunLength)
+    /// <param name="framed">
+    /// The camera frames the gun closely, so the walls stand just past its ends, where the picture
+    /// ends too; otherwise they leave the wider bench of a wider view.
+    /// </param>
+    public static void Build(GameEngine engine, float gunLength, bool framed)
     {
-        float width = gunLength * 4.4f + 0.2f;
+        float width = framed ? gunLength * 2.4f : gunLength * 4.4f + 0.2f;
         // The front wall stands a hand's width before the gun: a case lands on the open bench first,
         // and one that rolls towards the camera stops against it, still in view.
         engine.Physics.AddEnclosure(new Vector3(0, FloorY, -0.07f), width, depth: 0.42f, wallHeight: 1.2f,

@@ -24,7 +24,7 @@ public static class RangeSet
     /// <param name="entry">The weapon shown: the lane's distance and its projectile's flight follow it.</param>
     public static Camera Build(GameEngine engine, WeaponEntry entry, float gunLength, Node? gun = null)
     {
-        var layout = new StageLayout(gunLength);
+        var layout = new StageLayout(gunLength, Framed: gun != null);
         engine.CreateNode("Range Shots").AddComponent<RangeShots>();
         var target = RangeBooth.Build(engine, layout, gun?.FindDeep(GunBlueprint.MuzzleName));
         target.Lane = Lane(entry);
@@ -56,7 +56,7 @@ public static class RangeSet
             camera.LocalEulerAngles = new Vector3(3f, 180f, 0f);
         }
 
-        RangeFloor.Build(engine, gunLength);
+        RangeFloor.Build(engine, gunLength, framed: gun != null);
         return cam;
     }
 

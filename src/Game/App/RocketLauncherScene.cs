@@ -153,34 +153,12 @@ public sealed class RocketLauncherScene : WeaponKind
         });
     }
 
-    /// <summary>The explosion: a fireball and smoke burst, a flash, its own audio source, and the push and damage.</summary>
+    /// <summary>The explosion: fire, smoke, debris and soot, its own audio source, and the push and damage.</summary>
     internal static Template Explosion(LauncherRound round) => new("Explosion", engine =>
     {
         var node = engine.CreateNode("Explosion");
-        node.AddComponent<AudioSource>();
-        var fire = node.AddComponent<ParticleSystem>();
-        fire.Blend = BlendMode.Additive;
-        fire.Shape = EmitterShape.Sphere;
-        fire.Lifetime = new FloatRange(0.25f, 0.6f);
-        fire.StartSize = new FloatRange(0.15f, 0.3f);
-        fire.StartSpeed = new FloatRange(0.5f, 2.2f);
-        fire.Drag = 3f;
-        fire.SizeOverLife = new LifeRamp(0.7f, 2.2f);
-        fire.ColorOverLife = new ColorGradient(new Color(1f, 0.9f, 0.6f), new Color(0.9f, 0.25f, 0.05f, 0f));
-
-        var smokeNode = new Node(engine, "Smoke", node);
-        var smoke = smokeNode.AddComponent<ParticleSystem>();
-        smoke.Image = EffectImages.Smoke;
-        smoke.Shape = EmitterShape.Sphere;
-        smoke.Lifetime = new FloatRange(1.2f, 2.4f);
-        smoke.StartSize = new FloatRange(0.2f, 0.35f);
-        smoke.StartSpeed = new FloatRange(0.2f, 0.9f);
-        smoke.GravityModifier = -0.03f;
-        smoke.Drag = 1.2f;
-        smoke.RandomRotation = true;
-        smoke.SizeOverLife = new LifeRamp(0.8f, 2.8f);
-        smoke.ColorOverLife = new ColorGradient(new Color(0.25f, 0.23f, 0.22f, 0.8f), new Color(0.4f, 0.4f, 0.42f, 0f));
-        node.AddComponent<BurstOnStart>().Count = 40;
+        Options.SoundBus.AddSource(node, Options.SoundBus.Effects);
+        ExplosionEffect.Build(node, 0.25f);
 
         var blast = node.AddComponent<explosionForce>();
         blast.radius = round.BlastRadius;

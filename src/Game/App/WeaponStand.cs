@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Game.Options;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
@@ -44,7 +45,7 @@ public static class WeaponStand
     public static T Screen<T>(Node gun, WeaponEntry entry) where T : Behaviour, IWeaponScreen, new()
     {
         var screen = gun.AddComponent<T>();
-        screen.FireSource = gun.AddComponent<AudioSource>();
+        screen.FireSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         screen.EmptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));
         screen.ClickSound = SoundLibrary.UiClick;
         screen.SpeedUpSound = SoundLibrary.SlowMotionUp;

@@ -18,8 +18,10 @@ public static class GameScenes
     public const string MainMenu = "MainMenu";
     public const string NumberThemes = "NumberThemes";
     public const string Armoury = "Armoury";
+    /// <summary>The player's options, reached from every menu and weapon screen.</summary>
+    public const string Options = "Options";
 
     /// <summary>Every one of them, so no weapon takes one.</summary>
-    public static IReadOnlyList<string> All { get; } = [Splash, Hub, Board, Pistols, Light, Heavy, MainMenu, NumberThemes, Armoury];
+    public static IReadOnlyList<string> All { get; } = [Splash, Hub, Board, Pistols, Light, Heavy, MainMenu, NumberThemes, Armoury, Options];
 
 }

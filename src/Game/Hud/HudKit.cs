@@ -62,14 +62,7 @@ public static class HudKit
         var toggle = PlatedControl<Toggle>(Panel(parent, name, Vector2.Zero, style.ToggleSize), style.PlateCorner, style);
         var node = toggle.Node;
 
-        var text = new Node(node.Engine, "Caption", node);
-        var textRect = UiRect.Of(text);
-        textRect.AnchorMin = new Vector2(0, 0); textRect.AnchorMax = new Vector2(1, 1);
-        textRect.SizeDelta = new Vector2(-style.SwitchRoom, 0); textRect.Pivot = new Vector2(0, 0.5f);
-        textRect.AnchoredPosition = new Vector2(style.CaptionInset, 0);
-        var label = text.AddComponent<UiLabel>();
-        label.Text = caption; label.FontSize = style.CaptionFontSize; label.Color = style.Ink; label.Alignment = TextAlignment.Left;
-
+        Caption(node, caption, style.SwitchRoom, style);
         var track = Panel(node, "Track", new Vector2(1, 0.5f), style.TrackSize, new Vector2(-style.TrackInset, 0));
         var trackImage = track.AddComponent<UiImage>();
         trackImage.Color = style.Track; trackImage.CornerRadius = style.TrackSize.Y / 2; trackImage.RaycastTarget = false;
@@ -77,6 +70,31 @@ public static class HudKit
         toggle.OnGraphic = Knob(track, "On", style.Accent, new Vector2(1, 0.5f), new Vector2(-style.KnobInset, 0), style);
         toggle.OnValueChanged += _ => onChanged();
         return toggle;
+    }
+
+    /// <summary>
+    /// A level: caption on the left of a plate, a track on the right that the pointer presses or drags and
+    /// the arrow keys step, filled in the accent colour up to the value (0 to 1).
+    /// </summary>
+    public static Slider Slider(Node parent, string name, string caption, Vector2 size, Action<float> onChanged, HudStyle style)
+    {
+        var node = Panel(parent, name, Vector2.Zero, size);
+        Plate(node, style);
+        Caption(node, caption, style.SliderTrackWidth + 2 * style.TrackInset, style);
+        var track = Panel(node, "Track", new Vector2(1, 0.5f), new Vector2(style.SliderTrackWidth, style.TrackSize.Y), new Vector2(-style.TrackInset, 0));
+        var trackImage = track.AddComponent<UiImage>();
+        trackImage.Color = style.Track; trackImage.CornerRadius = style.TrackSize.Y / 2;
+        var fill = new Node(node.Engine, "Fill", track);
+        var fillRect = UiRect.Of(fill);
+        fillRect.FillParent(style.KnobInset);
+        var fillImage = fill.AddComponent<UiImage>();
+        fillImage.Color = style.Accent; fillImage.CornerRadius = style.KnobSize / 2; fillImage.RaycastTarget = false;
+        var slider = track.AddComponent<Slider>();
+        slider.TargetGraphic = trackImage;
+        slider.Navigation = NavigationMode.None;
+        slider.FillRect = fillRect;
+        slider.OnValueChanged += onChanged;
+        return slider;
     }
 
     /// <summary>A plate that takes no pointer: a frame for a readout.</summary>
@@ -97,6 +115,18 @@ public static class HudKit
         var label = node.AddComponent<UiLabel>();
         label.Text = text; label.FontSize = size; label.Color = style.Ink; label.Alignment = alignment;
         return label;
+    }
+
+    /// <summary>A control's caption at the left of its plate, leaving <paramref name="room"/> on the right.</summary>
+    private static void Caption(Node node, string caption, float room, HudStyle style)
+    {
+        var text = new Node(node.Engine, "Caption", node);
+        var textRect = UiRect.Of(text);
+        textRect.AnchorMin = new Vector2(0, 0); textRect.AnchorMax = new Vector2(1, 1);
+        textRect.SizeDelta = new Vector2(-room, 0); textRect.Pivot = new Vector2(0, 0.5f);
+        textRect.AnchoredPosition = new Vector2(style.CaptionInset, 0);
+        var label = text.AddComponent<UiLabel>();
+        label.Text = caption; label.FontSize = style.CaptionFontSize; label.Color = style.Ink; label.Alignment = TextAlignment.Left;
     }
 
     /// <summary>A control on a rounded plate that it tints; pointer-driven only, no keyboard navigation.</summary>

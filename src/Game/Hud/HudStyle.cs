@@ -45,6 +45,7 @@ public sealed record HudStyle
     public float SwitchRoom { get; init; } = 96f;
     public Vector2 TrackSize { get; init; } = new(64, 30);
     public float TrackInset { get; init; } = 14f;
+    public float SliderTrackWidth { get; init; } = 200f;
     public float KnobSize { get; init; } = 24f;
     public float KnobInset { get; init; } = 3f;
 

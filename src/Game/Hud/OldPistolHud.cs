@@ -24,6 +24,7 @@ public static class OldPistolHud
         HudKit.Button(heading, "Back", "Back", style.BackButtonSize, back, style);
         HudKit.Label(HudKit.Panel(heading, "Title", TopLeft, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style)
             .Color = style.Accent;
+        HudKit.Button(heading, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
 
         var buttons = HudKit.Row(safe, "Buttons", BottomLeft, style.ToggleGap);
         HudKit.Button(buttons, "Reload", "Reload", style.ToggleSize, reload, style);

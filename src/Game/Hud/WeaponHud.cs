@@ -7,7 +7,7 @@ namespace Recoil.Game.Hud;
 
 /// <summary>
 /// The HUD of any weapon screen: back and title top left, the category buttons top centre, the
-/// ammunition counter top right, the slow-motion and infinite-ammunition switches bottom left, the
+/// ammunition counter top right, the slow-motion, infinite-ammunition and shot-kick switches and the options button bottom left, the
 /// keys hint bottom right, and room for the banner at the bottom edge. Everything but the banner
 /// keeps to the safe area; the rows place the controls, the style sizes them.
 /// </summary>
@@ -46,6 +46,8 @@ public static class WeaponHud
         var slowMotion = HudKit.Toggle(switches, "SlowMotion", "Slow-mo  [S]", content.SlowMotion, style);
         ToggleLock.AddTo(slowMotion, slowMotion.Node.FindDeep("Caption")!.GetComponent<UiLabel>()!, style);
         var infiniteAmmo = HudKit.Toggle(switches, "InfiniteAmmo", "Infinite  [I]", content.InfiniteAmmo, style);
+        var shotKick = ShotKickSwitch(switches, engine, style);
+        HudKit.Button(switches, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
 
         // Reserved for the banner advertisement, on the window's own edge.
         HudKit.Panel(canvas, "BannerSlot", BottomCentre, style.BannerSize);
@@ -56,6 +58,21 @@ public static class WeaponHud
         var shortcuts = engine.CreateNode("Shortcuts").AddComponent<WeaponShortcuts>();
         shortcuts.SlowMotion = slowMotion;
         shortcuts.InfiniteAmmo = infiniteAmmo;
+        shortcuts.ShotKick = shotKick;
         return new WeaponHudControls(slowMotion, infiniteAmmo, counter);
+    }
+
+    /// <summary>The shot kick's switch, showing the player's option and changing it (saved at once).</summary>
+    private static Toggle ShotKickSwitch(Node switches, GameEngine engine, HudStyle style)
+    {
+        var options = Options.PlayerOptions.Of(engine);
+        Toggle? toggle = null;
+        toggle = HudKit.Toggle(switches, "ShotKick", "Kick  [H]", () =>
+        {
+            options.Change(o => o with { CameraKick = toggle!.IsOn });
+            engine.Log.Info(toggle!.IsOn ? "Shot kick on" : "Shot kick off");
+        }, style);
+        toggle.SetIsOnWithoutNotify(options.Current.CameraKick);
+        return toggle;
     }
 }

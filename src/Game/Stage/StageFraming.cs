@@ -11,10 +11,14 @@ namespace Recoil.Game.Stage;
 /// </summary>
 public sealed class StageFraming : Behaviour
 {
-    /// <summary>Where the gun may reach, from −1 to 1: clear of the title and buttons row above and the toggles below.</summary>
-    public static readonly ScreenRegion GunRegion = new(-0.94f, 0.94f, -0.5f, 0.78f);
+    /// <summary>
+    /// Where the gun may reach, from −1 to 1: clear of the title and buttons row above; above the
+    /// toggles below by a strip of bench, where its spent cases land in view; and short of the right
+    /// edge, where the target hangs beyond the muzzle. A long gun fills about 70 % of the width.
+    /// </summary>
+    public static readonly ScreenRegion GunRegion = new(-0.93f, 0.7f, -0.36f, 0.74f);
     /// <summary>Where the target may reach: also clear of the counter's plate in the top right corner.</summary>
-    public static readonly ScreenRegion TargetRegion = new(-0.94f, 0.94f, -0.5f, 0.64f);
+    public static readonly ScreenRegion TargetRegion = new(-0.94f, 0.94f, -0.62f, 0.64f);
 
     /// <summary>The gun; its meshes' bounds at rest are what is framed. Without one, <see cref="FallbackBounds"/> is.</summary>
     public Node? Subject;

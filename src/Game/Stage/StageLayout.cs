@@ -5,10 +5,12 @@ namespace Recoil.Game.Stage;
 /// <summary>
 /// Where the booth's pieces stand for a gun of a given length, in world metres. The gun's middle is
 /// at the origin with its barrel along −x (screen right); the camera stands on the +z side. The
-/// stage is drawn in gun lengths, so every gun sees the same composition: the target hangs a short
-/// way down the lane, close enough to share the frame with the gun.
+/// stage is drawn in gun lengths, so every gun sees the same composition. For a gun the camera
+/// frames closely (<paramref name="Framed"/>) the target hangs just beyond the muzzle, small enough to
+/// sit in the strip of the frame the gun leaves at the right; in a wider, fixed view it hangs a short
+/// way down the lane.
 /// </summary>
-public readonly record struct StageLayout(float GunLength)
+public readonly record struct StageLayout(float GunLength, bool Framed = false)
 {
     /// <summary>The camera looks this far round from the pure side view towards the lane, and this far down.</summary>
     public const float CameraYawDegrees = 22f, CameraPitchDegrees = 8f;
@@ -29,11 +31,13 @@ public readonly record struct StageLayout(float GunLength)
     public float PartitionZ => -MathF.Max(0.3f, 0.55f * GunLength);
     public float LaneFloorY => BenchTop - 0.7f * GunLength;
     /// <summary>The paper's middle, with its bull on the bore line of a gun whose bore is at the gun's middle height.</summary>
-    public Vector3 TargetCentre => new(MuzzleX - 1.1f * GunLength, 0.005f - BullHeight, 0f);
-    public Vector2 TargetSize => new(0.4f * GunLength, 0.56f * GunLength);
+    public Vector3 TargetCentre => new(MuzzleX - (Framed ? 0.35f : 1.1f) * GunLength, 0.005f - BullHeight, 0f);
+    public Vector2 TargetSize => new Vector2(0.4f, 0.56f) * (GunLength * TargetScale);
     /// <summary>The bull sits this far above the paper's middle, as on a silhouette card, so the paper hangs mostly below the bore.</summary>
-    public float BullHeight => 0.2f * GunLength;
-    public float BackstopX => TargetCentre.X - 0.9f * GunLength;
+    public float BullHeight => 0.2f * GunLength * TargetScale;
+    public float BackstopX => MuzzleX - 2f * GunLength;
+    /// <summary>The paper beside a closely framed gun is three quarters the size of the one down the lane.</summary>
+    private float TargetScale => Framed ? 0.75f : 1f;
     /// <summary>The target faces up the lane, towards the gun.</summary>
     public Quaternion TargetRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
 }

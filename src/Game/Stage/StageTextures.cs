@@ -28,10 +28,10 @@ public static class StageTextures
             {
                 float u = x / (float)Size, v = y / (float)Size;
                 // Grain lines wander across the board; the noise is sampled on a torus so the tile repeats without seams.
-                float wander = Tileable(u, v, 4f, 11) * 3.2f;
+                float wander = ValueNoise.Tileable(u, v, 4f, 11) * 3.2f;
                 float rings = 0.5f + 0.5f * MathF.Sin((v * 22f + wander) * MathF.Tau);
                 float streak = MathF.Pow(rings, 6f);
-                float fibre = Tileable(u * 1f, v * 8f, 32f, 29);
+                float fibre = ValueNoise.Tileable(u * 1f, v * 8f, 32f, 29);
                 float t = Math.Clamp(0.25f + 0.5f * streak + 0.25f * fibre, 0f, 1f);
                 var c = Vector3.Lerp(light, dark, t);
                 canvas.SetPixel(x, y, new Color(c.X, c.Y, c.Z));
@@ -47,22 +47,12 @@ public static class StageTextures
             for (int x = 0; x < Size; x++)
             {
                 float u = x / (float)Size, v = y / (float)Size;
-                float mottle = Tileable(u, v, 6f, 5) - 0.5f;
-                float grain = MathF.Sin((v * 30f + Tileable(u, v, 3f, 17) * 2f) * MathF.Tau) * 0.5f + 0.5f;
+                float mottle = ValueNoise.Tileable(u, v, 6f, 5) - 0.5f;
+                float grain = MathF.Sin((v * 30f + ValueNoise.Tileable(u, v, 3f, 17) * 2f) * MathF.Tau) * 0.5f + 0.5f;
                 float shade = 1f + 0.12f * mottle - 0.05f * grain;
                 var c = paint * shade;
                 canvas.SetPixel(x, y, new Color(c.X, c.Y, c.Z));
             }
         return canvas.ToImage();
-    }
-
-    /// <summary>Fractal noise that wraps at the tile's edges: the plain noise blended with its own copies a tile over.</summary>
-    private static float Tileable(float u, float v, float cells, int seed)
-    {
-        float x = u * cells, y = v * cells;
-        float a = ValueNoise.Fractal(x, y, seed), b = ValueNoise.Fractal(x - cells, y, seed);
-        float c = ValueNoise.Fractal(x, y - cells, seed), d = ValueNoise.Fractal(x - cells, y - cells, seed);
-        float top = a * (1 - u) + b * u, bottom = c * (1 - u) + d * u;
-        return top * (1 - v) + bottom * v;
     }
 }

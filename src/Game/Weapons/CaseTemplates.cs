@@ -94,7 +94,7 @@ public static class CaseTemplates
             body.ContinuousCollisionSpeed = 0.5f;
             body.Interpolate = true;
 
-            var source = root.AddComponent<AudioSource>();
+            var source = Options.SoundBus.AddSource(root, Options.SoundBus.Effects);
             source.Spatial = source.FollowsTimePitch = true;
             var behaviour = root.AddComponent<shell>();
             behaviour.waitTime = lifetime;

@@ -9,7 +9,7 @@ namespace Recoil.Game.Tests.App;
 public class LayeringTests
 {
     /// <summary>Bottom to top. App composes the rest; the catalogue room (weapons, scene names, buttons) is open to everything above the content.</summary>
-    private static readonly string[] Layers = ["Stage", "Content", "Catalogue", "Ads", "Hud", "Weapons", "Flow", "Widgets", "Numbers", "App"];
+    private static readonly string[] Layers = ["Stage", "Content", "Catalogue", "Options", "Ads", "Hud", "Weapons", "Flow", "Widgets", "Numbers", "App"];
 
     private static string GameSource()
     {

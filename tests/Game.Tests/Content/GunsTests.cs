@@ -12,8 +12,8 @@ namespace Recoil.Game.Tests.Content;
 public class GunsTests
 {
     public static TheoryData<string> Kinds => new(GunModels.All.Select(m => m.Name));
-    public static TheoryData<string> Handguns => [GunModels.NineMillimetre.Name, GunModels.Revolver.Name, GunModels.FortyCalibre.Name, GunModels.Mark23.Name];
-    public static TheoryData<string> Automatics => [GunModels.NineMillimetre.Name, GunModels.FortyCalibre.Name, GunModels.Mark23.Name];
+    public static TheoryData<string> Handguns => [GunModels.NineMillimetre.Name, GunModels.Revolver.Name, GunModels.FortyCalibre.Name, GunModels.Mark23.Name, GunModels.OldNineMillimetre.Name];
+    public static TheoryData<string> Automatics => [GunModels.NineMillimetre.Name, GunModels.FortyCalibre.Name, GunModels.Mark23.Name, GunModels.OldNineMillimetre.Name];
     private static readonly ReloadCues Cues = ReloadCues.Pistol;
 
     /// <summary>A built pistol under a gun node at the origin, with its clips on a player.</summary>

@@ -147,8 +147,8 @@ public class CategoryListTests
     {
         using var rig = new MenuRig();
         rig.Open("Categories");
-        // Reading order: the privacy, quit and back buttons top right first.
-        for (int tab = 0; tab < 4; tab++) rig.PressKey(Key.Tab);
+        // Reading order: the privacy, options, quit and back buttons top right first.
+        for (int tab = 0; tab < 5; tab++) rig.PressKey(Key.Tab);
         Assert.Equal("Pistols", rig.Engine.Ui.Events.CurrentSelection!.Node.Name);
         rig.PressKey(Key.Enter);
         rig.RunUntilLeft("Categories");

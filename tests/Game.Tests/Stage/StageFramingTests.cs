@@ -8,13 +8,20 @@ namespace Recoil.Game.Tests.Stage;
 
 public class StageFramingTests(ITestOutputHelper output)
 {
-    /// <summary>Scene, window size → the gun must fill at least this share of the width.</summary>
+    /// <summary>
+    /// Scene, window size → the gun must fill at least this share of the width. A long gun fills
+    /// about 70 % at every shape from 4:3 to 21:9; a handgun is tall for its length, so the height
+    /// between the HUD's top row and the bench strip kept clear above the toggles (where its cases
+    /// land) is what limits it, the more so the wider the window.
+    /// </summary>
     public static TheoryData<string, int, int, float> Framings => new()
     {
-        { "9MMwArms", 1280, 720, 0.4f }, { "9MMwArms", 960, 720, 0.45f },
-        { "40Cal", 1280, 720, 0.4f }, { "pistolMark23", 1280, 720, 0.45f },
-        { "Revolver", 1280, 720, 0.4f }, { "Revolver", 960, 720, 0.45f },
-        { "CQ16", 1280, 720, 0.4f }, { "ShotGun", 960, 720, 0.45f },
+        { "9MMwArms", 960, 720, 0.46f }, { "9MMwArms", 1280, 720, 0.34f }, { "9MMwArms", 2520, 1080, 0.26f },
+        { "40Cal", 1280, 720, 0.36f }, { "pistolMark23", 1280, 720, 0.6f },
+        { "Revolver", 960, 720, 0.6f }, { "Revolver", 1280, 720, 0.45f },
+        { "CQ16", 960, 720, 0.66f }, { "CQ16", 1280, 720, 0.66f }, { "CQ16", 2520, 1080, 0.66f },
+        { "ShotGun", 960, 720, 0.66f }, { "HMG", 1280, 720, 0.66f }, { "Sniper", 2520, 1080, 0.66f },
+        { "Commando", 960, 720, 0.66f }, { "SMG", 1280, 720, 0.56f },
     };
 
     [Theory]

@@ -68,9 +68,9 @@ public class CaseTests
         {
             heard.Clear();
             double bornAt = engine.Time.TimeAsDouble;
-            // Ten centimetres over the bench: each strikes it after about 0.14 s and clinks then, once a life.
+            // Ten centimetres over the bench in front of the gun: each strikes it after about 0.14 s and clinks then, once a life.
             float above = Recoil.Game.App.RangeFloor.FloorY + 0.1f;
-            var cases = Enumerable.Range(0, 10).Select(i => engine.Instantiate(template, new Vector3(i * 0.05f, above, 0f), Quaternion.Identity)).ToList();
+            var cases = Enumerable.Range(0, 10).Select(i => engine.Instantiate(template, new Vector3(-0.09f + i * 0.02f, above, 0.08f), Quaternion.Identity)).ToList();
             lives.Add(cases);
             while (engine.Time.TimeAsDouble < bornAt + 0.45) range.Frames(1);
             Assert.All(cases, c => Assert.False(c.IsDestroyed));

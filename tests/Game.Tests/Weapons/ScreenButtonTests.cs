@@ -7,7 +7,7 @@ public class ScreenButtonTests
     private static PistolRange Open() => new();
 
     [Fact]
-    public void Tapping_each_button_of_the_screen_opens_a_category_back_and_menu_both_the_pistol_list()
+    public void Tapping_each_button_of_the_screen_opens_a_category_back_and_menu_both_the_pistol_list_and_options_its_screen()
     {
         int buttons;
         // The target's "New string" button clears the paper and "Inspect" turns to the gun: neither opens a screen.
@@ -26,6 +26,6 @@ public class ScreenButtonTests
             opened.Add(range.Engine.Scenes.ActiveSceneName);
         }
         opened.Sort(StringComparer.Ordinal);
-        Assert.Equal(new[] { "CategoryHeavy", "CategoryLight", "CategoryPistols", "CategoryPistols" }, opened);
+        Assert.Equal(new[] { "CategoryHeavy", "CategoryLight", "CategoryPistols", "CategoryPistols", "Options" }, opened);
     }
 }

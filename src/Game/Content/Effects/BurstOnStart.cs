@@ -3,12 +3,20 @@ using Recoil.Engine.Particles;
 
 namespace Recoil.Game.Content.Effects;
 
-/// <summary>Emits one burst from the particle systems of its node when the effect first appears.</summary>
+/// <summary>
+/// Emits one burst when the effect first appears: <see cref="Count"/> from every particle system at or
+/// under its node, or, when <see cref="Layers"/> are given, each of those systems its own count.
+/// </summary>
 public sealed class BurstOnStart : Behaviour
 {
     public int Count = 10;
+    public (ParticleSystem System, int Count)[]? Layers;
 
-    protected override void OnFirstActivation() => EmitUnder(Node);
+    protected override void OnFirstActivation()
+    {
+        if (Layers == null) EmitUnder(Node);
+        else foreach (var (system, count) in Layers) if (!system.IsDestroyed) system.Emit(count);
+    }
 
     /// <summary>Every active particle system at or below the node, walked by index: an effect per shot allocates no iterators.</summary>
     private void EmitUnder(Node node)

@@ -18,39 +18,40 @@ public static class FlameEffects
         var root = new Node(muzzle.Engine, "Flames", muzzle);
         // The hot core: small, fast, white-yellow going orange, gone before the jet slows.
         var core = Emitter(root, BlendMode.Additive, SoftBlob.Default);
-        core.Lifetime = new FloatRange(0.08f, 0.16f);
+        core.Lifetime = new FloatRange(0.12f, 0.22f);
         core.StartSize = new FloatRange(0.05f, 0.08f);
-        core.StartSpeed = new FloatRange(3.6f, 4.4f);
+        core.StartSpeed = new FloatRange(5f, 6.2f);
         core.ConeAngle = 4f;
         core.SizeOverLife = new LifeRamp(0.7f, 2.2f);
         core.ColorOverLife = new ColorGradient(new Color(1f, 0.95f, 0.8f, 0.95f), new Color(1f, 0.55f, 0.12f, 0.4f));
 
         // The body: big soft tongues that slow, swell and lift, orange to deep red as they cool.
-        foreach (var (name, spread, life) in new[] { ("Inner", 3f, 0.32f), ("Body", 6f, 0.42f), ("Outer", 11f, 0.5f) })
+        // Three layers of widening spread and different pace, so the tongues overtake and tumble through one another.
+        foreach (var (name, spread, life, pace) in new[] { ("Inner", 3f, 0.42f, 1.15f), ("Body", 7f, 0.58f, 1f), ("Outer", 13f, 0.7f, 0.8f) })
         {
             var body = Emitter(new Node(muzzle.Engine, name, root), BlendMode.Additive, EffectImages.Smoke);
             body.Lifetime = new FloatRange(life * 0.65f, life);
             body.StartSize = new FloatRange(0.07f, 0.11f);
-            body.StartSpeed = new FloatRange(2.6f, 3.6f);
+            body.StartSpeed = new FloatRange(3.6f * pace, 5.4f * pace);
             body.ConeAngle = spread;
-            body.Drag = 2.2f;
-            body.GravityModifier = -0.25f;
+            body.Drag = 1.6f;
+            body.GravityModifier = -0.3f;
             body.RandomRotation = true;
             body.SizeOverLife = new LifeRamp(0.8f, 4.2f);
-            body.ColorOverLife = new ColorGradient(new Color(1f, 0.68f, 0.22f, 0.8f), new Color(0.75f, 0.12f, 0.02f, 0f));
+            body.ColorOverLife = new ColorGradient(new Color(1f, 0.74f, 0.3f, 0.9f), new Color(0.8f, 0.16f, 0.03f, 0f));
         }
 
         var embers = Emitter(new Node(muzzle.Engine, "Embers", root), BlendMode.Additive, SoftBlob.Default);
         embers.Lifetime = new FloatRange(0.35f, 0.7f);
         embers.StartSize = new FloatRange(0.006f, 0.012f);
-        embers.StartSpeed = new FloatRange(2f, 3.6f);
+        embers.StartSpeed = new FloatRange(3f, 5.5f);
         embers.ConeAngle = 14f;
         embers.Drag = 1.2f;
         embers.GravityModifier = -0.15f;
         embers.ColorOverLife = new ColorGradient(new Color(1f, 0.85f, 0.4f), new Color(1f, 0.3f, 0.05f, 0f));
 
         // Smoke from where the flame dies: dark, slow, rising and spreading.
-        var tip = new Node(muzzle.Engine, "Smoke", root) { LocalPosition = new Vector3(0, 0.02f, 0.55f) };
+        var tip = new Node(muzzle.Engine, "Smoke", root) { LocalPosition = new Vector3(0, 0.04f, 1.05f) };
         var smoke = Emitter(tip, BlendMode.Alpha, EffectImages.Smoke);
         smoke.Lifetime = new FloatRange(0.9f, 1.5f);
         smoke.StartSize = new FloatRange(0.16f, 0.26f);

@@ -7,7 +7,8 @@ namespace Recoil.Game.Content.Effects;
 /// <summary>
 /// The muzzle flash while its node is shown: its light starts at full strength and dies away over
 /// the look's time in game time (so slow motion draws it out), the glows shrink and dim with it,
-/// and the shaped layers (cone, side jets, cloud) are turned on screen to lie along the barrel.
+/// and the shaped layers (cone, side jets, cloud) are turned on screen to lie along the barrel. With
+/// reduced flashing it shows dimmed, or not at all when it comes too soon after the last.
 /// </summary>
 public sealed class MuzzleFlash : Behaviour
 {
@@ -16,6 +17,8 @@ public sealed class MuzzleFlash : Behaviour
     public FlashLayer[] Layers = Array.Empty<FlashLayer>();
 
     private float _age;
+    /// <summary>This flash's brightness as the player's flashing choice admits it (see <see cref="FlashComfort"/>).</summary>
+    private float _admitted = 1f;
     private float _roll;
     // Its own dice, so a flash's look never shifts the game's random stream (case throws, pitches).
     private readonly GameRandom _dice = new(23);
@@ -32,6 +35,7 @@ public sealed class MuzzleFlash : Behaviour
     {
         _age = 0f;
         _roll = _dice.Range(-3f, 3f);
+        _admitted = FlashComfort.Of(Engine).Admit();
         Show();
     }
 
@@ -43,10 +47,10 @@ public sealed class MuzzleFlash : Behaviour
 
     private void Show()
     {
-        float strength = Strength(_age, Look.DieAwaySeconds);
+        float strength = Strength(_age, Look.DieAwaySeconds) * _admitted;
         if (Light != null) Light.Intensity = Look.LightIntensity * strength;
         // The flame itself never drops below a glimmer while the screen still shows it.
-        float shown = MathF.Max(0.3f, strength);
+        float shown = MathF.Max(0.3f * _admitted, strength);
         float along = BarrelAngleOnScreen() + _roll;
         foreach (var layer in Layers)
         {

@@ -78,7 +78,7 @@ internal sealed record AutomaticDesign
         GripFinish = GunFinish.Rubber, GripPointsFinish = GunFinish.RubberPoints,
     };
 
-    /// <summary>A full-size hammer-fired .40: rounded guard, front and rear serrations, lighter gunmetal slide.</summary>
+    /// <summary>A full-size hammer-fired .40: rounded guard, front and rear serrations, a stainless slide over the black frame.</summary>
     public static AutomaticDesign FortyCalibre { get; } = new()
     {
         SlideLength = 0.181f, SlideTop = 0.0155f, SlideBottom = -0.0125f, SlideWidth = 0.0260f,
@@ -89,8 +89,26 @@ internal sealed record AutomaticDesign
         TangBack = -0.015f, GripTopBack = 0.011f, GripAngle = 17f, GripLength = 0.088f, GripDepth = 0.050f,
         TriggerOpeningTop = -0.0245f, GuardFront = 0.114f, GuardBottom = -0.059f, SquareGuard = false, TriggerAt = 0.080f,
         Hammer = true,
-        SlideFinish = GunFinish.Gunmetal, FrameFinish = GunFinish.Polymer,
+        SlideFinish = GunFinish.SatinSteel, FrameFinish = GunFinish.Polymer,
         GripFinish = GunFinish.Rubber, GripPointsFinish = GunFinish.RubberPoints,
+    };
+
+    /// <summary>
+    /// An older service 9 mm: an all-steel single-stack, slim in the grip and long in the slide, with an
+    /// exposed hammer, a round guard, no rail, a short frame under the barrel and checkered walnut grips.
+    /// </summary>
+    public static AutomaticDesign OldNineMillimetre { get; } = new()
+    {
+        SlideLength = 0.196f, SlideTop = 0.0128f, SlideBottom = -0.0112f, SlideWidth = 0.0215f,
+        NoseBevel = 0.006f, NoseDrop = 0.002f, RearSerrations = 12, SerrationPitch = 0.0024f,
+        PortStart = 0.056f, PortLength = 0.03f, PortDepth = 0.007f, SightHeight = 0.0045f,
+        BarrelRadius = 0.0056f, BarrelStickOut = 0.0025f,
+        FrameWidth = 0.019f, GripWidth = 0.026f, FrameFront = 0.128f, DustCoverBottom = -0.0215f, RailSlots = 0,
+        TangBack = -0.012f, GripTopBack = 0.013f, GripAngle = 14f, GripLength = 0.092f, GripDepth = 0.043f,
+        TriggerOpeningTop = -0.0215f, GuardFront = 0.108f, GuardBottom = -0.053f, SquareGuard = false, TriggerAt = 0.078f,
+        Hammer = true,
+        SlideFinish = GunFinish.DeepBlue, FrameFinish = GunFinish.BluedSteel,
+        GripFinish = GunFinish.Walnut, GripPointsFinish = GunFinish.WalnutChecks, BaseFinish = GunFinish.BluedSteel,
     };
 
     /// <summary>A long, heavy .45 with an exposed hammer and a matte finish, its suppressor on the threaded barrel.</summary>

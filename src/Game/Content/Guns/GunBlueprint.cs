@@ -86,6 +86,8 @@ internal sealed class GunBlueprint
             renderer.Color = part.Finish.Color;
             renderer.Metallic = part.Finish.Metallic;
             renderer.Roughness = part.Finish.Roughness;
+            renderer.Texture = part.Finish.Texture;
+            renderer.TextureScale = part.Finish.TextureScale;
             nodes.Add(part.Name, node);
         }
 

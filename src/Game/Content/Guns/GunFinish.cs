@@ -9,6 +9,11 @@ namespace Recoil.Game.Content.Guns;
 /// </summary>
 internal readonly record struct GunFinish(Color Color, float Metallic, float Roughness)
 {
+    /// <summary>Surface detail multiplied into the colour (grain, stipple, speckle), or none for a plain coat.</summary>
+    public ImageData? Texture { get; init; }
+    /// <summary>Metres per repeat of <see cref="Texture"/>.</summary>
+    public float TextureScale { get; init; } = 1f;
+
     private static GunFinish Metal(uint rgb, float roughness, float metallic = 1f) => new(Color.FromHex(rgb), metallic, roughness);
     private static GunFinish Dielectric(uint rgb, float roughness) => new(Color.FromHex(rgb), 0f, roughness);
 
@@ -20,7 +25,7 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     /// <summary>A warm grey steel, as a revolver's hammer and trigger are left.</summary>
     public static readonly GunFinish CaseHardened = Metal(0x5C5853, 0.34f);
     /// <summary>Phosphate coat: grey, matte, half mineral, so it takes only a broad dull highlight.</summary>
-    public static readonly GunFinish ParkerizedSteel = Metal(0x45474B, 0.68f, metallic: 0.55f);
+    public static readonly GunFinish ParkerizedSteel = Metal(0x45474B, 0.68f, metallic: 0.55f) with { Texture = GunTextures.Phosphate, TextureScale = 0.02f };
     public static readonly GunFinish BlackSteel = Metal(0x1E2023, 0.5f);
     /// <summary>Bare steel where it wears bright: the barrel, the bore's edge.</summary>
     public static readonly GunFinish BarrelSteel = Metal(0x7A7F86, 0.22f);
@@ -35,20 +40,20 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     public static readonly GunFinish Copper = Metal(0xC27F55, 0.28f);
 
     // Polymers and rubber: dielectrics with a little sheen, rubber with none.
-    public static readonly GunFinish Polymer = Dielectric(0x242528, 0.76f);
+    public static readonly GunFinish Polymer = Dielectric(0x242528, 0.76f) with { Texture = GunTextures.Stipple, TextureScale = 0.03f };
     /// <summary>Black polymer a shade lighter than a pistol's, so a long stock still stands out from the range's dark booth.</summary>
-    public static readonly GunFinish GreyPolymer = Dielectric(0x3C3E42, 0.74f);
-    public static readonly GunFinish TanPolymer = Dielectric(0x8E7A54, 0.7f);
-    public static readonly GunFinish OlivePolymer = Dielectric(0x4C5038, 0.7f);
+    public static readonly GunFinish GreyPolymer = Dielectric(0x3C3E42, 0.74f) with { Texture = GunTextures.Stipple, TextureScale = 0.03f };
+    public static readonly GunFinish TanPolymer = Dielectric(0x8E7A54, 0.7f) with { Texture = GunTextures.Stipple, TextureScale = 0.03f };
+    public static readonly GunFinish OlivePolymer = Dielectric(0x4C5038, 0.7f) with { Texture = GunTextures.Stipple, TextureScale = 0.03f };
     public static readonly GunFinish Rubber = Dielectric(0x1B1B1D, 0.92f);
     public static readonly GunFinish RubberPoints = Dielectric(0x2C2C2F, 0.86f);
     /// <summary>A shotgun shell's plastic hull.</summary>
     public static readonly GunFinish RedHull = Dielectric(0x9A2520, 0.55f);
 
     // Wood: oiled, so smoother than bare timber.
-    public static readonly GunFinish Walnut = Dielectric(0x5E3A22, 0.5f);
+    public static readonly GunFinish Walnut = Dielectric(0x74472A, 0.5f) with { Texture = GunTextures.Wood, TextureScale = 0.16f };
     public static readonly GunFinish WalnutChecks = Dielectric(0x3F2615, 0.78f);
-    public static readonly GunFinish Beech = Dielectric(0x6E4C2C, 0.55f);
+    public static readonly GunFinish Beech = Dielectric(0x886036, 0.55f) with { Texture = GunTextures.Wood, TextureScale = 0.16f };
 
     // Paints and enamels on launchers, tanks and boxes.
     public static readonly GunFinish OliveDrab = Dielectric(0x4A5236, 0.72f);

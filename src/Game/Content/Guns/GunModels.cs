@@ -6,6 +6,7 @@ public static class GunModels
     public static readonly GunModel NineMillimetre = SelfLoading("9mm", AutomaticDesign.NineMillimetre);
     public static readonly GunModel FortyCalibre = SelfLoading(".40", AutomaticDesign.FortyCalibre);
     public static readonly GunModel Mark23 = SelfLoading("Mk23", AutomaticDesign.Mark23);
+    public static readonly GunModel OldNineMillimetre = SelfLoading("old 9mm", AutomaticDesign.OldNineMillimetre);
     public static readonly GunModel Revolver = new("revolver", Guns.Revolver.Create, RevolverClips.Fire, RevolverClips.Reload);
 
     public static readonly GunModel AssaultRifle = Long("assault rifle", LongGunDesigns.AssaultRifle);
@@ -21,7 +22,7 @@ public static class GunModels
     public static readonly GunModel BattleRifle = Long("battle rifle", LongGunDesigns.BattleRifle);
     public static readonly GunModel HeavyMachineGun = Long("heavy machine gun", LongGunDesigns.HeavyMachineGun);
 
-    public static IReadOnlyList<GunModel> Handguns { get; } = new[] { NineMillimetre, Revolver, FortyCalibre, Mark23 };
+    public static IReadOnlyList<GunModel> Handguns { get; } = new[] { NineMillimetre, Revolver, FortyCalibre, Mark23, OldNineMillimetre };
 
     public static IReadOnlyList<GunModel> LongGuns { get; } = new[]
     {

@@ -19,6 +19,14 @@ internal static class GunShapes
         return MeshBuilder.Merge((solid, place));
     }
 
+    /// <summary><see cref="Slab"/> with its edges rounded over <paramref name="radius"/>, as a cast or ground part has them.</summary>
+    public static MeshData RoundedSlab(IReadOnlyList<Vector2> outline, float xMin, float xMax, float radius, float smoothDegrees = 30f)
+    {
+        var solid = MeshBuilder.RoundedExtrude(outline, xMax - xMin, radius, smoothDegrees);
+        var place = Matrix4x4.CreateRotationY(-MathF.PI / 2) * Matrix4x4.CreateTranslation((xMin + xMax) / 2, 0, 0);
+        return MeshBuilder.Merge((solid, place));
+    }
+
     /// <summary>The same side outline on both flanks: from ±<paramref name="inner"/> out to ±<paramref name="outer"/>.</summary>
     public static MeshData Flanks(IReadOnlyList<Vector2> outline, float inner, float outer, float smoothDegrees = 0f) =>
         Join(Slab(outline, inner, outer, smoothDegrees), Slab(outline, -outer, -inner, smoothDegrees));

@@ -9,7 +9,7 @@ namespace Recoil.Game.Content.Guns;
 /// handguard or pump, magazine (or the shell a tube is loaded with, or the belt's box), the bolt's
 /// handle, and the sights or a scope, each a part of its own so the clips can move it.
 /// </summary>
-internal static class LongGun
+internal static partial class LongGun
 {
     public const string Sights = "Sights";
     public const string Port = "Port";
@@ -52,8 +52,11 @@ internal static class LongGun
             new(length, top - 0.004f), new(length - 0.004f, top), new(0.003f, top), new(0, top - 0.003f),
         ];
         var guard = Band(GuardPath(d), 0.005f);
+        // Takedown pins through the receiver, their heads proud of both flanks.
+        var pins = Join(RodX(0.0032f, -half - 0.0008f, half + 0.0008f, 0.02f, bottom * 0.45f, 10),
+            RodX(0.0032f, -half - 0.0008f, half + 0.0008f, length - 0.018f, bottom * 0.45f, 10));
         parts.Add(GunParts.Receiver, null, d.ReceiverFinish,
-            Join(Slab(outline, -half, half, smoothDegrees: 30f), Slab(guard, -half * 0.5f, half * 0.5f, smoothDegrees: 35f)));
+            Join(Slab(outline, -half, half, smoothDegrees: 30f), Slab(guard, -half * 0.5f, half * 0.5f, smoothDegrees: 35f), pins));
 
         // The port: a dark window on the right flank where the cases leave.
         float portTop = top * 0.75f, portBottom = MathF.Max(bottom * 0.3f, -0.006f);
@@ -137,11 +140,8 @@ internal static class LongGun
     private static void AddBarrel(BlueprintBuilder parts, LongGunDesign d)
     {
         float from = d.ReceiverFront - 0.002f, to = d.ReceiverFront + d.BarrelLength, r = d.BarrelRadius;
-        var barrel = new List<MeshData>
-        {
-            RodZ(r, from, to, 0, 0, 16),
-            RodZ(r * 1.45f, to, d.MuzzleEnd, 0, 0, 16),
-        };
+        var barrel = new List<MeshData> { TurnedBarrel(d) };
+        if (d.Muzzle == MuzzleStyle.Suppressor) barrel.Add(SuppressorCan(d));
         if (d.Feed == FeedStyle.Tube)
             barrel.Add(RodZ(0.0025f, to - 0.012f, to - 0.006f, 0, r + 0.002f, 8));
         else if (!d.Scope)
@@ -158,6 +158,7 @@ internal static class LongGun
             barrel.Add(RodZ(r * 2.3f, from, to - 0.04f, 0, 0, 18));
         parts.Add(GunParts.Barrel, GunParts.Receiver, d.BarrelFinish, Join(barrel));
         parts.Add(Bore, GunParts.Barrel, GunFinish.Rubber, GunShapes.Bore(r * 0.6f, d.MuzzleEnd));
+        if (MuzzleCuts(d) is { } cuts) parts.Add(MuzzlePorts, GunParts.Barrel, GunFinish.Rubber, cuts);
 
         if (d.Pump)
         {
@@ -168,18 +169,7 @@ internal static class LongGun
             parts.Add(Vents, GunParts.Pump, GunFinish.Rubber, Join(grooves));
         }
         else if (d.HandguardLength > 0)
-        {
-            float start = d.ReceiverFront, y = -0.003f;
-            parts.Add(GunParts.Handguard, GunParts.Receiver, d.FurnitureFinish, RodZ(d.HandguardRadius, start, start + d.HandguardLength, 0, y, 16));
-            // Cooling slots along the right flank.
-            int slots = Math.Max(3, (int)(d.HandguardLength / 0.03f));
-            var vents = Enumerable.Range(0, slots).Select(i =>
-            {
-                float z = start + 0.02f + i * (d.HandguardLength - 0.04f) / Math.Max(1, slots - 1);
-                return MirroredBox(new Vector3(d.HandguardRadius - 0.002f, y - 0.005f, z - 0.005f), new Vector3(d.HandguardRadius + 0.0006f, y + 0.005f, z + 0.005f));
-            });
-            parts.Add(Vents, GunParts.Handguard, GunFinish.Rubber, Join(vents));
-        }
+            AddHandguard(parts, d);
         if (d.BarrelJacket)
         {
             var holes = Enumerable.Range(0, 8).Select(i =>
@@ -300,6 +290,12 @@ internal static class LongGun
                 new(to - 0.01f, top - 0.001f), new(to, top - 0.001f), new(to - 0.006f, top + h - 0.004f), new(from + 0.004f, top + h),
             ];
             sights = Slab(handle, -0.008f, 0.008f, smoothDegrees: 30f);
+        }
+        else if (d.RedDot)
+        {
+            // A flat top: a rail the length of the receiver with a red-dot sight on it.
+            float railTop = top + 0.0018f + 0.0024f;
+            sights = Join(RailTeeth(0.01f, d.ReceiverLength - 0.004f, top, 0.0095f), RedDotSight(d.ReceiverLength * 0.3f, railTop));
         }
         else
         {

@@ -24,6 +24,28 @@ internal enum FeedStyle
     Belt,
 }
 
+/// <summary>How a long gun's handguard is made.</summary>
+internal enum HandguardStyle
+{
+    /// <summary>A plain round guard with cooling slots.</summary>
+    Round,
+    /// <summary>A round guard moulded with ribs, capped at both ends.</summary>
+    Ribbed,
+    /// <summary>A square tube carrying accessory rails on its top and flanks.</summary>
+    Rail,
+}
+
+/// <summary>What a long gun carries on its muzzle.</summary>
+internal enum MuzzleStyle
+{
+    /// <summary>A brake with ports on its flanks.</summary>
+    Brake,
+    /// <summary>A slotted flash hider.</summary>
+    FlashHider,
+    /// <summary>A suppressor's can, much fatter than the barrel.</summary>
+    Suppressor,
+}
+
 /// <summary>
 /// The measurements and finishes of a long gun, in metres. Design axes: z = 0 at the back of the
 /// receiver and growing towards the muzzle, y = 0 on the bore, x across; +x is the right flank,
@@ -62,7 +84,9 @@ internal sealed record LongGunDesign
     public required float HandguardRadius { get; init; }
     /// <summary>The handguard slides on the magazine tube: the pump of a pump-action gun.</summary>
     public bool Pump { get; init; }
+    public HandguardStyle Handguard { get; init; } = HandguardStyle.Round;
     public float MuzzleDeviceLength { get; init; } = 0.05f;
+    public MuzzleStyle Muzzle { get; init; } = MuzzleStyle.Brake;
     /// <summary>A ventilated jacket around the barrel's exposed length (the heavy machine gun's).</summary>
     public bool BarrelJacket { get; init; }
 
@@ -71,6 +95,8 @@ internal sealed record LongGunDesign
     public bool Scope { get; init; }
     /// <summary>A carry handle with the rear sight in it, instead of a low rear sight.</summary>
     public bool CarryHandle { get; init; }
+    /// <summary>A flat top: a rail along the receiver with a red-dot sight, where there is no carry handle or scope.</summary>
+    public bool RedDot { get; init; }
     /// <summary>A bolt handle that is lifted and drawn by hand for every shot.</summary>
     public bool BoltAction { get; init; }
     public float BoltTravel { get; init; } = 0.05f;

@@ -15,15 +15,19 @@ internal static class LongGunDesigns
         ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = GunFinish.Walnut,
     };
 
-    /// <summary>A 9 mm submachine gun: folding wire stock, slim curved magazine, short barrel; about 900 a minute.</summary>
+    /// <summary>
+    /// A 9 mm submachine gun: a perforated shroud round a short barrel, a straight stick magazine and a
+    /// sliding tube stock; about 900 a minute.
+    /// </summary>
     public static LongGunDesign SubmachineGun { get; } = new()
     {
         ReceiverLength = 0.22f, ReceiverTop = 0.02f, ReceiverBottom = 0.018f, ReceiverWidth = 0.024f, GripAt = 0.06f,
-        Stock = StockStyle.Wire, StockLength = 0.2f, ButtHeight = 0.09f,
-        Feed = FeedStyle.Curved, MagazineAt = 0.115f, MagazineLength = 0.17f, MagazineDepth = 0.03f,
-        BarrelLength = 0.1f, BarrelRadius = 0.007f, HandguardLength = 0.1f, HandguardRadius = 0.021f, MuzzleDeviceLength = 0.02f,
+        Stock = StockStyle.Tube, StockLength = 0.17f, ButtHeight = 0.09f,
+        Feed = FeedStyle.Box, MagazineAt = 0.115f, MagazineLength = 0.2f, MagazineDepth = 0.027f,
+        BarrelLength = 0.17f, BarrelRadius = 0.007f, HandguardLength = 0f, HandguardRadius = 0f, BarrelJacket = true,
+        MuzzleDeviceLength = 0.02f, Muzzle = MuzzleStyle.FlashHider,
         FireLength = 0.073f, KickDegrees = -2f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.GreyPolymer,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.Polymer,
     };
 
     /// <summary>A wooden pump gun with a long barrel over its magazine tube; one shot per stroke of the pump.</summary>
@@ -64,24 +68,26 @@ internal static class LongGunDesigns
         Stock = StockStyle.Solid, StockLength = 0.27f,
         Feed = FeedStyle.Box, MagazineAt = 0.16f, MagazineLength = 0.18f, MagazineDepth = 0.058f,
         BarrelLength = 0.45f, BarrelRadius = 0.0085f, HandguardLength = 0.3f, HandguardRadius = 0.023f,
-        CarryHandle = true,
+        Handguard = HandguardStyle.Ribbed, Muzzle = MuzzleStyle.FlashHider, CarryHandle = true,
         FireLength = 0.088f,
         ReceiverFinish = GunFinish.AnodisedAluminium, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
-    /// <summary>The same rifle cut down: short barrel and handguard, tube stock; a little faster.</summary>
+    /// <summary>The same rifle cut down: short barrel and ribbed handguard, tube stock, a suppressor's can; a little faster.</summary>
     public static LongGunDesign CommandoRifle { get; } = ServiceRifle with
     {
-        Stock = StockStyle.Tube, StockLength = 0.22f,
-        BarrelLength = 0.26f, HandguardLength = 0.17f, MuzzleDeviceLength = 0.06f,
+        Stock = StockStyle.Tube, StockLength = 0.2f,
+        BarrelLength = 0.2f, HandguardLength = 0.15f, MuzzleDeviceLength = 0.17f, Muzzle = MuzzleStyle.Suppressor,
+        FurnitureFinish = GunFinish.TanPolymer,
         FireLength = 0.075f,
     };
 
-    /// <summary>A flat-top carbine: no carry handle, tube stock, mid-length barrel.</summary>
+    /// <summary>A flat-top carbine: railed handguard, red-dot sight, tube stock, mid-length barrel with a brake.</summary>
     public static LongGunDesign Carbine { get; } = ServiceRifle with
     {
         Stock = StockStyle.Tube, StockLength = 0.25f,
-        BarrelLength = 0.36f, HandguardLength = 0.18f, CarryHandle = false,
+        BarrelLength = 0.36f, HandguardLength = 0.26f, Handguard = HandguardStyle.Rail, Muzzle = MuzzleStyle.Brake,
+        CarryHandle = false, RedDot = true,
         FireLength = 0.085f,
     };
 

@@ -7,7 +7,7 @@ namespace Recoil.Game.Weapons.Melee;
 /// <summary>
 /// The walking player of a first-person scene: the pointer turns the body left and right and tilts
 /// the head, WASD walks on the ground plane, Shift runs. <see cref="running"/> is what the weapon in
-/// hand reads to sway into its running pose.
+/// hand reads to sway into its running pose. A press on the game asks the host to hold the pointer for look; Escape lets it go.
 /// </summary>
 public sealed class playercontroller : Behaviour
 {
@@ -27,17 +27,40 @@ public sealed class playercontroller : Behaviour
 
     /// <summary>Pixels of pointer travel in one frame above which the move is not a look.</summary>
     public const float MaxLookStep = 120f;
+    /// <summary>Pointer travel a fully pushed right stick stands for, per second.</summary>
+    public const float StickLookPixelsPerSecond = 900f;
 
     private float _yaw, _pitch;
 
     protected override void OnFirstActivation() => _yaw = Node.LocalEulerAngles.Y;
 
+    // Leaving the screen lets the pointer go.
+    protected override void OnDisabled() => Engine.Input.PointerCaptureWanted = false;
+
+    /// <summary>
+    /// A press on the game (not on a control) takes the pointer for look; Escape while it is held lets it
+    /// go and goes no further (the screen's back key then needs a second Escape).
+    /// </summary>
+    private void CapturePointer(InputState input)
+    {
+        if (input.PointerCaptureWanted && input.GetKeyDown(Key.Escape))
+        {
+            input.ConsumeKey(Key.Escape);
+            input.PointerCaptureWanted = false;
+        }
+        else if (!input.PointerCaptureWanted && input.PointerPressedThisFrame && !Engine.Ui.Events.IsPointerOverControl(0))
+            input.PointerCaptureWanted = true;
+    }
+
     protected override void OnFrame()
     {
         var input = Engine.Input;
+        CapturePointer(input);
         var look = input.PointerDelta;
         // A jump this large is the pointer entering the window or warping, not a hand turning the view.
         if (look.LengthSquared() > MaxLookStep * MaxLookStep) look = Vector2.Zero;
+        // A gamepad's right stick turns the view as a steady hand would move the mouse, in real time.
+        look += input.LookStick * StickLookPixelsPerSecond * Engine.Time.UnscaledDeltaTime;
         _yaw += look.X * lookSensitivity;
         _pitch = Math.Clamp(_pitch + look.Y * lookSensitivity, -80f, 80f);
         Node.LocalEulerAngles = new Vector3(0, _yaw, 0);

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Recoil.Engine.Content;
+using Recoil.Engine.Rendering;
+
+namespace Recoil.Game.Content.Guns;
+
+/// <summary>
+/// The surface detail the gun finishes multiply into their colour, drawn once from seeded noise in
+/// near-white tones (the finish carries the hue). Meshes are projected along their own axes and a
+/// gun's flanks take the image's x along the gun, so wood grain runs from butt to muzzle.
+/// </summary>
+internal static class GunTextures
+{
+    private const int Size = 128;
+    private static readonly Lazy<ImageData> WoodImage = new(DrawWood);
+    private static readonly Lazy<ImageData> StippleImage = new(() => DrawGrain(48f, 0.16f, 41));
+    private static readonly Lazy<ImageData> PhosphateImage = new(() => DrawGrain(64f, 0.1f, 53));
+
+    /// <summary>Figured walnut: long, wandering grain lines with darker late wood and fine pores.</summary>
+    public static ImageData Wood => WoodImage.Value;
+    /// <summary>A moulded polymer's fine stipple.</summary>
+    public static ImageData Stipple => StippleImage.Value;
+    /// <summary>A phosphate coat's even, crystalline speckle.</summary>
+    public static ImageData Phosphate => PhosphateImage.Value;
+
+    private static ImageData DrawWood()
+    {
+        var canvas = new ImageCanvas(Size, Size);
+        var light = new Vector3(1f, 0.96f, 0.9f);
+        var dark = new Vector3(0.5f, 0.4f, 0.33f);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float u = x / (float)Size, v = y / (float)Size;
+                float wander = ValueNoise.Tileable(u, v, 3f, 61) * 2.6f;
+                float rings = 0.5f + 0.5f * MathF.Sin((v * 9f + wander) * MathF.Tau);
+                float lateWood = MathF.Pow(rings, 4f);
+                float pores = ValueNoise.Tileable(u, v * 6f % 1f, 40f, 67);
+                float t = Math.Clamp(0.15f + 0.6f * lateWood + 0.25f * pores, 0f, 1f);
+                var c = Vector3.Lerp(light, dark, t);
+                canvas.SetPixel(x, y, new Color(c.X, c.Y, c.Z));
+            }
+        return canvas.ToImage();
+    }
+
+    /// <summary>Fine, even noise round a light grey: <paramref name="depth"/> is how far the darkest grains fall.</summary>
+    private static ImageData DrawGrain(float cells, float depth, int seed)
+    {
+        var canvas = new ImageCanvas(Size, Size);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float n = ValueNoise.Tileable(x / (float)Size, y / (float)Size, cells, seed);
+                float shade = 1f - depth * n;
+                canvas.SetPixel(x, y, new Color(shade, shade, shade));
+            }
+        return canvas.ToImage();
+    }
+}

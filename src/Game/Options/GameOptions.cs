@@ -1,0 +1,105 @@
+using System.Globalization;
+using Recoil.Engine.Core;
+
+namespace Recoil.Game.Options;
+
+/// <summary>
+/// The player's options, as kept in the store under their "Options." keys. Reading takes each value
+/// on its own: a missing or unusable one gives its default with one log line, the others still count.
+/// </summary>
+public sealed record GameOptions
+{
+    public const string MasterVolumeKey = "Options.MasterVolume";
+    public const string WeaponsVolumeKey = "Options.WeaponsVolume";
+    public const string EffectsVolumeKey = "Options.EffectsVolume";
+    public const string InterfaceVolumeKey = "Options.InterfaceVolume";
+    public const string MutedKey = "Options.Muted";
+    public const string MuteUnfocusedKey = "Options.MuteUnfocused";
+    public const string CameraKickKey = "Options.CameraKick";
+    public const string ReducedFlashingKey = "Options.ReducedFlashing";
+    public const string ShakeScaleKey = "Options.ShakeScale";
+
+    public static readonly GameOptions Defaults = new();
+
+    public float MasterVolume { get; init; } = 1f;
+    public float WeaponsVolume { get; init; } = 1f;
+    public float EffectsVolume { get; init; } = 1f;
+    public float InterfaceVolume { get; init; } = 1f;
+    public bool Muted { get; init; }
+    /// <summary>Off by default: without a window manager (a test display, a kiosk) a window may never be given the focus.</summary>
+    public bool MuteUnfocused { get; init; }
+    /// <summary>The shot kick that stands in for vibration (the H key's switch).</summary>
+    public bool CameraKick { get; init; } = true;
+    public bool ReducedFlashing { get; init; }
+    /// <summary>How far the shot kick moves the view, 0 to 1.</summary>
+    public float ShakeScale { get; init; } = 1f;
+
+    /// <summary>The stored options; with no store, the defaults.</summary>
+    public static GameOptions Read(GameEngine engine)
+    {
+        if (!engine.HasStore) return Defaults;
+        var reader = new Reader(engine);
+        return new GameOptions
+        {
+            MasterVolume = reader.Share(MasterVolumeKey, Defaults.MasterVolume),
+            WeaponsVolume = reader.Share(WeaponsVolumeKey, Defaults.WeaponsVolume),
+            EffectsVolume = reader.Share(EffectsVolumeKey, Defaults.EffectsVolume),
+            InterfaceVolume = reader.Share(InterfaceVolumeKey, Defaults.InterfaceVolume),
+            Muted = reader.Flag(MutedKey, Defaults.Muted),
+            MuteUnfocused = reader.Flag(MuteUnfocusedKey, Defaults.MuteUnfocused),
+            CameraKick = reader.Flag(CameraKickKey, Defaults.CameraKick),
+            ReducedFlashing = reader.Flag(ReducedFlashingKey, Defaults.ReducedFlashing),
+            ShakeScale = reader.Share(ShakeScaleKey, Defaults.ShakeScale),
+        };
+    }
+
+    /// <summary>Stores every option and saves at once (no store: nothing).</summary>
+    public void Write(GameEngine engine)
+    {
+        if (!engine.HasStore) return;
+        var store = engine.Store;
+        store.SetFloat(MasterVolumeKey, MasterVolume);
+        store.SetFloat(WeaponsVolumeKey, WeaponsVolume);
+        store.SetFloat(EffectsVolumeKey, EffectsVolume);
+        store.SetFloat(InterfaceVolumeKey, InterfaceVolume);
+        store.SetInt(MutedKey, Muted ? 1 : 0);
+        store.SetInt(MuteUnfocusedKey, MuteUnfocused ? 1 : 0);
+        store.SetInt(CameraKickKey, CameraKick ? 1 : 0);
+        store.SetInt(ReducedFlashingKey, ReducedFlashing ? 1 : 0);
+        store.SetFloat(ShakeScaleKey, ShakeScale);
+        store.Save();
+    }
+
+    private readonly struct Reader(GameEngine engine)
+    {
+        /// <summary>A float from 0 to 1 (a whole 0 or 1 reads too).</summary>
+        public float Share(string key, float fallback)
+        {
+            var store = engine.Store;
+            if (!store.HasKey(key)) return Default(key, "is not stored", fallback);
+            float value = store.GetFloat(key, float.NaN);
+            if (float.IsNaN(value) && store.GetInt(key, -1) is 0 or 1) value = store.GetInt(key);
+            return value is >= 0f and <= 1f ? value : Default(key, "is not a number from 0 to 1", fallback);
+        }
+
+        /// <summary>0 or 1.</summary>
+        public bool Flag(string key, bool fallback)
+        {
+            var store = engine.Store;
+            if (!store.HasKey(key)) return Default(key, "is not stored", fallback);
+            return store.GetInt(key, -1) switch
+            {
+                0 => false,
+                1 => true,
+                _ => Default(key, "is not 0 or 1", fallback),
+            };
+        }
+
+        private T Default<T>(string key, string problem, T value)
+        {
+            object shown = value is bool flag ? (flag ? 1 : 0) : value!;
+            engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"\"{key}\" {problem}; using {shown}"));
+            return value;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Recoil.Engine.Input;
+using Recoil.Engine.UI;
+using Recoil.Game.Flow;
+using Recoil.Game.Options;
+using Recoil.Game.Tests.Flow;
+
+namespace Recoil.Game.Tests.Options;
+
+public class OptionsScreenTests
+{
+    [Fact]
+    public void The_options_key_opens_the_screen_whose_keyboard_choices_apply_and_save_at_once_and_back_returns()
+    {
+        using var rig = new MenuRig();
+        rig.Open("Categories_b");
+        rig.PressKey(PlayerOptions.OpenKey);
+        Assert.Equal(OptionsScreen.SceneName, rig.Active);
+
+        for (int tab = 0; tab < 12 && Selected(rig) != "MasterVolume"; tab++) rig.PressKey(Key.Tab);
+        Assert.Equal("MasterVolume", Selected(rig));
+        rig.PressKey(Key.Left);
+        rig.PressKey(Key.Left);
+        rig.Frames(1);
+        Assert.Equal(0.8f, rig.Engine.Audio.MasterVolume, 0.001f);
+        Assert.Equal(0.8f, rig.Reopened().GetFloat(GameOptions.MasterVolumeKey), 0.001f);
+
+        rig.PressKey(Key.Down); // the weapons' volume: its own bus
+        Assert.Equal("WeaponsVolume", Selected(rig));
+        rig.PressKey(Key.Left);
+        rig.Frames(1);
+        Assert.Equal(0.9f, rig.Engine.Audio.BusVolume(SoundBus.Weapons), 0.001f);
+        Assert.Equal(1f, rig.Engine.Audio.BusVolume(SoundBus.Effects));
+
+        rig.Tap("Muted");
+        rig.Frames(1);
+        Assert.Equal(0f, rig.Engine.Audio.MasterVolume);
+
+        rig.PressKey(Key.Escape);
+        Assert.Equal("Categories_b", rig.Active);
+        rig.PressKey(PlayerOptions.OpenKey);
+        Assert.True(rig.Screen<OptionsScreen>().muted!.IsOn);
+        Assert.Equal(0.8f, rig.Screen<OptionsScreen>().masterVolume!.Value, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(false, true, true, 1f)]
+    [InlineData(false, true, false, 0f)]
+    [InlineData(false, false, false, 1f)]
+    [InlineData(true, false, true, 0f)]
+    public void The_master_is_silent_while_muted_or_unfocused_when_asked(bool muted, bool muteUnfocused, bool focused, float master)
+    {
+        using var rig = new MenuRig();
+        rig.Open("Categories_b");
+        PlayerOptions.Of(rig.Engine).Change(o => o with { Muted = muted, MuteUnfocused = muteUnfocused, MasterVolume = 1f });
+        rig.Engine.Input.WindowFocused = focused;
+        rig.Frames(1);
+        Assert.Equal(master, rig.Engine.Audio.MasterVolume);
+        rig.Engine.Input.WindowFocused = true;
+        rig.Frames(1);
+        Assert.Equal(muted ? 0f : 1f, rig.Engine.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void A_weapon_screen_opens_the_options_and_gets_them_back_and_its_kick_switch_keeps_the_choice()
+    {
+        using var rig = new MenuRig();
+        rig.Open("Revolver");
+        var kick = rig.Engine.FindNode("ShotKick")!.GetComponent<Toggle>()!;
+        Assert.True(kick.IsOn);
+        rig.PressKey(Key.H);
+        Assert.False(kick.IsOn);
+        Assert.False(rig.Engine.Haptics.Enabled);
+        Assert.Equal(0, rig.Reopened().GetInt(GameOptions.CameraKickKey, -1));
+
+        rig.Tap("Options");
+        Assert.Equal(OptionsScreen.SceneName, rig.Active);
+        Assert.False(rig.Screen<OptionsScreen>().cameraKick!.IsOn);
+        rig.Tap("Back");
+        Assert.Equal("Revolver", rig.Active);
+        Assert.False(rig.Engine.FindNode("ShotKick")!.GetComponent<Toggle>()!.IsOn);
+    }
+
+    /// <summary>The option whose control has the keyboard focus (a level's track sits in its row).</summary>
+    private static string? Selected(MenuRig rig) =>
+        rig.Engine.Ui.Events.CurrentSelection?.Node is { } node && node.Name == "Track" ? node.Parent?.Name : rig.Engine.Ui.Events.CurrentSelection?.Node.Name;
+}
