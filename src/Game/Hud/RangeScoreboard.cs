@@ -29,7 +29,7 @@ public sealed class RangeScoreboard : Behaviour
     {
         var canvas = HudKit.Canvas(engine, "RangeScore");
         var safe = HudKit.SafeArea(canvas, style);
-        // Bottom right above the keys hint, below the paper; the button to its left.
+        // Bottom right above the keys hint, below the paper; the button over it, clear of the switches' row.
         var bottomRight = new Vector2(1, 1);
         float above = -(style.BannerSize.Y + style.HintSize.Y + 8f);
         var panel = HudKit.Panel(safe, "Score", bottomRight, Size, new Vector2(0, above));
@@ -46,7 +46,7 @@ public sealed class RangeScoreboard : Behaviour
         var button = HudKit.Button(safe, "NewString", "New string  [N]", ButtonSize, board.NewString, style);
         var rect = UiRect.Of(button.Node);
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = bottomRight;
-        rect.AnchoredPosition = new Vector2(-(Size.X + style.ButtonGap), above);
+        rect.AnchoredPosition = new Vector2(0, above - Size.Y - style.ButtonGap);
         return board;
     }
 
