@@ -21,6 +21,8 @@ public sealed class RangeScoreboard : Behaviour
     public static readonly Vector2 Size = new(300, 100), ButtonSize = new(200, 44);
 
     public PaperTarget? Target;
+    /// <summary>The board's own canvas, hidden while something else (the data card) takes its side of the screen.</summary>
+    public Node? Canvas;
     public UiLabel? Text;
     private AudioSource? _beeper;
     private (ShotString?, int, int) _shown;
@@ -42,6 +44,7 @@ public sealed class RangeScoreboard : Behaviour
         label.Color = style.Ink;
         var board = panel.AddComponent<RangeScoreboard>();
         board.Target = target;
+        board.Canvas = canvas;
         board.Text = label;
         var button = HudKit.Button(safe, "NewString", "New string  [N]", ButtonSize, board.NewString, style);
         var rect = UiRect.Of(button.Node);
@@ -52,6 +55,8 @@ public sealed class RangeScoreboard : Behaviour
 
     // The screen's opening starts the first string silently; the beep marks each string asked for.
     protected override void OnCreated() => _beeper = Node.AddComponent<AudioSource>();
+
+    public void Show(bool shown) => Canvas?.SetActive(shown);
 
     public void NewString()
     {

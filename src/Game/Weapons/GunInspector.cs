@@ -26,6 +26,8 @@ public sealed class GunInspector : Behaviour
     public const float ExplodeSeconds = 0.35f;
     /// <summary>How far the gun rises, as a share of its length, when parts drop out of it.</summary>
     public const float LiftShare = 0.15f;
+    /// <summary>How much wider the view opens as the parts move apart, so they stay in the picture.</summary>
+    public const float ApartWidening = 0.6f;
 
     public GunRig? Rig;
     public WeaponEntry? Entry;
@@ -36,8 +38,10 @@ public sealed class GunInspector : Behaviour
     public float Apart { get; private set; }
     public float Yaw { get; private set; }
     public float Tilt { get; private set; }
+    private float Eased => Apart * Apart * (3f - 2f * Apart);
 
     private InspectHud? _hud;
+    private RangeScoreboard? _board;
     private Camera? _camera;
     private Quaternion _restRotation;
     private Vector3 _restPosition;
@@ -93,6 +97,9 @@ public sealed class GunInspector : Behaviour
             _hud.CardText.Text = string.Join("\n", DataCard.Lines(Entry!, CurrentStats()).Append("").Append("Drag to turn   Wheel to zoom\nX exploded view   V or Esc back"));
             _hud.Card.SetActive(true);
         }
+        // The card takes the paper's side of the screen.
+        _board = Engine.FindFirst<RangeScoreboard>();
+        _board?.Show(false);
     }
 
     private WeaponStats CurrentStats() =>
@@ -109,6 +116,7 @@ public sealed class GunInspector : Behaviour
         Apart = 0f;
         ShowTags(false);
         _hud?.Card.SetActive(false);
+        _board?.Show(true);
     }
 
     protected override void OnFrame()
@@ -129,12 +137,9 @@ public sealed class GunInspector : Behaviour
         }
         if (input.GetKeyDown(Key.X)) Exploded = !Exploded;
         Orbit(input);
-        if (input.WheelDelta != 0f && _camera != null)
-        {
-            _zoom = Math.Clamp(_zoom * (1f - ZoomPerNotch * input.WheelDelta), MaxZoom, 1f);
-            _camera.FieldOfView = _restFieldOfView * _zoom;
-        }
+        if (input.WheelDelta != 0f) _zoom = Math.Clamp(_zoom * (1f - ZoomPerNotch * input.WheelDelta), MaxZoom, 1f);
         Spread();
+        if (_camera != null) _camera.FieldOfView = _restFieldOfView * _zoom * (1f + ApartWidening * Eased);
         input.WithholdRestOfFrame();
     }
 
@@ -162,9 +167,8 @@ public sealed class GunInspector : Behaviour
         if (Apart == target && !Exploded) return;
         float step = Engine.Time.UnscaledDeltaTime / ExplodeSeconds;
         Apart = Apart < target ? MathF.Min(target, Apart + step) : MathF.Max(target, Apart - step);
-        float eased = Apart * Apart * (3f - 2f * Apart);
-        foreach (var (name, node) in Rig!.Parts) node.LocalPosition = _rest[name] + _offsets[name] * eased;
-        Node.Position = _restPosition + Vector3.UnitY * (_lift * eased);
+        foreach (var (name, node) in Rig!.Parts) node.LocalPosition = _rest[name] + _offsets[name] * Eased;
+        Node.Position = _restPosition + Vector3.UnitY * (_lift * Eased);
         ShowTags(Apart >= 1f);
         if (Apart >= 1f) PlaceTags();
     }
