@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibInputSource? _input;
     private X11WindowState? _windowState;
     private FrameRenderer? _renderer;
+    private readonly WindowDisplay _display;
     private bool _windowOpen;
     private volatile string? _closeReason;
     private bool _pressWaiting;
@@ -44,6 +45,10 @@ public sealed class DesktopHost : IDisposable
         _engine = engine;
         _options = options;
         _gamepad = new GamepadReader(Push);
+        _display = new WindowDisplay(engine, options.PlainRender);
+        // R shakes the device the desktop lacks (a reload); a key the player binds to it shakes too.
+        engine.Input.ShakeKey = Key.R;
+        engine.Input.ShakeReading = RaylibInputSource.ShakeReading;
     }
 
     public HostDispatcher Dispatcher { get; } = new();
@@ -84,15 +89,17 @@ public sealed class DesktopHost : IDisposable
         // The window shows a frame at once instead of black while shaders compile and the scene builds.
         FrameRenderer.PresentBlank(Engine.Rendering.Camera.DefaultBackground);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        _display.SizeForMonitor(_options.Width, _options.Height);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         // We pace frames ourselves so that input can be polled while waiting.
         Raylib.SetTargetFPS(0);
-        if (_options.Fullscreen) ToggleFullscreen();
+        if (_options.Fullscreen) _display.ToggleFullscreen();
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (refresh > 0) _engine.Time.RefreshRate = refresh;
 
         _renderer = new FrameRenderer(_engine, _options.PlainRender) { RedrawOnChange = true };
+        _display.Apply(_renderer);
         _windowState = X11WindowState.TryOpen(Title);
         if (!_options.Mute) _engine.Audio.UseOutput(RaylibAudioOutput.OpenOrSilent(_engine.Audio.SampleRate, _engine.Log));
         ReportScreen();
@@ -122,6 +129,7 @@ public sealed class DesktopHost : IDisposable
             _engine.RunFrame(now - previous);
             _gamepad.Rumble(_engine.Haptics);
             _pointerCapture.Update(_engine.Input);
+            _display.Apply(_renderer);
             previous = now;
             if (_engine.QuitRequested) { RequestClose("the game quit"); break; }
 
@@ -153,7 +161,8 @@ public sealed class DesktopHost : IDisposable
         return done.Task;
     }
 
-    private int FrameRate => _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
+    /// <summary>The screen's target frame rate, held under the player's frame cap.</summary>
+    private int FrameRate => _engine.Display.PacedRate(_engine.Time.TargetFrameRate, DefaultFrameRate);
 
     /// <summary>
     /// Takes what the last poll saw. Raylib's close flag only holds until the next poll, and we poll
@@ -184,20 +193,18 @@ public sealed class DesktopHost : IDisposable
 
     private void Push(InputEvent e)
     {
-        if (e.Kind == InputEventKind.Press && e.Key == Key.F11) ToggleFullscreen();
+        if (e.Kind == InputEventKind.Press && e.Key == Key.F11) _display.ToggleFullscreen();
         if (_closeShortcut.Completes(e)) RequestClose("Alt+F4 pressed");
         if (e.Kind == InputEventKind.Press) _pressWaiting = true;
         _engine.Input.Push(e);
     }
-
-    // Borderless fullscreen: no video mode change, so switching is instant and keeps the desktop intact.
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     private void ReportScreen()
     {
         _engine.Rendering.ScreenWidth = Raylib.GetScreenWidth();
         _engine.Rendering.ScreenHeight = Raylib.GetScreenHeight();
         _engine.Input.WindowFocused = Raylib.IsWindowFocused();
+        _display.ReportMonitor();
     }
 
     /// <summary>

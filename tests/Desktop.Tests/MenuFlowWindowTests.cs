@@ -86,7 +86,9 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         var bar = new RectF(origin.X + 324, origin.Y + 350, 632, 20);
         static bool Accent(byte r, byte g, byte b) => r > 180 && g > 100 && g < 200 && b < 90;
         var seen = new List<double>();
+        var pictures = new List<ImageData>();
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Looking as often as the screen can be read: the pictures are saved afterwards, as saving one takes longer than a frame.
         while (!game.Log.Contains("Scene '9MMwArms' opened") && clock.Elapsed < HostSession.Patience)
         {
             var screen = display.ReadScreen();
@@ -94,9 +96,10 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             if (filled > 0 && (seen.Count == 0 || filled > seen[^1] + 0.01))
             {
                 seen.Add(filled);
-                Screen.Save(screen, $"board-loading-{seen.Count}.png");
+                pictures.Add(screen);
             }
         }
+        for (int i = 0; i < pictures.Count; i++) Screen.Save(pictures[i], $"board-loading-{i + 1}.png");
         output.WriteLine($"bar fill seen: {string.Join(" ", seen.Select(f => f.ToString("P0")))}\n{game.Log}");
         Assert.True(seen.Count >= 2, "the bar should be seen filling over more than one picture");
         game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);

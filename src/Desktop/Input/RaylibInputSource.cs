@@ -98,7 +98,6 @@ internal sealed class RaylibInputSource : IDisposable
             if (_heldKeys.Remove(raylibKey)) _push(InputEvent.Release(key));
             _heldKeys.Add(raylibKey);
             _push(InputEvent.Press(key));
-            if (key == Key.R) _push(InputEvent.Accelerate(ShakeReading));
         }
         // A key pressed and let go within one poll is in the queue above but no longer down.
         for (int i = _heldKeys.Count - 1; i >= 0; i--)

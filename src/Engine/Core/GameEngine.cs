@@ -35,6 +35,8 @@ public sealed class GameEngine
     public GameRandom Random { get; }
     public SceneManager Scenes { get; }
     public RenderWorld Rendering { get; } = new();
+    /// <summary>The window's display choices, carried out by the host.</summary>
+    public DisplaySettings Display { get; } = new();
     /// <summary>The software mixer; the host gives it a device output, tests a null or WAV one.</summary>
     public Audio.AudioMixer Audio { get; } = new(48000);
     /// <summary>Pans the sounds of spatial audio sources from their screen position while they sound.</summary>

@@ -82,6 +82,13 @@ public sealed class InputState
         if (_aliases.TryGetValue(source, out var targets)) targets.Remove(target);
     }
 
+    /// <summary>
+    /// A key that stands in for shaking the device where there is no accelerometer: its press (or the
+    /// press of a key aliased to it) reads as <see cref="ShakeReading"/> for that frame. None by default.
+    /// </summary>
+    public Key ShakeKey { get; set; }
+    public Vector3 ShakeReading { get; set; }
+
     /// <summary>Whether presses of the key already stand for another key.</summary>
     public bool IsAliased(Key source) => _aliases.TryGetValue(source, out var targets) && targets.Count > 0;
 
@@ -162,6 +169,7 @@ public sealed class InputState
                 case InputEventKind.Press:
                     Press(e.Key);
                     if (_aliases.TryGetValue(e.Key, out var pressedTargets)) foreach (var t in pressedTargets) Press(t);
+                    if (ShakeKey != Key.None && _pressed.Contains(ShakeKey)) _accelerationThisFrame = ShakeReading;
                     break;
                 case InputEventKind.Release:
                     Release(e.Key);

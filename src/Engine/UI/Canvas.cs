@@ -9,7 +9,7 @@ namespace Recoil.Engine.UI;
 /// height ratios, <c>(w/refW)^(1-m) · (h/refH)^m</c> with m = <see cref="MatchWidthOrHeight"/>
 /// (0.5 by default), so a wider or taller window than the reference grows the layout evenly.
 /// Canvases draw in <see cref="SortOrder"/> (higher on top); a canvas below another canvas is a
-/// canvas of its own.
+/// canvas of its own. The player's interface scale (<see cref="Rendering.DisplaySettings"/>) multiplies it.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -34,7 +34,7 @@ public sealed class Canvas : Behaviour
         float heightRatio = screenHeight / ReferenceResolution.Y;
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         Scale = widthRatio > 0 && heightRatio > 0
-            ? MathF.Pow(widthRatio, 1 - m) * MathF.Pow(heightRatio, m)
+            ? MathF.Pow(widthRatio, 1 - m) * MathF.Pow(heightRatio, m) * Engine.Display.InterfaceScaleInUse
             : 0f;
     }
 }

@@ -16,6 +16,7 @@ namespace Recoil.Game.App;
 public sealed class AutomaticGunScene : WeaponKind
 {
     public override string Name => "automatic";
+    public override WeaponControlSettings ControlSettings { get; } = WeaponControlSettings.Standard with { SetsFrameRateAtCreation = false };
 
     /// <summary>A handgun case's width: flashes and muzzle effects grow with the calibre from there.</summary>
     private const float HandgunCalibre = 0.0098f;

@@ -17,6 +17,10 @@ namespace Recoil.Game.App;
 public sealed class FlamethrowerScene : WeaponKind
 {
     public override string Name => "flamethrower";
+    public override WeaponControlSettings ControlSettings { get; } = WeaponControlSettings.Standard with
+    {
+        Counter = CounterRule.RoundedFuel, CounterSkipsWhileReloading = true, InfiniteOffShowsPlainNumber = true,
+    };
     /// <summary>It burns rather than fires; its reload is a tank change.</summary>
     public override bool FiresShots => false;
     /// <summary>Its clicks and its tank change sound of the tank's fittings.</summary>

@@ -11,7 +11,6 @@ using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
-using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Stage;
 using Recoil.Game.Weapons;
@@ -52,14 +51,8 @@ public sealed class KnifeScene : WeaponKind
         player.Position = new Vector3(0, 0, -3f);
         var head = engine.CreateNode("Head", player);
         head.LocalPosition = new Vector3(0, EyeHeight, 0);
-        var camera = head.AddComponent<Camera>();
-        camera.FieldOfView = 65f;
-        camera.Near = 0.02f;
-        camera.Far = 60f;
-        camera.Background = new Color(0.45f, 0.55f, 0.66f);
         // The yard has no room of its own yet: the blade keeps the booth's reflections.
-        camera.Surroundings = BoothSurroundings.Studio;
-        head.AddComponent<ForceRenderRate>();
+        WeaponStand.Eye(head, 65f, 60f, new Color(0.45f, 0.55f, 0.66f));
         var walker = player.AddComponent<playercontroller>();
         walker.head = head;
         walker.boundsHalfSize = YardHalfSize - 0.6f;
@@ -120,19 +113,14 @@ public sealed class KnifeScene : WeaponKind
         blade.fireAudioSource = SoundBus.AddSource(knifeNode, SoundBus.Weapons);
         knifeNode.Add(blade);
 
-        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
-        back.scene = (string)WeaponScreenControls.BackTarget((int)entry.Category)!;
-        BuildHud(engine, entry.Title, entry.Hint, back.GoBack);
+        BuildHud(engine, entry.Title, entry.Hint, WeaponStand.BackKey(engine, entry));
     }
 
     private static void BuildHud(GameEngine engine, string title, string? keys, Action back)
     {
         var style = HudStyle.Default;
         var safe = HudKit.SafeArea(HudKit.Canvas(engine), style);
-        var top = HudKit.Row(safe, "Heading", Vector2.Zero, style.TitleGap);
-        HudKit.Button(top, "Back", "Back", style.BackButtonSize, back, style);
-        var heading = HudKit.Label(HudKit.Panel(top, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style);
-        heading.Color = style.Accent;
+        var top = HudKit.Heading(safe, title, back, style);
         HudKit.Button(top, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
         var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
             keys ?? "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);

@@ -90,7 +90,7 @@ public static class MenuLayout
         column.Spacing = style.ButtonGap;
         scroll.Content = UiRect.Of(content);
         float room = ReferenceListHeight(style) / 2 - EntrySize.Y / 2 - style.ButtonGap;
-        if (centred) Spacer(content, "Top", room);
+        if (centred) Showcase(Spacer(content, "Top", room), buttons, catalogue, style);
 
         var entries = new UiRect[buttons.Count];
         var controls = new Button[buttons.Count];
@@ -109,8 +109,31 @@ public static class MenuLayout
     /// <summary>The height of a list's view in a window of the reference size.</summary>
     private static float ReferenceListHeight(HudStyle style) => Canvas.DefaultReferenceResolution.Y - 2 * style.ScreenMargin - ListTop;
 
-    private static void Spacer(Node column, string name, float height) =>
+    private static Node Spacer(Node column, string name, float height) =>
         HudKit.Panel(column, name, Vector2.Zero, new Vector2(EntrySize.X, height));
+
+    /// <summary>
+    /// The room above a centred list's first entry, which would open empty: the first three weapons'
+    /// pictures large, and how to choose. It scrolls away with the list; it takes no pointer.
+    /// </summary>
+    private static void Showcase(Node room, IReadOnlyList<MenuButton> buttons, WeaponCatalogue catalogue, HudStyle style)
+    {
+        const int shown = 3;
+        float width = (EntrySize.X - (shown - 1) * style.ButtonGap) / shown;
+        var row = HudKit.Row(room, "Showcase", new Vector2(0.5f, 0.5f), style.ButtonGap);
+        UiRect.Of(row).AnchoredPosition = new Vector2(0, -18);
+        foreach (var button in buttons.Take(shown))
+        {
+            if (catalogue.Find(button.SceneName) is not { } weapon) continue;
+            var image = HudKit.Panel(row, "Featured", Vector2.Zero, new Vector2(width, width / 2)).AddComponent<UiImage>();
+            image.Sprite = Sprite.Whole(WeaponPicture.Of(weapon.Model));
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+        }
+        var hint = HudKit.Label(HudKit.Panel(room, "ShowcaseHint", new Vector2(0.5f, 1), new Vector2(EntrySize.X, 40), new Vector2(0, -16)),
+            "Scroll a weapon to the middle, then tap it", style.HintFontSize, TextAlignment.Center, style);
+        hint.Color = style.Dim;
+    }
 
     /// <summary>The weapon's picture at the left end of its button.</summary>
     private static void Picture(Node button, WeaponEntry weapon, Vector2 buttonSize)

@@ -16,6 +16,10 @@ namespace Recoil.Game.App;
 public sealed class MinigunScene : WeaponKind
 {
     public override string Name => "minigun";
+    public override WeaponControlSettings ControlSettings { get; } = WeaponControlSettings.Standard with
+    {
+        Counter = CounterRule.ZeroWhenNegative, Back = BackOperation.ToMainMenuWithInterstitial, StopsAfterInfiniteAmmoClick = true,
+    };
     public override bool TakesFireInterval => true;
 
     /// <summary>The cluster's turn in its own axes: degrees per second per unit of spin, about the bore.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Game.Options;
@@ -8,21 +7,18 @@ using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 using Recoil.Game.Catalogue;
-using Recoil.Game.Weapons.Melee;
 
 namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds an older-pistol scene: the range set, the modelled pistol with its fifteen muzzle flashes
-/// and sounds, and its few buttons. Its Back button and the back key open the pistols list (or the
-/// armoury, when it was opened from there).
+/// and sounds, and its few buttons. Its Back button and the back key open its category's list (or
+/// the armoury, when it was opened from there).
 /// </summary>
 public sealed class OldPistolScene : WeaponKind
 {
     public override string Name => "oldPistol";
     public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
-
-    public const string BackScene = GameScenes.Pistols;
 
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
@@ -30,21 +26,17 @@ public sealed class OldPistolScene : WeaponKind
         RangeSet.Build(engine, entry, rig.Length);
         gun.Position = new Vector3(0, 0.005f, 0);
 
-        var pistol = gun.AddComponent<PistolScript>();
+        var pistol = WeaponStand.GunScreen<PistolScript>(gun, entry);
         pistol.fireAnim = rig.Fire;
         pistol.reloadAnim = rig.Reload;
         pistol.currentammo = entry.ClipSize;
-        pistol.fireAudioSource = SoundBus.AddSource(gun, SoundBus.Weapons);
         pistol.fireSound = SoundLibrary.Gunshot(entry.Shot!);
         pistol.reloadSound = WeaponStand.ReloadSound(entry);
-        pistol.emptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));
         BuildFlashes(pistol, rig.Muzzle, rig.Length * 0.35f, entry.Flash);
 
         pistol.infiniteAmmoON = InfiniteAmmoPictures.On;
         pistol.infiniteAmmoOFF = InfiniteAmmoPictures.Off;
-        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
-        back.scene = BackScene;
-        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, back.GoBack,
+        pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, WeaponStand.BackKey(engine, entry),
             pistol.DoReload, pistol.ToggleInfiniteAmmo, entry.Hint ?? "Click to fire", HudStyle.Default);
     }
 

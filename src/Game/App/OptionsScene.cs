@@ -9,7 +9,8 @@ namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds the options screen in the menus' look: sound on the left (four volumes, mute, mute while
-/// the window is not focused), comfort in the middle (shot kick, its scale, reduced flashing),
+/// the window is not focused), comfort in the middle (shot kick, its scale, reduced flashing) over display (fullscreen, frame cap,
+/// plain render, interface size),
 /// controls on the right (each action's keys; a press waits for an extra key), and the help and back
 /// buttons in the corner. Every control reaches the keyboard focus.
 /// </summary>
@@ -42,6 +43,12 @@ public static class OptionsScene
         screen.cameraKick = Switch(comfort, "CameraKick", "Shot kick  [H]", on => screen.Change(o => o with { CameraKick = on }), style);
         screen.shakeScale = Level(comfort, "ShakeScale", "Kick strength", v => screen.Change(o => o with { ShakeScale = v }), style);
         screen.reducedFlashing = Switch(comfort, "ReducedFlashing", "Reduced flashing", on => screen.Change(o => o with { ReducedFlashing = on }), style);
+
+        Heading(comfort, "Display", style);
+        screen.fullscreen = Switch(comfort, "Fullscreen", "Fullscreen  [F11]", on => screen.Change(o => o with { Fullscreen = on }), style);
+        screen.frameCapLabel = Stepper(comfort, "FrameCap", screen.NextFrameCap, style);
+        screen.plainRender = Switch(comfort, "PlainRender", "Plain render", on => screen.Change(o => o with { PlainRender = on }), style);
+        screen.interfaceScaleLabel = Stepper(comfort, "InterfaceScale", screen.NextInterfaceScale, style);
 
         var controls = Column(columns, "Controls", style);
         Heading(controls, "Controls", style);
@@ -77,6 +84,15 @@ public static class OptionsScene
         var slider = HudKit.Slider(column, name, caption, RowSize, changed, style);
         slider.Navigation = NavigationMode.Automatic;
         return slider;
+    }
+
+    /// <summary>A button that steps through a list of choices; its label shows the one in force.</summary>
+    private static UiLabel Stepper(Node column, string name, Action step, HudStyle style)
+    {
+        var button = MenuLayout.Button(column, name, "", RowSize, step, style);
+        var label = button.Node.GetComponentInChildren<UiLabel>()!;
+        label.FontSize = style.CaptionFontSize;
+        return label;
     }
 
     private static Toggle Switch(Node column, string name, string caption, Action<bool> changed, HudStyle style)

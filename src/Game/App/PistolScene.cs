@@ -14,6 +14,7 @@ namespace Recoil.Game.App;
 public sealed class PistolScene : WeaponKind
 {
     public override string Name => "pistol";
+    public override WeaponControlSettings ControlSettings { get; } = WeaponControlSettings.Standard with { Counter = CounterRule.RefillBelowZero };
     public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
 
     public override void Build(GameEngine engine, WeaponEntry entry)

@@ -3,7 +3,6 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Guns;
-using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Stage;
 using Recoil.Game.Weapons;
@@ -33,13 +32,7 @@ public static class RangeSet
         StageLights.Build(engine);
 
         var camera = engine.CreateNode("Main Camera");
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 40f;
-        cam.Near = 0.02f;
-        cam.Far = 30f;
-        cam.Background = new Color(0.05f, 0.055f, 0.06f);
-        cam.Surroundings = BoothSurroundings.Studio;
-        camera.AddComponent<ForceRenderRate>();
+        var cam = WeaponStand.Eye(camera, 40f, 30f, new Color(0.05f, 0.055f, 0.06f));
         camera.AddComponent<SlowMotionGrade>();
         if (gun != null)
         {

@@ -23,6 +23,7 @@ namespace Recoil.Game.App;
 public sealed class RocketLauncherScene : WeaponKind
 {
     public override string Name => "launcher";
+    public override WeaponControlSettings ControlSettings { get; } = WeaponControlSettings.Standard;
     public override bool FiresRounds => true;
     /// <summary>A short, bright back-blast star at the tube's mouth.</summary>
     public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;

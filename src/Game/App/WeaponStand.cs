@@ -2,13 +2,17 @@ using System.Numerics;
 using Recoil.Engine.Animation;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
 using Recoil.Game.Options;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Content.Sounds;
+using Recoil.Game.Flow;
 using Recoil.Game.Hud;
 using Recoil.Game.Numbers;
+using Recoil.Game.Stage;
 using Recoil.Game.Weapons;
+using Recoil.Game.Weapons.Melee;
 
 namespace Recoil.Game.App;
 
@@ -41,20 +45,60 @@ public static class WeaponStand
         return inspector;
     }
 
-    /// <summary>The weapon's screen on the gun, with its shot source, its own empty click, the button click and the slow-motion sweeps.</summary>
+    /// <summary>
+    /// The camera a weapon is seen through, on this node: the booth's reflections and the weapons'
+    /// render rate, for the bench's camera and the knife's eyes alike.
+    /// </summary>
+    public static Camera Eye(Node node, float fieldOfView, float far, Color background)
+    {
+        var camera = node.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.Near = 0.02f;
+        camera.Far = far;
+        camera.Background = background;
+        camera.Surroundings = BoothSurroundings.Studio;
+        node.AddComponent<ForceRenderRate>();
+        return camera;
+    }
+
+    /// <summary>
+    /// The weapon's screen on the gun, with its kind's control settings, its shot source, its own
+    /// empty click, the button click and the slow-motion sweeps.
+    /// </summary>
     public static T Screen<T>(Node gun, WeaponEntry entry) where T : Behaviour, IWeaponScreen, new()
     {
-        var screen = gun.AddComponent<T>();
-        screen.FireSource = SoundBus.AddSource(gun, SoundBus.Weapons);
-        screen.EmptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));
+        var screen = GunScreen<T>(gun, entry);
+        screen.ControlSettings = entry.Kind.ControlSettings
+            ?? throw new InvalidOperationException($"the '{entry.Kind}' kind's screen takes no shared controls");
         screen.ClickSound = SoundLibrary.UiClick;
         screen.SpeedUpSound = SoundLibrary.SlowMotionUp;
         screen.SpeedDownSound = SoundLibrary.SlowMotionDown;
         return screen;
     }
 
+    /// <summary>A gun's screen on the gun, with its shot source and its own empty click.</summary>
+    public static T GunScreen<T>(Node gun, WeaponEntry entry) where T : Behaviour, IGunScreen, new()
+    {
+        var screen = gun.AddComponent<T>();
+        screen.FireSource = SoundBus.AddSource(gun, SoundBus.Weapons);
+        screen.EmptySound = SoundLibrary.EmptyClick(entry.Kind.Handling(entry));
+        return screen;
+    }
+
     /// <summary>The reload sound, on the entry's cues in the weapon's own metal.</summary>
     public static AudioClip ReloadSound(WeaponEntry entry) => SoundLibrary.Reload(entry.Reload!, entry.Kind.Handling(entry));
+
+    /// <summary>
+    /// The way back of a scene whose screen has no back operation of its own (the knife, the older
+    /// pistol): the back key to its category's screen, or the armoury when it was opened from there.
+    /// Returns what its Back button calls.
+    /// </summary>
+    public static Action BackKey(GameEngine engine, WeaponEntry entry)
+    {
+        var back = engine.CreateNode("Back Key").AddComponent<BackKeyExit>();
+        back.scene = (string)WeaponScreenControls.BackTarget((int)entry.Category)!;
+        return back.GoBack;
+    }
 
     /// <summary>The weapon HUD in the player's digit theme, its counter and toggles handed to the screen.</summary>
     public static void Hud(GameEngine engine, IWeaponScreen screen, WeaponHudContent content)

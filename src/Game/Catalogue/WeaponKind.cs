@@ -27,6 +27,12 @@ public abstract class WeaponKind
     /// <summary>True for a kind paced by an interval of its own rather than by its fire clip.</summary>
     public virtual bool TakesFireInterval => false;
 
+    /// <summary>
+    /// How the kind's screen uses the controls every weapon screen shares; null for a kind whose
+    /// screen takes none of them (the knife, the older pistol).
+    /// </summary>
+    public virtual WeaponControlSettings? ControlSettings => null;
+
     /// <summary>The flash an entry of this kind gets when it names none.</summary>
     public virtual MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Rifle;
 

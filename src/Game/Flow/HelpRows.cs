@@ -14,6 +14,7 @@ public static class HelpRows
     [
         new("Fire", "Left click (held: Space)", "Right trigger"),
         new("Aim", "Right click", "Left trigger"),
+        new("Reload", "R, or shake the mouse", "—"),
         new("Slow motion", "S", "Left bumper"),
         new("Infinite ammunition", "I", "Right bumper"),
         new("Shot kick", "H", "Y"),

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Recoil.Engine.Input;
+using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Options;
@@ -8,6 +10,7 @@ namespace Recoil.Game.Flow;
 /// <summary>
 /// The options screen: every control applies and saves its choice at once through
 /// <see cref="PlayerOptions"/>. Back (the button or the back key) returns to the screen it was opened from.
+/// The frame cap and interface size buttons step through their choices.
 /// An action's button under Controls waits for the next key, mouse button or gamepad button and makes it
 /// the action's extra key (a taken one is refused, saying by what); Escape cancels, Delete clears it.
 /// </summary>
@@ -16,7 +19,9 @@ public sealed class OptionsScreen : MenuScreen
     public const string SceneName = GameScenes.Options;
 
     public Slider? masterVolume, weaponsVolume, effectsVolume, interfaceVolume, shakeScale;
-    public Toggle? muted, muteUnfocused, cameraKick, reducedFlashing;
+    public Toggle? muted, muteUnfocused, cameraKick, reducedFlashing, fullscreen, plainRender;
+    /// <summary>The labels of the buttons that step through the frame caps and the interface scales.</summary>
+    public UiLabel? frameCapLabel, interfaceScaleLabel;
 
     /// <summary>Each action's button label, under Controls.</summary>
     public readonly Dictionary<ControlAction, UiLabel> bindingLabels = new();
@@ -37,8 +42,45 @@ public sealed class OptionsScreen : MenuScreen
         Say($"Press a key for {action.Caption} (Esc cancels, Delete clears)");
     }
 
+    /// <summary>Steps the frame cap to the next one offered (after the last, the first).</summary>
+    public void NextFrameCap() => Change(o => o with { FrameCap = Next(GameOptions.FrameCaps, o.FrameCap) });
+
+    /// <summary>Steps the interface scale to the next one offered (after the last, the first).</summary>
+    public void NextInterfaceScale() => Change(o => o with { InterfaceScale = Next(GameOptions.InterfaceScales, o.InterfaceScale) });
+
+    private static T Next<T>(IReadOnlyList<T> choices, T current)
+    {
+        int at = 0;
+        while (at < choices.Count && !EqualityComparer<T>.Default.Equals(choices[at], current)) at++;
+        return choices[(at + 1) % choices.Count];
+    }
+
+    public static string FrameCapText(int cap) => cap switch
+    {
+        DisplaySettings.Unlimited => "Frame cap: none",
+        DisplaySettings.VerticalSync => "Frame cap: vertical sync",
+        _ => $"Frame cap: {cap}",
+    };
+
+    public static string InterfaceScaleText(float scale) =>
+        scale > 0f ? string.Create(CultureInfo.InvariantCulture, $"Interface size: x{scale}") : "Interface size: follow the monitor";
+
+    /// <summary>The options the display controls show (a change makes a new record).</summary>
+    private GameOptions? _shown;
+
+    private void ShowDisplay(GameOptions options)
+    {
+        if (ReferenceEquals(options, _shown)) return;
+        _shown = options;
+        if (fullscreen != null && fullscreen.IsOn != options.Fullscreen) fullscreen.SetIsOnWithoutNotify(options.Fullscreen);
+        if (frameCapLabel != null) frameCapLabel.Text = FrameCapText(options.FrameCap);
+        if (interfaceScaleLabel != null) interfaceScaleLabel.Text = InterfaceScaleText(options.InterfaceScale);
+    }
+
     protected override void OnFrame()
     {
+        // F11 switches fullscreen from any screen: the switch here follows it.
+        ShowDisplay(PlayerOptions.Of(Engine).Current);
         if (_waiting is { } action) { if (Engine.Time.FrameCount > _waitingFrom) TakeKey(action, Engine.Input); }
         else base.OnFrame();
     }
@@ -87,6 +129,8 @@ public sealed class OptionsScreen : MenuScreen
         muteUnfocused?.SetIsOnWithoutNotify(options.MuteUnfocused);
         cameraKick?.SetIsOnWithoutNotify(options.CameraKick);
         reducedFlashing?.SetIsOnWithoutNotify(options.ReducedFlashing);
+        plainRender?.SetIsOnWithoutNotify(options.PlainRender);
+        ShowDisplay(options);
         foreach (var action in bindingLabels.Keys) ShowBinding(action);
     }
 

@@ -48,6 +48,15 @@ public static class HudKit
         return node;
     }
 
+    /// <summary>A weapon screen's heading, top left: the Back button and the title in the accent colour. Returns its row.</summary>
+    public static Node Heading(Node safeArea, string title, Action back, HudStyle style)
+    {
+        var heading = Row(safeArea, "Heading", Vector2.Zero, style.TitleGap);
+        Button(heading, "Back", "Back", style.BackButtonSize, back, style);
+        Label(Panel(heading, "Title", Vector2.Zero, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style).Color = style.Accent;
+        return heading;
+    }
+
     public static Button Button(Node parent, string name, string text, Vector2 size, Action onClick, HudStyle style)
     {
         var button = PlatedControl<Button>(Panel(parent, name, Vector2.Zero, size), style.ButtonCorner, style);

@@ -12,7 +12,7 @@ namespace Recoil.Game.Hud;
 /// </summary>
 public static class OldPistolHud
 {
-    private static readonly Vector2 TopLeft = new(0, 0), BottomLeft = new(0, 1), BottomRight = new(1, 1);
+    private static readonly Vector2 BottomLeft = new(0, 1), BottomRight = new(1, 1);
 
     /// <summary>Builds the HUD and returns the infinite-ammunition button, showing its "off" face.</summary>
     public static Button Build(GameEngine engine, string title, Action back, Action reload, Action infiniteAmmo, string hint, HudStyle style)
@@ -20,10 +20,7 @@ public static class OldPistolHud
         var canvas = HudKit.Canvas(engine);
         var safe = HudKit.SafeArea(canvas, style);
 
-        var heading = HudKit.Row(safe, "Heading", TopLeft, style.TitleGap);
-        HudKit.Button(heading, "Back", "Back", style.BackButtonSize, back, style);
-        HudKit.Label(HudKit.Panel(heading, "Title", TopLeft, style.TitleSize), title, style.TitleFontSize, TextAlignment.Left, style)
-            .Color = style.Accent;
+        var heading = HudKit.Heading(safe, title, back, style);
         HudKit.Button(heading, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
 
         var buttons = HudKit.Row(safe, "Buttons", BottomLeft, style.ToggleGap);

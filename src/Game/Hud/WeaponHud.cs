@@ -13,7 +13,7 @@ namespace Recoil.Game.Hud;
 /// </summary>
 public static class WeaponHud
 {
-    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0);
+    private static readonly Vector2 TopCentre = new(0.5f, 0), TopRight = new(1, 0);
     private static readonly Vector2 BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1), BottomRight = new(1, 1);
 
     public static WeaponHudControls Build(GameEngine engine, WeaponHudContent content, SpriteSet digits, HudStyle style)
@@ -21,10 +21,7 @@ public static class WeaponHud
         var canvas = HudKit.Canvas(engine);
         var safe = HudKit.SafeArea(canvas, style);
 
-        var heading = HudKit.Row(safe, "Heading", TopLeft, style.TitleGap);
-        HudKit.Button(heading, "Back", "Back", style.BackButtonSize, content.Back, style);
-        var title = HudKit.Label(HudKit.Panel(heading, "Title", TopLeft, style.TitleSize), content.Title, style.TitleFontSize, TextAlignment.Left, style);
-        title.Color = style.Accent;
+        HudKit.Heading(safe, content.Title, content.Back, style);
 
         var categories = HudKit.Row(safe, "Categories", TopCentre, style.ButtonGap);
         foreach (var button in content.Categories)

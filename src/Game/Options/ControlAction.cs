@@ -13,6 +13,7 @@ public sealed record ControlAction(string Name, string Caption, Key OwnKey)
         new("Fire", "Fire", Key.PointerPrimary),
         new("Aim", "Aim", Key.PointerSecondary),
         new("Grenade", "Grenade", Key.G),
+        new("Reload", "Reload", Key.R),
         new("SlowMotion", "Slow motion", Key.S),
         new("InfiniteAmmo", "Infinite ammo", Key.I),
         new("Kick", "Shot kick", Key.H),

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
 
 namespace Recoil.Game.Options;
 
@@ -18,6 +19,16 @@ public sealed record GameOptions
     public const string CameraKickKey = "Options.CameraKick";
     public const string ReducedFlashingKey = "Options.ReducedFlashing";
     public const string ShakeScaleKey = "Options.ShakeScale";
+    public const string FullscreenKey = "Options.Fullscreen";
+    public const string FrameCapKey = "Options.FrameCap";
+    public const string RenderQualityKey = "Options.RenderQuality";
+    public const string InterfaceScaleKey = "Options.InterfaceScale";
+
+    /// <summary>The frame caps offered: frames a second, 0 for none, -1 for vertical sync.</summary>
+    public static readonly IReadOnlyList<int> FrameCaps = [30, 60, 120, DisplaySettings.Unlimited, DisplaySettings.VerticalSync];
+    /// <summary>The interface scales offered: 0 follows the monitor, the others are factors.</summary>
+    public static readonly IReadOnlyList<float> InterfaceScales = [0f, 0.75f, 1f, 1.25f, 1.5f, 2f];
+    public const string FullQuality = "full", PlainQuality = "plain";
 
     public static readonly GameOptions Defaults = new();
 
@@ -33,6 +44,13 @@ public sealed record GameOptions
     public bool ReducedFlashing { get; init; }
     /// <summary>How far the shot kick moves the view, 0 to 1.</summary>
     public float ShakeScale { get; init; } = 1f;
+    public bool Fullscreen { get; init; }
+    /// <summary>One of <see cref="FrameCaps"/>.</summary>
+    public int FrameCap { get; init; } = DisplaySettings.Unlimited;
+    /// <summary>The plain render path (no shadows, no post passes) for a weak GL.</summary>
+    public bool PlainRender { get; init; }
+    /// <summary>One of <see cref="InterfaceScales"/>.</summary>
+    public float InterfaceScale { get; init; }
 
     /// <summary>The stored options; with no store, the defaults.</summary>
     public static GameOptions Read(GameEngine engine)
@@ -50,6 +68,10 @@ public sealed record GameOptions
             CameraKick = reader.Flag(CameraKickKey, Defaults.CameraKick),
             ReducedFlashing = reader.Flag(ReducedFlashingKey, Defaults.ReducedFlashing),
             ShakeScale = reader.Share(ShakeScaleKey, Defaults.ShakeScale),
+            Fullscreen = reader.Flag(FullscreenKey, Defaults.Fullscreen),
+            FrameCap = reader.OneOf(FrameCapKey, FrameCaps, Defaults.FrameCap),
+            PlainRender = reader.Quality(Defaults.PlainRender),
+            InterfaceScale = reader.OneOf(InterfaceScaleKey, InterfaceScales, Defaults.InterfaceScale),
         };
     }
 
@@ -67,6 +89,10 @@ public sealed record GameOptions
         store.SetInt(CameraKickKey, CameraKick ? 1 : 0);
         store.SetInt(ReducedFlashingKey, ReducedFlashing ? 1 : 0);
         store.SetFloat(ShakeScaleKey, ShakeScale);
+        store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
+        store.SetInt(FrameCapKey, FrameCap);
+        store.SetString(RenderQualityKey, PlainRender ? PlainQuality : FullQuality);
+        store.SetFloat(InterfaceScaleKey, InterfaceScale);
         store.Save();
     }
 
@@ -95,9 +121,41 @@ public sealed record GameOptions
             };
         }
 
+        /// <summary>A whole number among <paramref name="allowed"/>.</summary>
+        public int OneOf(string key, IReadOnlyList<int> allowed, int fallback)
+        {
+            var store = engine.Store;
+            if (!store.HasKey(key)) return Default(key, "is not stored", fallback);
+            int value = store.GetInt(key, int.MinValue);
+            return allowed.Contains(value) ? value : Default(key, "is not one of " + string.Join(", ", allowed), fallback);
+        }
+
+        /// <summary>A factor among <paramref name="allowed"/> (a whole number reads too).</summary>
+        public float OneOf(string key, IReadOnlyList<float> allowed, float fallback)
+        {
+            var store = engine.Store;
+            if (!store.HasKey(key)) return Default(key, "is not stored", fallback);
+            float value = store.GetFloat(key, float.NaN);
+            if (float.IsNaN(value) && store.GetInt(key, int.MinValue) is int whole and not int.MinValue) value = whole;
+            return allowed.Contains(value) ? value : Default(key, "is not one of " + string.Join(", ", allowed.Select(f => f.ToString(CultureInfo.InvariantCulture))), fallback);
+        }
+
+        /// <summary>"full" or "plain": true for plain.</summary>
+        public bool Quality(bool fallback)
+        {
+            var store = engine.Store;
+            if (!store.HasKey(RenderQualityKey)) return Default(RenderQualityKey, "is not stored", fallback);
+            return store.GetString(RenderQualityKey) switch
+            {
+                FullQuality => false,
+                PlainQuality => true,
+                _ => Default(RenderQualityKey, $"is not {FullQuality} or {PlainQuality}", fallback),
+            };
+        }
+
         private T Default<T>(string key, string problem, T value)
         {
-            object shown = value is bool flag ? (flag ? 1 : 0) : value!;
+            object shown = value is bool flag ? (key == RenderQualityKey ? (flag ? PlainQuality : FullQuality) : flag ? 1 : 0) : value!;
             engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"\"{key}\" {problem}; using {shown}"));
             return value;
         }

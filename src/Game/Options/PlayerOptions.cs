@@ -6,7 +6,7 @@ namespace Recoil.Game.Options;
 /// <summary>
 /// Holds the player's options for the whole run (kept across scene loads) and applies them: the
 /// volumes to the mixer's buses, silence while muted or, if asked, while the window is not focused,
-/// the shot kick's switch and scale, and reduced flashing for the muzzle flashes. The options are read from the store on the first frame
+/// the shot kick's switch and scale, reduced flashing, and the display choices (which the host carries out). The options are read from the store on the first frame
 /// (the store opens after set-up); a change is applied and saved at once.
 /// </summary>
 public sealed class PlayerOptions : Behaviour
@@ -50,12 +50,16 @@ public sealed class PlayerOptions : Behaviour
     protected override void OnFirstActivation()
     {
         _ = Bindings;
+        // Started fullscreen by the host's switch: kept, as F11 would be.
+        if (Engine.Display.Fullscreen && !Current.Fullscreen) Change(o => o with { Fullscreen = true });
         Apply();
     }
 
     protected override void OnFrame()
     {
         if (Engine.Input.GetKeyDown(OpenKey)) Open();
+        // The host flips fullscreen on its own shortcut (F11): the option follows.
+        if (Engine.Display.Fullscreen != Current.Fullscreen) Change(o => o with { Fullscreen = Engine.Display.Fullscreen });
         Apply();
     }
 
@@ -84,5 +88,10 @@ public sealed class PlayerOptions : Behaviour
         Engine.Haptics.Scale = options.ShakeScale;
         _flashes ??= Content.Effects.FlashComfort.Of(Engine);
         _flashes.Reduced = options.ReducedFlashing;
+        var display = Engine.Display;
+        display.Fullscreen = options.Fullscreen;
+        display.FrameCap = options.FrameCap;
+        display.PlainRender = options.PlainRender;
+        display.InterfaceScale = options.InterfaceScale;
     }
 }

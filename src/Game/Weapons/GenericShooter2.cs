@@ -79,8 +79,10 @@ public sealed partial class GenericShooter2 : Behaviour, IWeaponScreen
     public bool useReverseMuzzleLocation;
     public float YCordToAdjust = 180f;
 
+    /// <summary>How this screen uses the shared controls: its kind's, given as the scene is built.</summary>
+    public WeaponControlSettings controlSettings = WeaponControlSettings.Standard;
     private WeaponScreenControls? _controls;
-    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this, WeaponControlSettings.AutomaticGun);
+    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this);
 
     // ---- engine-called steps --------------------------------------------------------------------
 

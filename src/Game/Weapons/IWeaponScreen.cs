@@ -1,5 +1,6 @@
 using Recoil.Engine.Audio;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 
@@ -10,11 +11,11 @@ namespace Recoil.Game.Weapons;
 /// the first of the names <see cref="ScreenFieldAttribute"/> gives that the class has. A class
 /// implements a member itself where it differs.
 /// </summary>
-public interface IWeaponScreen
+public interface IWeaponScreen : IGunScreen
 {
-    [ScreenField("fireAudioSource")] AudioSource? FireSource { get; set; }
+    /// <summary>How the screen uses the shared controls, as its kind gives them.</summary>
+    [ScreenField("controlSettings")] WeaponControlSettings ControlSettings { get; set; }
     [ScreenField("clickSound")] AudioClip? ClickSound { get; set; }
-    [ScreenField("emptySound")] AudioClip? EmptySound { get; set; }
     [ScreenField("speedUp")] AudioClip? SpeedUpSound { get; set; }
     [ScreenField("speedDown")] AudioClip? SpeedDownSound { get; set; }
     [ScreenField("slowMoBtn_v2")] Toggle? SlowMotionToggle { get; set; }

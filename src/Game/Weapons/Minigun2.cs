@@ -101,8 +101,10 @@ public sealed partial class Minigun2 : Behaviour, IWeaponScreen
     /// <summary>Kept for the scene; not read.</summary>
     public string? previousScene;
 
+    /// <summary>How this screen uses the shared controls: its kind's, given as the scene is built.</summary>
+    public WeaponControlSettings controlSettings = WeaponControlSettings.Standard;
     private WeaponScreenControls? _controls;
-    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this, WeaponControlSettings.Minigun);
+    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this);
 
     // ---- engine-called steps --------------------------------------------------------------------
 

@@ -13,7 +13,7 @@ namespace Recoil.Game.Weapons;
 /// motion and no back key; a dry pistol only clicks until the reload button refills it, and the
 /// infinite-ammunition button shows its state by its own picture.
 /// </summary>
-public sealed class PistolScript : Behaviour
+public sealed partial class PistolScript : Behaviour, IGunScreen
 {
     public const float ReloadSpeed = 2.1f;
     public const float SoundVolume = 0.7f;
@@ -58,7 +58,7 @@ public sealed class PistolScript : Behaviour
         infiniteAmmo = false;
         myAnim = GetComponent<AnimationPlayer>();
         timesPressed = 0;
-        Engine.Time.TargetFrameRate = 60;
+        WeaponScreenControls.AskFrameRate(Engine);
     }
 
     protected override void OnFirstActivation()
@@ -71,7 +71,7 @@ public sealed class PistolScript : Behaviour
 
     protected override void OnFrame()
     {
-        if (Engine.Ui.Events.CurrentSelection != null || !Engine.Input.PointerPressedThisFrame) return;
+        if (WeaponScreenControls.IsControlSelected(Engine) || !Engine.Input.PointerPressedThisFrame) return;
         if (ReloadPlaying) return;
         if (currentammo <= 0 && !infiniteAmmo)
         {

@@ -67,8 +67,10 @@ public sealed partial class PistolScript2 : Behaviour, IWeaponScreen
     public int smokeAmount = 3;
     public ParticleSystem? mySmoke;
 
+    /// <summary>How this screen uses the shared controls: its kind's, given as the scene is built.</summary>
+    public WeaponControlSettings controlSettings = WeaponControlSettings.Standard;
     private WeaponScreenControls? _controls;
-    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this, WeaponControlSettings.Pistol);
+    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this);
 
     // ---- engine-called steps --------------------------------------------------------------------
 

@@ -6,6 +6,7 @@ using Recoil.Engine.Core;
 using Recoil.Engine.Haptics;
 using Recoil.Engine.Particles;
 using Recoil.Engine.UI;
+using Recoil.Game.Catalogue;
 
 namespace Recoil.Game.Weapons;
 
@@ -75,8 +76,10 @@ public sealed partial class RPG : Behaviour, IWeaponScreen
     public Toggle? infiniteAmmoBtn_v2;
     public Toggle? slowMoBtn_v2;
 
+    /// <summary>How this screen uses the shared controls: its kind's, given as the scene is built.</summary>
+    public WeaponControlSettings controlSettings = WeaponControlSettings.Standard;
     private WeaponScreenControls? _controls;
-    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this, WeaponControlSettings.RocketLauncher);
+    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this);
 
     // ---- engine-called steps --------------------------------------------------------------------
 

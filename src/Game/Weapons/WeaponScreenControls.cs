@@ -15,7 +15,7 @@ namespace Recoil.Game.Weapons;
 /// The controls every weapon screen shares: back navigation, category buttons, slow motion and its
 /// restore after a reload, infinite ammunition, the banner, the touch gate's two tests, the counter
 /// refresh and the frame-rate target. A weapon class owns one and forwards its operations here;
-/// how the classes differ is its <see cref="WeaponControlSettings"/>.
+/// how the classes differ is the <see cref="WeaponControlSettings"/> their kind gives the screen.
 /// </summary>
 public sealed class WeaponScreenControls
 {
@@ -30,14 +30,13 @@ public sealed class WeaponScreenControls
     private readonly Behaviour _owner;
     private readonly IWeaponScreen _screen;
 
-    public WeaponScreenControls(Behaviour owner, IWeaponScreen screen, WeaponControlSettings settings)
+    public WeaponScreenControls(Behaviour owner, IWeaponScreen screen)
     {
         _owner = owner;
         _screen = screen;
-        Settings = settings;
     }
 
-    public WeaponControlSettings Settings { get; }
+    public WeaponControlSettings Settings => _screen.ControlSettings;
     private GameEngine Engine => _owner.Engine;
 
     /// <summary>The scene the back operation opens for a category number; null for a number outside the table.</summary>
@@ -73,8 +72,13 @@ public sealed class WeaponScreenControls
 
     public void AtCreation()
     {
-        if (Settings.SetsFrameRateAtCreation) Engine.Time.TargetFrameRate = 60;
+        if (Settings.SetsFrameRateAtCreation) AskFrameRate(Engine);
     }
+
+    /// <summary>The frame rate a weapon screen asks for when it is created.</summary>
+    public const int FrameRateTarget = 60;
+
+    public static void AskFrameRate(GameEngine engine) => engine.Time.TargetFrameRate = FrameRateTarget;
 
     public void WhenEnabled()
     {
@@ -90,11 +94,17 @@ public sealed class WeaponScreenControls
     }
 
     /// <summary>The first touch, by its finger id, is over a user-interface control (false with no touch).</summary>
-    public bool PointerOverControl =>
-        Engine.Input.GetTouch(0) is { } first && Engine.Ui.Events.IsPointerOverControl(first.FingerId);
+    public bool PointerOverControl => IsPointerOverControl(Engine);
 
     /// <summary>A user-interface control is selected.</summary>
-    public bool ControlSelected => Engine.Ui.Events.CurrentSelection != null;
+    public bool ControlSelected => IsControlSelected(Engine);
+
+    /// <summary>The touch gate's first test, for screens without the shared controls (the knife's).</summary>
+    public static bool IsPointerOverControl(GameEngine engine) =>
+        engine.Input.GetTouch(0) is { } first && engine.Ui.Events.IsPointerOverControl(first.FingerId);
+
+    /// <summary>The touch gate's second test, for screens without the shared controls (the older pistol's).</summary>
+    public static bool IsControlSelected(GameEngine engine) => engine.Ui.Events.CurrentSelection != null;
 
     /// <summary>Both tests of the gate at once, for screens that use them together: this frame's touch must not fire.</summary>
     public bool TouchBlocked() => PointerOverControl || ControlSelected;

@@ -81,8 +81,10 @@ public sealed partial class flamethrower : Behaviour, IWeaponScreen
     public Toggle? infiniteAmmoBtn_v2;
     public Toggle? slowMoBtn_v2;
 
+    /// <summary>How this screen uses the shared controls: its kind's, given as the scene is built.</summary>
+    public WeaponControlSettings controlSettings = WeaponControlSettings.Standard;
     private WeaponScreenControls? _controls;
-    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this, WeaponControlSettings.Flamethrower);
+    private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this);
     private static readonly WaitSeconds GlowWait = new(GlowInterval);
 
     // ---- engine-called steps --------------------------------------------------------------------

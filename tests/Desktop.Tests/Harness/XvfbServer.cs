@@ -29,9 +29,9 @@ public sealed class XvfbServer : IDisposable
         SkipReason = Tools.MissingOf("Xvfb", "xdotool");
         if (SkipReason != null) return;
 
-        for (int number = 90 + Environment.ProcessId % 100; number < 400; number++)
+        for (int number = 90 + Environment.ProcessId % 100; number < 1000; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (Taken(number)) continue;
             var start = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
@@ -62,6 +62,23 @@ public sealed class XvfbServer : IDisposable
     }
 
     private readonly bool _ownsDisplayVariable;
+
+    /// <summary>
+    /// Whether a live server holds the display. A lock left by a server that was killed names a
+    /// process that is gone: Xvfb clears such a lock and its socket itself, so the number is free.
+    /// </summary>
+    private static bool Taken(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        // A socket with no lock beside it is left alone: nothing says whose it is.
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0 || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
 
     /// <summary>Whether the server is still running (one that ends at a reset has gone once it reset).</summary>
     public bool IsRunning => _process is { HasExited: false };

@@ -31,6 +31,24 @@ public class InputTests
         Assert.False(input.GetButton("Fire1"));
     }
 
+    /// <summary>The shake key's press, its own or through a key aliased to it, reads as a shake for that frame; holding it does not.</summary>
+    [Theory]
+    [InlineData(Key.R, true)]
+    [InlineData(Key.K, true)]
+    [InlineData(Key.J, false)]
+    public void The_shake_key_and_keys_aliased_to_it_shake_for_the_frame_they_are_pressed(Key pressed, bool shakes)
+    {
+        var shake = new Vector3(2.5f, 1.5f, -1f);
+        var input = new InputState { ShakeKey = Key.R, ShakeReading = shake };
+        input.AliasKey(Key.K, Key.R);
+        input.Push(InputEvent.Press(pressed));
+
+        input.BeginFrame();
+        Assert.Equal(shakes ? shake : InputState.RestingAcceleration, input.Acceleration);
+        input.BeginFrame();
+        Assert.Equal(InputState.RestingAcceleration, input.Acceleration);
+    }
+
     [Fact]
     public void Space_fires_too_and_acceleration_lasts_one_frame()
     {

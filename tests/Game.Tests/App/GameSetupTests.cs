@@ -44,6 +44,26 @@ public class GameSetupTests
         Assert.Empty(range.Engine.Log.Errors);
     }
 
+    [Fact]
+    public void Each_kind_hands_its_control_settings_to_the_screen_it_builds()
+    {
+        foreach (var kind in WeaponKinds.All)
+        {
+            var entry = GameCatalogue.BuiltIn.Entries.First(e => e.Kind == kind);
+            var engine = new GameEngine(new Log { EchoToStderr = false });
+            try
+            {
+                GameSetup.Configure(engine);
+                engine.Scenes.Load(entry.SceneName);
+                engine.RunFrames(1);
+                var screens = engine.FindAll<IWeaponScreen>().ToList();
+                if (kind.ControlSettings is { } settings) Assert.Same(settings, Assert.Single(screens).ControlSettings);
+                else Assert.Empty(screens);
+            }
+            finally { engine.Shutdown(); }
+        }
+    }
+
     [Theory]
     [InlineData("Fire1", Key.PointerPrimary)]
     [InlineData("Fire1", Key.Space)]

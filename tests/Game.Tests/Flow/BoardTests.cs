@@ -154,4 +154,22 @@ public class BoardTests
         Assert.Equal(3, rig.StoredScrollPos);
         Assert.Empty(rig.Engine.Log.Errors);
     }
+    [Fact]
+    public void The_board_opens_with_its_room_above_the_first_entry_showing_weapons_not_an_empty_half()
+    {
+        using var rig = new MenuRig();
+        rig.Open(GameScenes.Board);
+        var board = rig.Screen<Categoriesb>();
+        rig.Engine.Ui.Layout(rig.Engine.Rendering.ScreenWidth, rig.Engine.Rendering.ScreenHeight);
+        var view = board.scrollRect!.Node.GetComponent<UiRect>()!.WindowRect;
+        var first = board.theTargets[0].WindowRect;
+        Assert.True(first.Y > view.Y + view.Height / 3, "the first entry opens in the middle, with room above it");
+        var shown = rig.Engine.FindAll<UiImage>()
+            .Where(i => i.Sprite != null && i.Node.ActiveInHierarchy)
+            .Select(i => UiRect.Of(i.Node).WindowRect)
+            .Where(r => r.Y >= view.Y && r.Y + r.Height <= first.Y)
+            .ToList();
+        Assert.True(shown.Count >= 3, $"{shown.Count} pictures above the first entry");
+        Assert.True(shown.Sum(r => r.Width * r.Height) > 0.1f * view.Width * (first.Y - view.Y), "the pictures fill much of the room above the first entry");
+    }
 }

@@ -80,6 +80,49 @@ public class OptionsScreenTests
         Assert.False(rig.Engine.FindNode("ShotKick")!.GetComponent<Toggle>()!.IsOn);
     }
 
+    [Fact]
+    public void The_display_choices_reach_the_engine_and_the_store_and_the_fullscreen_switch_follows_the_hosts_shortcut()
+    {
+        using var rig = new MenuRig();
+        rig.Open("Categories_b");
+        rig.PressKey(PlayerOptions.OpenKey);
+        var screen = rig.Screen<OptionsScreen>();
+        var display = rig.Engine.Display;
+
+        rig.Tap("Fullscreen");
+        rig.Frames(1);
+        Assert.True(display.Fullscreen);
+        Assert.Equal(1, rig.Reopened().GetInt(GameOptions.FullscreenKey, -1));
+        display.Fullscreen = false; // F11 in the host
+        rig.Frames(2);
+        Assert.False(screen.fullscreen!.IsOn);
+        Assert.Equal(0, rig.Reopened().GetInt(GameOptions.FullscreenKey, -1));
+
+        var caps = new List<(int Cap, string Text)>();
+        for (int i = 0; i < 5; i++)
+        {
+            rig.Tap("FrameCap");
+            rig.Frames(1);
+            caps.Add((display.FrameCap, screen.frameCapLabel!.Text));
+        }
+        Assert.Equal([(-1, "Frame cap: vertical sync"), (30, "Frame cap: 30"), (60, "Frame cap: 60"), (120, "Frame cap: 120"), (0, "Frame cap: none")], caps);
+        rig.Tap("FrameCap");
+        Assert.Equal(-1, rig.Reopened().GetInt(GameOptions.FrameCapKey, -99));
+
+        rig.Tap("PlainRender");
+        rig.Frames(1);
+        Assert.True(display.PlainRender);
+        Assert.Equal("plain", rig.Reopened().GetString(GameOptions.RenderQualityKey));
+
+        var canvas = rig.Engine.Ui.Canvases[0];
+        float fitted = canvas.Scale;
+        rig.Tap("InterfaceScale");
+        rig.Frames(1);
+        Assert.Equal("Interface size: x0.75", screen.interfaceScaleLabel!.Text);
+        Assert.Equal(fitted * 0.75f, canvas.Scale, 0.001f);
+        Assert.Equal(0.75f, rig.Reopened().GetFloat(GameOptions.InterfaceScaleKey), 0.001f);
+    }
+
     /// <summary>The option whose control has the keyboard focus (a level's track sits in its row).</summary>
     private static string? Selected(MenuRig rig) =>
         rig.Engine.Ui.Events.CurrentSelection?.Node is { } node && node.Name == "Track" ? node.Parent?.Name : rig.Engine.Ui.Events.CurrentSelection?.Node.Name;

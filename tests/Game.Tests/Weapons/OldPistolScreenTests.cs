@@ -1,5 +1,6 @@
 using Recoil.Engine.UI;
 using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 
@@ -184,7 +185,7 @@ public class OldPistolScreenTests
         range.SettleOpening();
         range.TapControl("Back");
         range.Frames(1);
-        Assert.Equal(OldPistolScene.BackScene, range.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(GameScenes.Pistols, range.Engine.Scenes.ActiveSceneName);
 
         var list = range.Engine.FindFirst<Recoil.Game.Flow.CategoryPistols>()!;
         Assert.Contains("OldPistol", list.Buttons.Select(b => b.SceneName));

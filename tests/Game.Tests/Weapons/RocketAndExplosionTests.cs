@@ -61,16 +61,21 @@ public class RocketAndExplosionTests
     {
         using var r = new RocketRange();
         int atRest = r.Engine.FindAll<Behaviour>(includeInactive: true).Count();
-        int peak = 0;
+        // The busiest moment of the first ten rounds against that of the last ten: what each blast
+        // leaves behind must be gone by the time later ones land, so a long barrage holds steady.
+        int early = 0, late = 0;
         for (int i = 0; i < 30; i++)
         {
             r.Tap();
             r.RunFor(RPG.RearmDelay);
-            peak = Math.Max(peak, r.Engine.FindAll<Behaviour>(includeInactive: true).Count());
+            int now = r.Engine.FindAll<Behaviour>(includeInactive: true).Count();
+            if (i < 10) early = Math.Max(early, now);
+            if (i >= 20) late = Math.Max(late, now);
         }
         r.RunFor(6);
         Assert.Equal(atRest, r.Engine.FindAll<Behaviour>(includeInactive: true).Count());
-        Assert.True(peak < atRest + 40, $"{peak} behaviours at the busiest, {atRest} at rest");
+        Assert.True(early > atRest, "a barrage adds rockets and blasts for a while");
+        Assert.True(late <= early, $"{late} behaviours at the busiest of the last ten rounds, {early} of the first ten, {atRest} at rest");
     }
 
     private static (GameEngine Engine, List<AudioClip> Played) Bare()

@@ -3,6 +3,8 @@ using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.UI;
 using Recoil.Game.Content;
+using Recoil.Game.App;
+using Recoil.Game.Catalogue;
 using Recoil.Game.Tests.Ads;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
@@ -15,7 +17,7 @@ public class SharedControlsTests
     private sealed class Weapon : Behaviour, IWeaponScreen
     {
         public readonly List<string> Events = new();
-        public WeaponControlSettings Settings = WeaponControlSettings.Pistol;
+        public WeaponControlSettings Settings = WeaponControlSettings.Standard;
         public AudioSource? Source;
         public AudioClip? Click = Tone("click"), Empty = Tone("empty"), Up = Tone("up"), Down = Tone("down");
         public Toggle? SlowMotion, Infinite;
@@ -28,13 +30,14 @@ public class SharedControlsTests
         public bool SlowMotionActive { get; set; }
 
         private WeaponScreenControls? _controls;
-        public WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this, Settings);
+        public WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this);
 
         private static AudioClip Tone(string name) => new(name, new float[480], 1, 48000);
 
-        AudioSource? IWeaponScreen.FireSource { get => Source; set => Source = value; }
+        WeaponControlSettings IWeaponScreen.ControlSettings { get => Settings; set => Settings = value; }
+        AudioSource? IGunScreen.FireSource { get => Source; set => Source = value; }
         AudioClip? IWeaponScreen.ClickSound { get => Click; set => Click = value; }
-        AudioClip? IWeaponScreen.EmptySound { get => Empty; set => Empty = value; }
+        AudioClip? IGunScreen.EmptySound { get => Empty; set => Empty = value; }
         AudioClip? IWeaponScreen.SpeedUpSound { get => Up; set => Up = value; }
         AudioClip? IWeaponScreen.SpeedDownSound { get => Down; set => Down = value; }
         Toggle? IWeaponScreen.SlowMotionToggle { get => SlowMotion; set => SlowMotion = value; }
@@ -92,7 +95,7 @@ public class SharedControlsTests
         { "automatic", false, false, -1f, "-1", -1f },
         { "automatic", false, true, 7f, "7", 7f },
         { "automatic", true, false, -4f, null, -4f },
-        { "rocket launcher", false, true, 0f, "0", 0f },
+        { "launcher", false, true, 0f, "0", 0f },
         { "flamethrower", false, false, 150f, "99", 150f },
         { "flamethrower", false, true, 2.5f, null, 2.5f },
         { "flamethrower", true, false, 2.5f, null, 2.5f },
@@ -135,7 +138,7 @@ public class SharedControlsTests
     [Fact]
     public void Fuel_shows_as_plain_rounded_digits_when_infinite_fuel_goes_off_until_the_next_refresh()
     {
-        using var rig = new Rig(WeaponControlSettings.Flamethrower);
+        using var rig = new Rig(Settings("flamethrower"));
         var w = rig.Weapon;
         w.ClipSize = 40;
         w.Controls.ToggleInfiniteAmmo();
@@ -151,7 +154,7 @@ public class SharedControlsTests
     [Fact]
     public void The_minigun_back_stops_the_weapon_restores_time_and_opens_the_main_menu_with_a_click()
     {
-        using var rig = new Rig(WeaponControlSettings.Minigun);
+        using var rig = new Rig(Settings("minigun"));
         var w = rig.Weapon;
         w.Controls.SlowMoToggle();
         w.Events.Clear();
@@ -165,7 +168,7 @@ public class SharedControlsTests
     [Fact]
     public void The_touch_gate_tells_a_touch_over_a_control_from_a_selected_control()
     {
-        using var rig = new Rig(WeaponControlSettings.Pistol);
+        using var rig = new Rig(Settings("pistol"));
         var engine = rig.Engine;
         var controls = rig.Weapon.Controls;
         engine.Ui.Layout(engine.Rendering.ScreenWidth, engine.Rendering.ScreenHeight);
@@ -243,15 +246,9 @@ public class SharedControlsTests
         finally { engine.Shutdown(); }
     }
 
-    private static WeaponControlSettings Settings(string weapon) => weapon switch
-    {
-        "pistol" => WeaponControlSettings.Pistol,
-        "automatic" => WeaponControlSettings.AutomaticGun,
-        "minigun" => WeaponControlSettings.Minigun,
-        "rocket launcher" => WeaponControlSettings.RocketLauncher,
-        "flamethrower" => WeaponControlSettings.Flamethrower,
-        _ => throw new ArgumentException(weapon),
-    };
+    /// <summary>The settings the kind of that name supplies.</summary>
+    private static WeaponControlSettings Settings(string kind) =>
+        WeaponKinds.All.Single(k => k.Name == kind).ControlSettings ?? throw new ArgumentException(kind);
 
     private static string Sprites(int n) => NumberConverter.ConvertNumberToString(n);
 }

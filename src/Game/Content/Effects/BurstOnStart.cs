@@ -11,11 +11,15 @@ public sealed class BurstOnStart : Behaviour
 {
     public int Count = 10;
     public (ParticleSystem System, int Count)[]? Layers;
+    /// <summary>The layer that is a flash: it bursts only when the player's flashing choice admits one (see <see cref="FlashComfort"/>).</summary>
+    public ParticleSystem? Flash;
 
     protected override void OnFirstActivation()
     {
-        if (Layers == null) EmitUnder(Node);
-        else foreach (var (system, count) in Layers) if (!system.IsDestroyed) system.Emit(count);
+        if (Layers == null) { EmitUnder(Node); return; }
+        bool flashAdmitted = Flash == null || FlashComfort.Of(Engine).Admit() > 0f;
+        foreach (var (system, count) in Layers)
+            if (!system.IsDestroyed && (flashAdmitted || system != Flash)) system.Emit(count);
     }
 
     /// <summary>Every active particle system at or below the node, walked by index: an effect per shot allocates no iterators.</summary>

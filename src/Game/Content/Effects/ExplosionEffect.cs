@@ -8,7 +8,8 @@ namespace Recoil.Game.Content.Effects;
 /// <summary>
 /// What a blast shows: a fire core that burns orange rather than white, a brief hot flash, thick
 /// smoke that rolls up after it, debris and sparks thrown out and falling back, and a patch of soot
-/// left where it went off. Each layer is a child of the blast's node and bursts once with its own count.
+/// left where it went off. With reduced flashing the flash, fire and sparks are dimmed, and a flash
+/// too soon after the last one shown is left out. Each layer is a child of the blast's node and bursts once with its own count.
 /// </summary>
 public static class ExplosionEffect
 {
@@ -99,6 +100,10 @@ public static class ExplosionEffect
             s.RandomRotation = true;
             s.ColorOverLife = new ColorGradient(new Color(0.04f, 0.035f, 0.03f, 0.75f), new Color(0.05f, 0.045f, 0.04f, 0f));
         });
-        blast.AddComponent<BurstOnStart>().Layers = layers.ToArray();
+        var burst = blast.AddComponent<BurstOnStart>();
+        burst.Layers = layers.ToArray();
+        // With reduced flashing the hot flash keeps to the muzzle flashes' pace, and the fire and sparks are dimmed.
+        burst.Flash = layers[0].Item1;
+        blast.AddComponent<ComfortDimming>().Systems = [layers[0].Item1, layers[1].Item1, layers[4].Item1];
     }
 }

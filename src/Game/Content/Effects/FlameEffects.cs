@@ -63,6 +63,8 @@ public static class FlameEffects
         smoke.RandomRotation = true;
         smoke.SizeOverLife = new LifeRamp(0.7f, 2.6f);
         smoke.ColorOverLife = new ColorGradient(new Color(0.12f, 0.11f, 0.1f, 0.65f), new Color(0.3f, 0.3f, 0.31f, 0f));
+        root.AddComponent<ComfortDimming>().Systems = root.GetComponentsInChildren<ParticleSystem>(includeInactive: true)
+            .Where(system => system.Blend == BlendMode.Additive).ToArray();
         return root;
     }
 
@@ -81,6 +83,7 @@ public static class FlameEffects
         core.Image = SoftBlob.Default;
         core.Size = 0.12f;
         core.Color = new Color(1f, 0.85f, 0.55f, 0.9f);
+        glow.AddComponent<ComfortDimming>().Glows = [core];
         glow.SetActive(false);
         return glow;
     }

@@ -4,8 +4,9 @@ namespace Recoil.Game.Content.Effects;
 
 /// <summary>
 /// The player's reduced-flashing choice as the flashes read it, one per run (kept across loads): while
-/// on, a muzzle flash shows dimmed, and one that would come sooner than <see cref="MinimumGapSeconds"/>
-/// of real time after the last one shown stays dark, so flashes keep under three a second.
+/// on, a muzzle flash or a blast's flash shows dimmed, and one that would come sooner than
+/// <see cref="MinimumGapSeconds"/> of real time after the last one shown stays dark, so flashes keep
+/// under three a second. Blasts' fire and the flame are dimmed too (<see cref="ComfortDimming"/>).
 /// </summary>
 public sealed class FlashComfort : Behaviour
 {

@@ -163,7 +163,7 @@ public sealed class knife : Behaviour
 
         if (input.GetButton("Aim") || input.GetAxis("Aim") > 0.1f) doswitch();
         // A press on the screen's Back button is not a swing.
-        bool onControl = input.GetTouch(0) is { } touch && Engine.Ui.Events.IsPointerOverControl(touch.FingerId);
+        bool onControl = WeaponScreenControls.IsPointerOverControl(Engine);
         if ((input.GetButton("Fire1") || input.GetAxis("Fire1") > 0.1f) && !onControl) fire();
     }
 

@@ -1,4 +1,4 @@
-namespace Recoil.Game.Weapons;
+namespace Recoil.Game.Catalogue;
 
 /// <summary>What a weapon screen's back button and back key do.</summary>
 public enum BackOperation

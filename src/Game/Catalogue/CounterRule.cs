@@ -1,4 +1,4 @@
-namespace Recoil.Game.Weapons;
+namespace Recoil.Game.Catalogue;
 
 /// <summary>How a weapon screen's counter turns its count into the number it shows after each frame.</summary>
 public enum CounterRule
