@@ -49,6 +49,19 @@ public sealed class RangeWindowTests(XvfbServer display, ITestOutputHelper outpu
         Assert.Matches(@"Group \d+ mm  \d+\.\d MOA at 25 m", text);
         Assert.Matches(@"First \d+\.\d\d s   Split \d+\.\d\d s", text);
 
+        // A close look at the paper for the notes: the camera turned onto the bull and narrowed, then put back.
+        var (pose, view) = await session.Query(e => (e.Rendering.MainCamera!.Node.Rotation, e.Rendering.MainCamera!.FieldOfView));
+        await session.Do(e =>
+        {
+            var camera = e.Rendering.MainCamera!;
+            var towards = Vector3.Normalize(target.Node.TransformPoint(new Vector3(target.Bull, 0)) - camera.Node.Position);
+            camera.Node.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(towards.X, towards.Z), MathF.Asin(-towards.Y), 0f);
+            camera.FieldOfView = 5f;
+        });
+        await session.WaitFramesAsync(3);
+        Screen.Save(display.ReadScreen(), "range-scored-target-close.png");
+        await session.Do(e => (e.Rendering.MainCamera!.Node.Rotation, e.Rendering.MainCamera!.FieldOfView) = (pose, view));
+
         await Xdo.MoveAsync((int)(origin.X + newString.X), (int)(origin.Y + newString.Y));
         await Xdo.HumanClickAsync();
         await session.WaitUntil(e => target.CurrentString.Hits == 0 && target.Holes.Visible(e.Time.Time) == 0, "the paper to clear");

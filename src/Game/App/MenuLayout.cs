@@ -100,6 +100,9 @@ public static class MenuLayout
             entries[i] = controls[i].Rect;
         }
         if (centred) Spacer(content, "Bottom", room);
+        // A banner opened on a weapon screen stays over the lists it leads to: the last entry must
+        // be able to scroll up clear of it.
+        else Spacer(content, "BannerRoom", style.BannerSize.Y);
         return new MenuList(scroll, UiRect.Of(content), entries, controls);
     }
 

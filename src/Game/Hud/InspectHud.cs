@@ -30,6 +30,9 @@ public sealed class InspectHud
     public static InspectHud Build(GameEngine engine, IEnumerable<string> parts, Action toggle, HudStyle style)
     {
         var canvas = HudKit.Canvas(engine, "InspectHud", sortOrder: 1);
+        // The tags come first in the tree, so they are drawn under the button and the card.
+        var holder = new Node(engine, "Tags", canvas);
+        UiRect.Of(holder).FillParent();
         var safe = HudKit.SafeArea(canvas, style);
         // Bottom left, above the switches.
         var button = HudKit.Button(safe, "Inspect", "Inspect  [V]", ButtonSize, toggle, style);
@@ -37,6 +40,17 @@ public sealed class InspectHud
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
         rect.AnchoredPosition = new Vector2(0, -(style.BannerSize.Y + style.ToggleSize.Y + style.ToggleGap));
 
+        var tags = new Dictionary<string, Node>();
+        foreach (string part in parts)
+        {
+            var tag = HudKit.Panel(holder, $"Tag {part}", Vector2.Zero, TagSize);
+            UiRect.Of(tag).Pivot = new Vector2(0.5f, 0.5f);
+            HudKit.Plate(tag, style).RaycastTarget = false;
+            var label = HudKit.Label(tag, part, style.HintFontSize, TextAlignment.Center, style);
+            label.Color = style.Accent;
+            tag.SetActive(false);
+            tags.Add(part, tag);
+        }
         // Top right under the counter, over the paper: while inspecting the gun is what counts.
         var card = HudKit.Panel(safe, "DataCard", new Vector2(1, 0), CardSize, new Vector2(0, style.CounterSize.Y + style.ButtonGap));
         HudKit.Plate(card, style).RaycastTarget = false;
@@ -47,17 +61,6 @@ public sealed class InspectHud
         text.Color = style.Ink;
         card.SetActive(false);
 
-        var tags = new Dictionary<string, Node>();
-        foreach (string part in parts)
-        {
-            var tag = HudKit.Panel(canvas, $"Tag {part}", Vector2.Zero, TagSize);
-            UiRect.Of(tag).Pivot = new Vector2(0.5f, 0.5f);
-            HudKit.Plate(tag, style).RaycastTarget = false;
-            var label = HudKit.Label(tag, part, style.HintFontSize, TextAlignment.Center, style);
-            label.Color = style.Accent;
-            tag.SetActive(false);
-            tags.Add(part, tag);
-        }
         return new InspectHud(canvas, card, text, tags);
     }
 

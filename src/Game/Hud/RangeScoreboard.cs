@@ -21,6 +21,8 @@ public sealed class RangeScoreboard : Behaviour
     public static readonly Vector2 Size = new(300, 100), ButtonSize = new(200, 44);
 
     public PaperTarget? Target;
+    /// <summary>The board's own canvas, hidden while something else (the data card) takes its side of the screen.</summary>
+    public Node? Canvas;
     public UiLabel? Text;
     private AudioSource? _beeper;
     private (ShotString?, int, int) _shown;
@@ -29,7 +31,7 @@ public sealed class RangeScoreboard : Behaviour
     {
         var canvas = HudKit.Canvas(engine, "RangeScore");
         var safe = HudKit.SafeArea(canvas, style);
-        // Bottom right above the keys hint, below the paper; the button to its left.
+        // Bottom right above the keys hint, below the paper; the button over it, clear of the switches' row.
         var bottomRight = new Vector2(1, 1);
         float above = -(style.BannerSize.Y + style.HintSize.Y + 8f);
         var panel = HudKit.Panel(safe, "Score", bottomRight, Size, new Vector2(0, above));
@@ -42,16 +44,19 @@ public sealed class RangeScoreboard : Behaviour
         label.Color = style.Ink;
         var board = panel.AddComponent<RangeScoreboard>();
         board.Target = target;
+        board.Canvas = canvas;
         board.Text = label;
         var button = HudKit.Button(safe, "NewString", "New string  [N]", ButtonSize, board.NewString, style);
         var rect = UiRect.Of(button.Node);
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = bottomRight;
-        rect.AnchoredPosition = new Vector2(-(Size.X + style.ButtonGap), above);
+        rect.AnchoredPosition = new Vector2(0, above - Size.Y - style.ButtonGap);
         return board;
     }
 
     // The screen's opening starts the first string silently; the beep marks each string asked for.
     protected override void OnCreated() => _beeper = Node.AddComponent<AudioSource>();
+
+    public void Show(bool shown) => Canvas?.SetActive(shown);
 
     public void NewString()
     {

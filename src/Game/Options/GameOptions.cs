@@ -26,8 +26,12 @@ public sealed record GameOptions
 
     /// <summary>The frame caps offered: frames a second, 0 for none, -1 for vertical sync.</summary>
     public static readonly IReadOnlyList<int> FrameCaps = [30, 60, 120, DisplaySettings.Unlimited, DisplaySettings.VerticalSync];
-    /// <summary>The interface scales offered: 0 follows the monitor, the others are factors.</summary>
-    public static readonly IReadOnlyList<float> InterfaceScales = [0f, 0.75f, 1f, 1.25f, 1.5f, 2f];
+    /// <summary>
+    /// The interface scales offered: 0 follows the monitor (the window's fit), the others shrink it for
+    /// more room. The menus fill a 16:9 window at the fit, so a larger factor would push their lower
+    /// rows, this choice's own button among them, out of the window.
+    /// </summary>
+    public static readonly IReadOnlyList<float> InterfaceScales = [0f, 0.7f, 0.8f, 0.9f];
     public const string FullQuality = "full", PlainQuality = "plain";
 
     public static readonly GameOptions Defaults = new();

@@ -7,12 +7,12 @@ namespace Recoil.Game.Weapons;
 
 /// <summary>
 /// Where each named part of a gun goes when the gun is shown taken apart: along its assembly
-/// axis, a share of the gun's length away; parts that leave the same way are staggered, so none
-/// lands on another. Offsets are in each part's parent's axes (the model's design axes).
+/// axis, a share of the gun's length away; parts that leave the same way fan out across it, so
+/// none lands on another. Offsets are in each part's parent's axes (the model's design axes).
 /// </summary>
 public static class ExplodedView
 {
-    /// <summary>How far a part moves, as a share of the gun's length; each further part on the same axis goes this much further again.</summary>
+    /// <summary>How far a part moves, as a share of the gun's length; how far apart, across the way they go, parts leaving the same way land.</summary>
     public const float Spread = 0.22f, Stagger = 0.12f;
 
     public static Dictionary<string, Vector3> Offsets(GunRig rig)
@@ -27,8 +27,10 @@ public static class ExplodedView
             taken[axis] = before + 1;
             // A part hanging off a moving part moves with it (parents come first): it needs only its own share beyond.
             bool parentMoves = node.Parent is { } parent && offsets.TryGetValue(parent.Name, out var carried) && carried != Vector3.Zero;
-            float distance = rig.Length * (parentMoves ? Stagger * 0.6f : Spread + before * Stagger);
-            offsets[name] = axis * distance;
+            // Parts leaving the same way fan out across it, by turns either side, rather than stacking further out.
+            var across = MathF.Abs(axis.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
+            float side = before == 0 ? 0f : (before % 2 == 1 ? -1f : 1f) * ((before + 1) / 2);
+            offsets[name] = rig.Length * (parentMoves ? axis * Stagger * 0.6f : axis * Spread + across * side * Stagger);
         }
         return offsets;
     }

@@ -24,6 +24,10 @@ public sealed class GunInspector : Behaviour
     public const float MaxZoom = 0.3f, ZoomPerNotch = 0.1f;
     /// <summary>Real seconds the parts take to move apart or back.</summary>
     public const float ExplodeSeconds = 0.35f;
+    /// <summary>How far the gun rises, as a share of its length, when parts drop out of it.</summary>
+    public const float LiftShare = 0.15f;
+    /// <summary>How much wider the view opens as the parts move apart, so they stay in the picture.</summary>
+    public const float ApartWidening = 0.6f;
 
     public GunRig? Rig;
     public WeaponEntry? Entry;
@@ -34,10 +38,14 @@ public sealed class GunInspector : Behaviour
     public float Apart { get; private set; }
     public float Yaw { get; private set; }
     public float Tilt { get; private set; }
+    private float Eased => Apart * Apart * (3f - 2f * Apart);
 
     private InspectHud? _hud;
+    private RangeScoreboard? _board;
     private Camera? _camera;
     private Quaternion _restRotation;
+    private Vector3 _restPosition;
+    private float _lift;
     private float _restFieldOfView, _zoom = 1f;
     private bool _dragging;
     private Dictionary<string, Vector3> _rest = new(), _offsets = new();
@@ -75,9 +83,13 @@ public sealed class GunInspector : Behaviour
         if (Rig == null || Inspecting) return;
         _camera = Engine.Rendering.MainCamera;
         _restRotation = Node.Rotation;
+        _restPosition = Node.Position;
         _restFieldOfView = _camera?.FieldOfView ?? 0f;
         _rest = Rig.Parts.ToDictionary(p => p.Key, p => p.Value.LocalPosition);
         _offsets = ExplodedView.Offsets(Rig);
+        // A gun standing on the bench rises a little as it comes apart, so what drops out of it stays
+        // in sight; no more than that, or its top leaves the picture.
+        _lift = _offsets.Values.Any(o => Vector3.TransformNormal(o, Rig.Model.WorldMatrix).Y < 0f) ? LiftShare * Rig.Length : 0f;
         (Yaw, Tilt, _zoom, Apart, Exploded, _dragging) = (0f, 0f, 1f, 0f, false, false);
         Inspecting = true;
         if (_hud != null)
@@ -85,6 +97,9 @@ public sealed class GunInspector : Behaviour
             _hud.CardText.Text = string.Join("\n", DataCard.Lines(Entry!, CurrentStats()).Append("").Append("Drag to turn   Wheel to zoom\nX exploded view   V or Esc back"));
             _hud.Card.SetActive(true);
         }
+        // The card takes the paper's side of the screen.
+        _board = Engine.FindFirst<RangeScoreboard>();
+        _board?.Show(false);
     }
 
     private WeaponStats CurrentStats() =>
@@ -95,11 +110,13 @@ public sealed class GunInspector : Behaviour
         if (!Inspecting || Rig == null) return;
         Inspecting = false;
         Node.Rotation = _restRotation;
+        Node.Position = _restPosition;
         if (_camera != null) _camera.FieldOfView = _restFieldOfView;
         foreach (var (name, at) in _rest) Rig.Parts[name].LocalPosition = at;
         Apart = 0f;
         ShowTags(false);
         _hud?.Card.SetActive(false);
+        _board?.Show(true);
     }
 
     protected override void OnFrame()
@@ -120,12 +137,9 @@ public sealed class GunInspector : Behaviour
         }
         if (input.GetKeyDown(Key.X)) Exploded = !Exploded;
         Orbit(input);
-        if (input.WheelDelta != 0f && _camera != null)
-        {
-            _zoom = Math.Clamp(_zoom * (1f - ZoomPerNotch * input.WheelDelta), MaxZoom, 1f);
-            _camera.FieldOfView = _restFieldOfView * _zoom;
-        }
+        if (input.WheelDelta != 0f) _zoom = Math.Clamp(_zoom * (1f - ZoomPerNotch * input.WheelDelta), MaxZoom, 1f);
         Spread();
+        if (_camera != null) _camera.FieldOfView = _restFieldOfView * _zoom * (1f + ApartWidening * Eased);
         input.WithholdRestOfFrame();
     }
 
@@ -153,8 +167,8 @@ public sealed class GunInspector : Behaviour
         if (Apart == target && !Exploded) return;
         float step = Engine.Time.UnscaledDeltaTime / ExplodeSeconds;
         Apart = Apart < target ? MathF.Min(target, Apart + step) : MathF.Max(target, Apart - step);
-        float eased = Apart * Apart * (3f - 2f * Apart);
-        foreach (var (name, node) in Rig!.Parts) node.LocalPosition = _rest[name] + _offsets[name] * eased;
+        foreach (var (name, node) in Rig!.Parts) node.LocalPosition = _rest[name] + _offsets[name] * Eased;
+        Node.Position = _restPosition + Vector3.UnitY * (_lift * Eased);
         ShowTags(Apart >= 1f);
         if (Apart >= 1f) PlaceTags();
     }

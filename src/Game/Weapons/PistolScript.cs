@@ -152,6 +152,7 @@ public sealed partial class PistolScript : Behaviour, IGunScreen
 
     private void PlayReloadClip()
     {
+        WeaponStatsKeeper.CountReload(Engine);
         var clip = ReloadClip;
         var state = Animation[clip.Name] ?? throw Missing($"{nameof(myAnim)}'s state '{clip.Name}'");
         state.Speed = ReloadSpeed;

@@ -209,6 +209,7 @@ public sealed partial class RPG : Behaviour, IWeaponScreen
     public void reload()
     {
         if (Animation.IsPlaying() || !canreload) return;
+        WeaponStatsKeeper.CountReload(Engine);
         isreloading = true;
         var clip = ReloadClip;
         // Normal speed for the reload, slow motion or not.

@@ -1,4 +1,5 @@
 using Recoil.Engine.Core;
+using Recoil.Engine.Input;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Stage;
 
@@ -38,20 +39,26 @@ public sealed class WeaponStatsKeeper : Behaviour
         }
     }
 
-    private bool _fired;
+    private bool _played;
 
     /// <summary>
     /// The reload of the shown weapon has begun. Screens load their gun as they open; only reloads
-    /// after the visit's first shot are the player's own.
+    /// once the player has done something (fired, clicked, held fire, pressed R) are the player's own.
     /// </summary>
     public static void CountReload(GameEngine engine)
     {
-        if (engine.FindFirst<WeaponStatsKeeper>() is { _fired: true } keeper) keeper.Update(s => s with { Reloads = s.Reloads + 1 });
+        if (engine.FindFirst<WeaponStatsKeeper>() is { _played: true } keeper) keeper.Update(s => s with { Reloads = s.Reloads + 1 });
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        _played |= input.PointerPressedThisFrame || input.GetButtonDown(GameButtons.Fire1) || input.GetKeyDown(Key.R);
     }
 
     private void OnShot(ShotFired shot)
     {
-        _fired = true;
+        _played = true;
         Update(s => s with { Rounds = s.Rounds + 1 });
     }
 

@@ -205,6 +205,7 @@ public sealed partial class flamethrower : Behaviour, IWeaponScreen
         var source = Source;
         source.Pitch = Engine.Time.TimeScale;
         source.PlayOneShot(reloadSound, 1f);
+        WeaponStatsKeeper.CountReload(Engine);
         isreloading = true;
         var clip = Required(reloadAnim, nameof(reloadAnim));
         // The reload runs at the current time scale, so in slow motion it lasts longer in real time.

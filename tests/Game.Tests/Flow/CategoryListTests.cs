@@ -1,3 +1,4 @@
+using System.Numerics;
 using Recoil.Engine.Input;
 using Recoil.Engine.UI;
 using Recoil.Game.Content.Sounds;
@@ -44,6 +45,24 @@ public class CategoryListTests
         Assert.Equal(0f, Gap(rig, list, 1), 0.01f);
         Assert.True(Gap(rig, list, 0) < 0);
         Assert.Empty(rig.Engine.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("CategoryPistols")]
+    [InlineData("CategoryLight")]
+    [InlineData("CategoryHeavy")]
+    public void Scrolled_to_its_end_a_list_shows_its_last_entry_above_the_banner_slot(string scene)
+    {
+        using var rig = new MenuRig();
+        rig.Open(scene);
+        var list = rig.Engine.FindFirst<CategoryList>()!;
+        rig.Engine.Ui.Layout(rig.Engine.Rendering.ScreenWidth, rig.Engine.Rendering.ScreenHeight);
+        list.scrollRect!.NormalizedPosition = Vector2.One;
+        rig.Engine.Ui.Layout(rig.Engine.Rendering.ScreenWidth, rig.Engine.Rendering.ScreenHeight);
+        float scale = rig.Engine.FindFirst<Canvas>()!.Scale;
+        float bannerTop = rig.Engine.Rendering.ScreenHeight - Recoil.Game.Hud.HudStyle.Default.BannerSize.Y * scale;
+        Assert.True(list.theTargets[^1].WindowRect.Bottom <= bannerTop + 0.5f,
+            $"the last entry ends at {list.theTargets[^1].WindowRect.Bottom:0}, the banner begins at {bannerTop:0}");
     }
 
     [Theory]

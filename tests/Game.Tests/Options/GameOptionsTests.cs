@@ -23,7 +23,7 @@ public class GameOptionsTests
         {
             MasterVolume = 0.25f, WeaponsVolume = 0f, EffectsVolume = 0.5f, InterfaceVolume = 0.75f, Muted = true,
             MuteUnfocused = true, CameraKick = false, ReducedFlashing = true, ShakeScale = 0.3f,
-            Fullscreen = true, FrameCap = -1, PlainRender = true, InterfaceScale = 1.25f,
+            Fullscreen = true, FrameCap = -1, PlainRender = true, InterfaceScale = 0.8f,
         };
         chosen.Write(engine);
 
@@ -48,8 +48,8 @@ public class GameOptionsTests
         { s => s.SetFloat(GameOptions.FrameCapKey, 60f), "\"Options.FrameCap\" is not one of 30, 60, 120, 0, -1; using 0" },
         { s => s.DeleteKey(GameOptions.RenderQualityKey), "\"Options.RenderQuality\" is not stored; using full" },
         { s => s.SetString(GameOptions.RenderQualityKey, "Plain"), "\"Options.RenderQuality\" is not full or plain; using full" },
-        { s => s.SetFloat(GameOptions.InterfaceScaleKey, -1f), "\"Options.InterfaceScale\" is not one of 0, 0.75, 1, 1.25, 1.5, 2; using 0" },
-        { s => s.SetString(GameOptions.InterfaceScaleKey, "big"), "\"Options.InterfaceScale\" is not one of 0, 0.75, 1, 1.25, 1.5, 2; using 0" },
+        { s => s.SetFloat(GameOptions.InterfaceScaleKey, -1f), "\"Options.InterfaceScale\" is not one of 0, 0.7, 0.8, 0.9; using 0" },
+        { s => s.SetString(GameOptions.InterfaceScaleKey, "big"), "\"Options.InterfaceScale\" is not one of 0, 0.7, 0.8, 0.9; using 0" },
     };
 
     /// <summary>One bad value gives its default with one log line and leaves the others as stored.</summary>
@@ -75,10 +75,10 @@ public class GameOptionsTests
         var engine = WithStore(out _);
         GameOptions.Defaults.Write(engine);
         engine.Store.SetInt(GameOptions.WeaponsVolumeKey, 0);
-        engine.Store.SetInt(GameOptions.InterfaceScaleKey, 2);
+        engine.Store.SetInt(GameOptions.InterfaceScaleKey, 0);
         engine.Log.Clear();
         Assert.Equal(0f, GameOptions.Read(engine).WeaponsVolume);
-        Assert.Equal(2f, GameOptions.Read(engine).InterfaceScale);
+        Assert.Equal(0f, GameOptions.Read(engine).InterfaceScale);
         Assert.Empty(engine.Log.Entries);
     }
 }

@@ -118,9 +118,9 @@ public class OptionsScreenTests
         float fitted = canvas.Scale;
         rig.Tap("InterfaceScale");
         rig.Frames(1);
-        Assert.Equal("Interface size: x0.75", screen.interfaceScaleLabel!.Text);
-        Assert.Equal(fitted * 0.75f, canvas.Scale, 0.001f);
-        Assert.Equal(0.75f, rig.Reopened().GetFloat(GameOptions.InterfaceScaleKey), 0.001f);
+        Assert.Equal("Interface size: x0.7", screen.interfaceScaleLabel!.Text);
+        Assert.Equal(fitted * 0.7f, canvas.Scale, 0.001f);
+        Assert.Equal(0.7f, rig.Reopened().GetFloat(GameOptions.InterfaceScaleKey), 0.001f);
     }
 
     /// <summary>The option whose control has the keyboard focus (a level's track sits in its row).</summary>

@@ -66,7 +66,11 @@ public class InspectTests
         range.SettleOpening();
         var inspector = range.Pistol.Node.GetComponent<GunInspector>()!;
         var rig = inspector.Rig!;
-        var before = rig.Parts.ToDictionary(p => p.Key, p => ExplodedView.WorldCentre(p.Value));
+        // Measured on the gun, which rises a little as it comes apart.
+        var gun = range.Pistol.Node;
+        Vector3 OnGun(Recoil.Engine.Core.Node part) => Vector3.Transform(ExplodedView.WorldCentre(part) - gun.Position, Quaternion.Inverse(gun.Rotation));
+        var before = rig.Parts.ToDictionary(p => p.Key, p => OnGun(p.Value));
+        var rest = gun.Position;
 
         range.PressKey(Key.V);
         range.PressKey(Key.X);
@@ -74,7 +78,7 @@ public class InspectTests
         Assert.Equal(1f, inspector.Apart);
         foreach (var (name, part) in rig.Parts)
         {
-            float moved = Vector3.Distance(before[name], ExplodedView.WorldCentre(part));
+            float moved = Vector3.Distance(before[name], OnGun(part));
             bool stays = name is GunParts.Frame or GunParts.Receiver;
             Assert.True(stays ? moved < 1e-4f : moved > rig.Length * 0.15f, $"{name} moved {moved:0.000} m");
             var tag = range.Engine.FindNode($"Tag {name}")!;
@@ -90,7 +94,8 @@ public class InspectTests
         range.Frames(3);
         Assert.False(inspector.Inspecting);
         Assert.Equal("9MMwArms", range.Engine.Scenes.ActiveSceneName);
-        foreach (var (name, part) in rig.Parts) Assert.True(Vector3.Distance(before[name], ExplodedView.WorldCentre(part)) < 1e-5f, name);
+        Assert.Equal(rest, gun.Position);
+        foreach (var (name, part) in rig.Parts) Assert.True(Vector3.Distance(before[name], OnGun(part)) < 1e-5f, name);
         Assert.DoesNotContain(rig.Parts.Keys, name => range.Engine.FindNode($"Tag {name}")!.ActiveSelf);
     }
 
@@ -108,5 +113,42 @@ public class InspectTests
         range.Release();
         range.Frames(2);
         Assert.Equal(0, range.Engine.FindFirst<PaperTarget>()!.CurrentString.ShotsTimed);
+    }
+
+    [Fact]
+    public void The_knife_in_its_yard_has_its_card_and_inspect_mode_too_and_no_swing_meanwhile()
+    {
+        var engine = new Recoil.Engine.Core.GameEngine(new Recoil.Engine.Core.Log { EchoToStderr = false }, randomSeed: 9);
+        Recoil.Game.App.GameSetup.Configure(engine);
+        engine.Scenes.Load("Knife");
+        try
+        {
+            engine.RunFrames(40);
+            var inspector = engine.FindFirst<GunInspector>()!;
+            engine.Input.Push(InputEvent.Press(Key.V));
+            engine.Input.Push(InputEvent.Release(Key.V));
+            engine.RunFrames(2);
+            Assert.True(inspector.Inspecting);
+            string card = engine.FindNode("DataCard")!.FindDeep("Text")!.GetComponent<Recoil.Engine.UI.UiLabel>()!.Text;
+            Assert.Contains("KNIFE", card);
+            Assert.Contains("Action  fixed blade", card);
+            Assert.Contains("Calibre  —", card);
+
+            var crate = engine.FindNode("Crate 6")!;
+            engine.Input.Push(InputEvent.Press(Key.PointerPrimary));
+            engine.RunFrames(2);
+            engine.Input.Push(InputEvent.Release(Key.PointerPrimary));
+            engine.RunFor(1.0);
+            Assert.DoesNotContain(crate.Children, c => c.Name == "Melee Mark");
+
+            var rig = inspector.Rig!;
+            var before = rig.Parts.ToDictionary(p => p.Key, p => ExplodedView.WorldCentre(p.Value));
+            engine.Input.Push(InputEvent.Press(Key.X));
+            engine.Input.Push(InputEvent.Release(Key.X));
+            engine.RunFor(GunInspector.ExplodeSeconds + 0.1);
+            Assert.True(rig.Parts.Count(p => Vector3.Distance(before[p.Key], ExplodedView.WorldCentre(p.Value)) > rig.Length * 0.1f) >= rig.Parts.Count - 1,
+                "every part but the one the rest hang on should move apart");
+        }
+        finally { engine.Shutdown(); }
     }
 }

@@ -75,4 +75,35 @@ public sealed class WeaponStatsTests : IDisposable
         store.SetFloat(WeaponStats.Key("AK47", "BestGroupMm"), float.NaN);
         Assert.Equal(WeaponStats.None, WeaponStats.Read(store, "AK47"));
     }
+
+    /// <summary>The screens that start their reloads in their own way: the opening's is not counted, the player's is.</summary>
+    [Theory]
+    [InlineData("Thumper")]
+    [InlineData("Flamethrower")]
+    [InlineData("OldPistol")]
+    public void A_reload_the_player_asks_for_counts_on_every_kind_of_screen(string scene)
+    {
+        var engine = new GameEngine(new Log { EchoToStderr = false }, randomSeed: 3);
+        GameSetup.Configure(engine);
+        engine.Scenes.Load(scene);
+        try
+        {
+            engine.RunFor(4.0, 1.0 / 60);
+            var keeper = engine.FindFirst<WeaponStatsKeeper>()!;
+            Assert.Equal(0, keeper.Stats.Reloads);
+            engine.Input.Push(InputEvent.Press(Key.R));
+            engine.Input.Push(InputEvent.Release(Key.R));
+            engine.RunFrames(2, 1.0 / 60);
+            Action reload = scene switch
+            {
+                "Thumper" => engine.FindFirst<RPG>()!.reload,
+                "Flamethrower" => engine.FindFirst<flamethrower>()!.reload,
+                _ => engine.FindFirst<PistolScript>()!.DoReload,
+            };
+            reload(); // as a shake does
+            engine.RunFrames(2, 1.0 / 60);
+            Assert.Equal(1, keeper.Stats.Reloads);
+        }
+        finally { engine.Shutdown(); }
+    }
 }

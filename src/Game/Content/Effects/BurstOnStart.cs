@@ -13,11 +13,15 @@ public sealed class BurstOnStart : Behaviour
     public (ParticleSystem System, int Count)[]? Layers;
     /// <summary>The layer that is a flash: it bursts only when the player's flashing choice admits one (see <see cref="FlashComfort"/>).</summary>
     public ParticleSystem? Flash;
+    /// <summary>Bright layers, dimmed with <see cref="Flash"/> while flashing is reduced; the burst is short, so the choice made at its start holds for its life.</summary>
+    public ParticleSystem[] Bright = [];
 
     protected override void OnFirstActivation()
     {
         if (Layers == null) { EmitUnder(Node); return; }
-        bool flashAdmitted = Flash == null || FlashComfort.Of(Engine).Admit() > 0f;
+        var comfort = FlashComfort.Of(Engine);
+        bool flashAdmitted = Flash == null || comfort.Admit() > 0f;
+        if (comfort.Reduced) foreach (var system in Bright) ComfortDimming.Dim(system, FlashComfort.Dimmed);
         foreach (var (system, count) in Layers)
             if (!system.IsDestroyed && (flashAdmitted || system != Flash)) system.Emit(count);
     }

@@ -5,7 +5,7 @@ using Recoil.Engine.Rendering;
 namespace Recoil.Game.Content.Effects;
 
 /// <summary>
-/// Dims an effect's bright layers (a blast's fire and sparks, the flame's jet and hot core) to
+/// Dims a lasting effect's bright layers (the flame's jet and hot core) to
 /// <see cref="FlashComfort.Dimmed"/> while flashing is reduced, and gives them back their full
 /// colours when it is not. Their full colours are the ones they had when it first ran.
 /// </summary>
@@ -37,9 +37,16 @@ public sealed class ComfortDimming : Behaviour
         float share = dim ? FlashComfort.Dimmed : 1f;
         for (int i = 0; i < Systems.Length; i++)
         {
-            var full = _fullSystems[i];
-            Systems[i].ColorOverLife = new ColorGradient(full.Start.WithAlpha(full.Start.A * share), full.End.WithAlpha(full.End.A * share));
+            Systems[i].ColorOverLife = _fullSystems[i];
+            Dim(Systems[i], share);
         }
         for (int i = 0; i < Glows.Length; i++) Glows[i].Color = _fullGlows[i].WithAlpha(_fullGlows[i].A * share);
+    }
+
+    /// <summary>Scales the system's colours' opacity by <paramref name="share"/> (additive layers: their brightness).</summary>
+    public static void Dim(ParticleSystem system, float share)
+    {
+        var colours = system.ColorOverLife;
+        system.ColorOverLife = new ColorGradient(colours.Start.WithAlpha(colours.Start.A * share), colours.End.WithAlpha(colours.End.A * share));
     }
 }

@@ -104,6 +104,6 @@ public static class ExplosionEffect
         burst.Layers = layers.ToArray();
         // With reduced flashing the hot flash keeps to the muzzle flashes' pace, and the fire and sparks are dimmed.
         burst.Flash = layers[0].Item1;
-        blast.AddComponent<ComfortDimming>().Systems = [layers[0].Item1, layers[1].Item1, layers[4].Item1];
+        burst.Bright = [layers[0].Item1, layers[1].Item1, layers[4].Item1];
     }
 }

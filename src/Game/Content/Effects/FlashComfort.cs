@@ -6,7 +6,7 @@ namespace Recoil.Game.Content.Effects;
 /// The player's reduced-flashing choice as the flashes read it, one per run (kept across loads): while
 /// on, a muzzle flash or a blast's flash shows dimmed, and one that would come sooner than
 /// <see cref="MinimumGapSeconds"/> of real time after the last one shown stays dark, so flashes keep
-/// under three a second. Blasts' fire and the flame are dimmed too (<see cref="ComfortDimming"/>).
+/// under three a second. Blasts' fire and the flame are dimmed too (<see cref="BurstOnStart"/>, <see cref="ComfortDimming"/>).
 /// </summary>
 public sealed class FlashComfort : Behaviour
 {
