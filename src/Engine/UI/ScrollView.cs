@@ -12,6 +12,8 @@ namespace Recoil.Engine.UI;
 /// uses Page Up/Down, Home and End, and the arrow keys when the content holds no controls (when it
 /// does, the arrows move the selection and the view follows it). Pulled past an end, the content
 /// resists and springs back when let go. Times are real time, so slow motion does not slow it.
+/// The view catches the pointer anywhere inside it beneath its content, so the wheel and drags work
+/// between and beside the content's controls as well as on them.
 /// </summary>
 public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
 {

@@ -6,7 +6,8 @@ namespace Recoil.Engine.UI;
 
 /// <summary>
 /// Turns each frame's pointers into UI events before behaviours see the frame. For every finger
-/// it finds the top-most raycast-target graphic under it and delivers press, release, click and
+/// it finds the top-most raycast-target graphic under it (or the scroll view whose view it is in,
+/// where nothing of its content catches the pointer) and delivers press, release, click and
 /// drag to the nearest handler there (click, drag, hover and wheel to every handler on that node, so
 /// a behaviour beside a control hears them too); the mouse pointer also drives hover and the wheel. It keeps
 /// the current selection: Tab and Shift+Tab walk the controls in reading order, the arrow keys
@@ -71,7 +72,7 @@ public sealed class UiEventSystem
         return false;
     }
 
-    /// <summary>True when the finger is down (or lifting this frame) over any raycast-target UI graphic.</summary>
+    /// <summary>True when the finger is down (or lifting this frame) over any raycast-target UI graphic or a scroll view.</summary>
     public bool IsPointerOverControl(int fingerId) =>
         _pointers.TryGetValue(fingerId, out var track) && track.Seen && track.OverControl;
 
@@ -118,13 +119,13 @@ public sealed class UiEventSystem
     {
         if (!_pointers.TryGetValue(touch.FingerId, out var track)) _pointers[touch.FingerId] = track = new PointerTrack();
         track.Seen = true;
-        var hit = _ui.GraphicAt(touch.Position);
+        var hit = _ui.PointerTargetAt(touch.Position);
         track.OverControl = hit != null;
         switch (touch.Phase)
         {
             case TouchPhase.Began:
                 if (track.Down) Cancel(track, EventFor(touch, track));
-                Press(track, touch, hit?.Node);
+                Press(track, touch, hit);
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
@@ -134,7 +135,7 @@ public sealed class UiEventSystem
                 if (!track.Down) break;
                 var e = EventFor(touch, track);
                 Move(track, e);
-                Release(track, e, hit?.Node);
+                Release(track, e, hit);
                 break;
         }
     }
@@ -190,7 +191,7 @@ public sealed class UiEventSystem
 
     private void Hover(Vector2 position)
     {
-        var target = FindHandler<IPointerHoverHandler>(_ui.GraphicAt(position)?.Node);
+        var target = FindHandler<IPointerHoverHandler>(_ui.PointerTargetAt(position));
         if (target == _hovered) return;
         var e = new PointerEventData(0, position, NoDelta, position);
         var previous = _hovered;
@@ -201,7 +202,7 @@ public sealed class UiEventSystem
 
     private void Scroll(Vector2 position, float delta)
     {
-        var target = FindHandler<IScrollHandler>(_ui.GraphicAt(position)?.Node);
+        var target = FindHandler<IScrollHandler>(_ui.PointerTargetAt(position));
         SendAll(target, new PointerEventData(0, position, NoDelta, position, delta), static (h, e) => h.OnScroll(e));
     }
 

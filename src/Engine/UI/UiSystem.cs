@@ -19,6 +19,8 @@ public sealed class UiSystem
     private readonly List<UiGraphic> _graphics = new();
     /// <summary>For each graphic of the last layout, the window area it may show in (null: unclipped).</summary>
     private readonly List<RectF?> _graphicClips = new();
+    /// <summary>What may catch the pointer, back to front: every graphic, and each scroll view just beneath its content.</summary>
+    private readonly List<(Behaviour Catcher, UiRect Rect, RectF? Clip)> _catchers = new();
     private readonly List<Selectable> _selectables = new();
     private readonly UiDrawList _drawList = new();
 
@@ -70,6 +72,7 @@ public sealed class UiSystem
     {
         _graphics.Clear();
         _graphicClips.Clear();
+        _catchers.Clear();
         SortCanvases();
         foreach (var canvas in _sorted)
         {
@@ -79,13 +82,22 @@ public sealed class UiSystem
     }
 
     /// <summary>The top-most raycast-target graphic under a window point, in the last layout.</summary>
-    public UiGraphic? GraphicAt(Vector2 windowPoint)
+    public UiGraphic? GraphicAt(Vector2 windowPoint) => CatcherAt(windowPoint, graphicsOnly: true) as UiGraphic;
+
+    /// <summary>
+    /// The node that catches the pointer at a window point in the last layout: the top-most
+    /// raycast-target graphic's, or a scroll view's when the point lies in its (clipped) view with
+    /// nothing that catches drawn over it there, so a list scrolls from the gaps between its controls.
+    /// </summary>
+    internal Node? PointerTargetAt(Vector2 windowPoint) => CatcherAt(windowPoint, graphicsOnly: false)?.Node;
+
+    private Behaviour? CatcherAt(Vector2 windowPoint, bool graphicsOnly)
     {
-        for (int i = _graphics.Count - 1; i >= 0; i--)
+        for (int i = _catchers.Count - 1; i >= 0; i--)
         {
-            var g = _graphics[i];
-            if (g.RaycastTarget && g.Rect.WindowRect.Contains(windowPoint)
-                && (_graphicClips[i] is not { } clip || clip.Contains(windowPoint))) return g;
+            var (catcher, rect, clip) = _catchers[i];
+            if (catcher is UiGraphic { RaycastTarget: false } || (graphicsOnly && catcher is not UiGraphic)) continue;
+            if (rect.WindowRect.Contains(windowPoint) && (clip is not { } area || area.Contains(windowPoint))) return catcher;
         }
         return null;
     }
@@ -125,7 +137,10 @@ public sealed class UiSystem
             {
                 _graphics.Add(graphic);
                 _graphicClips.Add(clip);
+                _catchers.Add((graphic, graphic.Rect, clip));
             }
+        if (node.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view && node.GetComponent<UiRect>() is { } viewRect)
+            _catchers.Add((view, viewRect, clip)); // beneath the content, which is visited next
         if (node.GetComponent<ClipRect>() is { IsActiveAndEnabled: true })
             clip = clip is { } outer ? RectF.Intersect(outer, rect) : rect;
         var children = node.Children;

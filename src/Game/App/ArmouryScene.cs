@@ -54,8 +54,6 @@ public static class ArmouryScene
         viewRect.AnchoredPosition = new Vector2(0, MenuLayout.ListTop);
         viewRect.SizeDelta = new Vector2(0, -MenuLayout.ListTop);
         view.AddComponent<ClipRect>();
-        // Catches the pointer between items, so a drag can start anywhere in the view.
-        view.AddComponent<UiImage>().Color = new Color(0, 0, 0, 0);
         var scroll = view.AddComponent<ScrollView>();
 
         var content = new Node(engine, GridName, view);
