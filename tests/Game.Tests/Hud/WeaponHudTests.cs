@@ -60,7 +60,7 @@ public class WeaponHudTests
 
     /// <summary>The controls any weapon screen may have; each screen is checked for those it has.</summary>
     private static readonly string[] ScreenControls =
-        { "Back", "Options", "AmmoCounter", "SlowMotion", "InfiniteAmmo", "ShotKick", "Reload", "Hint", "Score", "NewString" };
+        { "Back", "Options", "AmmoCounter", "SlowMotion", "InfiniteAmmo", "ShotKick", "Reload", "Inspect", "Hint", "Score", "NewString" };
 
     [Theory]
     [InlineData("9MMwArms")]
