@@ -122,9 +122,7 @@ public sealed class KnifeScene : WeaponKind
         var safe = HudKit.SafeArea(HudKit.Canvas(engine), style);
         var top = HudKit.Heading(safe, title, back, style);
         HudKit.Button(top, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
-        var hint = HudKit.Label(HudKit.Panel(safe, "Hint", Vector2.One, style.HintSize * new Vector2(1.6f, 1f)),
-            keys ?? "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", style.HintFontSize, TextAlignment.Right, style);
-        hint.Color = style.Dim;
+        HudKit.Hint(safe, keys ?? "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", 0f, style);
     }
 
     private static void BuildYard(GameEngine engine)

@@ -57,6 +57,18 @@ public static class HudKit
         return heading;
     }
 
+    /// <summary>
+    /// A keys hint at the bottom right of the safe area, <paramref name="lift"/> above its bottom edge:
+    /// the style's ink on a plate fitted to the text, so it reads on a bright bench and a dark menu alike.
+    /// </summary>
+    public static UiLabel Hint(Node safeArea, string text, float lift, HudStyle style)
+    {
+        float width = safeArea.Engine.Ui.TextMeasurer.Measure(text, style.HintFontSize).X + 2 * style.CaptionInset;
+        var panel = Panel(safeArea, "Hint", Vector2.One, new Vector2(width, style.HintHeight), new Vector2(0, -lift));
+        Plate(panel, style);
+        return Label(panel, text, style.HintFontSize, TextAlignment.Center, style);
+    }
+
     public static Button Button(Node parent, string name, string text, Vector2 size, Action onClick, HudStyle style)
     {
         var button = PlatedControl<Button>(Panel(parent, name, Vector2.Zero, size), style.ButtonCorner, style);

@@ -33,7 +33,8 @@ public sealed record HudStyle
     public Vector2 CategoryButtonSize { get; init; } = new(136, 48);
     public Vector2 ToggleSize { get; init; } = new(230, 56);
     public Vector2 CounterSize { get; init; } = new(210, 96);
-    public Vector2 HintSize { get; init; } = new(520, 40);
+    /// <summary>A keys hint's plate is this tall and as wide as its text.</summary>
+    public float HintHeight { get; init; } = 40f;
     public Vector2 BannerSize { get; init; } = new(640, 100);
     public float ButtonCorner { get; init; } = 10f;
     public float PlateCorner { get; init; } = 12f;

@@ -8,11 +8,11 @@ namespace Recoil.Game.Hud;
 /// <summary>
 /// The older pistol's HUD: back and title top left; the reload button and the infinite-ammunition
 /// push button, which wears one of <see cref="InfiniteAmmoPictures"/>, bottom left; the hint bottom
-/// right. There is no counter and no slow motion on this screen.
+/// right, a line above their row. There is no counter and no slow motion on this screen.
 /// </summary>
 public static class OldPistolHud
 {
-    private static readonly Vector2 BottomLeft = new(0, 1), BottomRight = new(1, 1);
+    private static readonly Vector2 BottomLeft = new(0, 1);
 
     /// <summary>Builds the HUD and returns the infinite-ammunition button, showing its "off" face.</summary>
     public static Button Build(GameEngine engine, string title, Action back, Action reload, Action infiniteAmmo, string hint, HudStyle style)
@@ -33,8 +33,8 @@ public static class OldPistolHud
         infinite.Navigation = NavigationMode.None;
         infinite.OnClick += infiniteAmmo;
 
-        HudKit.Label(HudKit.Panel(safe, "Hint", BottomRight, style.HintSize), hint, style.HintFontSize, TextAlignment.Right, style)
-            .Color = style.Dim;
+        // Over the buttons' row, as on the other weapon screens.
+        HudKit.Hint(safe, hint, style.ToggleSize.Y + style.ToggleGap, style);
         return infinite;
     }
 }

@@ -33,7 +33,7 @@ public sealed class RangeScoreboard : Behaviour
         var safe = HudKit.SafeArea(canvas, style);
         // Bottom right above the keys hint, below the paper; the button over it, clear of the switches' row.
         var bottomRight = new Vector2(1, 1);
-        float above = -(style.BannerSize.Y + style.HintSize.Y + 8f);
+        float above = -(WeaponHud.HintLift(style) + style.HintHeight + 8f);
         var panel = HudKit.Panel(safe, "Score", bottomRight, Size, new Vector2(0, above));
         HudKit.Plate(panel, style);
         var textNode = new Node(engine, "Text", panel);

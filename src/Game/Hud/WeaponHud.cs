@@ -8,13 +8,13 @@ namespace Recoil.Game.Hud;
 /// <summary>
 /// The HUD of any weapon screen: back and title top left, the category buttons top centre, the
 /// ammunition counter top right, the slow-motion, infinite-ammunition and shot-kick switches and the options button bottom left, the
-/// keys hint bottom right, and room for the banner at the bottom edge. Everything but the banner
+/// keys hint bottom right a line above that row, and room for the banner at the bottom edge. Everything but the banner
 /// keeps to the safe area; the rows place the controls, the style sizes them.
 /// </summary>
 public static class WeaponHud
 {
     private static readonly Vector2 TopCentre = new(0.5f, 0), TopRight = new(1, 0);
-    private static readonly Vector2 BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1), BottomRight = new(1, 1);
+    private static readonly Vector2 BottomLeft = new(0, 1), BottomCentre = new(0.5f, 1);
 
     public static WeaponHudControls Build(GameEngine engine, WeaponHudContent content, SpriteSet digits, HudStyle style)
     {
@@ -49,8 +49,8 @@ public static class WeaponHud
         // Reserved for the banner advertisement, on the window's own edge.
         HudKit.Panel(canvas, "BannerSlot", BottomCentre, style.BannerSize);
 
-        var hint = HudKit.Label(HudKit.Panel(safe, "Hint", BottomRight, style.HintSize, aboveBanner), content.Hint, style.HintFontSize, TextAlignment.Right, style);
-        hint.Color = style.Dim;
+        // A line of its own over the row: beside it, a long hint runs under the Options button on a narrow window.
+        HudKit.Hint(safe, content.Hint, HintLift(style), style);
 
         var shortcuts = engine.CreateNode("Shortcuts").AddComponent<WeaponShortcuts>();
         shortcuts.SlowMotion = slowMotion;
@@ -58,6 +58,9 @@ public static class WeaponHud
         shortcuts.ShotKick = shotKick;
         return new WeaponHudControls(slowMotion, infiniteAmmo, counter);
     }
+
+    /// <summary>How far the keys hint sits above the safe area's bottom edge: over the banner slot and the switches' row.</summary>
+    public static float HintLift(HudStyle style) => style.BannerSize.Y + style.ToggleSize.Y + style.ToggleGap;
 
     /// <summary>The shot kick's switch, showing the player's option and changing it (saved at once).</summary>
     private static Toggle ShotKickSwitch(Node switches, GameEngine engine, HudStyle style)

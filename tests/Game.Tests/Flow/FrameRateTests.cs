@@ -1,7 +1,9 @@
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.Rendering;
+using Recoil.Engine.UI;
 using Recoil.Game.Flow;
+using Recoil.Game.Hud;
 
 namespace Recoil.Game.Tests.Flow;
 
@@ -130,6 +132,12 @@ public class FrameRateTests
         rig.Engine.RunFrames(200, 0.0167);
         Assert.Equal("16.7 ms (60 fps)", display.label!.Text);
         Assert.Equal(2 * 720 / 100, display.label.FontSize);
+        // The HUD's ink on its plate, which holds the whole text: readable on a dark menu and a bright bench.
+        Assert.Equal(HudStyle.Default.Ink, display.label.Color);
+        Assert.Equal(HudStyle.Default.Plate, display.plate!.GetComponent<UiImage>()!.Color);
+        rig.Engine.Ui.Layout(1280, 720);
+        float textWidth = rig.Engine.Ui.TextMeasurer.Measure(display.label.Text, display.label.FontSize).X;
+        Assert.True(UiRect.Of(display.plate).WindowRect.Width > textWidth, "the plate is narrower than the text");
 
         float before = display.deltaTime;
         rig.Engine.RunFrame(0.0267);
