@@ -73,7 +73,7 @@ public static class RangeBooth
         var paper = new Color(0.8f, 0.77f, 0.68f);
         var ink = new Color(0.3f, 0.29f, 0.27f);
         // About a pixel wide where the paper is smallest on screen: thinner lines break into dots.
-        float line = rings.RingWidth * 0.2f;
+        float line = rings.RingWidth * 0.35f;
         Face(node, "Black", MeshBuilder.Disc(rings.RadiusOf(7), 48, Axis.Z), new Color(0.06f, 0.06f, 0.065f), bull, 0.0006f);
         Face(node, "Ten", MeshBuilder.Disc(rings.RadiusOf(10), 32, Axis.Z), paper, bull, 0.0008f);
         Face(node, "Lines", RingLines(Enumerable.Range(1, 6).Select(rings.RadiusOf).Append(rings.XRadius), line), ink, bull, 0.0009f);
