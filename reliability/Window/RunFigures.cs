@@ -60,7 +60,7 @@ public sealed partial class RunFigures
 
     /// <summary>
     /// Broken invariants, exceptions and bad ends fail a run; other error lines are reported only, as
-    /// many speak of the machine (no browser to open a link with, no sound device) rather than the game.
+    /// many speak of the machine (a browser opener that fails, no sound device) rather than the game.
     /// </summary>
     public bool Failed => Violations.Count > 0;
 

@@ -29,7 +29,7 @@ catch (Exception fault) { return diagnostics.Crashed(fault, "main thread"); }
 static GameEngine NewGame()
 {
     var engine = new GameEngine();
-    engine.Browser.Opener = SystemBrowser.Open;
+    engine.Browser.Opener = SystemBrowser.Find(Environment.GetEnvironmentVariable("PATH"));
     (engine.Clipboard.Reader, engine.Clipboard.Writer) = (Raylib_cs.Raylib.GetClipboardText_, Raylib_cs.Raylib.SetClipboardText);
     // The weapon catalogue beside the game, which players may edit; the built-in copy if it cannot be read.
     GameSetup.Configure(engine, GameCatalogue.Load(GameCatalogue.DefaultPath, engine.Log));

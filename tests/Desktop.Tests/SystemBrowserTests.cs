@@ -5,6 +5,23 @@ namespace Recoil.Desktop.Tests;
 public class SystemBrowserTests
 {
     [SkippableFact]
+    public void The_opener_is_found_only_where_a_folder_on_the_path_holds_it()
+    {
+        if (!OperatingSystem.IsLinux()) throw new SkipException("xdg-open is the Linux opener");
+        var folder = Directory.CreateTempSubdirectory("recoil-opener-");
+        try
+        {
+            string empty = Directory.CreateDirectory(Path.Combine(folder.FullName, "empty")).FullName;
+            string holding = Directory.CreateDirectory(Path.Combine(folder.FullName, "bin")).FullName;
+            File.WriteAllText(Path.Combine(holding, "xdg-open"), "#!/bin/sh\n");
+            Assert.Null(SystemBrowser.Find(null));
+            Assert.Null(SystemBrowser.Find(empty));
+            Assert.NotNull(SystemBrowser.Find(empty + Path.PathSeparator + holding));
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [SkippableFact]
     public void The_opener_gets_the_address_as_its_only_argument_and_no_shell_reads_it()
     {
         if (!OperatingSystem.IsLinux()) throw new SkipException("xdg-open is the Linux opener");

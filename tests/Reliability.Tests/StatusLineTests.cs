@@ -31,7 +31,7 @@ public sealed class RunFiguresTests
     [InlineData("[error] NullReferenceException in Minigun2.OnFrame on node 'Gun': Object reference not set", true)]
     [InlineData("[error] Engine error in frame 120: InvalidOperationException: bad", true)]
     [InlineData("[error] Audio mixing failed and that block was silenced: IndexOutOfRangeException: x", true)]
-    [InlineData("[error] Opening 'https://recoil.example/privacy' in the browser failed: Win32Exception: no xdg-open", false)]
+    [InlineData("[error] Opening 'https://recoil.example/privacy' in the browser failed: Win32Exception: Permission denied", false)]
     [InlineData("[info] Scene 'Hub' opened", false)]
     public void AnExceptionTheEngineCaughtFailsTheRunAndAReportOfTheMachineDoesNot(string line, bool fails)
     {

@@ -7,11 +7,13 @@ namespace Recoil.Engine.UI;
 /// its caret with the arrows, Home and End (Shift extends the selection), deletes with Backspace and
 /// Delete, and selects all, copies, cuts and pastes with Ctrl+A, C, X and V. Typing or pasting
 /// replaces the selection; characters the content type or the length limit refuse are dropped.
-/// Its label shows the text; its caret graphic, if any, draws the caret and the selection.
+/// Its label shows the text, or its placeholder while there is none; its caret graphic, if any,
+/// draws the caret and the selection.
 /// </summary>
 public sealed class InputField : Selectable
 {
     private string _text = "";
+    private UiLabel? _placeholder;
     private bool _raising;
 
     public event Action<string>? OnValueChanged;
@@ -20,6 +22,12 @@ public sealed class InputField : Selectable
     /// <summary>Most characters the text may hold; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
     public UiLabel? TextLabel { get; set; }
+    /// <summary>Shown in the field while its text is empty, saying what to type there.</summary>
+    public UiLabel? Placeholder
+    {
+        get => _placeholder;
+        set { _placeholder = value; ShowPlaceholder(); }
+    }
 
     public string Text { get => _text; set => SetText(value, notify: true); }
     /// <summary>Where the caret stands, 0 to the text's length.</summary>
@@ -114,6 +122,8 @@ public sealed class InputField : Selectable
         _ => !char.IsControl(c),
     };
 
+    private void ShowPlaceholder() => _placeholder?.Node.SetActive(_text.Length == 0);
+
     private void Replace(string text, int caret)
     {
         SetText(text, notify: true);
@@ -128,6 +138,7 @@ public sealed class InputField : Selectable
         _text = value;
         MoveCaret(CaretPosition);
         if (TextLabel != null) TextLabel.Text = _text;
+        ShowPlaceholder();
         if (changed && notify) UiListeners.Raise(this, nameof(OnValueChanged), OnValueChanged, _text, ref _raising);
     }
 }

@@ -23,6 +23,7 @@ public static class NumberThemesScene
     public const string InputName = "NumberInput";
     public const string BadgeName = "TapBadge";
     public const string PreviewName = "Preview";
+    public const string PlaceholderText = "Type a number here";
 
     private static readonly Vector2 EntrySize = new(180, 120);
     private static readonly Vector2 FloaterSize = new(220, 72);
@@ -38,7 +39,7 @@ public static class NumberThemesScene
         MenuLayout.Button(corner, "Back", "Back", style.BackButtonSize, screen.GoBack, style);
 
         var chooser = ThemeList(parts.Buttons, engine, style);
-        var preview = Preview(parts.Buttons, chooser, style);
+        var preview = Preview(parts.Buttons, chooser, screen, style);
         Targets(engine);
         Floaters(parts.Buttons, engine, preview, style);
     }
@@ -80,7 +81,7 @@ public static class NumberThemesScene
     }
 
     /// <summary>The theme's name, the typed number in the theme and the field to type it in; returns the preview's plate.</summary>
-    private static Node Preview(Node buttons, NumberUIManager chooser, HudStyle style)
+    private static Node Preview(Node buttons, NumberUIManager chooser, NumberThemesScreen screen, HudStyle style)
     {
         var column = HudKit.Panel(buttons, "PreviewColumn", new Vector2(0.5f, 0), new Vector2(420, 0), new Vector2(-60, MenuLayout.ListTop));
         column.AddComponent<LayoutColumn>().Spacing = style.ButtonGap;
@@ -107,7 +108,14 @@ public static class NumberThemesScene
         UiRect.Of(textNode).FillParent(style.CaptionInset);
         field.TextLabel = HudKit.Label(textNode, "", style.ButtonFontSize, TextAlignment.Left, style);
         textNode.AddComponent<InputFieldCaret>().Field = field;
+        // Says plainly, while the field is empty, that this is where a typed number goes.
+        var placeholderNode = new Node(plate.Engine, "Placeholder", fieldNode);
+        UiRect.Of(placeholderNode).FillParent(style.CaptionInset);
+        var placeholder = HudKit.Label(placeholderNode, PlaceholderText, style.ButtonFontSize, TextAlignment.Left, style);
+        placeholder.Color = style.Dim;
+        field.Placeholder = placeholder;
         field.OnValueChanged += chooser.OnInputChange;
+        screen.NumberField = field;
 
         var hint = HudKit.Label(HudKit.Panel(column, "Hint", Vector2.Zero, new Vector2(420, 60)),
             "Type a number to see it in the theme.\nTap a target or the badge for a floating number.", style.HintFontSize, TextAlignment.Center, style);

@@ -68,12 +68,12 @@ public static class RangeBooth
         var size = at.TargetSize;
         Face(node, "Paper", MeshBuilder.Box(new Vector3(size.X, size.Y, 0.0008f)), new Color(0.86f, 0.82f, 0.72f), 0f, 0f);
         float bull = at.BullHeight;
-        var rings = new ScoringRings(size.X * 0.42f);
+        var rings = at.TargetRings;
         // Rings 7 to 9 on a black bull and a pale 10 round the X, as on a precision target; every line drawn from the rings that score.
         var paper = new Color(0.8f, 0.77f, 0.68f);
         var ink = new Color(0.3f, 0.29f, 0.27f);
         // About a pixel wide where the paper is smallest on screen: thinner lines break into dots.
-        float line = rings.RingWidth * 0.2f;
+        float line = rings.RingWidth * 0.35f;
         Face(node, "Black", MeshBuilder.Disc(rings.RadiusOf(7), 48, Axis.Z), new Color(0.06f, 0.06f, 0.065f), bull, 0.0006f);
         Face(node, "Ten", MeshBuilder.Disc(rings.RadiusOf(10), 32, Axis.Z), paper, bull, 0.0008f);
         Face(node, "Lines", RingLines(Enumerable.Range(1, 6).Select(rings.RadiusOf).Append(rings.XRadius), line), ink, bull, 0.0009f);

@@ -35,6 +35,11 @@ public readonly record struct StageLayout(float GunLength, bool Framed = false)
     public Vector2 TargetSize => new Vector2(0.4f, 0.56f) * (GunLength * TargetScale);
     /// <summary>The bull sits this far above the paper's middle, as on a silhouette card, so the paper hangs mostly below the bore.</summary>
     public float BullHeight => 0.2f * GunLength * TargetScale;
+    /// <summary>
+    /// The printed face, about the bull: ring 1 as large as the paper above the bull allows, less a
+    /// margin. The paper's top cannot rise without the framing backing off the gun, so the face fits it.
+    /// </summary>
+    public ScoringRings TargetRings => new(TargetSize.Y / 2 - BullHeight - TargetSize.X * 0.02f);
     public float BackstopX => MuzzleX - 2f * GunLength;
     /// <summary>The paper beside a closely framed gun is three quarters the size of the one down the lane.</summary>
     private float TargetScale => Framed ? 0.75f : 1f;

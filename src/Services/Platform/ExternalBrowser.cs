@@ -7,7 +7,8 @@ namespace Recoil.Services.Platform;
 /// Opens web addresses in the system browser. Only absolute http and https addresses with a host
 /// are passed on, whole, to the opener the host sets (tests set their own); anything else is
 /// refused with a log line, so a bad setting can never start a program or open a file. Where there
-/// is no opener, or it fails, the player sees the address in a small dialog with a Copy button.
+/// is no opener (the host found none), or it fails, the player sees the address in a small dialog
+/// with a Copy button; only an opener that fails is logged as an error.
 /// </summary>
 public sealed class ExternalBrowser
 {
@@ -30,7 +31,8 @@ public sealed class ExternalBrowser
         }
         if (Opener is not { } opener)
         {
-            Log.Error($"Cannot open '{uri.AbsoluteUri}': this host has no browser to open it in");
+            // A machine without a browser is no fault of the game's: one plain line, and the player copies the address.
+            Log.Info($"No browser to open '{uri.AbsoluteUri}' in here: the address is shown to copy");
             AddressDialog.Show(_engine, uri.AbsoluteUri);
             return false;
         }

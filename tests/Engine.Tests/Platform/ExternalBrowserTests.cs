@@ -1,3 +1,4 @@
+using Recoil.Engine.Core;
 using Recoil.Engine.Tests.Core;
 using Recoil.Services.Platform;
 using Recoil.Services;
@@ -47,11 +48,15 @@ public class ExternalBrowserTests
     }
 
     [Fact]
-    public void An_opener_that_fails_or_is_missing_is_logged_and_the_address_is_shown_with_Copy()
+    public void A_missing_opener_shows_the_address_with_Copy_and_one_plain_line_and_only_a_failing_one_is_an_error()
     {
         var engine = TestEngine.Create();
         Assert.False(engine.Browser.Open("https://example.org/privacy"));
         engine.RunFrames(1);
+        var said = Assert.Single(engine.Log.Entries, e => e.Text.Contains("https://example.org/privacy"));
+        Assert.Equal(LogLevel.Info, said.Level);
+        Assert.Contains("shown to copy", said.Text);
+        Assert.DoesNotContain("Exception", said.Text);
         var dialog = engine.FindNode("Dialog: Open in your browser");
         Assert.NotNull(dialog);
         Assert.NotNull(dialog!.FindDeep("Section: https://example.org/privacy"));
@@ -71,8 +76,8 @@ public class ExternalBrowserTests
         Assert.False(engine.Browser.Open("https://example.org"));
         engine.RunFrames(1);
         Assert.NotNull(engine.FindNode("Dialog: Open in your browser"));
-        Assert.Collection(engine.Log.Errors,
-            e => Assert.Contains("no browser", e),
-            e => Assert.Contains("no such file", e));
+        var error = Assert.Single(engine.Log.Errors);
+        Assert.Contains("https://example.org", error);
+        Assert.Contains("no such file", error);
     }
 }

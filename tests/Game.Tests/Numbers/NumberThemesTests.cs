@@ -92,14 +92,30 @@ public sealed class NumberThemesTests : IDisposable
         Assert.Equal(shown, Chooser.outputText!.Text);
     }
 
+    private void Type(string text)
+    {
+        foreach (char c in text) _rig.Engine.Input.Push(InputEvent.Typed(c));
+        _rig.Frames(1);
+    }
+
     [Fact]
-    public void The_input_field_of_the_screen_drives_the_preview()
+    public void Digits_typed_as_the_screen_opens_reach_the_preview_and_still_do_after_a_tap_elsewhere()
     {
         _rig.Open(NumberThemesScene.Name);
-        _rig.Tap(NumberThemesScene.InputName);
-        foreach (char c in "-4x2") _rig.Engine.Input.Push(InputEvent.Typed(c));
-        _rig.Frames(1);
+        var field = _rig.Engine.FindNode(NumberThemesScene.InputName)!;
+        var placeholder = field.FindDeep("Placeholder")!.GetComponentInChildren<UiLabel>()!;
+        Assert.True(placeholder.Node.ActiveInHierarchy, "the empty field says what goes in it");
+        Assert.Equal(NumberThemesScene.PlaceholderText, placeholder.Text);
+
+        // No click on the field first.
+        Type("-4x2");
         Assert.Equal("<sprite=4><sprite=2>", Chooser.outputText!.Text);
+        Assert.False(placeholder.Node.ActiveInHierarchy, "the placeholder gives way to the typed number");
+
+        // A tap on a theme takes the pointer, not the keys.
+        TapEntry(1);
+        Type("7");
+        Assert.Equal("<sprite=4><sprite=2><sprite=7>", Chooser.outputText!.Text);
     }
 
     /// <summary>A floater template with the given timings, in place of the scene's.</summary>
