@@ -60,8 +60,10 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
 
         await session.Do(_ => grabber.Grab(FrameGrabber.Frames));
         await session.WaitFramesAsync(2);
+        long beforePress = await session.Query(e => e.Time.FrameCount);
         await Xdo.RunAsync("mousedown", "1");
-        // Runs before the next frame: the press is there to be seen from that frame on.
+        // The press is there to be seen by the frame this runs in at the latest; on a busy machine the
+        // game may already have handled it by then.
         long pressedBy = await session.Query(e => e.Time.FrameCount);
         await Task.Delay(50);
         await Xdo.RunAsync("mouseup", "1");
@@ -72,7 +74,8 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         Assert.True(shot > 0, $"the click should fire within {frames.Count} frames, after at least one frame without it");
         var (before, flash) = (frames[shot - 1], frames[shot]);
         Screen.Save(flash.Image, "pistol-flash.png");
-        Assert.InRange(flash.Frame - pressedBy, 1, 3);
+        Assert.True(flash.Frame > beforePress, $"the shot in frame {flash.Frame} came before the press (frame {beforePress})");
+        Assert.InRange(flash.Frame - pressedBy, 0, 3);
         Assert.True(flash.FlashShown, "the flash shows in the frame the shot is fired");
 
         double Brightness(GrabbedFrame f, Vector2 at) { var (r, g, b) = PixelRegion.Mean(f.Image, PixelRegion.Around(at, 16)); return r + g + b; }
