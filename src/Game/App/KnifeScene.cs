@@ -121,7 +121,7 @@ public sealed class KnifeScene : WeaponKind
         var style = HudStyle.Default;
         var safe = HudKit.SafeArea(HudKit.Canvas(engine), style);
         var top = HudKit.Heading(safe, title, back, style);
-        HudKit.Button(top, "Options", "Options", style.BackButtonSize, () => PlayerOptions.Of(engine).Open(), style);
+        HudKit.OptionsButton(top, engine, style);
         HudKit.Hint(safe, keys ?? "Mouse look   WASD walk   Shift run   Right grip   Left swing   G grenade   Esc back", 0f, style);
     }
 

@@ -157,8 +157,12 @@ public static class MenuLayout
     }
 
     /// <summary>The menus' way to the options screen.</summary>
-    public static Button OptionsButton(Node parent, GameEngine engine, HudStyle style) =>
-        Button(parent, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
+    public static Button OptionsButton(Node parent, GameEngine engine, HudStyle style)
+    {
+        var button = HudKit.OptionsButton(parent, engine, style);
+        button.Navigation = NavigationMode.Automatic;
+        return button;
+    }
 
     /// <summary>A button with the weapon's name; a weapon this build does not have is shown as not available and takes no press.</summary>
     private static Button WeaponButton(Node parent, MenuButton entry, WeaponEntry? weapon, Vector2 size, GameEngine engine, HudStyle style)

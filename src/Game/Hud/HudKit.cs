@@ -77,6 +77,10 @@ public static class HudKit
         return button;
     }
 
+    /// <summary>The way to the options screen, the same on every screen that offers it.</summary>
+    public static Button OptionsButton(Node parent, GameEngine engine, HudStyle style) =>
+        Button(parent, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
+
     /// <summary>A switch: caption on the left, a pill on the right whose knob and colour follow the toggle.</summary>
     public static Toggle Toggle(Node parent, string name, string caption, Action onChanged, HudStyle style)
     {

@@ -21,7 +21,7 @@ public static class OldPistolHud
         var safe = HudKit.SafeArea(canvas, style);
 
         var heading = HudKit.Heading(safe, title, back, style);
-        HudKit.Button(heading, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
+        HudKit.OptionsButton(heading, engine, style);
 
         var buttons = HudKit.Row(safe, "Buttons", BottomLeft, style.ToggleGap);
         HudKit.Button(buttons, "Reload", "Reload", style.ToggleSize, reload, style);

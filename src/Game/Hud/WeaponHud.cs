@@ -44,7 +44,7 @@ public static class WeaponHud
         ToggleLock.AddTo(slowMotion, slowMotion.Node.FindDeep("Caption")!.GetComponent<UiLabel>()!, style);
         var infiniteAmmo = HudKit.Toggle(switches, "InfiniteAmmo", "Infinite  [I]", content.InfiniteAmmo, style);
         var shotKick = ShotKickSwitch(switches, engine, style);
-        HudKit.Button(switches, "Options", "Options", style.BackButtonSize, () => Options.PlayerOptions.Of(engine).Open(), style);
+        HudKit.OptionsButton(switches, engine, style);
 
         // Reserved for the banner advertisement, on the window's own edge.
         HudKit.Panel(canvas, "BannerSlot", BottomCentre, style.BannerSize);
