@@ -149,7 +149,7 @@ public sealed class GunInspector : Behaviour
         // The press's own frame carries the pointer's jump to where it went down, not a drag.
         if (input.PointerPressedThisFrame)
         {
-            _dragging = !(input.GetTouch(0) is { } touch && Engine.Ui.Events.IsPointerOverControl(touch.FingerId));
+            _dragging = !WeaponScreenControls.IsPointerOverControl(Engine);
             return;
         }
         if (!input.PointerHeld) _dragging = false;
