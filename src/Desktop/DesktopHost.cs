@@ -218,9 +218,17 @@ public sealed class DesktopHost : IDisposable
         bool hidden = _windowState?.Hidden == true || Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         bool capture;
         lock (_captureGate) capture = _captures.Count > 0;
+        long start = Stopwatch.GetTimestamp();
         if ((hidden && !capture) || !_renderer!.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, capture ? TakeCaptures : null))
             Raylib.PollInputEvents();
-        else FramesDrawn++;
+        else
+        {
+            FramesDrawn++;
+            // The game judges the full path by these (unless the command line keeps it). Under vertical
+            // sync the present waits for the display: that wait is not the GL's cost.
+            if (_renderer.LitInFull && !capture && !_options.FullRender && _engine.Display.FrameCap != Engine.Rendering.DisplaySettings.VerticalSync)
+                _engine.Display.ReportFullFrame((float)Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
         _polled = true; // presenting polls too
         WindowHidden = hidden;
         return hidden;

@@ -90,6 +90,9 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public bool KeepStillParts { get; set; } = true;
 
+    /// <summary>The last frame drawn lit the world's meshes on the full path (what the render budget is judged by).</summary>
+    public bool LitInFull { get; private set; }
+
     /// <summary>The window's picture may be gone (exposed, mapped again): the next frame is presented whatever it holds.</summary>
     public void PictureLost() => _pictureLost = true;
 
@@ -110,6 +113,7 @@ internal sealed class FrameRenderer : IDisposable
         if (!KeepStillParts) _post?.ForgetFinished();
         bool unchanged = !_inputs.WorldChanged && !_inputs.InterfaceChanged && !_pictureLost;
         if (RedrawOnChange && unchanged && beforePresent == null) return false;
+        LitInFull = false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground((camera?.Background ?? EngineColor.Black).WithAlpha(1f).ToRaylib());
         // Meshes kept lit (the whole world, or under moving billboards) were not drawn this frame.
@@ -119,7 +123,7 @@ internal sealed class FrameRenderer : IDisposable
             if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height))
             {
                 if (_post.HasFinishedWorld && !_inputs.WorldChanged) { _post.ShowFinished(); worldKept = true; }
-                else worldKept = !DrawFull(camera, width, height);
+                else LitInFull = !(worldKept = !DrawFull(camera, width, height));
             }
             else
             {
