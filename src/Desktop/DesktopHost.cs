@@ -29,7 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly CloseShortcut _closeShortcut = new();
     private readonly GamepadReader _gamepad;
-    private readonly PointerCapture _pointerCapture = new();
+    private readonly PointerCapture _pointerCapture = new(PointerCapture.HoldWindowPointer);
     private RaylibInputSource? _input;
     private X11WindowState? _windowState;
     private FrameRenderer? _renderer;
@@ -44,7 +44,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine = engine;
         _options = options;
-        _gamepad = new GamepadReader(Push);
+        _gamepad = new GamepadReader(Push, new RaylibGamepad(0));
         _display = new WindowDisplay(engine, options.PlainRender);
         // R shakes the device the desktop lacks (a reload); a key the player binds to it shakes too.
         engine.Input.ShakeKey = Key.R;
