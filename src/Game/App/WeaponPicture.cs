@@ -44,36 +44,8 @@ public static class WeaponPicture
         Vector2 ToPicture(Vector2 p) => new(offset.X + p.X * scale, Height - (offset.Y + p.Y * scale));
 
         faces.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        foreach (var f in faces) FillFace(canvas, ToPicture(f.A), ToPicture(f.B), ToPicture(f.C), f.Color);
+        foreach (var f in faces) canvas.FillFace(ToPicture(f.A), ToPicture(f.B), ToPicture(f.C), f.Color);
         return canvas.ToImage();
-    }
-
-    /// <summary>How far each face's edges are pushed out, in pixels.</summary>
-    public const float EdgeGrowth = 0.5f;
-
-    /// <summary>
-    /// Fills a face together with a strip <see cref="EdgeGrowth"/> wide along the outside of each edge,
-    /// all as one shape. Two faces that share an edge each cover only part of the pixels along it, and
-    /// the background showed through between them as a hairline (a quarter of it where the edge halves a
-    /// pixel); with the strips each covers its side of the edge nearly whole. Strips, not moved corners,
-    /// so the sharp tip of a thin sliver grows no spike.
-    /// </summary>
-    public static void FillFace(ImageCanvas canvas, Vector2 a, Vector2 b, Vector2 c, Color color)
-    {
-        float turn = Cross(b - a, c - a);
-        if (MathF.Abs(turn) < 1e-6f) return;
-        canvas.FillPath([[a, b, c], Strip(a, b, turn), Strip(b, c, turn), Strip(c, a, turn)], color);
-    }
-
-    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
-
-    /// <summary>The strip outside an edge from <paramref name="from"/> to <paramref name="to"/>, wound as the face is (the sign of <paramref name="turn"/>), so the shapes add up.</summary>
-    private static Vector2[] Strip(Vector2 from, Vector2 to, float turn)
-    {
-        // Outward is to the right of the edge for a face that turns left, to the left otherwise.
-        var along = Vector2.Normalize(to - from);
-        var outward = new Vector2(along.Y, -along.X) * MathF.Sign(turn) * EdgeGrowth;
-        return [from, from + outward, to + outward, to];
     }
 
     /// <summary>The model's faces that look toward a viewer on its left side (−x), seen with +z to the right and +y up.</summary>
