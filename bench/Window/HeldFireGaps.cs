@@ -75,7 +75,7 @@ internal static class HeldFireGaps
             var gaps = Gaps(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to));
             var output = (RaylibAudioOutput)engine.Audio.Output;
             var (pulls, late, medianGap, longestGap, swing) = output.PullCounts;
-            yield return $"held minigun fire, {FireSeconds:0} s{(hog ? $", CPU hog of {2 * Environment.ProcessorCount} threads on {Environment.ProcessorCount} cores" : $", no hog of ours (the machine's load average is {LoadAverage()})")}: " +
+            yield return $"held minigun fire, {FireSeconds:0} s{(hog ? $", CPU hog of {2 * Environment.ProcessorCount} threads on {Environment.ProcessorCount} cores" : $", no hog of ours (the machine's load average is {MachineLoad.Average()})")}: " +
                          $"{gaps.Count} gaps of silence inside the sound, {gaps.Sum() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms in all, " +
                          $"longest {gaps.DefaultIfEmpty().Max() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms";
             yield return "gaps at (s into the fire): " + string.Join(", ", GapStarts(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to)).Select(g => $"{g.At:0.00} ({g.Ms:0.0} ms)"));
@@ -95,8 +95,6 @@ internal static class HeldFireGaps
             renderer.Dispose();
         }
     }
-
-    private static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static double Now() => RealFrames.Now();
 
