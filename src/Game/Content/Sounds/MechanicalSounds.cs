@@ -45,7 +45,7 @@ public static class MechanicalSounds
                 break;
         }
         // The gun's own mass answering the blow, more of it the heavier the gun.
-        parts.Thud(at, 340f, 210f, 0.03f, 0.4f * (h.Weight - 0.6f));
+        parts.Thud(at, 340f, 210f, 0.03f, 0.4f * Math.Max(0f, h.Weight - 0.6f));
         if (h.Hollow) parts.Boom(at, 0.4f);
         Damp(b, h);
         return b.Finish(Heard(h, -9f), 0.001f, 0.03f).ToClip($"empty-{h.Name}");
