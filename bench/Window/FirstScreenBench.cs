@@ -43,10 +43,12 @@ internal static class FirstScreenBench
         var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
         GameSetup.Configure(engine);
         var warmup = CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
+        var content = ContentWarmup.Start(engine.Log);
         engine.Scenes.Load(WeaponScreenControls.MainMenuScene);
         using var renderer = new FrameRenderer(engine);
         for (int i = 0; i < 60; i++) Step(engine, renderer);
         warmup.Wait();
+        content.Wait();
 
         var load = engine.Scenes.LoadAsync(Target)!;
         long tapped = Stopwatch.GetTimestamp();

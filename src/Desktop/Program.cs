@@ -40,8 +40,10 @@ static int Play(HostOptions options)
 {
     var engine = NewGame();
     var scenes = engine.Scenes.Catalogue.Names.ToArray();
-    // While the window opens, the code the scenes run is compiled on a background thread.
+    // While the window opens, the code the scenes run is compiled, and the content every weapon
+    // screen shares is made, on background threads.
     _ = CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
+    _ = ContentWarmup.Start(engine.Log);
     using var host = new DesktopHost(engine, options);
     using var signals = new ShutdownSignals(host.RequestClose);
     if (!host.TryOpen(out string? failure))
