@@ -4,6 +4,7 @@ using Recoil.Desktop.Rendering;
 using Recoil.Engine.Core;
 using Recoil.Engine.Scenes;
 using Recoil.Game.App;
+using Recoil.Game.Stage;
 using Recoil.Game.Weapons;
 
 namespace Recoil.WindowBench;
@@ -46,7 +47,13 @@ internal static class FirstScreenBench
         var content = ContentWarmup.Start(engine.Log);
         engine.Scenes.Load(WeaponScreenControls.MainMenuScene);
         using var renderer = new FrameRenderer(engine);
-        for (int i = 0; i < 60; i++) Step(engine, renderer);
+        // As the host does in the menu frames' spare time.
+        using var warmUp = renderer.WarmUpSteps(BoothSurroundings.Studio).GetEnumerator();
+        for (int i = 0; i < 60; i++)
+        {
+            Step(engine, renderer);
+            if (warmUp.MoveNext()) warmUp.Current();
+        }
         warmup.Wait();
         content.Wait();
 

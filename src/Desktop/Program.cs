@@ -52,6 +52,8 @@ static int Play(HostOptions options)
         return 2;
     }
     WindowIcon.Apply(Recoil.Game.Content.GameIcon.Sizes.Select(Recoil.Game.Content.GameIcon.Draw));
+    // Every weapon is shown in the booth: its lighting is made ready while the menus show.
+    host.WarmUp(Recoil.Game.Stage.BoothSurroundings.Studio);
 
     engine.Store = new PersistedStore(PersistedStore.DefaultPath(GameSetup.DataFolderName), engine.Log);
     Recoil.Game.Ads.AdSetup.Apply(engine, options.AdServer, options.ConsentRegion);
