@@ -92,6 +92,7 @@ internal sealed class PbrShader : IMeshShader, IDisposable
             program.Frame = _frame;
         }
         program.SetSurface(surface);
+        if (!features.HasFlag(PbrFeatures.Unlit)) program.SetPoints(_lights!, _lights!.PointsReaching(batch.WorldBounds()));
         if (surface.Texture != null && features.HasFlag(PbrFeatures.Textured)) Rlgl.EnableTexture(_textures.Get(surface.Texture).Id);
     }
 
@@ -110,7 +111,7 @@ internal sealed class PbrShader : IMeshShader, IDisposable
     private PbrFeatures Features(MeshBatch batch, bool prop)
     {
         var features = PbrFeatures.None;
-        if (batch.Key.Texture != null) features |= PbrFeatures.Textured;
+        if (batch.Key.Texture != null) features |= MeshFaces.AlongAxes(batch.Key.Mesh) ? PbrFeatures.Textured | PbrFeatures.AxisFaces : PbrFeatures.Textured;
         if (_maps?.Key != null) features |= PbrFeatures.Shadowed;
         // Contact darkening is what props do to the stage under them: on the props themselves, or on
         // stage pieces that do not reach under them (a backdrop), it would only cost.

@@ -166,6 +166,21 @@ internal static class PbrSource
             return 1.0 - 0.8 * hidden / 4.0;
         }
 
+        #ifdef AXIS_FACES
+        // Every face lies square to one of the mesh's axes: the one tap its weight falls on, with the
+        // position's own gradients, so the mip level does not jump where two faces meet.
+        vec3 triplanar(vec3 n)
+        {
+            vec3 p = objectPosition / max(textureScale, 1e-4);
+            vec3 dx = dFdx(p), dy = dFdy(p);
+            vec3 a = abs(n);
+            bool alongX = a.x >= max(a.y, a.z), alongY = !alongX && a.y >= a.z;
+            vec2 uv = alongX ? p.zy : alongY ? p.xz : p.xy;
+            vec2 gx = alongX ? dx.zy : alongY ? dx.xz : dx.xy;
+            vec2 gy = alongX ? dy.zy : alongY ? dy.xz : dy.xy;
+            return toLinear(textureGrad(surfaceTexture, uv, gx, gy).rgb);
+        }
+        #else
         vec3 triplanar(vec3 n)
         {
             vec3 w = n * n;
@@ -177,6 +192,7 @@ internal static class PbrSource
             vec3 z = texture(surfaceTexture, p.xy).rgb;
             return toLinear(x * w.x + y * w.y + z * w.z);
         }
+        #endif
 
         void main()
         {
@@ -238,6 +254,7 @@ internal static class PbrSource
         if (features.HasFlag(PbrFeatures.Textured)) header.Append("#define TEXTURED\n");
         if (features.HasFlag(PbrFeatures.Shadowed)) header.Append("#define SHADOWED\n");
         if (features.HasFlag(PbrFeatures.Occluded)) header.Append("#define OCCLUDED\n");
+        if (features.HasFlag(PbrFeatures.AxisFaces)) header.Append("#define AXIS_FACES\n");
         return LightEncoding.Into(FragmentSource.Replace("FEATURES\n", header.ToString()));
     }
 }
