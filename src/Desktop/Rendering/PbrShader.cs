@@ -112,7 +112,7 @@ internal sealed class PbrShader : IMeshShader, IDisposable
     {
         var features = PbrFeatures.None;
         if (batch.Key.Texture != null) features |= MeshFaces.AlongAxes(batch.Key.Mesh) ? PbrFeatures.Textured | PbrFeatures.AxisFaces : PbrFeatures.Textured;
-        if (_maps?.Key != null) features |= PbrFeatures.Shadowed;
+        if (_maps?.Key != null) features |= _maps.ComparedByTexture ? PbrFeatures.Shadowed | PbrFeatures.ComparedShadow : PbrFeatures.Shadowed;
         // Contact darkening is what props do to the stage under them: on the props themselves, or on
         // stage pieces that do not reach under them (a backdrop), it would only cost.
         if (_maps?.Overhead != null && !prop && _maps.UnderProps(MeshBounds.World(batch.Key.Mesh, batch.Transforms[0]))) features |= PbrFeatures.Occluded;

@@ -61,7 +61,11 @@ internal static class PbrSource
         uniform float pointRanges[4];
 
         uniform mat4 shadowMatrix;
+        #ifdef COMPARED_SHADOW
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform float shadowTexel;     // one texel of the map, in metres
         uniform float shadowSoftness;  // the filter's radius, in map units
         uniform vec4 overheadPlace;    // where the world's origin falls on the map (x, z), and map units per metre (x, z)
@@ -144,9 +148,16 @@ internal static class PbrSource
             vec3 p = clip.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float lit = 0.0;
+        #ifdef COMPARED_SHADOW
+            // Each tap weighs the four texels around it: every other point of the disc gives a smoother edge than all eight compared one by one.
+            for (int i = 0; i < 8; i += 2)
+                lit += texture(shadowMap, vec3(p.xy + DISC[i] * shadowSoftness, p.z - 0.0008));
+            return lit / 4.0;
+        #else
             for (int i = 0; i < 8; i++)
                 lit += p.z - 0.0008 <= texture(shadowMap, p.xy + DISC[i] * shadowSoftness).r ? 1.0 : 0.0;
             return lit / 8.0;
+        #endif
         }
 
         // Props close above a point (a gun over the bench) hide part of the surroundings from it.
@@ -255,6 +266,7 @@ internal static class PbrSource
         if (features.HasFlag(PbrFeatures.Shadowed)) header.Append("#define SHADOWED\n");
         if (features.HasFlag(PbrFeatures.Occluded)) header.Append("#define OCCLUDED\n");
         if (features.HasFlag(PbrFeatures.AxisFaces)) header.Append("#define AXIS_FACES\n");
+        if (features.HasFlag(PbrFeatures.ComparedShadow)) header.Append("#define COMPARED_SHADOW\n");
         return LightEncoding.Into(FragmentSource.Replace("FEATURES\n", header.ToString()));
     }
 }
