@@ -29,8 +29,12 @@ internal sealed class MeshBatch
         _transforms[Count++] = world;
     }
 
-    /// <summary>The world box around every instance of the batch.</summary>
-    public (Vector3 Min, Vector3 Max) WorldBounds()
+    /// <summary>The world box around every instance, as of the last <see cref="MeasureBounds"/> (the frame's packing).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
+
+    public void MeasureBounds() => Bounds = WorldBounds();
+
+    private (Vector3 Min, Vector3 Max) WorldBounds()
     {
         var (min, max) = MeshBounds.World(Key.Mesh, _transforms[0]);
         for (int i = 1; i < Count; i++)
