@@ -194,7 +194,7 @@ internal sealed class FrameRenderer : IDisposable
         if (_meshes.Count > 0)
         {
             _pbrShader!.Begin(view * projection, eye, _lights, _shadowMaps, camera.Surroundings);
-            _meshes.Draw(_pbrShader);
+            _meshes.Draw(_pbrShader, eye);
             _pbrShader.End();
         }
         // Still since the last frame drawn, so likely still in the next: kept for it.
@@ -212,7 +212,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             _lights.Gather(world, eye);
             _plainShader.Begin(Matrix4x4.Transpose(view * projection), _lights.KeyDirection, _lights.KeyColor, _lights.Ambient, eye);
-            _meshes.Draw(_plainShader);
+            _meshes.Draw(_plainShader, eye);
             _plainShader.End();
         }
         PassEnded?.Invoke("plain meshes");
