@@ -40,9 +40,11 @@ public sealed class RocketLauncherScene : WeaponKind
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "RPG");
         var camera = RangeSet.Build(engine, entry, rig.Length);
-        // The launcher is set back to the left so the crates are in view.
-        gun.Position = new Vector3(0.33f * rig.Length, RangeFloor.FloorY + 0.2f, 0);
-        camera.Node.Position += new Vector3(-0.15f * rig.Length, gun.Position.Y, 0);
+        // The launcher rests on the bench, set back to the left so the crates are in view; the camera
+        // comes in until the launcher and the stack fill the width.
+        gun.Position = new Vector3(0.33f * rig.Length, 0, 0);
+        gun.Position = gun.Position with { Y = RangeFloor.StandingHeight(rig, clearance: 0.002f) };
+        camera.Node.Position += new Vector3(-0.13f * rig.Length, gun.Position.Y, -0.3f * rig.Length);
 
         var launcher = WeaponStand.Screen<RPG>(gun, entry);
         launcher.fireAnim = rig.Fire;
