@@ -29,6 +29,8 @@ public sealed class RocketLauncherScene : WeaponKind
     public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
 
     public const float CrateSize = 0.16f, CrateMass = 3f;
+    /// <summary>About how wide the scorch a blast leaves is (radius, metres), before it is fitted to what it hit.</summary>
+    public const float ScorchRadius = 0.15f;
     /// <summary>Where the bottom row of crates starts downrange (world −x is screen right), per metre of launcher, so it stays in the framing.</summary>
     public const float StackXPerLength = -0.76f;
     /// <summary>Across the range, the crates stand on the rocket's line.</summary>
@@ -62,6 +64,7 @@ public sealed class RocketLauncherScene : WeaponKind
         launcher.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, 3f).Node;
 
         AddCrates(engine, StackXPerLength * rig.Length);
+        ScorchMarks.Of(engine);
 
         var content = new WeaponHudContent(entry.Title, launcher.GoToPreviousScreen,
             new HudButton[] { new("Heavy", launcher.GoToPreviousScreen) },
@@ -152,11 +155,12 @@ public sealed class RocketLauncherScene : WeaponKind
             flying.speed = round.Thrust;
             flying.waitTime = round.Lifetime;
             flying.explosion = explosion;
+            flying.scorchRadius = ScorchRadius;
             return node;
         });
     }
 
-    /// <summary>The explosion: fire, smoke, debris and soot, its own audio source, and the push and damage.</summary>
+    /// <summary>The explosion: fire, smoke and debris, its own audio source, and the push and damage.</summary>
     internal static Template Explosion(LauncherRound round) => new("Explosion", engine =>
     {
         var node = engine.CreateNode("Explosion");
