@@ -21,7 +21,7 @@ public class ScorchMarkTests
         r.SecondsUntil(() => r.Engine.FindFirst<explosionForce>() != null, limit: 2);
         var blast = r.Engine.FindFirst<explosionForce>()!.Node;
         var marks = ScorchMarks.Of(r.Engine);
-        var mark = r.Engine.FindAll<MeshRenderer>().Single(m => m.Node.Name.StartsWith("Scorch")).Node;
+        var mark = r.Engine.FindAll<MeshRenderer>().Select(m => m.Node.Parent).OfType<Node>().Distinct().Single(n => n.Name.StartsWith("Scorch") && n.ActiveInHierarchy);
         var crate = mark.Parent!;
 
         Assert.StartsWith("Crate", crate.Name);
@@ -54,7 +54,7 @@ public class ScorchMarkTests
         var (engine, marks, drawn, bare) = Wall();
         Assert.Null(marks.Mark(bare, new Vector3(5, 0, 0.5f), Vector3.UnitZ, 0.2f));
         var mark = marks.Mark(drawn, new Vector3(0, 0, 0.5f), Vector3.UnitZ, 0.2f)!;
-        var soot = mark.GetComponent<MeshRenderer>()!;
+        var soot = mark.FindDeep("Soot")!.GetComponent<MeshRenderer>()!;
         float full = soot.Color.A;
         Assert.True(full > 0.5f && full < 1f, $"soot should be translucent and dark, alpha {full}");
 

@@ -9,7 +9,7 @@ namespace Recoil.Game.Content.Effects;
 
 /// <summary>
 /// The scorches blasts leave on what they hit, one pool a scene: a ragged sooty blotch with a charred
-/// middle, laid flat on the struck surface and carried with it (a thrown crate takes its scorch along).
+/// middle in a thin haze, laid flat on the struck surface and carried with it (a thrown crate takes its scorch along).
 /// A scorch stays dark for <see cref="HoldSeconds"/> of game time and fades over
 /// <see cref="FadeSeconds"/>; once all <see cref="Capacity"/> are taken the oldest is laid anew.
 /// </summary>
@@ -19,10 +19,20 @@ public sealed class ScorchMarks : Behaviour
     public const float HoldSeconds = 10f, FadeSeconds = 5f;
     /// <summary>How far a scorch stands off the surface, so the surface never shows through it.</summary>
     private const float StandOff = 0.0015f;
-    private static readonly Color Soot = new(0.035f, 0.03f, 0.025f, 0.78f);
-    private static readonly Color Char = new(0.012f, 0.011f, 0.01f, 0.92f);
-    private static readonly Lazy<MeshData[]> Blotches = new(() => [Blotch(1f, 3), Blotch(1f, 7), Blotch(1f, 11)]);
-    private static readonly Lazy<MeshData[]> Cores = new(() => [Blotch(0.5f, 5), Blotch(0.5f, 9), Blotch(0.5f, 13)]);
+    /// <summary>
+    /// A scorch's layers, outermost first: a thin smoky haze reaching the full radius, the soot, and
+    /// the charred middle, each a little nearer than the last so none fights another for the pixel.
+    /// </summary>
+    private static readonly (string Name, float Reach, Color Colour, float Lift)[] Layers =
+    [
+        ("Haze", 1f, new Color(0.05f, 0.042f, 0.035f, 0.35f), 0f),
+        ("Soot", 0.72f, new Color(0.03f, 0.026f, 0.022f, 0.75f), 0.005f),
+        ("Char", 0.38f, new Color(0.012f, 0.011f, 0.01f, 0.92f), 0.01f),
+    ];
+    private const int Shapes = 3;
+    /// <summary>Each layer's ragged outlines, a few to choose from so no two scorches match.</summary>
+    private static readonly Lazy<MeshData[][]> Blotches = new(() =>
+        Layers.Select((layer, l) => Enumerable.Range(0, Shapes).Select(k => Blotch(layer.Reach, 3 + 4 * k + l)).ToArray()).ToArray());
 
     private readonly Node?[] _marks = new Node?[Capacity];
     private readonly float[] _shown = new float[Capacity];
@@ -57,9 +67,8 @@ public sealed class ScorchMarks : Behaviour
         float spin = Engine.Random.Range(0f, MathF.Tau);
         mark.Rotation = Facing(normal) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spin);
         mark.LocalScale = new Vector3(radius) / on.LossyScale;
-        int shape = Engine.Random.Range(0, Blotches.Value.Length);
-        mark.GetComponent<MeshRenderer>()!.Mesh = Blotches.Value[shape];
-        mark.Children[0].GetComponent<MeshRenderer>()!.Mesh = Cores.Value[shape];
+        int shape = Engine.Random.Range(0, Shapes);
+        for (int l = 0; l < Layers.Length; l++) mark.Children[l].GetComponent<MeshRenderer>()!.Mesh = Blotches.Value[l][shape];
         _shown[slot] = -1f;
         mark.SetActive(true);
         Show(slot, now);
@@ -86,25 +95,21 @@ public sealed class ScorchMarks : Behaviour
         if (opacity == _shown[slot]) return;
         _shown[slot] = opacity;
         if (opacity <= 0f) { mark.SetActive(false); return; }
-        mark.GetComponent<MeshRenderer>()!.Color = Soot.WithAlpha(Soot.A * opacity);
-        mark.Children[0].GetComponent<MeshRenderer>()!.Color = Char.WithAlpha(Char.A * opacity);
+        for (int l = 0; l < Layers.Length; l++)
+            mark.Children[l].GetComponent<MeshRenderer>()!.Color = Layers[l].Colour.WithAlpha(Layers[l].Colour.A * opacity);
     }
 
     private Node Make(int slot)
     {
         var mark = new Node(Engine, $"Scorch{slot}", Node);
-        Surface(mark);
-        // The charred middle just nearer than the soot round it, so the two never fight for the pixel.
-        Surface(new Node(Engine, "Char", mark) { LocalPosition = new Vector3(0, 0, 0.01f) });
+        foreach (var layer in Layers)
+        {
+            var renderer = new Node(Engine, layer.Name, mark) { LocalPosition = new Vector3(0, 0, layer.Lift) }.AddComponent<MeshRenderer>();
+            renderer.Roughness = 1f;
+            renderer.CastsShadows = false;
+        }
         mark.SetActive(false);
         return mark;
-    }
-
-    private static void Surface(Node node)
-    {
-        var renderer = node.AddComponent<MeshRenderer>();
-        renderer.Roughness = 1f;
-        renderer.CastsShadows = false;
     }
 
     /// <summary>
