@@ -165,7 +165,7 @@ public sealed class RocketLauncherScene : WeaponKind
     {
         var node = engine.CreateNode("Explosion");
         Options.SoundBus.AddSource(node, Options.SoundBus.Effects);
-        ExplosionEffect.Build(node, 0.25f);
+        ExplosionEffect.Build(node, 0.32f);
 
         var blast = node.AddComponent<explosionForce>();
         blast.radius = round.BlastRadius;

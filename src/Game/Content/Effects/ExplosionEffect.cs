@@ -49,6 +49,8 @@ public static class ExplosionEffect
             s.GravityModifier = -0.08f;
             s.RandomRotation = true;
             s.SizeOverLife = new LifeRamp(0.6f, 1.9f);
+            s.Turbulence = 6f * scale;
+            s.TurbulenceScale = 0.6f * scale;
             s.ColorOverLife = new ColorGradient(new Color(1f, 0.62f, 0.22f, 0.55f), new Color(0.55f, 0.12f, 0.03f, 0f));
         });
         // Smoke: dark and dense where the fire was, rising and spreading grey.
@@ -63,6 +65,9 @@ public static class ExplosionEffect
             s.Drag = 1.4f;
             s.RandomRotation = true;
             s.SizeOverLife = new LifeRamp(0.7f, 3f);
+            // Rolling: the turbulence curls the rising smoke rather than letting it swell as a ball.
+            s.Turbulence = 4f * scale;
+            s.TurbulenceScale = scale;
             s.ColorOverLife = new ColorGradient(new Color(0.12f, 0.1f, 0.09f, 0.85f), new Color(0.42f, 0.42f, 0.44f, 0f));
         });
         // Debris: dark chips thrown wide that fall back under gravity.
