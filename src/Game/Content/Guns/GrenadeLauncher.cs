@@ -9,7 +9,7 @@ namespace Recoil.Game.Content.Guns;
 /// A single-shot 40 mm break-action grenade launcher: a fat, short barrel with a crowned muzzle and a
 /// wooden fore-end, hinged under a squat receiver with its top latch, a trigger in its guard, a
 /// ladder leaf sight standing on the barrel, a wooden stock with a rubber butt pad and sling
-/// swivels, and the loaded round's nose showing in the bore. Design axes: z = 0 at the breech,
+/// swivels, and the round in its chamber, seen when the barrel is tipped open. Design axes: z = 0 at the breech,
 /// y = 0 on the bore, +x is the right side.
 /// </summary>
 internal static class GrenadeLauncher
@@ -18,9 +18,16 @@ internal static class GrenadeLauncher
     public const string Sight = "Sight";
     public const string ButtPad = "ButtPad";
     public const string Fittings = "Fittings";
+    /// <summary>The fore-end's sling swivel, which tips open with the barrel.</summary>
+    public const string ForeSwivel = "ForeSwivel";
+    /// <summary>The loaded round's projectile, ahead of its case.</summary>
+    public const string Grenade = "Grenade";
 
     public const float BoreRadius = 0.021f, BarrelRadius = 0.031f, BarrelLength = 0.36f;
     private const float ReceiverBack = -0.1f, ReceiverTop = 0.034f, ReceiverBottom = -0.046f, ButtZ = -0.36f;
+    /// <summary>The length of the round's case, from the breech face.</summary>
+    private const float RoundCase = 0.05f;
+    private static readonly Vector3 Hinge = new(0, -0.036f, 0.02f);
 
     public static GunBlueprint Create()
     {
@@ -40,7 +47,8 @@ internal static class GrenadeLauncher
             new(BarrelLength - 0.03f, BarrelRadius + 0.003f), new(BarrelLength - 0.004f, BarrelRadius + 0.003f), new(BarrelLength, BarrelRadius - 0.002f),
             new(BarrelLength, BoreRadius + 0.002f), new(BarrelLength - 0.003f, BoreRadius), new(BarrelLength - 0.2f, BoreRadius),
         ];
-        parts.Add(GunParts.Barrel, null, GunFinish.BluedSteel, Join(
+        // The barrel turns on the hinge pin under the breech.
+        parts.Add(GunParts.Barrel, null, GunFinish.BluedSteel, pivot: Hinge, mesh: Join(
             TurnedZ(barrel, 0, 0, 36, creaseDegrees: 40f),
             // The front sight: a blade on a ramp near the muzzle.
             Slab([new(BarrelLength - 0.07f, BarrelRadius - 0.002f), new(BarrelLength - 0.035f, BarrelRadius - 0.002f), new(BarrelLength - 0.045f, BarrelRadius + 0.016f), new(BarrelLength - 0.052f, BarrelRadius + 0.016f)], -0.002f, 0.002f),
@@ -62,9 +70,13 @@ internal static class GrenadeLauncher
             Box(new Vector3(-0.012f, Foot + 0.024f, SightZ + 0.001f), new Vector3(0.012f, Foot + 0.028f, SightZ + 0.007f)),
             RoundedSlab([new(SightZ - 0.002f, Foot + 0.038f), new(SightZ + 0.012f, Foot + 0.038f), new(SightZ + 0.013f, Foot + 0.048f), new(SightZ - 0.001f, Foot + 0.048f)], -0.014f, 0.014f, 0.002f)));
 
-        // The round's nose, just inside the muzzle: seen when loaded, gone when fired.
-        parts.Add(GunParts.Rocket, null, GunFinish.Brass, TurnedZ(
-            [new(BarrelLength - 0.09f, BoreRadius - 0.0015f), new(BarrelLength - 0.03f, BoreRadius - 0.0015f), new(BarrelLength - 0.012f, BoreRadius * 0.7f), new(BarrelLength - 0.006f, 0.005f), new(BarrelLength - 0.005f, 0f)], 0, 0, 24));
+        // The round in the chamber, hidden while the gun is shut: its short case with rim and primer, and the
+        // grenade's ogive nose. Seen while the barrel is tipped open for a reload, gone when fired.
+        parts.Add(GunParts.Rocket, GunParts.Barrel, GunFinish.Brass, Join(
+            TurnedZ([new(-0.002f, BoreRadius + 0.003f), new(0.004f, BoreRadius + 0.003f), new(0.005f, BoreRadius - 0.0015f), new(RoundCase, BoreRadius - 0.0015f)], 0, 0, 24),
+            RodZ(0.004f, -0.0035f, -0.001f, 0, 0, 10)));
+        parts.Add(Grenade, GunParts.Rocket, GunFinish.OliveDrab, TurnedZ(
+            [new(RoundCase, BoreRadius - 0.002f), new(RoundCase + 0.03f, BoreRadius - 0.002f), new(RoundCase + 0.05f, BoreRadius * 0.75f), new(RoundCase + 0.062f, BoreRadius * 0.35f), new(RoundCase + 0.066f, 0f)], 0, 0, 24));
     }
 
     /// <summary>The receiver with the hinge pin, the top latch, the trigger guard and trigger, and the safety.</summary>
@@ -98,6 +110,7 @@ internal static class GrenadeLauncher
         ], -0.022f, 0.022f, 0.01f, smoothDegrees: 35f));
         parts.Add(ButtPad, Stock, GunFinish.Rubber, RoundedSlab(
             [new(ButtZ - 0.014f, 0.03f), new(ButtZ + 0.001f, 0.033f), new(ButtZ + 0.001f, -0.114f), new(ButtZ - 0.014f, -0.11f)], -0.023f, 0.023f, 0.005f));
-        parts.Add(Fittings, GunParts.Receiver, GunFinish.BlackSteel, Join(SlingLoop(-0.28f, -0.1f, 0.01f, 0.002f), SlingLoop(0.2f, -0.058f, 0.01f, 0.002f)));
+        parts.Add(Fittings, GunParts.Receiver, GunFinish.BlackSteel, SlingLoop(-0.28f, -0.1f, 0.01f, 0.002f));
+        parts.Add(ForeSwivel, GunParts.Handguard, GunFinish.BlackSteel, SlingLoop(0.2f, -0.058f, 0.01f, 0.002f));
     }
 }
