@@ -107,13 +107,13 @@ internal static partial class LongGun
         ];
         parts.Add(GunParts.Stock, GunParts.Receiver, d.FurnitureFinish, RoundedSlab(outline, -halfWidth, halfWidth, 0.006f, 35f));
 
-        // The cheek piece, raised on two posts to bring the eye to the scope.
-        float from = back * 0.78f, to = back * 0.2f, lift = 0.005f, pieceTop = buttTop + 0.01f;
+        // The cheek piece, raised on two posts to bring the eye to the scope and locked by a knob on the flank.
+        float from = back * 0.78f, to = back * 0.2f, lift = 0.0025f, pieceTop = buttTop + 0.012f;
         Vector2[] piece = [new(to, comb + lift), new(to - 0.01f, pieceTop), new(from + 0.01f, pieceTop), new(from, comb + lift)];
         var posts = Join(
             Moved(MeshBuilder.Cylinder(0.006f, lift + 0.004f, 12), new Vector3(0, comb + lift / 2, from * 0.7f + to * 0.3f)),
             Moved(MeshBuilder.Cylinder(0.006f, lift + 0.004f, 12), new Vector3(0, comb + lift / 2, from * 0.3f + to * 0.7f)),
-            RodX(0.0035f, halfWidth - 0.001f, halfWidth + 0.002f, from * 0.5f + to * 0.5f, comb + lift * 0.5f, 10));
+            RodX(0.0065f, halfWidth - 0.001f, halfWidth + 0.006f, from * 0.5f + to * 0.5f, comb - 0.012f, 14));
         parts.Add(CheekPiece, GunParts.Stock, d.FurnitureFinish, RoundedSlab(piece, -halfWidth * 0.9f, halfWidth * 0.9f, 0.005f, 35f));
         parts.Add(Spacers, GunParts.Stock, d.DetailFinish, Join(posts,
             Box(new Vector3(-halfWidth * 0.96f, buttBottom + 0.004f, back + 0.002f), new Vector3(halfWidth * 0.96f, buttTop - 0.002f, back + 0.008f))));

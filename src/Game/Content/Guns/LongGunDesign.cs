@@ -99,6 +99,8 @@ internal sealed record LongGunDesign
     public float JacketRadius { get; init; }
     /// <summary>Dark flutes milled along the barrel, which lighten it without thinning its outline.</summary>
     public bool Fluted { get; init; }
+    /// <summary>A vertical fore-grip clamped under a railed handguard.</summary>
+    public bool ForeGrip { get; init; }
     /// <summary>A ventilated shield over the top half of the barrel, as a combat shotgun's.</summary>
     public bool HeatShield { get; init; }
     /// <summary>A ventilated rib along the top of the barrel with a bead at its end, as a sporting shotgun's.</summary>

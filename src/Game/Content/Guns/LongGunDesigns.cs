@@ -85,21 +85,21 @@ internal static class LongGunDesigns
         ReceiverFinish = GunFinish.AnodisedAluminium, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
-    /// <summary>The same rifle cut down: short barrel and ribbed handguard, tube stock, a suppressor's can; a little faster.</summary>
+    /// <summary>The same rifle cut down: short barrel and ribbed handguard, tube stock slid all the way in, a suppressor's can; a little faster.</summary>
     public static LongGunDesign CommandoRifle { get; } = ServiceRifle with
     {
-        Stock = StockStyle.Tube, StockLength = 0.2f,
+        Stock = StockStyle.Tube, StockLength = 0.16f,
         BarrelLength = 0.2f, HandguardLength = 0.15f, MuzzleDeviceLength = 0.17f, Muzzle = MuzzleStyle.Suppressor,
         FurnitureFinish = GunFinish.TanPolymer,
         FireLength = 0.075f,
     };
 
-    /// <summary>A flat-top carbine: railed handguard, red-dot sight, tube stock, mid-length barrel with a brake.</summary>
+    /// <summary>A flat-top carbine: railed handguard with a vertical fore-grip, red-dot sight, tube stock, mid-length barrel with a brake.</summary>
     public static LongGunDesign Carbine { get; } = ServiceRifle with
     {
         Stock = StockStyle.Tube, StockLength = 0.25f,
         BarrelLength = 0.36f, HandguardLength = 0.26f, Handguard = HandguardStyle.Rail, Muzzle = MuzzleStyle.Brake,
-        CarryHandle = false, RedDot = true,
+        CarryHandle = false, RedDot = true, ForeGrip = true,
         FireLength = 0.085f,
     };
 
@@ -148,6 +148,6 @@ internal static class LongGunDesigns
         BarrelJacket = true, JacketLength = 0.2f, JacketRadius = 0.034f, MuzzleDeviceLength = 0.06f, Muzzle = MuzzleStyle.FlashHider,
         Tripod = true,
         FireLength = 0.13f, KickDegrees = -2f,
-        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = GunFinish.Walnut, BarrelFinish = GunFinish.BluedSteel,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.Walnut, BarrelFinish = GunFinish.BluedSteel,
     };
 }
