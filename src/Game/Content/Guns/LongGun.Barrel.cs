@@ -174,13 +174,7 @@ internal static partial class LongGun
     private static MeshData VerticalForeGrip(float at, float top)
     {
         var profile = new List<Vector2> { new(-0.085f, 0.0105f), new(-0.082f, 0.0135f) };
-        for (float y = -0.075f; y < -0.02f; y += 0.011f)
-        {
-            profile.Add(new Vector2(y, 0.0135f));
-            profile.Add(new Vector2(y + 0.002f, 0.0125f));
-            profile.Add(new Vector2(y + 0.006f, 0.0125f));
-            profile.Add(new Vector2(y + 0.008f, 0.0135f));
-        }
+        profile.AddRange(Rings(-0.075f, -0.02f, 0.011f, 0.0135f, 0.0125f, 0.002f, 0.004f));
         profile.Add(new Vector2(-0.012f, 0.012f));
         profile.Add(new Vector2(-0.008f, 0.01f));
         return Join(

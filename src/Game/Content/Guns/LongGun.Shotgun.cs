@@ -45,14 +45,7 @@ internal static partial class LongGun
         var profile = new List<Vector2> { new(start, radius * 0.7f), new(start + 0.008f, radius * 0.96f) };
         int rings = Math.Max(5, (int)(length / 0.016f));
         float pitch = (length - 0.03f) / rings;
-        for (int i = 0; i < rings; i++)
-        {
-            float z = start + 0.015f + i * pitch;
-            profile.Add(new Vector2(z, radius));
-            profile.Add(new Vector2(z + pitch * 0.62f, radius));
-            profile.Add(new Vector2(z + pitch * 0.7f, radius * 0.86f));
-            profile.Add(new Vector2(z + pitch * 0.92f, radius * 0.86f));
-        }
+        profile.AddRange(Rings(start + 0.015f + pitch * 0.5f, start + length - 0.02f, pitch, radius, radius * 0.86f, pitch * 0.08f, pitch * 0.24f));
         profile.Add(new Vector2(start + length - 0.008f, radius * 0.96f));
         profile.Add(new Vector2(start + length, radius * 0.7f));
         parts.Add(GunParts.Pump, GunParts.Receiver, d.FurnitureFinish, Moved(MeshBuilder.Lathe(profile, 22, creaseDegrees: 35f), new Vector3(0, y, 0)));

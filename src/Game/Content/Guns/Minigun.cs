@@ -134,13 +134,7 @@ internal static class Minigun
             new(-0.1f, ReceiverTop - 0.01f), new(-0.11f, ReceiverTop), new(ReceiverBack + 0.01f, ReceiverTop), new(ReceiverBack, ReceiverTop - 0.01f),
         ];
         var housing = new List<Vector2> { new(-0.118f, 0.05f), new(-0.112f, 0.056f) };
-        for (float z = -0.104f; z < -0.02f; z += 0.012f)
-        {
-            housing.Add(new Vector2(z, 0.056f));
-            housing.Add(new Vector2(z + 0.002f, 0.06f));
-            housing.Add(new Vector2(z + 0.005f, 0.06f));
-            housing.Add(new Vector2(z + 0.007f, 0.056f));
-        }
+        housing.AddRange(Rings(-0.104f, -0.02f, 0.012f, 0.056f, 0.06f, 0.002f, 0.003f));
         housing.Add(new Vector2(-0.012f, 0.056f));
         housing.Add(new Vector2(-0.008f, 0.05f));
         var body = new List<MeshData>
@@ -159,13 +153,7 @@ internal static class Minigun
 
         // The motor: a can with cooling fins round it, on a gearbox that drives the rotor.
         var motor = new List<Vector2> { new(-0.31f, 0.02f), new(-0.305f, 0.026f) };
-        for (float z = -0.295f; z < -0.16f; z += 0.011f)
-        {
-            motor.Add(new Vector2(z, 0.026f));
-            motor.Add(new Vector2(z + 0.001f, 0.031f));
-            motor.Add(new Vector2(z + 0.004f, 0.031f));
-            motor.Add(new Vector2(z + 0.005f, 0.026f));
-        }
+        motor.AddRange(Rings(-0.295f, -0.16f, 0.011f, 0.026f, 0.031f, 0.001f, 0.003f));
         motor.Add(new Vector2(-0.15f, 0.026f));
         motor.Add(new Vector2(-0.145f, 0.02f));
         parts.Add(Motor, Receiver, GunFinish.PaintedSteel, Join(
