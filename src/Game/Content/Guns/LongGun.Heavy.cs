@@ -10,7 +10,7 @@ internal static partial class LongGun
 {
     public const string Flutes = "Flutes";
     public const string Tripod = "Tripod";
-    public const string FeedCover = "FeedCover";
+    public const string SidePlates = "SidePlates";
 
     /// <summary>How far below the bore a tripod's feet and the ammunition box on its cradle stand.</summary>
     private static float GroundBelow(LongGunDesign d) => d.ReceiverBottom + 0.038f + d.MagazineLength;
@@ -19,7 +19,7 @@ internal static partial class LongGun
     /// A riveted box receiver's flanks: a raised plate on each side with a row of rivet heads along
     /// its top and bottom edges, and the trunnion block at the front.
     /// </summary>
-    private static MeshData SidePlates(LongGunDesign d)
+    private static MeshData RivetedPlates(LongGunDesign d)
     {
         float top = d.ReceiverTop, bottom = -d.ReceiverBottom, half = d.ReceiverWidth / 2, length = d.ReceiverLength;
         var pieces = new List<MeshData>

@@ -98,13 +98,16 @@ internal static partial class LongGun
     private static void AddPrecisionStock(BlueprintBuilder parts, LongGunDesign d, float back, float buttTop, float buttBottom, float halfWidth)
     {
         float bottom = -d.ReceiverBottom, comb = -0.006f;
-        Vector2[] outline =
-        [
+        float gripBack = MathF.Min(d.GripAt, 0.02f);
+        var outline = new List<Vector2>
+        {
             new(0.004f, d.ReceiverTop * 0.6f), new(back * 0.12f, comb), new(back + 0.008f, comb), new(back + 0.008f, buttBottom),
-            new(back + 0.05f, buttBottom), new(back + 0.062f, buttBottom + 0.02f), new(back + 0.085f, buttBottom + 0.022f),
-            new(back * 0.45f, bottom - 0.052f), new(MathF.Min(d.GripAt, 0.02f) - 0.02f, bottom - 0.03f), new(MathF.Min(d.GripAt, 0.02f), bottom + 0.002f),
-            new(0.004f, bottom + 0.002f),
-        ];
+            new(back + 0.05f, buttBottom), new(back + 0.062f, buttBottom + 0.02f),
+        };
+        // The underside sweeps from the hook up to the grip in one curve.
+        outline.AddRange(Curve(new Vector2(back + 0.085f, buttBottom + 0.022f), new Vector2(back * 0.45f, bottom - 0.075f), new Vector2(gripBack - 0.014f, bottom - 0.032f), 8));
+        outline.Add(new Vector2(gripBack, bottom + 0.002f));
+        outline.Add(new Vector2(0.004f, bottom + 0.002f));
         parts.Add(GunParts.Stock, GunParts.Receiver, d.FurnitureFinish, RoundedSlab(outline, -halfWidth, halfWidth, 0.006f, 35f));
 
         // The cheek piece, raised on two posts to bring the eye to the scope and locked by a knob on the flank.

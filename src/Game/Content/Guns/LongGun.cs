@@ -59,10 +59,10 @@ internal static partial class LongGun
             RodX(0.0032f, -half - 0.0008f, half + 0.0008f, 0.02f, bottom * 0.45f, 10),
             RodX(0.0032f, -half - 0.0008f, half + 0.0008f, length - 0.018f, bottom * 0.45f, 10),
         };
-        if (d.Stock == StockStyle.Spade) body.Add(SidePlates(d));
         // Spade grips carry their own trigger at the back plate; every other gun has a guard under the receiver.
         if (d.Stock != StockStyle.Spade) body.Add(Slab(Band(GuardPath(d), 0.005f), -half * 0.5f, half * 0.5f, smoothDegrees: 35f));
         parts.Add(GunParts.Receiver, null, d.ReceiverFinish, Join(body));
+        if (d.Stock == StockStyle.Spade) parts.Add(SidePlates, GunParts.Receiver, d.DetailFinish, RivetedPlates(d));
 
         // The port: a dark window on the right flank where the cases leave.
         float portTop = top * 0.75f, portBottom = MathF.Max(bottom * 0.3f, -0.006f);

@@ -148,6 +148,6 @@ internal static class LongGunDesigns
         BarrelJacket = true, JacketLength = 0.2f, JacketRadius = 0.034f, MuzzleDeviceLength = 0.06f, Muzzle = MuzzleStyle.FlashHider,
         Tripod = true,
         FireLength = 0.13f, KickDegrees = -2f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.Walnut, BarrelFinish = GunFinish.BluedSteel,
+        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = GunFinish.Walnut, BarrelFinish = GunFinish.BluedSteel,
     };
 }
