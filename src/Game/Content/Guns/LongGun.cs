@@ -36,6 +36,7 @@ internal static partial class LongGun
         if (d.SideSaddleShells > 0) AddSideSaddle(parts, d);
         AddBolt(parts, d);
         AddTop(parts, d);
+        AddSlingSwivels(parts, d);
 
         // The kick pivots at the shoulder, the top of the butt.
         var pivot = new Vector3(0, -d.StockDrop * 0.4f, -d.StockLength);
@@ -63,6 +64,7 @@ internal static partial class LongGun
         if (d.Stock != StockStyle.Spade) body.Add(Slab(Band(GuardPath(d), 0.005f), -half * 0.5f, half * 0.5f, smoothDegrees: 35f));
         parts.Add(GunParts.Receiver, null, d.ReceiverFinish, Join(body));
         if (d.Stock == StockStyle.Spade) parts.Add(SidePlates, GunParts.Receiver, d.DetailFinish, RivetedPlates(d));
+        else parts.Add(RollMarks, GunParts.Receiver, GunFinish.BarrelSteel, RollMarkings(d));
 
         // The port: a dark window on the right flank where the cases leave.
         float portTop = top * 0.75f, portBottom = MathF.Max(bottom * 0.3f, -0.006f);
