@@ -27,7 +27,7 @@ internal sealed class RunningGame : IDisposable
         start.UseShellExecute = false;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
-        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var a in RecoilProcess.PinnedArguments.Concat(args)) start.ArgumentList.Add(a);
         FromTerminal(start);
         start.Environment["XDG_DATA_HOME"] = DataFolder;
         if (display != null) start.Environment["DISPLAY"] = display;
