@@ -83,7 +83,7 @@ internal static partial class LongGun
         float top = d.ReceiverTop, bottom = -d.ReceiverBottom;
         // The wrist ends against the back of the trigger guard.
         float guardBack = d.GripAt + GripDepth - 0.004f;
-        var outline = new List<Vector2> { new(0.002f, top * 0.7f), new(back * 0.12f, top * 0.05f - 0.004f) };
+        var outline = new List<Vector2> { new(0.002f, top * 0.3f), new(back * 0.12f, top * 0.05f - 0.004f) };
         outline.AddRange(Curve(new Vector2(back * 0.3f, -0.008f), new Vector2(back * 0.7f, buttTop - 0.002f), new Vector2(back, buttTop), 6));
         outline.Add(new Vector2(back - 0.002f, (buttTop + buttBottom) / 2));
         outline.Add(new Vector2(back, buttBottom));
