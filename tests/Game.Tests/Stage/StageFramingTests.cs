@@ -12,7 +12,8 @@ public class StageFramingTests(ITestOutputHelper output)
     /// Scene, window size → the gun must fill at least this share of the width. A long gun fills
     /// about 70 % at every shape from 4:3 to 21:9; a handgun is tall for its length, so the height
     /// between the HUD's top row and the bench strip kept clear above the toggles (where its cases
-    /// land) is what limits it, the more so the wider the window.
+    /// land) is what limits it, the more so the wider the window. The minigun stands tall on its
+    /// ammunition box, so it is limited by the height too once the window is wider than 4:3.
     /// </summary>
     public static TheoryData<string, int, int, float> Framings => new()
     {
@@ -21,7 +22,8 @@ public class StageFramingTests(ITestOutputHelper output)
         { "Revolver", 960, 720, 0.6f }, { "Revolver", 1280, 720, 0.45f },
         { "CQ16", 960, 720, 0.66f }, { "CQ16", 1280, 720, 0.66f }, { "CQ16", 2520, 1080, 0.66f },
         { "ShotGun", 960, 720, 0.66f }, { "HMG", 1280, 720, 0.66f }, { "Sniper", 2520, 1080, 0.66f },
-        { "Commando", 960, 720, 0.66f }, { "SMG", 1280, 720, 0.56f },
+        { "Commando", 960, 720, 0.66f }, { "SMG", 1280, 720, 0.56f }, { "12GaugeSG", 2520, 1080, 0.66f },
+        { "Minigun", 960, 720, 0.66f }, { "Minigun", 1280, 720, 0.5f }, { "Minigun", 2520, 1080, 0.36f },
     };
 
     [Theory]
