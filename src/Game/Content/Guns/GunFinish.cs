@@ -14,6 +14,16 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     /// <summary>Metres per repeat of <see cref="Texture"/>.</summary>
     public float TextureScale { get; init; } = 1f;
 
+    /// <summary>Gives a renderer this finish's colour, metal, roughness and texture.</summary>
+    public void ApplyTo(MeshRenderer renderer)
+    {
+        renderer.Color = Color;
+        renderer.Metallic = Metallic;
+        renderer.Roughness = Roughness;
+        renderer.Texture = Texture;
+        renderer.TextureScale = TextureScale;
+    }
+
     private static GunFinish Metal(uint rgb, float roughness, float metallic = 1f) => new(Color.FromHex(rgb), metallic, roughness);
     private static GunFinish Dielectric(uint rgb, float roughness) => new(Color.FromHex(rgb), 0f, roughness);
 
@@ -35,7 +45,11 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     public static readonly GunFinish AnodisedAluminium = Metal(0x34363B, 0.6f, metallic: 0.5f);
 
     // Cartridge metals.
-    public static readonly GunFinish Brass = Metal(0xD2A85A, 0.22f);
+    public static readonly GunFinish Brass = Metal(0xD2A85A, 0.22f) with { Texture = GunTextures.WornBrass, TextureScale = 0.02f };
+    /// <summary>A primer cup in a case's head: a duller, darker brass than the case round it.</summary>
+    public static readonly GunFinish Primer = Metal(0x8E6A3A, 0.4f);
+    /// <summary>The dark inside of a fired case's mouth or a shell's crimp: soot over brass or plastic.</summary>
+    public static readonly GunFinish Soot = Dielectric(0x33240F, 0.9f);
     /// <summary>Bullet jackets: gilding metal, a copper red.</summary>
     public static readonly GunFinish Copper = Metal(0xC27F55, 0.28f);
 

@@ -43,6 +43,14 @@ internal static class GunShapes
     public static MeshData RodZ(float radius, float zFrom, float zTo, float x, float y, int segments) =>
         Moved(MeshBuilder.Cylinder(radius, zTo - zFrom, segments, Axis.Z), new Vector3(x, y, (zFrom + zTo) / 2));
 
+    /// <summary>A turned part: <paramref name="profile"/>'s (along z, radius) points lathed about a line along z through (x, y).</summary>
+    public static MeshData TurnedZ(IReadOnlyList<Vector2> profile, float x, float y, int segments, float creaseDegrees = 30f) =>
+        Moved(MeshBuilder.Lathe(profile, segments, creaseDegrees), new Vector3(x, y, 0));
+
+    /// <summary>A sling swivel: a wire loop of <paramref name="radius"/> hanging from the underside at side point (z, y).</summary>
+    public static MeshData SlingLoop(float z, float y, float radius, float wire) =>
+        MeshBuilder.Sweep(Arc(new Vector2(z, y), radius, 0f, -180f, 10).Select(p => new Vector3(0, p.Y, p.X)).ToArray(), wire, 8);
+
     /// <summary>A round bar across the gun (a pin or a screw head), centred on side point (z, y).</summary>
     public static MeshData RodX(float radius, float xFrom, float xTo, float z, float y, int segments) =>
         Moved(MeshBuilder.Cylinder(radius, xTo - xFrom, segments, Axis.X), new Vector3((xFrom + xTo) / 2, y, z));
