@@ -13,6 +13,8 @@ public class StageFramingTests(ITestOutputHelper output)
     /// about 70 % at every shape from 4:3 to 21:9. A handgun is tall for its length, so the height
     /// between the HUD's top row and its bottom row (less the bench in front of the grip, where its
     /// cases land) is what limits it, the more so the wider the window, as the HUD grows with it.
+    /// The minigun stands tall on its ammunition box, so it is limited by the height too once the
+    /// window is wider than 4:3.
     /// </summary>
     public static TheoryData<string, int, int, float> Framings => new()
     {
@@ -23,7 +25,8 @@ public class StageFramingTests(ITestOutputHelper output)
         { "OldPistol", 960, 720, 0.54f }, { "OldPistol", 1280, 720, 0.4f }, { "OldPistol", 2520, 1080, 0.3f },
         { "CQ16", 960, 720, 0.66f }, { "CQ16", 1280, 720, 0.66f }, { "CQ16", 2520, 1080, 0.66f },
         { "ShotGun", 960, 720, 0.66f }, { "HMG", 1280, 720, 0.66f }, { "Sniper", 2520, 1080, 0.66f },
-        { "Commando", 960, 720, 0.66f }, { "SMG", 1280, 720, 0.56f },
+        { "Commando", 960, 720, 0.66f }, { "SMG", 1280, 720, 0.56f }, { "12GaugeSG", 2520, 1080, 0.66f },
+        { "Minigun", 960, 720, 0.66f }, { "Minigun", 1280, 720, 0.5f }, { "Minigun", 2520, 1080, 0.36f },
     };
 
     [Theory]
