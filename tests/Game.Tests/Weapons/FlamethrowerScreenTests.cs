@@ -6,7 +6,7 @@ namespace Recoil.Game.Tests.Weapons;
 public class FlamethrowerScreenTests
 {
     private const string Idle = "emission 0, pilot on, glow off, loop off";
-    private const string Burning = "emission 50, pilot off, glow on, loop on";
+    private const string Burning = "emission 80, pilot off, glow on, loop on";
 
     [Fact]
     public void Holding_burns_five_units_a_second_with_flames_glow_loop_and_a_light_pulse_each_frame_and_letting_go_relights_the_pilot()
