@@ -19,7 +19,7 @@ public class FlamethrowerScreenTests
         range.Hold();
         range.Frames(1);
         // The glow comes on from the second burning frame.
-        Assert.Equal("emission 50, pilot off, glow off, loop on", range.Look);
+        Assert.Equal("emission 80, pilot off, glow off, loop on", range.Look);
         range.Frames(59);
         Assert.Equal(Burning, range.Look);
         Assert.Equal(35f, t.currentammo, 3);
@@ -89,7 +89,7 @@ public class FlamethrowerScreenTests
         while (t.isreloading)
         {
             Assert.Equal(counter, t.ammoCounttxt.Text);
-            Assert.NotEqual("emission 50", range.Look[..11]);
+            Assert.NotEqual("emission 80", range.Look[..11]);
             range.Frames(1);
         }
         Assert.Equal(40 - WeaponScreenControls.Rounded(owed), t.currentammo, 3);
@@ -154,7 +154,7 @@ public class FlamethrowerScreenTests
         Assert.Equal(40f, t.currentammo);
         while (t.myanimation.IsPlaying(t.readyAnim.Name)) range.Frames(1);
         range.Frames(1);
-        Assert.Equal("emission 50", range.Look[..11]);
+        Assert.Equal("emission 80", range.Look[..11]);
     }
 
     [Theory]
