@@ -212,9 +212,7 @@ public class ParticleSystemTests
         void Frame() { system.OnAdvance(); into.Clear(); system.CollectBillboards(into); }
         for (int i = 0; i < 60; i++) Frame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int i = 0; i < 120; i++) Frame(); }));
         Assert.True(system.ParticleCount > 0);
     }
 }

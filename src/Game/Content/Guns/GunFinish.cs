@@ -61,6 +61,8 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     public static readonly GunFinish OlivePolymer = Dielectric(0x4C5038, 0.7f) with { Texture = GunTextures.Stipple, TextureScale = 0.03f };
     public static readonly GunFinish Rubber = Dielectric(0x1B1B1D, 0.92f);
     public static readonly GunFinish RubberPoints = Dielectric(0x2C2C2F, 0.86f);
+    /// <summary>Coated lens glass: very dark, and as smooth as anything on the gun.</summary>
+    public static readonly GunFinish Lens = Dielectric(0x0E1620, 0.04f);
     /// <summary>A shotgun shell's plastic hull.</summary>
     public static readonly GunFinish RedHull = Dielectric(0x9A2520, 0.55f);
 
@@ -77,5 +79,7 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     public static readonly GunFinish PaintedSteel = Dielectric(0x454A42, 0.5f);
     public static readonly GunFinish FieldGreen = Dielectric(0x3A3F36, 0.66f);
     public static readonly GunFinish WhiteEnamel = Dielectric(0xD8D4C8, 0.35f);
+    /// <summary>Pale yellow stencil paint for markings on boxes and cases.</summary>
+    public static readonly GunFinish StencilPaint = Dielectric(0xD8C878, 0.6f);
     public static readonly GunFinish RedEnamel = Dielectric(0x9C2A1E, 0.38f);
 }

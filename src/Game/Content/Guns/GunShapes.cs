@@ -96,6 +96,23 @@ internal static class GunShapes
         }
     }
 
+    /// <summary>
+    /// Lathe profile points (along, radius) for a run of rings every <paramref name="pitch"/> from
+    /// <paramref name="from"/> to before <paramref name="to"/>: each leaves the surface, slopes over
+    /// <paramref name="slope"/> to the ring's radius, runs <paramref name="width"/> and slopes back. A ring
+    /// radius above the surface makes fins or ribs; below it, grooves.
+    /// </summary>
+    public static IEnumerable<Vector2> Rings(float from, float to, float pitch, float surface, float ring, float slope, float width)
+    {
+        for (float z = from; z < to; z += pitch)
+        {
+            yield return new Vector2(z, surface);
+            yield return new Vector2(z + slope, ring);
+            yield return new Vector2(z + slope + width, ring);
+            yield return new Vector2(z + 2 * slope + width, surface);
+        }
+    }
+
     /// <summary>Points on a quadratic curve from <paramref name="from"/> to <paramref name="to"/>, bent towards <paramref name="control"/>.</summary>
     public static IEnumerable<Vector2> Curve(Vector2 from, Vector2 control, Vector2 to, int steps)
     {
