@@ -63,6 +63,23 @@ internal sealed class PbrShader : IMeshShader, IDisposable
         Rlgl.ActiveTextureSlot(PbrProgram.SurfaceUnit);
     }
 
+    /// <summary>
+    /// What the first frames of a scene in <paramref name="room"/> would otherwise do, as short steps
+    /// for a frame's spare time: the room's map baked, then every combination of parts compiled.
+    /// </summary>
+    public IEnumerable<Action> WarmUpSteps(Surroundings room)
+    {
+        yield return () => { if (!ReferenceEquals(room, _environment.Room)) Rebake(room); };
+        var all = Enum.GetValues<PbrFeatures>().Aggregate(PbrFeatures.None, (sum, part) => sum | part);
+        for (var features = PbrFeatures.None; features <= all; features++)
+        {
+            // Unlit surfaces take no other part.
+            if (features.HasFlag(PbrFeatures.Unlit) && features != PbrFeatures.Unlit) continue;
+            var wanted = features;
+            yield return () => Program(wanted);
+        }
+    }
+
     /// <summary>The new surroundings' map in place of the last one; where this GL cannot make it the last one stays, logged once.</summary>
     private void Rebake(Surroundings room)
     {
