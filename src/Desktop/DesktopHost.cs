@@ -37,7 +37,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly CloseShortcut _closeShortcut = new();
     private readonly GamepadReader _gamepad;
-    private readonly PointerCapture _pointerCapture = new();
+    private readonly PointerCapture _pointerCapture = new(PointerCapture.HoldWindowPointer);
     private RaylibInputSource? _input;
     private X11WindowState? _windowState;
     private FrameRenderer? _renderer;
@@ -54,7 +54,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine = engine;
         _options = options;
-        _gamepad = new GamepadReader(Push);
+        _gamepad = new GamepadReader(Push, new RaylibGamepad(0));
         _display = new WindowDisplay(engine, options.PlainRender);
         // R shakes the device the desktop lacks (a reload); a key the player binds to it shakes too.
         engine.Input.ShakeKey = Key.R;
@@ -244,9 +244,17 @@ public sealed class DesktopHost : IDisposable
         bool hidden = _windowState?.Hidden == true || Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         bool capture;
         lock (_captureGate) capture = _captures.Count > 0;
+        long start = Stopwatch.GetTimestamp();
         if ((hidden && !capture) || !_renderer!.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, capture ? TakeCaptures : null))
             Raylib.PollInputEvents();
-        else FramesDrawn++;
+        else
+        {
+            FramesDrawn++;
+            // The game judges the full path by these (unless the command line keeps it). Under vertical
+            // sync the present waits for the display: that wait is not the GL's cost.
+            if (_renderer.LitInFull && !capture && !_options.FullRender && _engine.Display.FrameCap != Engine.Rendering.DisplaySettings.VerticalSync)
+                _engine.Display.ReportFullFrame((float)Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
         _polled = true; // presenting polls too
         WindowHidden = hidden;
         return hidden;

@@ -109,6 +109,7 @@ internal sealed class PbrShader : IMeshShader, IDisposable
             program.Frame = _frame;
         }
         program.SetSurface(surface);
+        if (!features.HasFlag(PbrFeatures.Unlit)) program.SetPoints(_lights!, _lights!.PointsReaching(batch.Bounds));
         if (surface.Texture != null && features.HasFlag(PbrFeatures.Textured)) Rlgl.EnableTexture(_textures.Get(surface.Texture).Id);
     }
 
@@ -127,11 +128,11 @@ internal sealed class PbrShader : IMeshShader, IDisposable
     private PbrFeatures Features(MeshBatch batch, bool prop)
     {
         var features = PbrFeatures.None;
-        if (batch.Key.Texture != null) features |= PbrFeatures.Textured;
-        if (_maps?.Key != null) features |= PbrFeatures.Shadowed;
+        if (batch.Key.Texture != null) features |= MeshFaces.AlongAxes(batch.Key.Mesh) ? PbrFeatures.Textured | PbrFeatures.AxisFaces : PbrFeatures.Textured;
+        if (_maps?.Key != null) features |= _maps.ComparedByTexture ? PbrFeatures.Shadowed | PbrFeatures.ComparedShadow : PbrFeatures.Shadowed;
         // Contact darkening is what props do to the stage under them: on the props themselves, or on
         // stage pieces that do not reach under them (a backdrop), it would only cost.
-        if (_maps?.Overhead != null && !prop && _maps.UnderProps(MeshBounds.World(batch.Key.Mesh, batch.Transforms[0]))) features |= PbrFeatures.Occluded;
+        if (_maps?.Overhead != null && !prop && _maps.UnderProps(batch.Bounds)) features |= PbrFeatures.Occluded;
         return features;
     }
 
