@@ -19,21 +19,21 @@ internal static class VoiceBench
     public static IEnumerable<string> Run(string folder)
     {
         Directory.CreateDirectory(folder);
-        var guns = GameCatalogue.BuiltIn.Entries.Where(e => e.Shot != null).ToList();
+        var guns = GameCatalogue.BuiltIn.Entries.Where(e => e.Reload != null).ToList();
         var shots = new List<(string Gun, double[] Bands)>();
         var reloads = new List<(string Gun, double[] Bands)>();
         var empties = new List<(string Gun, double[] Bands)>();
         yield return $"{"gun",-16} {"loudness",9} {"peak",7} {"reload",8} {"empty",7}   octave bands 125 Hz .. 16 kHz (dB)";
         foreach (var entry in guns)
         {
-            var shot = ThroughMixer(SoundLibrary.Gunshot(entry.Shot!));
+            var shot = entry.Shot is { } recipe ? ThroughMixer(SoundLibrary.Gunshot(recipe)) : new float[Rate / 10];
             var reload = ThroughMixer(SoundLibrary.Reload(entry.Reload!, entry.Kind.Handling(entry)));
             var empty = ThroughMixer(SoundLibrary.EmptyClick(entry.Kind.Handling(entry)));
             Save(folder, $"{entry.SceneName}-shot", shot);
             Save(folder, $"{entry.SceneName}-reload", reload);
             Save(folder, $"{entry.SceneName}-empty", empty);
             var bands = OctaveBands.LevelsDb(shot, Rate);
-            shots.Add((entry.SceneName, bands));
+            if (entry.Shot != null) shots.Add((entry.SceneName, bands));
             reloads.Add((entry.SceneName, OctaveBands.LevelsDb(reload, Rate)));
             empties.Add((entry.SceneName, OctaveBands.LevelsDb(empty, Rate)));
             yield return $"{entry.SceneName,-16} {Loudness.LoudestDb(shot, Rate),9:0.0} {Mixing.GainToDb(Mixing.Peak(shot)),7:0.0} " +
@@ -46,9 +46,13 @@ internal static class VoiceBench
                      " dB; close blasts " + string.Join(", ", BlastSounds.Blasts.Select(c => $"{Loudness.LoudestDb(ThroughMixer(c), Rate):0.0}")) + " dB";
         foreach (var line in Matrix(shots, OctaveBands.Distance, "level and colour")) yield return line;
         foreach (var line in Matrix(shots, OctaveBands.ShapeDistance, "colour alone (mean level taken out)")) yield return line;
-        yield return "";
-        yield return "reloads, closest pairs: " + ClosestPairs(reloads);
-        yield return "empty clicks, closest pairs: " + ClosestPairs(empties);
+        foreach (var (what, sounds) in new[] { ("reloads", reloads), ("empty clicks", empties) })
+        {
+            yield return "";
+            yield return $"{what}, octave bands 125 Hz .. 16 kHz (dB):";
+            foreach (var (gun, bands) in sounds) yield return $"{gun,-16} " + string.Join(" ", bands.Skip(OctaveBands.FirstCompared).Select(b => $"{b,5:0}"));
+            yield return $"{what}, closest pairs: " + ClosestPairs(sounds);
+        }
         for (int take = 0; take < BlastSounds.Takes; take++) Save(folder, $"explosion-distant-{take}", ThroughMixer(BlastSounds.DistantBlasts[take]));
         yield return $"WAV files in {Path.GetFullPath(folder)}";
     }

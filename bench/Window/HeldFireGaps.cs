@@ -64,7 +64,9 @@ internal static class HeldFireGaps
             engine.Input.Push(InputEvent.Press(Key.Space));
             clock.Run(1.5); // spin up
             long from = recording.FrameAt(Now());
+            int collections = GC.CollectionCount(0);
             clock.Run(FireSeconds);
+            collections = GC.CollectionCount(0) - collections;
             long to = recording.FrameAt(Now());
             engine.Input.Push(InputEvent.Release(Key.Space));
             clock.Run(0.5);
@@ -73,12 +75,12 @@ internal static class HeldFireGaps
             var gaps = Gaps(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to));
             var output = (RaylibAudioOutput)engine.Audio.Output;
             var (pulls, late, medianGap, longestGap, swing) = output.PullCounts;
-            yield return $"held minigun fire, {FireSeconds:0} s{(hog ? $", CPU hog of {2 * Environment.ProcessorCount} threads on {Environment.ProcessorCount} cores" : $", no hog of ours (the machine's load average is {LoadAverage()})")}: " +
+            yield return $"held minigun fire, {FireSeconds:0} s{(hog ? $", CPU hog of {2 * Environment.ProcessorCount} threads on {Environment.ProcessorCount} cores" : $", no hog of ours (the machine's load average is {MachineLoad.Average()})")}: " +
                          $"{gaps.Count} gaps of silence inside the sound, {gaps.Sum() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms in all, " +
                          $"longest {gaps.DefaultIfEmpty().Max() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms";
             yield return "gaps at (s into the fire): " + string.Join(", ", GapStarts(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to)).Select(g => $"{g.At:0.00} ({g.Ms:0.0} ms)"));
             yield return "buffer grown at (s into the fire): " + string.Join(", ", grown.Select(t => $"{t - recording.SecondsAt(from):0.00}"));
-            yield return $"device: buffer now {output.LatencyMilliseconds} ms; since it last opened {pulls} pulls ({medianGap} ms apart at the median, {longestGap} ms at most), {late} found the server dry (widest swing {swing:0.0} ms); frames: median {clock.Median * 1000:0.0} ms, max {clock.Max * 1000:0.0} ms";
+            yield return $"device: buffer now {output.LatencyMilliseconds} ms; since it last opened {pulls} pulls ({medianGap} ms apart at the median, {longestGap} ms at most), {late} found the server dry (widest swing {swing:0.0} ms); frames: median {clock.Median * 1000:0.0} ms, max {clock.Max * 1000:0.0} ms; {collections} collections during the fire";
             if (engine.Audio.RenderFault is { } fault) yield return $"mixer fault: {fault}";
             foreach (var entry in log.Entries.Where(e => e.Text.StartsWith("Sound device", StringComparison.Ordinal))) yield return $"log: {entry.Text}";
         }
@@ -93,8 +95,6 @@ internal static class HeldFireGaps
             renderer.Dispose();
         }
     }
-
-    private static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static double Now() => RealFrames.Now();
 

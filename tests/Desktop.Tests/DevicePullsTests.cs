@@ -41,6 +41,46 @@ public class DevicePullsTests
         Assert.True(LateAmong(gapsMs) == late, $"{what}: {LateAmong(gapsMs)} late pulls, not {late}");
     }
 
+    /// <summary>
+    /// A stall that leaves the server a little (not nothing) is one close call, not a dropout, however long
+    /// the pulls take to catch up; shorter ones are neither.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 0, 0)]
+    [InlineData(27, 0, 1)]
+    [InlineData(40, 1, 0)]
+    public void A_stall_that_all_but_runs_the_server_dry_is_a_close_call(double stallMs, long late, long close)
+    {
+        var pulls = new DevicePulls(0.02, Rate);
+        double at = 1;
+        // After the stall the device catches up over a few quick pulls.
+        var catchUp = Enumerable.Repeat(Math.Max(0, 10 - (stallMs - 10) / 4), 4);
+        foreach (double gap in Steady(100).Append(stallMs).Concat(catchUp).Concat(Steady(100)).Append(stallMs).Concat(catchUp).Concat(Steady(100)))
+        {
+            at += gap / 1000;
+            pulls.Pulled(Pull, (long)(at * Stopwatch.Frequency));
+        }
+        Assert.Equal((2 * late, 2 * close), (pulls.Late, pulls.CloseCalls));
+    }
+
+    /// <summary>Quiet is counted from the last pull that handed over anything audible; a faint tail is quiet.</summary>
+    [Fact]
+    public void Quiet_is_counted_from_the_last_audible_pull()
+    {
+        var pulls = new DevicePulls(0.02, Rate);
+        long Ticks(double seconds) => (long)(seconds * Stopwatch.Frequency);
+        var loud = Enumerable.Repeat(0.3f, Pull * 2).ToArray();
+        var faint = Enumerable.Repeat(0.0005f, Pull * 2).ToArray();
+        Assert.Equal(0, pulls.QuietSeconds(Ticks(1)));
+        pulls.Pulled(Pull, Ticks(1));
+        pulls.Handed(loud);
+        pulls.Pulled(Pull, Ticks(1.01));
+        pulls.Handed(loud);
+        pulls.Pulled(Pull, Ticks(1.02));
+        pulls.Handed(faint);
+        Assert.Equal(0.49, pulls.QuietSeconds(Ticks(1.5)), 3);
+    }
+
     [Theory]
     [InlineData(10, 0.004, 40)]
     [InlineData(10, 0.03, 80)]

@@ -8,7 +8,8 @@ namespace Recoil.Desktop.Audio;
 /// most what the server holds for us (the latency it was asked for, less a little it keeps for its own
 /// sink); audio handed over so far, less the time gone by, can therefore swing by no more than that.
 /// When it falls further below its recent best, time went by with nothing of ours to play: the server
-/// played silence, a dropout the player hears as a crackle.
+/// played silence, a dropout the player hears as a crackle. It also notes when what was handed over
+/// last held anything audible, so the device can be opened again in a quiet spell.
 /// </summary>
 internal sealed class DevicePulls
 {
@@ -21,12 +22,17 @@ internal sealed class DevicePulls
     private const double SinkSeconds = 0.0025;
     /// <summary>How fast the recent best is let go (seconds per second), so the device's clock drifting from ours is not a dropout either.</summary>
     private const double BestDecay = 0.0005;
+    /// <summary>A swing past this share of what the server holds is a close call: nothing ran dry, but little was left.</summary>
+    private const double CloseShare = 0.75;
+    /// <summary>Below this peak (about −60 dBFS) a block is silence to the ear.</summary>
+    private const float AudiblePeak = 0.001f;
 
     private readonly long[] _gaps = new long[GapBins];
     private readonly double _serverSeconds;
     private readonly int _sampleRate;
-    private long _firstTicks, _lastTicks, _pulls, _late;
+    private long _firstTicks, _lastTicks, _lastAudibleTicks, _pulls, _late, _closeCalls;
     private double _handedOver, _best, _lastElapsed, _widestSwing;
+    private bool _inCloseCall;
 
     /// <param name="serverSeconds">The latency the sound server was asked for.</param>
     /// <param name="sampleRate">The rate of the frames pulled.</param>
@@ -39,6 +45,8 @@ internal sealed class DevicePulls
     public long Pulls => Interlocked.Read(ref _pulls);
     /// <summary>Pulls that found the server had run dry.</summary>
     public long Late => Interlocked.Read(ref _late);
+    /// <summary>Times the pulls found the server all but dry.</summary>
+    public long CloseCalls => Interlocked.Read(ref _closeCalls);
 
     /// <summary>Called on the device's thread at the start of every pull, with the frames it asks for.</summary>
     public void Pulled(int frames) => Pulled(frames, Stopwatch.GetTimestamp());
@@ -47,7 +55,7 @@ internal sealed class DevicePulls
     internal void Pulled(int frames, long now)
     {
         Interlocked.Increment(ref _pulls);
-        if (_firstTicks == 0) _firstTicks = now;
+        if (_firstTicks == 0) _firstTicks = _lastAudibleTicks = now;
         else
         {
             double gap = (now - _lastTicks) / (double)Stopwatch.Frequency;
@@ -64,8 +72,33 @@ internal sealed class DevicePulls
             Interlocked.Increment(ref _late);
             _best = ahead;
         }
+        else
+        {
+            // One close call for each time the swing crosses the line, not one for every pull behind it.
+            bool close = _best - ahead > CloseShare * (_serverSeconds - SinkSeconds);
+            if (close && !_inCloseCall) Interlocked.Increment(ref _closeCalls);
+            _inCloseCall = close;
+        }
         _handedOver += pull;
         _lastElapsed = elapsed;
+    }
+
+    /// <summary>Called on the device's thread with what the last pull handed over.</summary>
+    public void Handed(ReadOnlySpan<float> samples)
+    {
+        foreach (float x in samples)
+            if (Math.Abs(x) > AudiblePeak)
+            {
+                Interlocked.Exchange(ref _lastAudibleTicks, _lastTicks);
+                return;
+            }
+    }
+
+    /// <summary>How long, up to <paramref name="now"/> (a <see cref="Stopwatch"/> time), nothing audible has been handed over; 0 before the first pull.</summary>
+    public double QuietSeconds(long now)
+    {
+        long audible = Interlocked.Read(ref _lastAudibleTicks);
+        return audible == 0 ? 0 : Math.Max(0, (now - audible) / (double)Stopwatch.Frequency);
     }
 
     /// <summary>The most the audio handed over ran behind its recent best, in seconds.</summary>

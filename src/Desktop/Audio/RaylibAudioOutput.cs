@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -15,9 +16,10 @@ namespace Recoil.Desktop.Audio;
 /// <para>
 /// The sound server is asked to hold little of our stream, so a click is heard at once. On a busy
 /// machine the device's thread can then come too late and the server plays silence: the output
-/// watches the pulls, and after a few late ones opens the device again with twice the buffer (up to
-/// <see cref="MaxLatencyMilliseconds"/>), so the sound holds at the cost of a little delay. The device's
-/// thread is raised above ordinary work where the system allows it.
+/// watches the pulls, and after a few late ones opens the device again with a bigger buffer (up to
+/// <see cref="MaxLatencyMilliseconds"/>), so the sound holds at the cost of a little delay; it does so
+/// in a quiet spell, where the break of reopening is not heard (<see cref="BufferGrowth"/>). The
+/// device's thread is raised above ordinary work where the system allows it.
 /// </para>
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
@@ -37,19 +39,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public const int PulseLatencyMilliseconds = 10;
     /// <summary>The most the buffer grows to: past this a click would be heard late.</summary>
     public const int MaxLatencyMilliseconds = 80;
-    /// <summary>Late pulls within <see cref="LateWindowSeconds"/> that make the buffer grow.</summary>
-    public const int LatePullsToGrow = 2;
-    public const double LateWindowSeconds = 10;
 
     private readonly Log _log;
     private readonly int _sampleRate;
     private readonly bool _adapts;
     private readonly object _device = new();
+    private readonly BufferGrowth _growth = new(PulseLatencyMilliseconds, MaxLatencyMilliseconds);
     private AudioStream _stream;
     private int _latencyMilliseconds;
     private Thread? _reopening;
-    private long _lateSeen;
-    private double _sinceFirstLate = -1;
     private bool _streamOpen, _reopenFailed, _priorityLogged, _disposed;
 
     private RaylibAudioOutput(int sampleRate, Log log, int latencyMilliseconds, bool adapts)
@@ -113,7 +111,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>
     /// The device keeps its own time; frames do not drive it. The frame loop's call is where the output
     /// looks back at the device's pulls: it logs how high the device's thread was raised, and grows the
-    /// buffer once pulls keep coming late.
+    /// buffer once pulls keep coming late, in the next quiet spell.
     /// </summary>
     public void Advance(double realSeconds)
     {
@@ -129,34 +127,27 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             _log.Info("The sound device would not open again: running silent");
         }
         if (!_adapts || _reopening is { IsAlive: true } || s_pulls is not { } pulls) return;
-        long late = pulls.Late;
-        if (late > _lateSeen)
-        {
-            if (_sinceFirstLate < 0) _sinceFirstLate = 0;
-            if (late - _lateSeen >= LatePullsToGrow && LatencyMilliseconds < MaxLatencyMilliseconds) Grow(late - _lateSeen, pulls.WidestSwing);
-        }
-        if (_sinceFirstLate < 0) return;
-        _sinceFirstLate += realSeconds;
-        if (_sinceFirstLate > LateWindowSeconds)
-        {
-            // A lone late pull long ago says nothing about now.
-            _lateSeen = pulls.Late;
-            _sinceFirstLate = -1;
-        }
+        bool wasDue = _growth.Due;
+        if (_growth.ShouldGrow(LatencyMilliseconds, pulls.Late, pulls.CloseCalls, pulls.QuietSeconds(Stopwatch.GetTimestamp()), realSeconds))
+            Grow(pulls);
+        else if (_growth.Due && !wasDue)
+            _log.Info($"Sound device: {pulls.Late} pulls found the sound server dry and {pulls.CloseCalls} nearly; its buffer grows in the next quiet spell");
     }
 
     /// <summary>
     /// Opens the device again with a buffer that would have held through the longest stall seen, and at
-    /// least twice the last, on a thread of its own so frames go on meanwhile. Each opening is heard as a
-    /// short break, so one step that is big enough beats several small ones.
+    /// least twice the last, on a thread of its own so frames go on meanwhile. Each opening is a short
+    /// break, so one step that is big enough beats several small ones; one that breaks into sound goes
+    /// straight to the most, so it is the last.
     /// </summary>
-    private void Grow(long latePulls, double widestStallSeconds)
+    private void Grow(DevicePulls pulls)
     {
-        int latency = NextLatency(LatencyMilliseconds, widestStallSeconds);
-        _log.Info($"Sound device: {latePulls} pulls found the sound server run dry; opening it again with {latency} ms of buffer");
+        bool quiet = pulls.QuietSeconds(Stopwatch.GetTimestamp()) >= BufferGrowth.QuietSecondsToReopen;
+        int latency = quiet ? NextLatency(LatencyMilliseconds, pulls.WidestSwing) : MaxLatencyMilliseconds;
+        _log.Info($"Sound device: {pulls.Late} pulls found the sound server run dry; opening it again with {latency} ms of buffer" +
+                  (quiet ? ", in a quiet spell" : ", though sound is playing"));
         Volatile.Write(ref _latencyMilliseconds, latency);
-        _lateSeen = 0;
-        _sinceFirstLate = -1;
+        _growth.Reopened();
         _reopening = new Thread(() =>
         {
             lock (_device)
@@ -240,6 +231,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             s_pulls?.Pulled((int)frames);
             if (Volatile.Read(ref s_pulled) is { } mixer) mixer.Render(samples, (int)frames);
             else samples.Clear();
+            s_pulls?.Handed(samples);
         }
         catch
         {

@@ -69,6 +69,9 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>Work the first frames of a lit scene in <paramref name="room"/> would do, as short steps for spare time (none on the plain path).</summary>
+    public IEnumerable<Action> WarmUpSteps(Surroundings room) => _pbrShader?.WarmUpSteps(room) ?? [];
+
     /// <summary>Presents a frame of only the background colour: a window that shows something while the rest loads.</summary>
     public static void PresentBlank(EngineColor background)
     {
@@ -191,7 +194,7 @@ internal sealed class FrameRenderer : IDisposable
         if (_meshes.Count > 0)
         {
             _pbrShader!.Begin(view * projection, eye, _lights, _shadowMaps, camera.Surroundings);
-            _meshes.Draw(_pbrShader);
+            _meshes.Draw(_pbrShader, eye);
             _pbrShader.End();
         }
         // Still since the last frame drawn, so likely still in the next: kept for it.
@@ -209,7 +212,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             _lights.Gather(world, eye);
             _plainShader.Begin(Matrix4x4.Transpose(view * projection), _lights.KeyDirection, _lights.KeyColor, _lights.Ambient, eye);
-            _meshes.Draw(_plainShader);
+            _meshes.Draw(_plainShader, eye);
             _plainShader.End();
         }
         PassEnded?.Invoke("plain meshes");

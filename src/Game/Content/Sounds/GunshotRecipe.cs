@@ -170,7 +170,7 @@ public sealed record GunshotRecipe
     /// <summary>The 5.56 from a carbine's shorter barrel: more of the powder burns outside, so more blast and bark under the crack.</summary>
     public static GunshotRecipe Carbine { get; } = new()
     {
-        Name = "gunshot-carbine", Seed = 145, Length = 0.75f, LoudnessDb = -10f, Handling = GunHandling.ServiceRifle,
+        Name = "gunshot-carbine", Seed = 145, Length = 0.75f, LoudnessDb = -10f, Handling = GunHandling.ServiceCarbine,
         TransientSeconds = 0.0007f, CrackLevel = 1.5f, CrackHighPassHz = 3600f, CrackT60 = 0.04f,
         BlastLevel = 0.64f, BlastHz = 2344f, BlastT60 = 0.13f,
         BodyLevel = 0.7f, BodyStartHz = 200f, BodyEndHz = 70f, BodyT60 = 0.1f,
@@ -182,7 +182,7 @@ public sealed record GunshotRecipe
     /// <summary>The 5.56 from a very short barrel: a blinding, concussive blast that swamps the crack, harsh and loud.</summary>
     public static GunshotRecipe Commando { get; } = new()
     {
-        Name = "gunshot-commando", Seed = 115, Length = 0.7f, LoudnessDb = -9.5f, Handling = GunHandling.ServiceRifle,
+        Name = "gunshot-commando", Seed = 115, Length = 0.7f, LoudnessDb = -9.5f, Handling = GunHandling.ServiceCommando,
         TransientSeconds = 0.0009f, CrackLevel = 1.1f, CrackHighPassHz = 1920f, CrackLowPassHz = 9000f, CrackT60 = 0.035f,
         BlastLevel = 1.2f, BlastHz = 600f, BlastT60 = 0.13f,
         BodyLevel = 0.4f, BodyStartHz = 238f, BodyEndHz = 80f, BodyT60 = 0.08f,
@@ -194,7 +194,7 @@ public sealed record GunshotRecipe
     /// <summary>The heavier 7.62 family from a folding carbine: a deeper blast and body, more rumble under the crack.</summary>
     public static GunshotRecipe HeavyRifle { get; } = new()
     {
-        Name = "gunshot-762", Seed = 762, Length = 0.9f, LoudnessDb = -9.5f, Handling = GunHandling.LongStroke,
+        Name = "gunshot-762", Seed = 762, Length = 0.9f, LoudnessDb = -9.5f, Handling = GunHandling.LongStrokeCarbine,
         TransientSeconds = 0.0011f, CrackLevel = 1.6f, CrackHighPassHz = 1536f, CrackT60 = 0.05f,
         BlastLevel = 1f, BlastHz = 650f, BlastT60 = 0.11f,
         BodyLevel = 0.6f, BodyStartHz = 115f, BodyEndHz = 46f, BodyT60 = 0.13f,

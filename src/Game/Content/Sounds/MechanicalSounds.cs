@@ -9,26 +9,58 @@ public static class MechanicalSounds
     public const int CaseClinkVariations = 6;
 
     /// <summary>
-    /// The trigger pulled on an empty gun: the hammer or striker falling with a dry tick and the sear's tiny
-    /// follow-up, pitched and weighted by the gun's metal; a revolver's cylinder turns first, a launcher's or a
-    /// tank's hollow body answers low.
+    /// The trigger pulled on an empty gun: what it lets fall, in the gun's metal. A hammer strikes with a
+    /// solid blow and the sear's follow-up; a striker ticks light and sharp, and the trigger resets; a
+    /// revolver's cylinder turns and its hammer rises before the fall; an electric trigger's switch clicks
+    /// and its relay clunks. A heavy gun answers low, a launcher's or a tank's hollow body booms.
     /// </summary>
     public static AudioClip DryClick(GunHandling h)
     {
         var b = new SynthBuffer(SoundParts.Rate, 0.2f);
         var parts = new Handled(b, h, 101);
         float at = 0.002f;
-        if (h == GunHandling.Revolver)
+        switch (h.Fall)
         {
-            parts.Clack(at, 3300f, 0.4f, 0.4f);
-            at += 0.045f;
+            case TriggerFall.Striker:
+                parts.Slam(at, 3400f, 0.35f, 0.8f);
+                parts.Tick(at, 6000f, 0.5f);
+                parts.Clack(at + 0.09f, 4200f, 0.25f, 0.3f);
+                break;
+            case TriggerFall.Switch:
+                parts.Tick(at, 5000f, 0.9f);
+                parts.Thud(at + 0.012f, 180f, 120f, 0.05f, 0.6f);
+                parts.Clack(at + 0.012f, 900f, 0.6f, 0.45f);
+                break;
+            default:
+                if (h.Fall == TriggerFall.DoubleAction)
+                {
+                    // The cylinder's pawl and bolt clicking over while the hammer rises.
+                    parts.Clack(at, 3300f, 0.4f, 0.4f);
+                    parts.Scrape(at + 0.005f, 0.035f, 1500f, 2400f, 0.12f);
+                    at += 0.045f;
+                }
+                // The hammer driven by its spring, and the sear's follow-up as the trigger bottoms out.
+                parts.Slam(at, 2300f, 0.6f, 1f);
+                parts.Clack(at + 0.015f * h.Weight, 3100f, 0.4f, 0.35f);
+                break;
         }
-        parts.Clack(at, 2300f, 0.6f, 1f);
-        parts.Clack(at + 0.015f * h.Weight, 3100f, 0.4f, 0.35f);
-        if (h.Weight > 1.2f) parts.Thud(at, 320f, 200f, 0.03f, 0.3f);
+        // The gun's own mass answering the blow, more of it the heavier the gun.
+        parts.Thud(at, 340f, 210f, 0.03f, 0.4f * Math.Max(0f, h.Weight - 0.6f));
         if (h.Hollow) parts.Boom(at, 0.4f);
-        return b.Finish(-6f, 0.001f, 0.03f).ToClip($"empty-{h.Name}");
+        Damp(b, h);
+        return b.Finish(Heard(h, -9f), 0.001f, 0.03f).ToClip($"empty-{h.Name}");
     }
+
+    /// <summary>A polymer frame soaks up the highs of every contact in it, an aluminium one a little; steel lets them ring.</summary>
+    private static void Damp(SynthBuffer b, GunHandling h)
+    {
+        if (h.Frame == Material.Steel) return;
+        var damping = OnePole.LowPass(b.SampleRate, h.Frame == Material.Polymer ? 3500f : 8000f);
+        b.Filter(damping.Process);
+    }
+
+    /// <summary>A handling sound's peak: a heavy gun's parts land harder, a light one's softer, about 6 dB for each doubling of weight.</summary>
+    private static float Heard(GunHandling h, float peakDb) => Math.Min(-1f, peakDb + 6f * MathF.Log2(h.Weight));
 
     /// <summary>
     /// The reload the cues' action makes, on the cues' times, in the gun's own metal: magazine out, magazine in,
@@ -50,8 +82,9 @@ public static class MechanicalSounds
             case ReloadAction.Tank: TankReload(parts, cues); break;
             default: MagazineChange(parts, cues); CloseAction(parts, cues.CloseAt); break;
         }
+        Damp(b, handling);
         new RoomReverb(b.SampleRate, 0.25f, 0.5f, 0.6f).AddTo(b.Span, 0.12f);
-        return b.Finish(-3f, 0.002f, 0.05f).ToClip($"reload-{cues.Action.ToString().ToLowerInvariant()}-{handling.Name}");
+        return b.Finish(Heard(handling, -6f), 0.002f, 0.05f).ToClip($"reload-{cues.Action.ToString().ToLowerInvariant()}-{handling.Name}");
     }
 
     /// <summary>The contacts of a reload in one gun's metal: rings scaled by its pitch, knocks by its weight.</summary>
@@ -71,6 +104,47 @@ public static class MechanicalSounds
 
         public void Scrape(float at, float length, float fromHz, float toHz, float gain) =>
             MechanicalSounds.Scrape(Buffer, Noise, at, length, new Sweep(fromHz * Gun.Pitch, toHz * Gun.Pitch, length), gain);
+
+        /// <summary>A tiny, dry contact with no ring to speak of: a sear, a switch, a feed lip.</summary>
+        public void Tick(float at, float hz, float gain)
+        {
+            var band = new Biquad(BiquadKind.HighPass, Buffer.SampleRate, hz * Gun.Pitch, 0.7f);
+            SoundParts.NoiseBurst(Buffer, at, 0.008f, Noise.White, band.Process, t => Envelope.AttackDecay(t, 0.0001f, 0.003f), gain * _heft);
+        }
+
+        /// <summary>Polymer on polymer: a dull, damped knock low in the mids, over at once.</summary>
+        public void Knock(float at, float hz, float gain)
+        {
+            var band = new Biquad(BiquadKind.BandPass, Buffer.SampleRate, hz * Gun.Pitch, 1.4f);
+            SoundParts.NoiseBurst(Buffer, at, 0.03f, Noise.White, band.Process, t => Envelope.AttackDecay(t, 0.0004f, 0.02f), 4f * gain * _heft);
+            Span<Partial> body = stackalloc Partial[] { new(1f, 0.5f, 0.02f), new(2.2f, 0.25f, 0.012f) };
+            Modal.Strike(Buffer, at, 0.45f * hz * Gun.Pitch, body, gain * _heft);
+        }
+
+        /// <summary>The magazine meeting the well, in its own material: steel rings, aluminium rings light and short, polymer knocks with a tick of its steel lips.</summary>
+        public void MagazineContact(float at, float hz, float ring, float gain)
+        {
+            switch (Gun.Magazine)
+            {
+                case Material.Polymer:
+                    Knock(at, 0.6f * hz, gain);
+                    Tick(at + 0.002f, 4000f, 0.3f * gain);
+                    break;
+                case Material.Aluminium:
+                    Clack(at, 1.3f * hz, 0.5f * ring, 0.8f * gain);
+                    break;
+                default:
+                    Clack(at, hz, ring, gain);
+                    break;
+            }
+        }
+
+        /// <summary>The action slamming home, as hard as its spring drives it.</summary>
+        public void Slam(float at, float hz, float ring, float gain) => Clack(at, hz * MathF.Sqrt(Gun.Spring), ring, gain * Gun.Spring);
+
+        /// <summary>The action drawn against its spring: a stiff one is quicker, higher and harder.</summary>
+        public void Draw(float at, float length, float fromHz, float toHz, float gain) =>
+            Scrape(at + length * (1 - 1 / Gun.Spring), length / Gun.Spring, fromHz * Gun.Spring, toHz * Gun.Spring, gain * Gun.Spring);
 
         /// <summary>A hollow body answering a knock: a low, long ring of a tube's few modes.</summary>
         public void Boom(float at, float gain)
@@ -97,11 +171,11 @@ public static class MechanicalSounds
         if (g.Gun.RockIn)
         {
             // The front lug hooked first, then the magazine rocked back until the catch snaps.
-            g.Clack(inAt - 0.14f, 1300f, 0.6f, 0.45f);
+            g.MagazineContact(inAt - 0.14f, 1300f, 0.6f, 0.45f);
             g.Scrape(inAt - 0.13f, 0.12f, 1100f, 1700f, 0.16f);
         }
         g.Thud(inAt, 260f, 150f, 0.09f, 0.7f);
-        g.Clack(inAt, 1500f, 0.8f, 0.7f);
+        g.MagazineContact(inAt, 1500f, 0.8f, 0.7f);
         g.Clack(inAt + 0.012f, 3400f, 0.4f, 0.3f);
     }
 
@@ -113,21 +187,27 @@ public static class MechanicalSounds
             case ActionClose.Handle:
                 // The charging handle drawn against its spring, the carrier caught, then let fly home and the buffer ringing.
                 g.Clack(at - 0.16f, 2900f, 0.4f, 0.35f);
-                g.Scrape(at - 0.15f, 0.12f, 1400f, 2600f, 0.2f);
-                g.Clack(at, 1800f, 1.5f, 1f);
+                g.Draw(at - 0.15f, 0.12f, 1400f, 2600f, 0.2f);
+                g.Slam(at, 1800f, 1.5f, 1f);
                 g.Thud(at, 280f, 150f, 0.08f, 0.6f);
                 g.Clack(at + 0.03f, 950f, 1.8f, 0.3f);
                 break;
             case ActionClose.Slap:
                 // The locked-back bolt slapped free: the palm's dull knock, then the bolt's one hard slam.
                 g.Thud(at - 0.012f, 220f, 160f, 0.04f, 0.4f);
-                g.Clack(at, 1600f, 1.6f, 1f);
+                g.Slam(at, 1600f, 1.6f, 1f);
                 g.Thud(at, 300f, 160f, 0.1f, 0.7f);
+                break;
+            case ActionClose.SlideStop:
+                // The slide stop thumbed down: its small click, and the slide let fly from its rearmost.
+                g.Clack(at - 0.02f, 3600f, 0.3f, 0.35f);
+                g.Slam(at, 1900f, 1.4f, 1f);
+                g.Thud(at, 320f, 180f, 0.06f, 0.45f);
                 break;
             default:
                 // A slide drawn back (a rising scrape), then slammed home.
-                g.Scrape(at - 0.09f, 0.08f, 1600f, 2800f, 0.22f);
-                g.Clack(at, 2100f, 1.3f, 1f);
+                g.Draw(at - 0.09f, 0.08f, 1600f, 2800f, 0.22f);
+                g.Slam(at, 2100f, 1.3f, 1f);
                 g.Thud(at, 300f, 170f, 0.07f, 0.5f);
                 break;
         }

@@ -1,10 +1,12 @@
 using Recoil.Engine.Audio;
 using Recoil.Game.Content;
+using Recoil.Engine.Content.Synth;
 using Recoil.Game.Content.Sounds;
+using Xunit.Abstractions;
 
 namespace Recoil.Game.Tests.Content.Sounds;
 
-public class SoundLibraryTests
+public class SoundLibraryTests(ITestOutputHelper output)
 {
     private static AudioClip Named(string name) =>
         SoundLibrary.OneShots.Concat(SoundLibrary.Loops).Single(c => c.Name == name);
@@ -19,10 +21,10 @@ public class SoundLibraryTests
     }
 
     [Theory]
-    [InlineData("empty-pistol", 0.05, 0.25, -9, -3)]
-    [InlineData("reload-magazine-pistol", 1.0, 1.3, -6, -1)]
-    [InlineData("reload-shells-pump", 2.0, 2.4, -6, -1)]
-    [InlineData("reload-cylinder-revolver", 1.6, 1.9, -6, -1)]
+    [InlineData("empty-pistol", 0.05, 0.25, -12, -3)]
+    [InlineData("reload-magazine-pistol", 1.0, 1.3, -9, -1)]
+    [InlineData("reload-shells-pump", 2.0, 2.4, -9, -1)]
+    [InlineData("reload-cylinder-revolver", 1.6, 1.9, -9, -1)]
     [InlineData("fire-release", 0.7, 1.5, -12, -3)]
     [InlineData("case-clink-0", 0.2, 0.4, -9, -3)]
     [InlineData("case-clink-5", 0.2, 0.4, -9, -3)]
@@ -108,24 +110,31 @@ public class SoundLibraryTests
     }
 
     /// <summary>
-    /// Guns of different actions no longer share a reload or an empty click: the 9 mm, the AK-47, the .50
-    /// and the sniper, once the same clip, are each their own, and so is every gun's empty click.
+    /// Every two guns' reloads, and every two guns' empty clicks, are at least 3 dB apart on their octave-band
+    /// levels (level and colour together, as the shots are compared): guns that share an action still sound
+    /// like their own metal, springs and magazines.
     /// </summary>
-    [Fact]
-    public void Guns_of_different_actions_have_their_own_reload_and_empty_click()
+    [Theory]
+    [InlineData("reload")]
+    [InlineData("empty click")]
+    public void Every_two_guns_handle_apart_on_their_octave_bands(string sound)
     {
-        var guns = new[] { "9MMwArms", "AK47", "HMG", "Sniper" }.Select(n => Recoil.Game.App.GameCatalogue.BuiltIn.Find(n)!).ToList();
-        var reloads = guns.Select(e => SoundLibrary.Reload(e.Reload!, e.Kind.Handling(e))).ToList();
-        Assert.Equal(guns.Count, reloads.Select(c => c.Name).Distinct().Count());
-        for (int i = 0; i < reloads.Count; i++)
-            for (int j = i + 1; j < reloads.Count; j++)
-                Assert.NotEqual(SoundMeasures.Onsets(reloads[i]), SoundMeasures.Onsets(reloads[j]));
-
-        var handlings = Recoil.Game.App.GameCatalogue.BuiltIn.Entries.Where(e => e.Reload != null).Select(e => e.Kind.Handling(e)).Distinct().ToList();
-        var clicks = handlings.Select(h => SoundLibrary.EmptyClick(h).Samples.ToArray()).ToList();
-        for (int i = 0; i < clicks.Count; i++)
-            for (int j = i + 1; j < clicks.Count; j++)
-                Assert.False(clicks[i].AsSpan().SequenceEqual(clicks[j]), $"{handlings[i].Name} and {handlings[j].Name} click alike");
+        var guns = Recoil.Game.App.GameCatalogue.BuiltIn.Entries.Where(e => e.Reload != null).ToList();
+        var bands = guns.Select(e =>
+        {
+            var gun = e.Kind.Handling(e);
+            var clip = sound == "reload" ? SoundLibrary.Reload(e.Reload!, gun) : SoundLibrary.EmptyClick(gun);
+            return OctaveBands.LevelsDb(clip.Samples, clip.SampleRate);
+        }).ToList();
+        var tooClose = new List<string>();
+        for (int i = 0; i < guns.Count; i++)
+            for (int j = i + 1; j < guns.Count; j++)
+            {
+                double apart = OctaveBands.Distance(bands[i], bands[j]);
+                output.WriteLine($"{guns[i].SceneName} ~ {guns[j].SceneName}: {apart:0.0} dB");
+                if (apart < 3) tooClose.Add($"{guns[i].SceneName} ~ {guns[j].SceneName}: {apart:0.0}");
+            }
+        Assert.Empty(tooClose);
     }
 
     [Fact]
