@@ -158,7 +158,33 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         int due = (int)_emissionDebt;
         if (due == 0) return;
         _emissionDebt -= due;
+        int first = _count;
         Emit(due);
+        SpreadOverFrame(first, dt, gravity, keep);
+    }
+
+    /// <summary>
+    /// A steady stream is born all through the frame, not at its end: each particle just emitted is
+    /// aged and moved by its share of the frame, the first the most. Otherwise a long frame would leave
+    /// the stream in clumps a frame's travel apart, with gaps between them.
+    /// </summary>
+    private void SpreadOverFrame(int first, float dt, Vector3 gravity, float keep)
+    {
+        int born = _count - first;
+        var particles = _particles;
+        for (int i = _count - 1; i >= first; i--)
+        {
+            ref var p = ref particles[i];
+            float age = dt * (born - (i - first) - 0.5f) / born;
+            if (age >= p.Lifetime)
+            {
+                p = particles[--_count];
+                continue;
+            }
+            p.Age = age;
+            p.Velocity = (p.Velocity + gravity * age) * MathF.Pow(keep, age / dt);
+            p.Position += p.Velocity * age;
+        }
     }
 
     /// <summary>The turbulence's push at a point now: each axis from its own slice of smooth noise, centred on zero.</summary>

@@ -56,6 +56,21 @@ public class ParticleSystemTests
         Assert.Equal(0, system.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(0.1)]
+    public void A_steady_stream_is_spread_along_its_path_however_long_the_frame(double frame)
+    {
+        var (engine, system) = Setup(s => { s.EmissionRate = 600f; s.Lifetime = 5f; s.StartSpeed = 2f; s.ConeAngle = 0f; s.SimulateInWorldSpace = true; });
+        system.Play();
+        engine.RunFrames(3, frame);
+        // Born all through the frames: as far out as the stream has run, and evenly, with no gap wider than a few births' travel.
+        var out_ = Collect(system).Select(b => b.Position.Length()).Order().ToList();
+        float reach = 2f * (float)(3 * frame);
+        Assert.InRange(out_[^1], 0.9f * reach, reach);
+        Assert.True(out_.Zip(out_.Skip(1)).All(p => p.Second - p.First < 4 * 2f / 600f), $"gaps along the stream: {string.Join(", ", out_.Select(d => d.ToString("0.000")))}");
+    }
+
     [Fact]
     public void The_cap_drops_particles_beyond_it()
     {
