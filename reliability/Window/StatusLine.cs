@@ -28,8 +28,8 @@ public sealed partial record StatusLine(
     }
 
     /// <summary>
-    /// What this line shows broken: a counter outside 0..most, slow motion left on off the weapon
-    /// screens (every way off a screen, its category buttons too, puts time back to normal speed).
+    /// What this line shows broken: a counter outside 0..most, or time off the weapon screens running at
+    /// anything but its normal speed (every way off a weapon screen ends its slow motion).
     /// </summary>
     public IEnumerable<string> Violations()
     {

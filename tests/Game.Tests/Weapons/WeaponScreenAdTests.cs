@@ -32,7 +32,7 @@ public class WeaponScreenAdTests
 
     public static TheoryData<string, bool, int, int, string> Exits => new()
     {
-        // operation, areAdsDisabled, interstitials shown, banner hides, scene opened
+        // operation, areAdsDisabled, interstitials shown, banner hides, scene opened (each from slow motion)
         { "GoToPreviousScreen", false, 0, 1, "CategoryPistols" },
         { "LoadMainMenu", false, 1, 0, "CategoryPistols" },
         { "LoadMainMenu", true, 1, 0, "CategoryPistols" },
@@ -55,7 +55,7 @@ public class WeaponScreenAdTests
         typeof(Recoil.Game.Weapons.PistolScript2).GetMethod(operation)!.Invoke(range.Pistol, null);
         Assert.Equal(interstitials, ads.interstitial.Shown);
         Assert.Equal(hides, ads.banner.Hidden);
-        // Every way off the screen, the category buttons too, leaves slow motion behind.
+        // Every way off the screen, category buttons as well as back, restores normal time.
         Assert.Equal(1f, range.Engine.Time.TimeScale);
         Assert.Equal(0.02f, range.Engine.Time.FixedDeltaTime, 5);
         Assert.Equal(1, range.CountOf(range.Pistol.clickSound));
