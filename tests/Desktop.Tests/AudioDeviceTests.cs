@@ -22,7 +22,7 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
 
         using var recording = pulse.Record();
         await using var session = await HostSession.StartAsync(_ => { }, new HostOptions());
-        Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
+        Assert.IsAssignableFrom<ISoundDevice>(await session.Query(e => e.Audio.Output));
         await WaitAsync(() => recording.Frames > PulseServer.Recording.SampleRate / 5, "the recording to run");
         // The device needs a moment before its first callback; play only once it is pulling.
         await session.WaitFramesAsync(60);
@@ -60,7 +60,7 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         Skip.If(pulse.SkipReason != null, pulse.SkipReason);
         using var recording = pulse.Record();
         await using var session = await HostSession.StartAsync(_ => { }, new HostOptions());
-        var device = Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
+        var device = Assert.IsAssignableFrom<ISoundDevice>(await session.Query(e => e.Audio.Output));
         await WaitAsync(() => recording.Frames > PulseServer.Recording.SampleRate / 5, "the recording to run");
         await session.WaitFramesAsync(60);
 
@@ -74,7 +74,7 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         double milliseconds = double.Parse(queued.Groups[1].Value, CultureInfo.InvariantCulture) / 1000;
         // Raylib's own choice queues about 19 ms here (75 ms of device buffer in all).
         Assert.InRange(milliseconds, 0, asked + 2);
-        Assert.InRange(asked, RaylibAudioOutput.PulseLatencyMilliseconds, RaylibAudioOutput.MaxLatencyMilliseconds);
+        Assert.InRange(asked, SoundDevice.StartLatencyMilliseconds, SoundDevice.MaxLatencyMilliseconds);
     }
 
     [Theory]
