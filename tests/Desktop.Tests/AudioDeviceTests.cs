@@ -30,8 +30,33 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         long playedAt = recording.Frames;
         await session.Do(e => e.Audio.Play(Tone(e.Audio.SampleRate)));
         await WaitAsync(() => recording.Frames > playedAt + 2 * PulseServer.Recording.SampleRate, "two seconds of recording");
+        AssertToneHeard(recording.Left(), playedAt);
+    }
 
-        var left = recording.Left();
+    /// <summary>Where no sound server of ours answers, raylib's device plays the mix: our tone comes out of it too.</summary>
+    [SkippableFact]
+    public async Task Raylib_s_device_plays_the_mix_where_no_stream_of_ours_opens()
+    {
+        using var pulse = new PulseServer();
+        Skip.If(pulse.SkipReason != null, pulse.SkipReason);
+        using var recording = pulse.Record();
+        const int Rate = PulseServer.Recording.SampleRate;
+        using var mixer = new AudioMixer(Rate);
+        var device = Assert.IsType<RaylibAudioOutput>(
+            RaylibAudioOutput.OpenOrSilent(Rate, new Recoil.Engine.Core.Log { EchoToStderr = false }, SoundDevice.StartLatencyMilliseconds, adapts: false));
+        mixer.UseOutput(device);
+        await WaitAsync(() => recording.Frames > Rate / 5 && device.PullCounts.Pulls > 100, "the device to pull");
+
+        long playedAt = recording.Frames;
+        mixer.Play(Tone(Rate));
+        await WaitAsync(() => recording.Frames > playedAt + 2 * Rate, "two seconds of recording");
+        mixer.UseOutput(new NullAudioOutput());
+        AssertToneHeard(recording.Left(), playedAt);
+    }
+
+    /// <summary>Quiet before <paramref name="playedAt"/>, then within 1.5 s our tone: zero crossings over its middle match 440 Hz.</summary>
+    private static void AssertToneHeard(float[] left, long playedAt)
+    {
         const int window = PulseServer.Recording.SampleRate / 50; // 20 ms
         double floor = Rms(left, 0, (int)playedAt);
         int onset = -1;
@@ -43,7 +68,6 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         double delay = (onset - playedAt) / (double)PulseServer.Recording.SampleRate;
         Assert.InRange(delay, 0.0, 1.5);
 
-        // It is our tone: zero crossings over its middle match 440 Hz.
         int from = onset + window, length = (int)(0.2 * PulseServer.Recording.SampleRate);
         int crossings = 0;
         for (int i = from + 1; i < from + length; i++)
@@ -77,6 +101,48 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         Assert.InRange(asked, SoundDevice.StartLatencyMilliseconds, SoundDevice.MaxLatencyMilliseconds);
     }
 
+    /// <summary>
+    /// The server is asked to hold more of our stream while a long tone plays, twice: the tone plays on with
+    /// not a millisecond of silence, and the server then holds the bigger buffer.
+    /// </summary>
+    [SkippableFact]
+    public async Task The_stream_grows_its_buffer_in_place_without_a_break()
+    {
+        using var pulse = new PulseServer();
+        Skip.If(pulse.SkipReason != null, pulse.SkipReason);
+        using var recording = pulse.Record();
+        const int Rate = PulseServer.Recording.SampleRate;
+        using var mixer = new AudioMixer(Rate);
+        var device = PulseAudioOutput.TryOpen(Rate, new Recoil.Engine.Core.Log { EchoToStderr = false }, SoundDevice.StartLatencyMilliseconds, adapts: false);
+        Assert.NotNull(device);
+        mixer.UseOutput(device);
+        await WaitAsync(() => recording.Frames > Rate / 5 && device.PullCounts.Pulls > 100, "the stream to run");
+
+        long playedAt = recording.Frames;
+        mixer.Play(Tone(Rate, seconds: 3f));
+        await WaitAsync(() => recording.Frames > playedAt + Rate * 3 / 4, "the tone to play a while");
+        device.Resize(40);
+        await WaitAsync(() => recording.Frames > playedAt + Rate * 3 / 2, "the tone to play on");
+        device.Resize(SoundDevice.MaxLatencyMilliseconds);
+        await WaitAsync(() => recording.Frames > playedAt + 4 * Rate, "the tone to end");
+        string report = await pulse.SinkInputsAsync();
+
+        var left = recording.Left();
+        int onset = Array.FindIndex(left, (int)playedAt, x => Math.Abs(x) > 0.1f);
+        Assert.True(onset >= 0, "the tone should be heard");
+        // A sine crosses zero, but never rests on it: a run of exact zeros inside the tone is a break.
+        int longestSilence = 0, run = 0;
+        for (int i = onset; i < onset + (int)(2.8 * Rate); i++)
+        {
+            run = left[i] == 0f ? run + 1 : 0;
+            longestSilence = Math.Max(longestSilence, run);
+        }
+        Assert.True(longestSilence < Rate / 1000, $"{longestSilence} frames of silence inside the tone");
+        var queued = Regex.Match(report, @"Buffer Latency: (\d+) usec");
+        Assert.True(queued.Success, report);
+        Assert.InRange(double.Parse(queued.Groups[1].Value, CultureInfo.InvariantCulture) / 1000, 30, SoundDevice.MaxLatencyMilliseconds + 2);
+    }
+
     [Theory]
     [InlineData("48000 -> 48000", "Sound device: miniaudio | PulseAudio, 48000 Hz")]
     [InlineData("48000 -> 44100", "Sound device: miniaudio | PulseAudio, 44100 Hz; the 48000 Hz mix is converted to it on the way")]
@@ -94,9 +160,9 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         Assert.Equal(expected, RaylibAudioOutput.DeviceLine(said, 48000));
     }
 
-    private static AudioClip Tone(int sampleRate)
+    private static AudioClip Tone(int sampleRate, float seconds = ToneSeconds)
     {
-        var samples = new float[(int)(ToneSeconds * sampleRate)];
+        var samples = new float[(int)(seconds * sampleRate)];
         for (int i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(2 * MathF.PI * ToneHz * i / sampleRate);
         return AudioClip.Mono("test tone", samples, sampleRate);
     }

@@ -132,7 +132,14 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
     public void Advance(double realSeconds)
     {
         if (_disposed || _watch.NextLatency(realSeconds, growsSilently: true) is not { Latency: var latency }) return;
-        var attr = BufferFor(latency, _watch.SampleRate);
+        Resize(latency);
+        _watch.Grown(latency, $"the stream grows in place to {latency} ms of buffer, the sound playing on");
+    }
+
+    /// <summary>Asks the server to hold <paramref name="milliseconds"/> of the running stream from now on.</summary>
+    internal void Resize(int milliseconds)
+    {
+        var attr = BufferFor(milliseconds, _watch.SampleRate);
         pa_threaded_mainloop_lock(_mainloop);
         try
         {
@@ -143,7 +150,6 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
         {
             pa_threaded_mainloop_unlock(_mainloop);
         }
-        _watch.Grown(latency, $"the stream grows in place to {latency} ms of buffer, the sound playing on");
     }
 
     public void Dispose()
