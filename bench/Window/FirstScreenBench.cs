@@ -4,6 +4,7 @@ using Recoil.Desktop.Rendering;
 using Recoil.Engine.Core;
 using Recoil.Engine.Scenes;
 using Recoil.Game.App;
+using Recoil.Game.Stage;
 using Recoil.Game.Weapons;
 
 namespace Recoil.WindowBench;
@@ -43,10 +44,18 @@ internal static class FirstScreenBench
         var engine = new GameEngine(new Log { EchoToStderr = false }, 3);
         GameSetup.Configure(engine);
         var warmup = CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
+        var content = ContentWarmup.Start(engine.Log);
         engine.Scenes.Load(WeaponScreenControls.MainMenuScene);
         using var renderer = new FrameRenderer(engine);
-        for (int i = 0; i < 60; i++) Step(engine, renderer);
+        // As the host does in the menu frames' spare time.
+        using var warmUp = renderer.WarmUpSteps(BoothSurroundings.Studio).GetEnumerator();
+        for (int i = 0; i < 60; i++)
+        {
+            Step(engine, renderer);
+            if (warmUp.MoveNext()) warmUp.Current();
+        }
         warmup.Wait();
+        content.Wait();
 
         var load = engine.Scenes.LoadAsync(Target)!;
         long tapped = Stopwatch.GetTimestamp();

@@ -115,14 +115,17 @@ internal sealed class GameBench
         var fire = new FrameTimes();
         var memory = new List<string>();
         int frame = 0;
+        long engineBytes = 0, drawingBytes = 0;
         while (Shots < 1000)
         {
             if (frame++ % 5 is 0 or 2) Tap();
-            Step(fire);
+            var (engine, drawing) = Step(fire);
+            (engineBytes, drawingBytes) = (engineBytes + engine, drawingBytes + drawing);
             if (Shots > 0 && Shots % 250 == 0 && memory.Count < Shots / 250)
                 memory.Add($"{Shots} shots {ResidentMemory.Report()}");
         }
         yield return fire.Report($"sustained fire, 24 shots/s ({Shots} shots)");
+        yield return $"  allocated a frame under fire: engine step {engineBytes / (double)frame:0} B, drawing {drawingBytes / (double)frame:0} B";
         yield return $"resident memory under fire: {string.Join(", ", memory)}";
     }
 
@@ -173,13 +176,17 @@ internal sealed class GameBench
         for (double t = 0; t < seconds; t += Frame) Step(null);
     }
 
-    private void Step(FrameTimes? times)
+    /// <summary>Runs and draws a frame; returns the bytes the engine step and the drawing allocated on this thread.</summary>
+    private (long Engine, long Drawing) Step(FrameTimes? times)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         _engine.RunFrame(Frame);
         long drawStart = Stopwatch.GetTimestamp();
+        long stepped = GC.GetAllocatedBytesForCurrentThread();
         _renderer.Render(BenchWindow.Width, BenchWindow.Height);
         times?.Add(start, drawStart, Stopwatch.GetTimestamp());
+        return (stepped - before, GC.GetAllocatedBytesForCurrentThread() - stepped);
     }
 
     private void Tap() => _engine.Input.PushTap(OpenSpot);

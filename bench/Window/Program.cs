@@ -1,6 +1,6 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | scenes [SCENE...] | screens | minigun | held-fire [hog] | clinks | pictures FOLDER | contact-sheet PNG [SCENE ...] | click-to-sound [SHOTS] | first-screen [RUNS]]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | scenes [SCENE...] | screens | minigun | held-fire [hog] | clinks | pictures FOLDER [SCENE...] | contact-sheet PNG [SCENE ...] | click-to-sound [SHOTS] | first-screen [RUNS]]
 // first-screen: the first weapon screen of fresh processes, from the tap to its first frame, and the longest frame meanwhile;
 // scenes: weapon scenes idle and firing, all passes against the plain path and a bare drawing loop, with the pass breakdown;
 // screens: the game's processor use on each screen left alone, shown and with its window unmapped.
@@ -31,9 +31,9 @@ if (args is ["click-to-sound", .. var shots])
     Console.WriteLine(await ClickToSoundBench.RunAsync(shots is [var n] ? int.Parse(n) : 40));
     return;
 }
-if (args is ["pictures", var folder])
+if (args is ["pictures", var folder, .. var scenes])
 {
-    foreach (var line in Pictures.Take(folder)) Console.WriteLine(line);
+    foreach (var line in Pictures.Take(folder, scenes)) Console.WriteLine(line);
     return;
 }
 if (args is ["contact-sheet", var sheet, .. var wanted])

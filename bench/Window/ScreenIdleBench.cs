@@ -21,7 +21,7 @@ internal static class ScreenIdleBench
         foreach (string screen in Screens)
         {
             string data = Directory.CreateTempSubdirectory("recoil-bench-").FullName;
-            var start = new ProcessStartInfo("dotnet", [.. run, "--mute", "--scene", screen]) { RedirectStandardError = true, RedirectStandardOutput = true };
+            var start = new ProcessStartInfo("dotnet", [.. run, "--mute", "--full-render", "--scene", screen]) { RedirectStandardError = true, RedirectStandardOutput = true };
             start.Environment["XDG_DATA_HOME"] = data;
             var clock = Stopwatch.StartNew();
             double? opened = null;

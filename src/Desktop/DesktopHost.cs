@@ -20,6 +20,14 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultFrameRate = 60;
     /// <summary>Frames a second while the window cannot be seen: the game goes on (its sounds, its timers), undrawn; a frame stays under the clock's 0.1 s cap.</summary>
     public const int HiddenFrameRate = 12;
+    /// <summary>
+    /// Frames a second while the window is shown but another has the focus and nothing on it moved
+    /// in the last frame: the player is elsewhere. A frame that shows a change brings back the full
+    /// rate at once, so whatever moves keeps moving smoothly; any input ends a throttled wait.
+    /// </summary>
+    public const int UnfocusedStillFrameRate = 12;
+    /// <summary>Spare time a frame must still have before the next one for a warm-up step to run in it.</summary>
+    private const double WarmUpSpareSeconds = 0.008;
     private const int MinimumWidth = 320, MinimumHeight = 180;
 
     private readonly GameEngine _engine;
@@ -29,7 +37,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly CloseShortcut _closeShortcut = new();
     private readonly GamepadReader _gamepad;
-    private readonly PointerCapture _pointerCapture = new();
+    private readonly PointerCapture _pointerCapture = new(PointerCapture.HoldWindowPointer);
     private RaylibInputSource? _input;
     private X11WindowState? _windowState;
     private FrameRenderer? _renderer;
@@ -37,6 +45,8 @@ public sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private volatile string? _closeReason;
     private bool _pressWaiting;
+    private bool _inputWaiting;
+    private IEnumerator<Action>? _warmUp;
     /// <summary>Raylib polled since input was last collected; a second read of one poll would count its wheel turn twice.</summary>
     private bool _polled = true;
 
@@ -44,7 +54,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine = engine;
         _options = options;
-        _gamepad = new GamepadReader(Push);
+        _gamepad = new GamepadReader(Push, new RaylibGamepad(0));
         _display = new WindowDisplay(engine, options.PlainRender);
         // R shakes the device the desktop lacks (a reload); a key the player binds to it shakes too.
         engine.Input.ShakeKey = Key.R;
@@ -60,6 +70,8 @@ public sealed class DesktopHost : IDisposable
     public bool WindowHidden { get; private set; }
     /// <summary>Waits between frames that a press ended early, so it was handled at once rather than at the next frame's time.</summary>
     public long WaitsEndedByPress { get; private set; }
+    /// <summary>Whether the last wait between frames was at <see cref="UnfocusedStillFrameRate"/>: unfocused, with nothing moving.</summary>
+    public bool Throttled { get; private set; }
     /// <summary>True when pointer buttons come from X11 raw events (fast clicks kept).</summary>
     public bool UsesRawPointerButtons => _input?.UsesRawButtons ?? false;
 
@@ -107,6 +119,17 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
+    /// Has the renderer do ahead, one short step in the spare time between frames, what the first
+    /// frames of a lit scene in <paramref name="room"/> would do (bake its surroundings, compile the
+    /// lit shader's programs), so the first weapon screen does not wait on it.
+    /// </summary>
+    public void WarmUp(Engine.Rendering.Surroundings room)
+    {
+        if (_renderer == null) throw new InvalidOperationException("open the window first");
+        _warmUp = _renderer.WarmUpSteps(room).GetEnumerator();
+    }
+
+    /// <summary>
     /// Runs frames until the window is asked to close, the game quits or the frame limit is reached,
     /// then ends the game in order: behaviours hear that the app quits, the scene is torn down and the
     /// store saved. The sound device and the window close on <see cref="Dispose"/>.
@@ -135,13 +158,15 @@ public sealed class DesktopHost : IDisposable
 
             bool last = _options.Frames is int limit && FramesRendered + 1 >= limit;
             if (last && _options.ScreenshotPath != null) Capture(_options.ScreenshotPath);
+            long drawn = FramesDrawn;
             bool hidden = Present();
             FramesRendered++;
             CollectInput();
             if (last) { RequestClose($"{FramesRendered} frames run"); break; }
 
             // A late frame may shorten the next wait, but a stall is not made up with a burst of frames.
-            double period = 1.0 / (hidden ? HiddenFrameRate : FrameRate);
+            Throttled = !hidden && FramesDrawn == drawn && !_engine.Input.WindowFocused;
+            double period = 1.0 / (hidden ? HiddenFrameRate : Throttled ? UnfocusedStillFrameRate : FrameRate);
             deadline = Math.Max(deadline + period, _clock.Elapsed.TotalSeconds - period);
             WaitPolling(deadline, hidden);
         }
@@ -196,6 +221,7 @@ public sealed class DesktopHost : IDisposable
         if (e.Kind == InputEventKind.Press && e.Key == Key.F11) _display.ToggleFullscreen();
         if (_closeShortcut.Completes(e)) RequestClose("Alt+F4 pressed");
         if (e.Kind == InputEventKind.Press) _pressWaiting = true;
+        _inputWaiting = true;
         _engine.Input.Push(e);
     }
 
@@ -218,9 +244,17 @@ public sealed class DesktopHost : IDisposable
         bool hidden = _windowState?.Hidden == true || Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         bool capture;
         lock (_captureGate) capture = _captures.Count > 0;
+        long start = Stopwatch.GetTimestamp();
         if ((hidden && !capture) || !_renderer!.Render(_engine.Rendering.ScreenWidth, _engine.Rendering.ScreenHeight, capture ? TakeCaptures : null))
             Raylib.PollInputEvents();
-        else FramesDrawn++;
+        else
+        {
+            FramesDrawn++;
+            // The game judges the full path by these (unless the command line keeps it). Under vertical
+            // sync the present waits for the display: that wait is not the GL's cost.
+            if (_renderer.LitInFull && !capture && !_options.FullRender && _engine.Display.FrameCap != Engine.Rendering.DisplaySettings.VerticalSync)
+                _engine.Display.ReportFullFrame((float)Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
         _polled = true; // presenting polls too
         WindowHidden = hidden;
         return hidden;
@@ -231,20 +265,44 @@ public sealed class DesktopHost : IDisposable
     /// the wait: a shot is heard and seen a frame sooner, and the next frame still comes on time.
     /// The last half millisecond is not waited for: spinning it out would cost a still screen a tenth
     /// of a core, and a frame that starts that early keeps to the frame grid all the same. Hidden,
-    /// the naps are longer: no one is clicking on it.
+    /// the naps are longer: no one is clicking on it. A throttled wait ends at any input. Spare time
+    /// runs the renderer's warm-up, a step at a time.
     /// </summary>
     private void WaitPolling(double deadline, bool hidden)
     {
+        _inputWaiting = false;
         while (true)
         {
             double left = deadline - _clock.Elapsed.TotalSeconds;
             if (left <= 0.0005 || _closeReason != null) return;
             if (_pressWaiting) { WaitsEndedByPress++; return; }
+            if (Throttled && _inputWaiting) return;
+            if (_warmUp != null && left > WarmUpSpareSeconds)
+            {
+                WarmUpStep();
+                continue;
+            }
             Thread.Sleep(hidden ? Math.Clamp((int)(left * 1000), 1, 10) : 1);
             Raylib.PollInputEvents();
             _polled = true;
             CollectInput();
         }
+    }
+
+    /// <summary>The renderer's next warm-up step; a fault ends the warm-up with one log line (the frames then do the rest).</summary>
+    private void WarmUpStep()
+    {
+        try
+        {
+            if (_warmUp!.MoveNext())
+            {
+                _warmUp.Current();
+                return;
+            }
+        }
+        catch (Exception e) { _engine.Log.Error($"Warming up the renderer stopped: {e.GetType().Name}: {e.Message}"); }
+        _warmUp!.Dispose();
+        _warmUp = null;
     }
 
     private void TakeCaptures()

@@ -24,6 +24,8 @@ public sealed record HostOptions
     public Diagnostics.ForcedFault? ForcedFault { get; init; }
     /// <summary>Draw the world without shadows, float light or post passes (to compare, or on a weak GL).</summary>
     public bool PlainRender { get; init; }
+    /// <summary>Draw the full path whatever this GL manages: the game does not fall back to plain on its own (tests, benchmarks).</summary>
+    public bool FullRender { get; init; }
     /// <summary>The ad server to take ads from instead of the built-in house ads.</summary>
     public Uri? AdServer { get; init; }
     /// <summary>Where the consent service places the user; null takes the setting, else outside the EEA.</summary>
@@ -42,6 +44,7 @@ public sealed record HostOptions
           --fullscreen       start fullscreen (F11 toggles at any time)
           --mute             play no sound
           --plain-render     draw without shadows, bloom, tone mapping or edge smoothing
+          --full-render      keep the full drawing even where this machine is too slow for it
           --frames N         run N frames, then quit
           --screenshot PATH  with --frames: save the last frame as a PNG at PATH
           --ad-server URL    take ads from the ad server at URL (default: the game's house ads)
@@ -92,6 +95,9 @@ public sealed record HostOptions
                     break;
                 case "--plain-render":
                     options = options with { PlainRender = true };
+                    break;
+                case "--full-render":
+                    options = options with { FullRender = true };
                     break;
                 case "--scene":
                     if (Value() is not { } scene) { error = "--scene needs a scene name"; return null; }

@@ -40,8 +40,10 @@ static int Play(HostOptions options)
 {
     var engine = NewGame();
     var scenes = engine.Scenes.Catalogue.Names.ToArray();
-    // While the window opens, the code the scenes run is compiled on a background thread.
+    // While the window opens, the code the scenes run is compiled, and the content every weapon
+    // screen shares is made, on background threads.
     _ = CodeWarmup.Start(engine.Log, typeof(GameSetup).Assembly, typeof(DesktopHost).Assembly);
+    _ = ContentWarmup.Start(engine.Log);
     using var host = new DesktopHost(engine, options);
     using var signals = new ShutdownSignals(host.RequestClose);
     if (!host.TryOpen(out string? failure))
@@ -50,6 +52,8 @@ static int Play(HostOptions options)
         return 2;
     }
     WindowIcon.Apply(Recoil.Game.Content.GameIcon.Sizes.Select(Recoil.Game.Content.GameIcon.Draw));
+    // Every weapon is shown in the booth: its lighting is made ready while the menus show.
+    host.WarmUp(Recoil.Game.Stage.BoothSurroundings.Studio);
 
     engine.Store = new PersistedStore(PersistedStore.DefaultPath(GameSetup.DataFolderName), engine.Log);
     Recoil.Game.Ads.AdSetup.Apply(engine, options.AdServer, options.ConsentRegion);

@@ -20,7 +20,7 @@ public sealed class ArmouryWindowTests(XvfbServer display)
     /// <summary>A row rests at the leading edge: the content is whole rows down, less the spacing and the preview strip.</summary>
     private static void AssertOnARow(float scrolled, float pitch)
     {
-        float leading = ArmouryScene.CellSpacing.Y + 30;
+        float leading = ArmouryScene.CellSpacing.Y + ArmouryScene.PreviewStrip;
         float rows = (scrolled + leading) / pitch;
         Assert.True(MathF.Abs(rows - MathF.Round(rows)) < 0.01f && MathF.Round(rows) >= 1, $"scrolled {scrolled} is not a row at the top (pitch {pitch})");
     }

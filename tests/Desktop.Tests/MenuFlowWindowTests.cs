@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
+using Recoil.Engine.Storage;
 using Recoil.Engine.UI;
 using Recoil.Game.Catalogue;
 using Recoil.Game.App;
@@ -73,37 +74,57 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         // A process of its own, so the weapon's content is made for the first time, as on a player's first visit.
-        using var game = new RunningGame(["--mute", "--scene", GameScenes.Board]);
-        await game.WaitForLogAsync($"Scene '{GameScenes.Board}' opened");
-        var id = (await game.WindowAsync()).ToString();
-        await Task.Delay(300);
-        var origin = await WindowOriginAsync(id);
-        // The board at 1280 x 720 opens with its first entry, the 9 mm, in the middle of its view.
-        await Xdo.RunAsync("mousemove", "--window", id, "640", "398");
-        await Xdo.HumanClickAsync();
-
-        // The bar is 640 x 28 in the middle of the window; its fill grows from the left in the accent colour.
-        var bar = new RectF(origin.X + 324, origin.Y + 350, 632, 20);
-        static bool Accent(byte r, byte g, byte b) => r > 180 && g > 100 && g < 200 && b < 90;
-        var seen = new List<double>();
-        var pictures = new List<ImageData>();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        // Looking as often as the screen can be read: the pictures are saved afterwards, as saving one takes longer than a frame.
-        while (!game.Log.Contains("Scene '9MMwArms' opened") && clock.Elapsed < HostSession.Patience)
+        // The shared content is made while the menus open; the grenade launcher's blasts take longest of what
+        // is left, so the board is set to open on it and its bar is seen over several pictures.
+        const string Slow = "Thumper";
+        var data = Directory.CreateTempSubdirectory("recoil-data-").FullName;
+        var store = new PersistedStore(Path.Combine(data, GameSetup.DataFolderName, PersistedStore.FileName), new Log { EchoToStderr = false });
+        var boardOrder = GameCatalogue.BuiltIn.Positioned().OrderBy(p => p.Position).Select(p => p.Entry.SceneName).ToList();
+        store.SetInt(ScrollPos.Key, boardOrder.IndexOf(Slow));
+        store.Save();
+        try
         {
-            var screen = display.ReadScreen();
-            double filled = PixelRegion.Fraction(screen, bar, Accent);
-            if (filled > 0 && (seen.Count == 0 || filled > seen[^1] + 0.01))
+            using var game = new RunningGame(["--mute", "--scene", GameScenes.Board], dataFolder: data);
+            await game.WaitForLogAsync($"Scene '{GameScenes.Board}' opened");
+            var id = (await game.WindowAsync()).ToString();
+            await Task.Delay(300);
+            var origin = await WindowOriginAsync(id);
+            // The bar is 640 x 28 in the middle of the window; its fill grows from the left in the accent colour.
+            var bar = new RectF(origin.X + 324, origin.Y + 350, 632, 20);
+            static bool Accent(byte r, byte g, byte b) => r > 180 && g > 100 && g < 200 && b < 90;
+            var seen = new List<double>();
+            var pictures = new List<ImageData>();
+            // Looking from before the click, as often as the screen can be read, on a thread of its own: on a busy
+            // machine the click's own xdotool calls and a pool thread's turn can come after most of the load.
+            // The pictures are saved afterwards, as saving one takes longer than a frame.
+            // What of the accent the board itself shows there is not the bar.
+            double board = PixelRegion.Fraction(display.ReadScreen(), bar, Accent);
+            using var stop = new CancellationTokenSource(HostSession.Patience);
+            var watching = Task.Factory.StartNew(() =>
             {
-                seen.Add(filled);
-                pictures.Add(screen);
-            }
+                while (!game.Log.Contains($"Scene '{Slow}' opened") && !stop.IsCancellationRequested)
+                {
+                    var screen = display.ReadScreen();
+                    double filled = PixelRegion.Fraction(screen, bar, Accent);
+                    if (filled > board + 0.01 && (seen.Count == 0 || filled > seen[^1] + 0.01))
+                    {
+                        seen.Add(filled);
+                        pictures.Add(screen);
+                    }
+                }
+            }, TaskCreationOptions.LongRunning);
+            // The board at 1280 x 720 opens with the stored entry in the middle of its view.
+            await Xdo.RunAsync("mousemove", "--window", id, "640", "398");
+            await Xdo.HumanClickAsync();
+            await watching;
+            for (int i = 0; i < pictures.Count; i++) Screen.Save(pictures[i], $"board-loading-{i + 1}.png");
+            output.WriteLine($"bar fill seen: {string.Join(" ", seen.Select(f => f.ToString("P0")))}\n{game.Log}");
+            Assert.True(seen.Count >= 2, "the bar should be seen filling over more than one picture");
+            Assert.Contains($"Scene '{Slow}' opened", game.Log);
+            game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+            Assert.Equal(0, await game.WaitForExitAsync(HostSession.Patience));
         }
-        for (int i = 0; i < pictures.Count; i++) Screen.Save(pictures[i], $"board-loading-{i + 1}.png");
-        output.WriteLine($"bar fill seen: {string.Join(" ", seen.Select(f => f.ToString("P0")))}\n{game.Log}");
-        Assert.True(seen.Count >= 2, "the bar should be seen filling over more than one picture");
-        game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
-        Assert.Equal(0, await game.WaitForExitAsync(HostSession.Patience));
+        finally { Directory.Delete(data, recursive: true); }
     }
 
     private static async Task<Vector2> WindowOriginAsync(string window)

@@ -58,4 +58,30 @@ public sealed class MeshBatchesTests
         Assert.Equal(1, batches.Packed.Length);
         Assert.Throws<ArgumentOutOfRangeException>(() => batches[1]);
     }
+
+    [Fact]
+    public void A_batch_is_bounded_around_all_its_instances()
+    {
+        var batches = new MeshBatches();
+        batches.Collect([Renderer(Case, 1), Renderer(Case, -3), Renderer(Case, 2)]);
+
+        Assert.Equal((new Vector3(-3.5f, -0.5f, -0.5f), new Vector3(2.5f, 0.5f, 0.5f)), batches[0].Bounds);
+    }
+
+    [Fact]
+    public void Opaque_props_are_drawn_before_the_stage_each_nearest_first_and_translucent_surfaces_last_as_they_came()
+    {
+        var glass = new Color(1, 1, 1, 0.5f);
+        var batches = new MeshBatches();
+        // One mesh, every renderer a batch of its own by its colour or roughness.
+        batches.Collect([
+            Renderer(Case, 9, color: glass), Renderer(Case, 8, roughness: 0.1f), Renderer(Case, 2, roughness: 0.2f),
+            Renderer(Case, 5, roughness: 0.3f), Renderer(Case, 1, color: new Color(1, 1, 1, 0.2f)), Renderer(Case, 3, roughness: 0.4f),
+        ]);
+        bool[] props = [false, false, true, false, false, true];
+
+        var order = new MeshDrawOrder().Sort(batches, props, eye: new Vector3(-10, 0, 0)).ToArray();
+
+        Assert.Equal([2, 5, 3, 1, 0, 4], order);
+    }
 }

@@ -69,6 +69,8 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         await Xdo.RunAsync("mouseup", "1");
         await session.WaitUntil(_ => grabber.Done, "the frames after the click");
         var frames = await grabber.SavedAsync();
+        output.WriteLine($"before the press: frame {beforePress}; pressed by frame {pressedBy}");
+        foreach (var f in frames) output.WriteLine($"frame {f.Frame}: shots {f.Shots}, flash {f.FlashShown} at {f.FlashSpot}, case {f.Case}");
 
         int shot = frames.FindIndex(f => f.Shots == 1);
         Assert.True(shot > 0, $"the click should fire within {frames.Count} frames, after at least one frame without it");

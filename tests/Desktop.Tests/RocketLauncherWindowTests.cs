@@ -2,12 +2,13 @@ using System.Numerics;
 using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.Core;
 using Recoil.Game.App;
+using Recoil.Game.Content.Effects;
 using Recoil.Game.Weapons;
 using Xunit.Abstractions;
 
 namespace Recoil.Desktop.Tests;
 
-/// <summary>The rocket launcher screen in a real window: a real click sends a rocket into the crates.</summary>
+/// <summary>The rocket launcher screen in a real window: a real click sends a rocket into the crates, and a blast's scorch shows on what it struck.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class RocketLauncherWindowTests(XvfbServer display, ITestOutputHelper output)
 {
@@ -47,5 +48,44 @@ public sealed class RocketLauncherWindowTests(XvfbServer display, ITestOutputHel
         Screen.Save(shot, "rocket-launcher-blast.png");
         double change = Math.Abs(after.R - before.R) + Math.Abs(after.G - before.G) + Math.Abs(after.B - before.B);
         Assert.True(change > 30, $"the top crate's place on screen should change ({change:0})");
+    }
+
+    [SkippableFact]
+    public async Task A_scorch_darkens_the_crate_face_it_lies_on_and_is_gone_once_it_has_faded()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var session = await HostSession.StartAsync(engine =>
+        {
+            GameSetup.Configure(engine);
+            engine.Scenes.Load("RocketLauncher");
+        });
+        await using var _ = session;
+        await session.WaitFramesAsync();
+        var origin = await Screen.WindowOriginAsync(session);
+        // The face of the bottom row's nearest crate that looks at the camera (+z), at its middle.
+        var (crate, region) = await session.Query(e =>
+        {
+            var c = e.FindNode("Crate 1")!;
+            var face = c.Position + new Vector3(0, 0, RocketLauncherScene.CrateSize / 2);
+            return (c, PixelRegion.Around(Screen.Project(face, e.Rendering.MainCamera!, e.Rendering.ScreenWidth, e.Rendering.ScreenHeight), 6));
+        });
+        var bare = PixelRegion.Mean(display.ReadScreen(), Screen.Offset(region, origin));
+
+        await session.Do(e => ScorchMarks.Of(e).Mark(crate.GetComponent<Recoil.Engine.Physics.BoxCollider>()!,
+            crate.Position + new Vector3(0, 0, RocketLauncherScene.CrateSize / 2), Vector3.UnitZ, RocketLauncherScene.ScorchRadius));
+        await session.WaitFramesAsync(5);
+        var shot = display.ReadScreen();
+        var scorched = PixelRegion.Mean(shot, Screen.Offset(region, origin));
+        Screen.Save(shot, "rocket-launcher-scorch.png");
+
+        // Game time hurried on (the scorch lasts a quarter of a minute of it): it fades and leaves the face as it was.
+        await session.Do(e => e.Time.TimeScale = 8f);
+        await session.WaitUntil(e => ScorchMarks.Of(e).Visible == 0, "the scorch faded");
+        await session.WaitFramesAsync(5);
+        var after = PixelRegion.Mean(display.ReadScreen(), Screen.Offset(region, origin));
+
+        output.WriteLine($"crate face: {bare} bare, {scorched} scorched, {after} after it faded");
+        Assert.True(scorched.R + scorched.G + scorched.B < 0.5 * (bare.R + bare.G + bare.B), $"the scorch should darken the face ({bare} to {scorched})");
+        Assert.True(PixelRegion.Distance(after, bare) < 12, $"the face should look as it did once the scorch is gone ({bare}, now {after})");
     }
 }

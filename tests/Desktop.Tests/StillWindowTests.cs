@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Recoil.Desktop.Tests.Harness;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
@@ -5,7 +6,7 @@ using Recoil.Engine.UI;
 
 namespace Recoil.Desktop.Tests;
 
-/// <summary>A screen where nothing moves is not drawn again, and a window no one can see is not drawn at all.</summary>
+/// <summary>A screen where nothing moves is not drawn again, a window no one can see is not drawn at all, and one without the focus slows down while nothing on it moves.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class StillWindowTests(XvfbServer display)
 {
@@ -79,5 +80,68 @@ public sealed class StillWindowTests(XvfbServer display)
         await session.WaitFramesAsync();
         var after = display.ReadScreen();
         Assert.True(Brightness(PixelRegion.Mean(after, lamp)) > Brightness(PixelRegion.Mean(before, lamp)) + 25, "the lamp turned up while hidden is shown");
+    }
+
+    /// <summary>Changes the lamp a little every frame: something on the screen moves.</summary>
+    private sealed class Flicker : Behaviour
+    {
+        public PointLight? Lamp;
+        protected override void OnFrame() => Lamp!.Intensity = 0.2f + 0.01f * (Engine.Time.FrameCount % 5);
+    }
+
+    [SkippableFact]
+    public async Task Without_the_focus_a_still_screen_slows_down_and_whatever_moves_on_it_brings_the_full_rate_back()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        string? missing = Tools.MissingOf("xmessage");
+        Skip.If(missing != null, missing);
+        var (session, scene, _, _) = await OpenAsync();
+        await using var __ = session;
+        var (code, found, _) = await Tools.RunAsync("xdotool", ["search", "--onlyvisible", "--pid", Environment.ProcessId.ToString()], timeout: TimeSpan.FromSeconds(10));
+        Skip.If(code != 0, "xdotool finds no window of this process");
+        string game = found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        await Xdo.RunAsync("windowfocus", "--sync", game);
+        await session.WaitUntil(e => e.Input.WindowFocused, "the game to have the focus");
+        await session.WaitFramesAsync(10);
+        Assert.False(await session.Query(_ => session.Host.Throttled), "a focused still screen keeps its rate");
+
+        using var other = Process.Start(new ProcessStartInfo("xmessage", ["-name", "recoil-other", "-geometry", "200x100+10+10", "another window"]) { UseShellExecute = false })!;
+        try
+        {
+            string otherWindow = await WindowNamedAsync("recoil-other");
+            await Xdo.RunAsync("windowfocus", "--sync", otherWindow);
+            await session.WaitUntil(_ => session.Host.Throttled, "the unfocused still screen to slow down");
+            // A busy machine only ever makes fewer frames: at the full rate two seconds would be about 120.
+            long before = await session.Query(e => e.Time.FrameCount);
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            long frames = await session.Query(e => e.Time.FrameCount) - before;
+            Assert.True(frames < 60, $"{frames} frames in two seconds unfocused and still");
+
+            var flicker = await session.Query(e => { var f = e.CreateNode("Flicker").AddComponent<Flicker>(); f.Lamp = scene.Lamp; return f; });
+            await session.WaitUntil(_ => !session.Host.Throttled, "a moving lamp to bring back the full rate");
+            for (int i = 0; i < 10; i++)
+            {
+                await session.WaitFramesAsync(1);
+                Assert.False(await session.Query(_ => session.Host.Throttled), "while something moves the rate stays full");
+            }
+            await session.Do(_ => flicker.Enabled = false);
+            await session.WaitUntil(_ => session.Host.Throttled, "the still screen to slow down again");
+
+            await Xdo.RunAsync("windowfocus", "--sync", game);
+            await session.WaitUntil(e => e.Input.WindowFocused && !session.Host.Throttled, "the focus back to bring back the full rate");
+        }
+        finally { other.Kill(); }
+    }
+
+    private static async Task<string> WindowNamedAsync(string name)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var (code, text, _) = await Tools.RunAsync("xdotool", ["search", "--classname", name]);
+            if (code == 0 && text.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..]) return first.Trim();
+            if (clock.Elapsed > HostSession.Patience) throw new TimeoutException($"no window named {name}");
+            await Task.Delay(50);
+        }
     }
 }

@@ -6,14 +6,13 @@ using Recoil.Engine.Input;
 namespace Recoil.Desktop.Input;
 
 /// <summary>
-/// The first gamepad, read through Raylib after each poll: its buttons become press and release events
+/// The first gamepad, read after each poll: its buttons become press and release events
 /// of the engine's gamepad keys, the triggers count as pressed past half way, the left stick pushed well
 /// over presses the D-pad's keys (released once it is back near the middle), and the right stick is
 /// reported as the look stick. It also rumbles the pad whenever the game kicks the camera.
 /// </summary>
-internal sealed class GamepadReader(Action<InputEvent> push)
+internal sealed class GamepadReader(Action<InputEvent> push, IGamepad pad)
 {
-    private const int Pad = 0;
     private const float TriggerPressed = 0.0f, StickPressed = 0.6f, StickReleased = 0.3f, DeadZone = 0.15f;
     private const float RumbleSeconds = 0.12f;
 
@@ -31,24 +30,24 @@ internal sealed class GamepadReader(Action<InputEvent> push)
     /// <summary>Pushes what changed since the last reading; a pad that went away releases everything it held.</summary>
     public void Collect(InputState input)
     {
-        if (!Raylib.IsGamepadAvailable(Pad))
+        if (!pad.Available)
         {
             foreach (var key in _down.ToArray()) Set(key, false);
             input.LookStick = Vector2.Zero;
             return;
         }
-        foreach (var (button, key) in Buttons) Set(key, Raylib.IsGamepadButtonDown(Pad, button));
+        foreach (var (button, key) in Buttons) Set(key, pad.ButtonDown(button));
         // Triggers read -1 at rest and 1 fully pulled.
-        Set(Key.GamepadLeftTrigger, Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) > TriggerPressed);
-        Set(Key.GamepadRightTrigger, Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > TriggerPressed);
+        Set(Key.GamepadLeftTrigger, pad.Axis(GamepadAxis.LeftTrigger) > TriggerPressed);
+        Set(Key.GamepadRightTrigger, pad.Axis(GamepadAxis.RightTrigger) > TriggerPressed);
 
-        float x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), y = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
-        Direction(Key.GamepadLeft, Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft), -x);
-        Direction(Key.GamepadRight, Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight), x);
-        Direction(Key.GamepadUp, Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp), -y);
-        Direction(Key.GamepadDown, Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown), y);
+        float x = pad.Axis(GamepadAxis.LeftX), y = pad.Axis(GamepadAxis.LeftY);
+        Direction(Key.GamepadLeft, pad.ButtonDown(GamepadButton.LeftFaceLeft), -x);
+        Direction(Key.GamepadRight, pad.ButtonDown(GamepadButton.LeftFaceRight), x);
+        Direction(Key.GamepadUp, pad.ButtonDown(GamepadButton.LeftFaceUp), -y);
+        Direction(Key.GamepadDown, pad.ButtonDown(GamepadButton.LeftFaceDown), y);
 
-        var look = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+        var look = new Vector2(pad.Axis(GamepadAxis.RightX), pad.Axis(GamepadAxis.RightY));
         input.LookStick = look.Length() < DeadZone ? Vector2.Zero : look;
     }
 
@@ -57,14 +56,14 @@ internal sealed class GamepadReader(Action<InputEvent> push)
     {
         if (haptics.PlayCount == _rumbledFor) return;
         _rumbledFor = haptics.PlayCount;
-        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        if (!pad.Available) return;
         float strength = haptics.LastPreset switch
         {
             HapticPreset.Heavy => 1f,
             HapticPreset.Medium => 0.6f,
             _ => 0.3f,
         } * haptics.Scale;
-        Raylib.SetGamepadVibration(Pad, strength, strength, RumbleSeconds);
+        pad.Vibrate(strength, strength, RumbleSeconds);
     }
 
     /// <summary>A D-pad key, held by the pad's own button or by the stick past the press line until it falls back under the release line.</summary>

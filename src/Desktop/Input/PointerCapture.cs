@@ -9,8 +9,14 @@ namespace Recoil.Desktop.Input;
 /// when the game no longer asks; when the focus leaves it is let go and the game's wish is cleared, so the
 /// player takes the pointer back into the game with a click of their own.
 /// </summary>
-internal sealed class PointerCapture
+internal sealed class PointerCapture(Action<bool> hold)
 {
+    /// <summary>Raylib's: a held pointer is hidden and locked to the window.</summary>
+    public static void HoldWindowPointer(bool held)
+    {
+        if (held) Raylib.DisableCursor(); else Raylib.EnableCursor();
+    }
+
     private bool _held;
 
     /// <summary>Once a frame, after the game's frame.</summary>
@@ -18,7 +24,7 @@ internal sealed class PointerCapture
     {
         if (!input.WindowFocused) input.PointerCaptureWanted = false;
         if (input.PointerCaptureWanted == _held) return;
-        if (input.PointerCaptureWanted) Raylib.DisableCursor(); else Raylib.EnableCursor();
+        hold(input.PointerCaptureWanted);
         _held = input.PointerCaptureWanted;
     }
 }

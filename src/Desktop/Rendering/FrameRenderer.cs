@@ -69,6 +69,9 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>Work the first frames of a lit scene in <paramref name="room"/> would do, as short steps for spare time (none on the plain path).</summary>
+    public IEnumerable<Action> WarmUpSteps(Surroundings room) => _pbrShader?.WarmUpSteps(room) ?? [];
+
     /// <summary>Presents a frame of only the background colour: a window that shows something while the rest loads.</summary>
     public static void PresentBlank(EngineColor background)
     {
@@ -90,6 +93,9 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public bool KeepStillParts { get; set; } = true;
 
+    /// <summary>The last frame drawn lit the world's meshes on the full path (what the render budget is judged by).</summary>
+    public bool LitInFull { get; private set; }
+
     /// <summary>The window's picture may be gone (exposed, mapped again): the next frame is presented whatever it holds.</summary>
     public void PictureLost() => _pictureLost = true;
 
@@ -110,6 +116,7 @@ internal sealed class FrameRenderer : IDisposable
         if (!KeepStillParts) _post?.ForgetFinished();
         bool unchanged = !_inputs.WorldChanged && !_inputs.InterfaceChanged && !_pictureLost;
         if (RedrawOnChange && unchanged && beforePresent == null) return false;
+        LitInFull = false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground((camera?.Background ?? EngineColor.Black).WithAlpha(1f).ToRaylib());
         // Meshes kept lit (the whole world, or under moving billboards) were not drawn this frame.
@@ -119,7 +126,7 @@ internal sealed class FrameRenderer : IDisposable
             if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height))
             {
                 if (_post.HasFinishedWorld && !_inputs.WorldChanged) { _post.ShowFinished(); worldKept = true; }
-                else worldKept = !DrawFull(camera, width, height);
+                else LitInFull = !(worldKept = !DrawFull(camera, width, height));
             }
             else
             {
@@ -187,7 +194,7 @@ internal sealed class FrameRenderer : IDisposable
         if (_meshes.Count > 0)
         {
             _pbrShader!.Begin(view * projection, eye, _lights, _shadowMaps, camera.Surroundings);
-            _meshes.Draw(_pbrShader);
+            _meshes.Draw(_pbrShader, eye);
             _pbrShader.End();
         }
         // Still since the last frame drawn, so likely still in the next: kept for it.
@@ -205,7 +212,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             _lights.Gather(world, eye);
             _plainShader.Begin(Matrix4x4.Transpose(view * projection), _lights.KeyDirection, _lights.KeyColor, _lights.Ambient, eye);
-            _meshes.Draw(_plainShader);
+            _meshes.Draw(_plainShader, eye);
             _plainShader.End();
         }
         PassEnded?.Invoke("plain meshes");

@@ -14,6 +14,7 @@ internal static class GpuTextures
 
     private static unsafe Texture2D Upload(ImageData data, bool mipmapped)
     {
+        if (mipmapped) return UploadMipmapped(data);
         Texture2D texture;
         fixed (byte* pixels = data.Pixels)
         {
@@ -27,13 +28,19 @@ internal static class GpuTextures
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (mipmapped)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        }
-        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>The picture with its mipmap levels made here (<see cref="MipChain"/>), trilinear and repeating.</summary>
+    private static unsafe Texture2D UploadMipmapped(ImageData data)
+    {
+        var chain = MipChain.Build(data, out int levels);
+        uint id;
+        fixed (byte* pixels = chain) id = Rlgl.LoadTexture(pixels, data.Width, data.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        var texture = new Texture2D { Id = id, Width = data.Width, Height = data.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }
 }

@@ -29,6 +29,22 @@ internal sealed class MeshBatch
         _transforms[Count++] = world;
     }
 
+    /// <summary>The world box around every instance, as of the last <see cref="MeasureBounds"/> (the frame's packing).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
+
+    public void MeasureBounds() => Bounds = WorldBounds();
+
+    private (Vector3 Min, Vector3 Max) WorldBounds()
+    {
+        var (min, max) = MeshBounds.World(Key.Mesh, _transforms[0]);
+        for (int i = 1; i < Count; i++)
+        {
+            var (lo, hi) = MeshBounds.World(Key.Mesh, _transforms[i]);
+            (min, max) = (Vector3.Min(min, lo), Vector3.Max(max, hi));
+        }
+        return (min, max);
+    }
+
     /// <summary>Lets go of the mesh so an unused batch does not keep it alive.</summary>
     public void Release() => Key = default;
 }

@@ -47,6 +47,7 @@ internal sealed class MeshBatches
         {
             var batch = _batches[i];
             batch.First = first;
+            batch.MeasureBounds();
             batch.Transforms.CopyTo(_packed.AsSpan(first));
             first += batch.Count;
         }

@@ -23,8 +23,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private Matrix4x4[] _casterTransforms = new Matrix4x4[64], _keptCasterTransforms = new Matrix4x4[64];
     private int _casterCount, _keptCasterCount;
 
-    private enum Order { Props, Stage, Translucent }
-    private static readonly Order[] DrawOrders = [Order.Props, Order.Stage, Order.Translucent];
+    private readonly MeshDrawOrder _drawOrder = new();
 
     public int Count => _batches.Count;
     /// <summary>Collects this frame's batches and uploads their matrices.</summary>
@@ -36,24 +35,19 @@ internal sealed unsafe class MeshPass : IDisposable
         for (int i = 0; i < _batches.Count; i++) _props.Add(IsProp(_batches[i]));
     }
 
-    /// <summary>Draws every batch through the camera's view (mirrored, so its culling is flipped).</summary>
-    public void Draw(IMeshShader shader)
+    /// <summary>Draws every batch through the camera's view (mirrored, so its culling is flipped), seen from <paramref name="eye"/>.</summary>
+    public void Draw(IMeshShader shader, Vector3 eye)
     {
         if (_batches.Count == 0) return;
         Rlgl.SetCullFace(CullFront);
-        // Props (near, small) before the stage and translucent surfaces last: what they hide is then
-        // rejected by the depth test before it is shaded, which on software GL is most of the cost.
-        foreach (var order in DrawOrders)
-            for (int i = 0; i < _batches.Count; i++)
-            {
-                var batch = _batches[i];
-                bool opaque = batch.Key.Color.A >= 1f;
-                if ((opaque ? (_props[i] ? Order.Props : Order.Stage) : Order.Translucent) != order) continue;
-                // Opaque surfaces replace what is behind them: blending them would only cost a read of the target.
-                if (opaque) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
-                shader.SetSurface(batch, _props[i]);
-                DrawBatch(batch, shader);
-            }
+        foreach (int i in _drawOrder.Sort(_batches, _props, eye))
+        {
+            var batch = _batches[i];
+            // Opaque surfaces replace what is behind them: blending them would only cost a read of the target.
+            if (batch.Key.Color.A >= 1f) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+            shader.SetSurface(batch, _props[i]);
+            DrawBatch(batch, shader);
+        }
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Finish();

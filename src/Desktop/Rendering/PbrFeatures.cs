@@ -13,4 +13,8 @@ internal enum PbrFeatures
     Shadowed = 4,
     /// <summary>Darkening under props, from the occlusion map.</summary>
     Occluded = 8,
+    /// <summary>With <see cref="Textured"/>: the mesh's faces lie square to its axes, so one texture tap per pixel is the projection.</summary>
+    AxisFaces = 16,
+    /// <summary>With <see cref="Shadowed"/>: the shadow map is read through a comparing, filtering sampler.</summary>
+    ComparedShadow = 32,
 }

@@ -34,6 +34,9 @@ internal sealed unsafe class PbrProgram : IDisposable
         (_overheadPlace, _overheadMap, _overheadHeights) = (L("overheadPlace"), L("overheadMap"), L("overheadHeights"));
     }
 
+    // The point lights last given (bits by index), −1 when none since the frame's uniforms.
+    private int _points = -1;
+
     /// <summary>The frame these uniforms were last set for.</summary>
     public long Frame { get; set; } = -1;
 
@@ -61,10 +64,7 @@ internal sealed unsafe class PbrProgram : IDisposable
         Int(_fillCount, lights.FillCount);
         fixed (Vector3* d = lights.FillDirections) Rlgl.SetUniform(_fillDirections, d, (int)ShaderUniformDataType.Vec3, SceneLights.MaxFills);
         fixed (Vector3* c = lights.FillColors) Rlgl.SetUniform(_fillColors, c, (int)ShaderUniformDataType.Vec3, SceneLights.MaxFills);
-        Int(_pointCount, lights.PointCount);
-        fixed (Vector3* p = lights.PointPositions) Rlgl.SetUniform(_pointPositions, p, (int)ShaderUniformDataType.Vec3, SceneLights.MaxPoints);
-        fixed (Vector3* c = lights.PointColors) Rlgl.SetUniform(_pointColors, c, (int)ShaderUniformDataType.Vec3, SceneLights.MaxPoints);
-        fixed (float* r = lights.PointRanges) Rlgl.SetUniform(_pointRanges, r, (int)ShaderUniformDataType.Float, SceneLights.MaxPoints);
+        _points = -1;
         if (maps?.Key != null)
         {
             Rlgl.SetUniformMatrix(_shadowMatrix, Matrix4x4.Transpose(maps.KeyView.ViewProjection));
@@ -83,6 +83,31 @@ internal sealed unsafe class PbrProgram : IDisposable
             var heights = new Vector2(view.Near, view.Far - view.Near);
             Rlgl.SetUniform(_overheadHeights, &heights, (int)ShaderUniformDataType.Vec2, 1);
         }
+    }
+
+    /// <summary>
+    /// The point lights for the next draws: those in <paramref name="reaching"/> (bits by index, from
+    /// <see cref="SceneLights.PointsReaching"/>). The shader loops over as many as it is given, and
+    /// on software GL each costs every pixel, so a light that cannot reach a mesh is left out of it.
+    /// </summary>
+    public void SetPoints(SceneLights lights, int reaching)
+    {
+        if (reaching == _points) return;
+        _points = reaching;
+        Span<Vector3> positions = stackalloc Vector3[SceneLights.MaxPoints], colors = stackalloc Vector3[SceneLights.MaxPoints];
+        Span<float> ranges = stackalloc float[SceneLights.MaxPoints];
+        int count = 0;
+        for (int i = 0; i < lights.PointCount; i++)
+        {
+            if ((reaching & (1 << i)) == 0) continue;
+            (positions[count], colors[count], ranges[count]) = (lights.PointPositions[i], lights.PointColors[i], lights.PointRanges[i]);
+            count++;
+        }
+        Int(_pointCount, count);
+        if (count == 0) return;
+        fixed (Vector3* p = positions) Rlgl.SetUniform(_pointPositions, p, (int)ShaderUniformDataType.Vec3, count);
+        fixed (Vector3* c = colors) Rlgl.SetUniform(_pointColors, c, (int)ShaderUniformDataType.Vec3, count);
+        fixed (float* r = ranges) Rlgl.SetUniform(_pointRanges, r, (int)ShaderUniformDataType.Float, count);
     }
 
     public void SetSurface(in MeshBatchKey surface)

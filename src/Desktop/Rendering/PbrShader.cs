@@ -63,6 +63,23 @@ internal sealed class PbrShader : IMeshShader, IDisposable
         Rlgl.ActiveTextureSlot(PbrProgram.SurfaceUnit);
     }
 
+    /// <summary>
+    /// What the first frames of a scene in <paramref name="room"/> would otherwise do, as short steps
+    /// for a frame's spare time: the room's map baked, then every combination of parts compiled.
+    /// </summary>
+    public IEnumerable<Action> WarmUpSteps(Surroundings room)
+    {
+        yield return () => { if (!ReferenceEquals(room, _environment.Room)) Rebake(room); };
+        var all = Enum.GetValues<PbrFeatures>().Aggregate(PbrFeatures.None, (sum, part) => sum | part);
+        for (var features = PbrFeatures.None; features <= all; features++)
+        {
+            // Unlit surfaces take no other part.
+            if (features.HasFlag(PbrFeatures.Unlit) && features != PbrFeatures.Unlit) continue;
+            var wanted = features;
+            yield return () => Program(wanted);
+        }
+    }
+
     /// <summary>The new surroundings' map in place of the last one; where this GL cannot make it the last one stays, logged once.</summary>
     private void Rebake(Surroundings room)
     {
@@ -92,6 +109,7 @@ internal sealed class PbrShader : IMeshShader, IDisposable
             program.Frame = _frame;
         }
         program.SetSurface(surface);
+        if (!features.HasFlag(PbrFeatures.Unlit)) program.SetPoints(_lights!, _lights!.PointsReaching(batch.Bounds));
         if (surface.Texture != null && features.HasFlag(PbrFeatures.Textured)) Rlgl.EnableTexture(_textures.Get(surface.Texture).Id);
     }
 
@@ -110,11 +128,11 @@ internal sealed class PbrShader : IMeshShader, IDisposable
     private PbrFeatures Features(MeshBatch batch, bool prop)
     {
         var features = PbrFeatures.None;
-        if (batch.Key.Texture != null) features |= PbrFeatures.Textured;
-        if (_maps?.Key != null) features |= PbrFeatures.Shadowed;
+        if (batch.Key.Texture != null) features |= MeshFaces.AlongAxes(batch.Key.Mesh) ? PbrFeatures.Textured | PbrFeatures.AxisFaces : PbrFeatures.Textured;
+        if (_maps?.Key != null) features |= _maps.ComparedByTexture ? PbrFeatures.Shadowed | PbrFeatures.ComparedShadow : PbrFeatures.Shadowed;
         // Contact darkening is what props do to the stage under them: on the props themselves, or on
         // stage pieces that do not reach under them (a backdrop), it would only cost.
-        if (_maps?.Overhead != null && !prop && _maps.UnderProps(MeshBounds.World(batch.Key.Mesh, batch.Transforms[0]))) features |= PbrFeatures.Occluded;
+        if (_maps?.Overhead != null && !prop && _maps.UnderProps(batch.Bounds)) features |= PbrFeatures.Occluded;
         return features;
     }
 

@@ -61,7 +61,11 @@ internal static class PbrSource
         uniform float pointRanges[4];
 
         uniform mat4 shadowMatrix;
+        #ifdef COMPARED_SHADOW
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform float shadowTexel;     // one texel of the map, in metres
         uniform float shadowSoftness;  // the filter's radius, in map units
         uniform vec4 overheadPlace;    // where the world's origin falls on the map (x, z), and map units per metre (x, z)
@@ -144,9 +148,16 @@ internal static class PbrSource
             vec3 p = clip.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float lit = 0.0;
+        #ifdef COMPARED_SHADOW
+            // Each tap weighs the four texels around it: every other point of the disc gives a smoother edge than all eight compared one by one.
+            for (int i = 0; i < 8; i += 2)
+                lit += texture(shadowMap, vec3(p.xy + DISC[i] * shadowSoftness, p.z - 0.0008));
+            return lit / 4.0;
+        #else
             for (int i = 0; i < 8; i++)
                 lit += p.z - 0.0008 <= texture(shadowMap, p.xy + DISC[i] * shadowSoftness).r ? 1.0 : 0.0;
             return lit / 8.0;
+        #endif
         }
 
         // Props close above a point (a gun over the bench) hide part of the surroundings from it.
@@ -166,6 +177,21 @@ internal static class PbrSource
             return 1.0 - 0.8 * hidden / 4.0;
         }
 
+        #ifdef AXIS_FACES
+        // Every face lies square to one of the mesh's axes: the one tap its weight falls on, with the
+        // position's own gradients, so the mip level does not jump where two faces meet.
+        vec3 triplanar(vec3 n)
+        {
+            vec3 p = objectPosition / max(textureScale, 1e-4);
+            vec3 dx = dFdx(p), dy = dFdy(p);
+            vec3 a = abs(n);
+            bool alongX = a.x >= max(a.y, a.z), alongY = !alongX && a.y >= a.z;
+            vec2 uv = alongX ? p.zy : alongY ? p.xz : p.xy;
+            vec2 gx = alongX ? dx.zy : alongY ? dx.xz : dx.xy;
+            vec2 gy = alongX ? dy.zy : alongY ? dy.xz : dy.xy;
+            return toLinear(textureGrad(surfaceTexture, uv, gx, gy).rgb);
+        }
+        #else
         vec3 triplanar(vec3 n)
         {
             vec3 w = n * n;
@@ -177,6 +203,7 @@ internal static class PbrSource
             vec3 z = texture(surfaceTexture, p.xy).rgb;
             return toLinear(x * w.x + y * w.y + z * w.z);
         }
+        #endif
 
         void main()
         {
@@ -238,6 +265,8 @@ internal static class PbrSource
         if (features.HasFlag(PbrFeatures.Textured)) header.Append("#define TEXTURED\n");
         if (features.HasFlag(PbrFeatures.Shadowed)) header.Append("#define SHADOWED\n");
         if (features.HasFlag(PbrFeatures.Occluded)) header.Append("#define OCCLUDED\n");
+        if (features.HasFlag(PbrFeatures.AxisFaces)) header.Append("#define AXIS_FACES\n");
+        if (features.HasFlag(PbrFeatures.ComparedShadow)) header.Append("#define COMPARED_SHADOW\n");
         return LightEncoding.Into(FragmentSource.Replace("FEATURES\n", header.ToString()));
     }
 }

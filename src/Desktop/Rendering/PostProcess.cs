@@ -8,8 +8,9 @@ namespace Recoil.Desktop.Rendering;
 
 /// <summary>
 /// The frame's target (light beyond white, in <see cref="LightEncoding"/>) and what turns it into
-/// the window's picture: bloom from a quarter-size copy of what shines past white, the filmic curve,
-/// the camera's grade, a soft vignette and edge smoothing, the last five in one pass into the window.
+/// the window's picture: bloom from a quarter-size copy of what shines past white, then one pass into
+/// the window that widens the scene with sharp, smoothed edges and applies the filmic curve, the
+/// camera's grade and a soft vignette.
 /// Each step this GL cannot do is dropped with one log line: no bloom without its small targets;
 /// without the frame target itself the plain path draws.
 /// </summary>
@@ -21,16 +22,20 @@ internal sealed class PostProcess : IDisposable
     public const float Vignette = 0.3f;
     /// <summary>
     /// The world is lit at this share of the window's width and height and widened by the composite:
-    /// on software GL the lit shader's cost is per pixel, and the edge smoothing hides the difference.
+    /// on software GL the lit shader's cost is per pixel, and the composite's resolve keeps its edges sharp.
     /// </summary>
     public const float SceneScale = 0.6f;
+    /// <summary>How far the composite steepens an edge's ramp: 1 / <see cref="SceneScale"/> - 1 brings a scene texel's ramp to one window pixel.</summary>
+    private const float Sharpness = 0.8f;
     private const int BloomDivisor = 4;
     private const float BlurStep = 2f;
 
     private readonly RenderFallbacks _fallbacks;
     private readonly ScreenShader _bright, _blur, _composite, _compositeWithBloom;
-    private ColorTarget? _scene, _bloom, _bloomSpare, _finished, _meshLayer;
+    private ColorTarget? _scene, _bloom, _bloomSpare, _meshLayer;
     private int _width, _height;
+    private ColorGrade _shownGrade;
+    private bool _shownBloom;
 
     private PostProcess(RenderFallbacks fallbacks, ScreenShader[] shaders)
     {
@@ -70,8 +75,6 @@ internal sealed class PostProcess : IDisposable
         _bloom = ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
         _bloomSpare = _bloom == null ? null : ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
         if (_bloomSpare == null) _fallbacks.Report("bloom", failure!);
-        _finished = ColorTarget.TryCreate(sceneWidth, sceneHeight, PixelFormat.UncompressedR8G8B8A8, withDepth: false, out failure);
-        if (_finished == null) _fallbacks.Report("grading at the scene's size", failure!);
         if (!_fallbacks.Has("keeping the lit meshes"))
         {
             _meshLayer = ColorTarget.TryCreate(sceneWidth, sceneHeight, _scene.Texture.Format, withDepth: true, out failure);
@@ -140,49 +143,43 @@ internal sealed class PostProcess : IDisposable
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    /// <summary>Whether the last world drawn is kept graded at the scene's size, so <see cref="ShowFinished"/> can show it again.</summary>
+    /// <summary>Whether the scene target still holds the last world drawn, so <see cref="ShowFinished"/> can show it again.</summary>
     public bool HasFinishedWorld { get; private set; }
 
     /// <summary>The kept picture and lit meshes no longer show the world (the plain path or no camera drew since).</summary>
     public void ForgetFinished() => HasFinishedWorld = HasMeshLayer = false;
 
-    /// <summary>Copies the last graded world to the window again.</summary>
-    public void ShowFinished()
-    {
-        ScreenShader.Cover(_finished!.Texture, _width, _height);
-        PassEnded?.Invoke("copy to window");
-    }
+    /// <summary>Composites the last world drawn into the window again, as it was graded.</summary>
+    public void ShowFinished() => Composite(_shownGrade, _shownBloom);
 
     /// <summary>Hears the end of each pass by name (the window bench times them).</summary>
     public Action<string>? PassEnded { get; set; }
 
-    /// <summary>Smooths and grades the scene into the window, with bloom when the frame has something that may shine past white.</summary>
+    /// <summary>Widens, smooths and grades the scene into the window, with bloom when the frame has something that may shine past white.</summary>
     public void Finish(ColorGrade grade, bool bloom)
     {
-        float exposure = BaseExposure * MathF.Max(grade.Exposure, 0f);
         bloom &= _bloom != null && _bloomSpare != null;
-        if (bloom) Bloom(exposure);
+        if (bloom) Bloom(BaseExposure * MathF.Max(grade.Exposure, 0f));
         PassEnded?.Invoke("bloom");
+        Composite(grade, bloom);
+        HasFinishedWorld = true;
+    }
 
-        // Graded at the scene's size, then widened to the window by a plain copy; without the
-        // finished target the composite itself widens it, at the window's size and cost.
-        if (_finished != null) Raylib.BeginTextureMode(_finished.Target);
-        int width = _finished?.Width ?? _width, height = _finished?.Height ?? _height;
+    private void Composite(ColorGrade grade, bool bloom)
+    {
+        (_shownGrade, _shownBloom) = (grade, bloom);
         // Without bloom this frame the composite that does not read it: software GL would read it all the same.
         var composite = (bloom ? _compositeWithBloom : _composite).Begin();
         if (bloom) composite.Texture("bloom", _bloom!.Texture);
-        composite.Vec2("texel", new Vector2(1f / _scene!.Width, 1f / _scene.Height));
+        composite.Vec2("sceneSize", new Vector2(_scene!.Width, _scene.Height));
+        composite.Float("sharpness", Sharpness);
         composite.Float("bloomStrength", BloomStrength);
-        composite.Float("exposure", exposure);
+        composite.Float("exposure", BaseExposure * MathF.Max(grade.Exposure, 0f));
         composite.Float("saturation", MathF.Max(grade.Saturation, 0f));
         composite.Vec3("tint", new Vector3(grade.Tint.R, grade.Tint.G, grade.Tint.B));
         composite.Float("vignette", Vignette);
-        composite.Draw(_scene.Texture, width, height);
-        if (_finished == null) return;
-        Raylib.EndTextureMode();
+        composite.Draw(_scene.Texture, _width, _height);
         PassEnded?.Invoke("composite");
-        HasFinishedWorld = true;
-        ShowFinished();
     }
 
     private void Bloom(float exposure)
@@ -221,8 +218,8 @@ internal sealed class PostProcess : IDisposable
     {
         HasFinishedWorld = false;
         HasMeshLayer = false;
-        foreach (var target in new[] { _scene, _bloom, _bloomSpare, _finished, _meshLayer }) target?.Dispose();
-        (_scene, _bloom, _bloomSpare, _finished, _meshLayer) = (null, null, null, null, null);
+        foreach (var target in new[] { _scene, _bloom, _bloomSpare, _meshLayer }) target?.Dispose();
+        (_scene, _bloom, _bloomSpare, _meshLayer) = (null, null, null, null);
     }
 
     public void Dispose()

@@ -50,16 +50,21 @@ internal static class PostSources
         """;
 
     /// <summary>
-    /// The frame's light to the window's, in one pass (with or without bloom: see <see cref="CompositeWith"/>): edges smoothed (after the well-known FXAA, its
-    /// fast variant, run on the encoded light, whose steps are close to what the eye sees), then
-    /// exposure, bloom added, a filmic curve (a fit of ACES), the grade's saturation and tint, a soft
-    /// vignette and the display's gamma.
+    /// The frame's light to the window's, in one pass at the window's size (with or without bloom:
+    /// see <see cref="CompositeWith"/>). The scene, lit at a smaller size, is widened with its edges
+    /// kept sharp: each window pixel blends the four scene texels around it, and where they show an
+    /// edge the blend's ramp across it is steepened back to about a window pixel, never past the
+    /// four texels' own range, so nothing rings. The steepened blend follows the edge between the
+    /// texels' middles, so a slanting edge comes out straight rather than stepped. Then exposure,
+    /// bloom added, a filmic curve (a fit of ACES), the grade's saturation and tint, a soft vignette
+    /// and the display's gamma.
     /// </summary>
     public const string Composite = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D bloom;
-        uniform vec2 texel;
+        uniform vec2 sceneSize;
+        uniform float sharpness;
         uniform float bloomStrength;
         uniform float exposure;
         uniform float saturation;
@@ -69,30 +74,34 @@ internal static class PostSources
         LIGHT_ENCODING
         const vec3 TO_LUMA = vec3(0.299, 0.587, 0.114);
 
-        vec3 smoothed(vec2 uv)
+        // Unfiltered reads: software GL filters a texture tap at several times the cost of a fetch.
+        vec3 sceneTexel(ivec2 p) { return texelFetch(texture0, clamp(p, ivec2(0), ivec2(sceneSize) - 1), 0).rgb; }
+
+        vec3 widened(vec2 uv)
         {
-            vec3 middle = texture(texture0, uv).rgb;
-            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb, TO_LUMA);
-            float ne = dot(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb, TO_LUMA);
-            float sw = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb, TO_LUMA);
-            float se = dot(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb, TO_LUMA);
-            float m = dot(middle, TO_LUMA);
-            float lo = min(m, min(min(nw, ne), min(sw, se)));
-            float hi = max(m, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.0312, hi * 0.125)) return middle;
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            // The two taps along the edge only: the wider pair costs a full-screen read for little.
-            return 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec2 p = uv * sceneSize - 0.5;
+            vec2 cell = floor(p);
+            vec2 f = p - cell;
+            ivec2 i = ivec2(cell);
+            vec3 a = sceneTexel(i), b = sceneTexel(i + ivec2(1, 0)), c = sceneTexel(i + ivec2(0, 1)), d = sceneTexel(i + ivec2(1, 1));
+            vec3 blend = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            // An edge is a step in luma of the size edge smoothing commonly looks for (on the encoded
+            // light, whose steps are close to what the eye sees); below it, shading and texture are only blended.
+            vec4 luma = vec4(dot(a, TO_LUMA), dot(b, TO_LUMA), dot(c, TO_LUMA), dot(d, TO_LUMA));
+            float hi = max(max(luma.x, luma.y), max(luma.z, luma.w)), lo = min(min(luma.x, luma.y), min(luma.z, luma.w));
+            float edge = max(0.0312, hi * 0.125);
+            float steepen = sharpness * smoothstep(0.5 * edge, 1.5 * edge, hi - lo);
+            return clamp(blend + steepen * (blend - 0.25 * (a + b + c + d)), min(min(a, b), min(c, d)), max(max(a, b), max(c, d)));
         }
 
         vec3 filmic(vec3 x) { return clamp(x * (2.51 * x + 0.03) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0); }
 
+        // The display's gamma (1 / 2.2) to within a step of 8 bits, from square roots: a power costs several times as much here.
+        vec3 toDisplay(vec3 c) { vec3 r = sqrt(c); return 0.95505 * r + 0.0955 * sqrt(r) - 0.05117 * c; }
+
         void main()
         {
-            vec3 light = decodeLight(smoothed(fragTexCoord)) * exposure;
+            vec3 light = decodeLight(widened(fragTexCoord)) * exposure;
         #ifdef BLOOM
             light += decodeLight(texture(bloom, fragTexCoord).rgb) * bloomStrength;
         #endif
@@ -101,7 +110,7 @@ internal static class PostSources
             c = max(mix(vec3(grey), c, saturation), 0.0) * tint;
             vec2 fromCentre = (fragTexCoord - 0.5) * 1.41421;
             c *= 1.0 - vignette * smoothstep(0.35, 1.0, dot(fromCentre, fromCentre));
-            finalColor = vec4(pow(clamp(c, 0.0, 1.0), vec3(1.0 / 2.2)), 1.0);
+            finalColor = vec4(toDisplay(clamp(c, 0.0, 1.0)), 1.0);
         }
         """;
 

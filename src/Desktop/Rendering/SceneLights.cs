@@ -68,6 +68,21 @@ internal sealed class SceneLights
         _candidates.Clear();
     }
 
+    /// <summary>
+    /// The point lights whose range reaches into a world box, as bits by index: a light falls to
+    /// nothing at its range, so those left out would add nothing there.
+    /// </summary>
+    public int PointsReaching((Vector3 Min, Vector3 Max) box)
+    {
+        int reaching = 0;
+        for (int i = 0; i < PointCount; i++)
+        {
+            var nearest = Vector3.Clamp(PointPositions[i], box.Min, box.Max);
+            if (Vector3.DistanceSquared(nearest, PointPositions[i]) < PointRanges[i] * PointRanges[i]) reaching |= 1 << i;
+        }
+        return reaching;
+    }
+
     private static Vector3 DirectionOf(DirectionalLight light) =>
         light.Direction is { } d && d != Vector3.Zero ? Vector3.Normalize(d) : DefaultKeyDirection;
 

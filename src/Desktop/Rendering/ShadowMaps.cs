@@ -21,6 +21,9 @@ internal sealed class ShadowMaps : IDisposable
         _overheadTarget = overhead;
     }
 
+    /// <summary>Whether sampling the shadow map compares depths and filters them (a shadow sampler), not the shader.</summary>
+    public bool ComparedByTexture { get; private init; }
+
     /// <summary>The shadow map drawn this frame, if any.</summary>
     public DepthTarget? Key { get; private set; }
     public LightView KeyView { get; private set; }
@@ -40,7 +43,11 @@ internal sealed class ShadowMaps : IDisposable
         if (key == null) fallbacks.Report("the shadow map", keyFailure!);
         var overhead = key == null ? null : DepthTarget.TryCreate(OverheadResolution, out string? overheadFailure);
         if (key != null && overhead == null) fallbacks.Report("contact darkening", "its depth map could not be made");
-        return new ShadowMaps(key, overhead);
+        // Without the texture unit's comparison the shader compares texel by texel, with more taps for the same softness.
+        string? compareFailure = null;
+        bool compared = key != null && DepthCompare.TryEnable(key.Depth, out compareFailure);
+        if (key != null && !compared) fallbacks.Report("filtered shadow comparison", compareFailure!);
+        return new ShadowMaps(key, overhead) { ComparedByTexture = compared };
     }
 
     /// <summary>

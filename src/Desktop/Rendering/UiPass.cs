@@ -53,9 +53,25 @@ internal sealed class UiPass
         var color = c.Color.ToRaylib();
         float shortSide = MathF.Min(rect.Width, rect.Height);
         if (c.Radius > 0 && shortSide > 0)
-            Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * c.Radius / shortSide), 0, color);
+        {
+            float roundness = MathF.Min(1f, 2f * c.Radius / shortSide);
+            Raylib.DrawRectangleRounded(rect, roundness, CornerSegments(roundness * shortSide / 2), color);
+        }
         else
             Raylib.DrawRectangleRec(rect, color);
+    }
+
+    /// <summary>
+    /// Segments for each rounded corner of a radius in pixels, so no chord strays more than a quarter
+    /// pixel from the arc. Raylib's own choice gives a small radius one segment, which turns a small
+    /// switch's round knob into a diamond.
+    /// </summary>
+    internal static int CornerSegments(float radius)
+    {
+        const float MostStray = 0.25f;
+        if (!(radius > MostStray)) return 4;
+        float angle = MathF.Acos(1f - MostStray / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / (2 * angle)), 4, 64);
     }
 
     private void DrawSprite(in UiDrawCommand c)

@@ -90,6 +90,31 @@ public sealed class ImageCanvas
         }
     }
 
+    /// <summary>How far <see cref="FillFace"/> pushes a face's edges out, in pixels.</summary>
+    public const float FaceEdgeGrowth = 0.5f;
+
+    /// <summary>
+    /// Fills one triangle of a mesh drawn face by face, together with a strip <see cref="FaceEdgeGrowth"/>
+    /// wide along the outside of each edge, all as one shape. Two faces that share an edge each cover
+    /// only part of the pixels along it, and what lies under them showed through as a hairline (a
+    /// quarter of it where the edge halves a pixel); with the strips each covers its side of the edge
+    /// nearly whole. Strips rather than moved corners, so the sharp tip of a thin sliver grows no spike.
+    /// </summary>
+    public void FillFace(Vector2 a, Vector2 b, Vector2 c, Paint paint)
+    {
+        float turn = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (MathF.Abs(turn) < 1e-6f) return;
+        FillPath([[a, b, c], EdgeStrip(a, b, turn), EdgeStrip(b, c, turn), EdgeStrip(c, a, turn)], paint);
+    }
+
+    /// <summary>The strip outside an edge, wound as its face is (the sign of <paramref name="turn"/>), so the shapes add up.</summary>
+    private static Vector2[] EdgeStrip(Vector2 from, Vector2 to, float turn)
+    {
+        var along = Vector2.Normalize(to - from);
+        var outward = new Vector2(along.Y, -along.X) * MathF.Sign(turn) * FaceEdgeGrowth;
+        return [from, from + outward, to + outward, to];
+    }
+
     public void StrokeLine(Vector2 from, Vector2 to, float width, Paint paint) => StrokePolyline([from, to], width, paint);
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recoil.Engine.Content;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
 
@@ -20,6 +21,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     private int _max = 1000;
     private int _count;
     private float _emissionDebt;
+    private float _swirlTime;
 
     /// <summary>The most particles alive at once; emitting beyond it drops the extra ones.</summary>
     public int MaxParticles
@@ -57,6 +59,16 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     public float GravityModifier { get; set; }
     /// <summary>Share of velocity lost per second, as an exponential decay rate.</summary>
     public float Drag { get; set; }
+
+    /// <summary>
+    /// Strength, in m/s², of a swirling push that wanders over space and time, so flames and smoke
+    /// curl and break up instead of flying straight; 0 for none.
+    /// </summary>
+    public float Turbulence { get; set; }
+    /// <summary>Metres across one swirl of <see cref="Turbulence"/>.</summary>
+    public float TurbulenceScale { get; set; } = 0.3f;
+    /// <summary>How many times a second the swirls change, roughly.</summary>
+    public float TurbulenceRate { get; set; } = 2f;
 
     /// <summary>Size multiplier from birth to death.</summary>
     public LifeRamp SizeOverLife { get; set; } = LifeRamp.Constant;
@@ -125,6 +137,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         if (!SimulateInWorldSpace && gravity != Vector3.Zero)
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(Node.Rotation));
         float keep = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
+        _swirlTime += dt * TurbulenceRate;
         var particles = _particles;
         for (int i = 0; i < _count;)
         {
@@ -136,7 +149,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
                 p = particles[--_count];
                 continue;
             }
-            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Velocity = (p.Velocity + (gravity + Swirl(p.Position)) * dt) * keep;
             p.Position += p.Velocity * dt;
             i++;
         }
@@ -146,6 +159,18 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         if (due == 0) return;
         _emissionDebt -= due;
         Emit(due);
+    }
+
+    /// <summary>The turbulence's push at a point now: each axis from its own slice of smooth noise, centred on zero.</summary>
+    private Vector3 Swirl(Vector3 at)
+    {
+        if (Turbulence == 0f) return Vector3.Zero;
+        var q = at / MathF.Max(TurbulenceScale, 1e-3f);
+        float t = _swirlTime;
+        return 2f * Turbulence * new Vector3(
+            ValueNoise.Fractal(q.Y + t, q.Z, 101, 1) - 0.5f,
+            ValueNoise.Fractal(q.Z - t, q.X, 211, 1) - 0.5f,
+            ValueNoise.Fractal(q.X, q.Y + t, 307, 1) - 0.5f);
     }
 
     public void CollectBillboards(List<Billboard> into)

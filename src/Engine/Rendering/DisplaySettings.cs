@@ -21,6 +21,23 @@ public sealed class DisplaySettings
     /// <summary>Draw without shadows, float light and post passes.</summary>
     public bool PlainRender { get; set; }
 
+    /// <summary>Frames the host has drawn that lit the world on the full path (a frame that kept its lit world is not one).</summary>
+    public long FullFramesDrawn { get; private set; }
+
+    /// <summary>The cost of the last of <see cref="FullFramesDrawn"/> in seconds, from its first draw call to its present.</summary>
+    public float LastFullFrameSeconds { get; private set; }
+
+    /// <summary>
+    /// The host, after a frame that lit the world on the full path, with what it cost. Only the GL's own
+    /// work counts: a frame whose present waited for vertical sync is not reported.
+    /// </summary>
+    public void ReportFullFrame(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0f) return;
+        LastFullFrameSeconds = seconds;
+        FullFramesDrawn++;
+    }
+
     /// <summary>
     /// The interface's size factor over its fit to the window; 0 follows the monitor, which the host
     /// does by opening the window at <see cref="MonitorScale"/> times its size (the fit then carries it).

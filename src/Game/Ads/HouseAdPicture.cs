@@ -59,7 +59,7 @@ public static class HouseAdPicture
         var offset = new Vector2((Width - size.X * scale) / 2, (Height - size.Y * scale) / 2);
         Vector2 ToPixels(Vector2 p) => new(offset.X + (p.X - min.X) * scale, offset.Y + (max.Y - p.Y) * scale);
         foreach (var t in triangles.OrderBy(t => t.Depth))
-            canvas.FillPolygon([ToPixels(t.A), ToPixels(t.B), ToPixels(t.C)], t.Color);
+            canvas.FillFace(ToPixels(t.A), ToPixels(t.B), ToPixels(t.C), t.Color);
         return canvas.ToImage();
     }
 

@@ -9,7 +9,7 @@ namespace Recoil.Game.Ads;
 /// The game's own promotions, served by the embedded house-ads network: each ad shows another
 /// weapon of the catalogue than the screen that is open, drawn from its model with its name, and a
 /// click opens its screen.
-/// Weapons take turns so consecutive ads differ.
+/// Weapons take turns so consecutive ads differ; a banner that has come to show the open screen's weapon is swapped.
 /// </summary>
 public static class HouseAds
 {
@@ -50,5 +50,6 @@ public static class HouseAds
     {
         engine.Ads.Network = network;
         engine.Ads.OpenClickTarget = creative => Open(engine, creative);
+        OpenScreenBanner.Watch(engine);
     }
 }

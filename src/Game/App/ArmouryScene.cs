@@ -13,7 +13,7 @@ namespace Recoil.Game.App;
 
 /// <summary>
 /// Builds the armoury: every weapon of the catalogue as an item of a recycling grid, its picture
-/// over its name, four to a row, two rows to a page, snapping by row. Item i opens the scene at
+/// over its name, four to a row, two whole rows to a page, snapping by row. Item i opens the scene at
 /// build position i + 2, so the records follow the build order of the weapon scenes. Back (the
 /// button or Escape) leads to the menu it was opened from, the board or the hub.
 /// </summary>
@@ -22,8 +22,15 @@ public static class ArmouryScene
     public const string Name = ArmouryReturn.Scene;
     public const string GridName = "Grid";
     public const int Rows = 2, Columns = 4;
-    public static readonly Vector2 CellSpacing = new(16, 16);
-    private const float PreviewStrip = 30f, CaptionHeight = 36f, CardHeight = 54f, CardFontSize = 13f;
+    /// <summary>
+    /// Rows follow each other without spacing and no strip of the neighbouring rows is kept in view: a
+    /// page is then exactly two whole cells high, so wherever the grid settles, at its top too, no row
+    /// shows cut (the grid's leading spacing would otherwise show the next row's edge at the top). The gap
+    /// between rows is drawn inside each cell instead (<see cref="RowGap"/>); the slider says there is more.
+    /// </summary>
+    public static readonly Vector2 CellSpacing = new(16, 0);
+    public const float PreviewStrip = 0f, RowGap = 16f;
+    private const float CaptionHeight = 36f, CardHeight = 54f, CardFontSize = 13f;
 
     public static void Build(GameEngine engine, WeaponCatalogue catalogue) =>
         Build(engine, Records(catalogue, scene => engine.HasStore ? WeaponStats.Read(engine.Store, scene) : WeaponStats.None));
@@ -74,19 +81,24 @@ public static class ArmouryScene
         controller.ButtonContainer = parts.Buttons;
     }
 
-    /// <summary>A plated button with the weapon's picture over its name; the grid gives it its cell.</summary>
+    /// <summary>A plated button with the weapon's picture over its name, half a row gap inside its cell above and below.</summary>
     private static Node ItemNode(GameEngine engine)
     {
         var style = HudStyle.Default;
         var node = engine.CreateNode("BoardItem");
         UiRect.Of(node);
-        var plate = node.AddComponent<UiImage>();
+        var view = node.AddComponent<ItemTemplate>();
+        var plated = new Node(engine, "Plate", node);
+        var plateRect = UiRect.Of(plated);
+        plateRect.FillParent();
+        plateRect.SizeDelta = new Vector2(0, -RowGap);
+        var plate = plated.AddComponent<UiImage>();
         plate.Color = style.Plate;
         plate.CornerRadius = style.PlateCorner;
-        var button = node.AddComponent<Button>();
+        var button = plated.AddComponent<Button>();
         button.TargetGraphic = plate;
-        var view = node.AddComponent<ItemTemplate>();
         button.OnClick += view.OnClick;
+        node = plated;
 
         var picture = new Node(engine, "Picture", node);
         var pictureRect = UiRect.Of(picture);
@@ -108,6 +120,6 @@ public static class ArmouryScene
         UiRect.Of(card).SetHorizontalAnchors(0, 1);
         view._card = HudKit.Label(card, "", CardFontSize, TextAlignment.Center, style);
         view._card.Color = style.Dim;
-        return node;
+        return view.Node;
     }
 }

@@ -40,10 +40,12 @@ public sealed class FlamethrowerScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Flamethrower");
-        // The camera frames the gun and the length of its jet: the gun stands left of centre, nozzle to
-        // screen right, its tank just clear of the bench.
-        RangeSet.Build(engine, entry, rig.Length * 1.2f);
+        // The camera frames the wand and its pack close, the gun left of centre with its nozzle to
+        // screen right, where the jet runs on out of the frame; wand and pack stand on the bench.
+        var camera = RangeSet.Build(engine, entry, rig.Length);
         gun.Position = new Vector3(rig.Length * 0.3f, 0, 0);
+        gun.Position = gun.Position with { Y = RangeFloor.StandingHeight(rig, clearance: 0.002f) };
+        camera.Node.Position += new Vector3(0, gun.Position.Y, -0.35f * rig.Length);
         var ready = FlamethrowerClips.Ready(rig.Model.LocalPosition);
         gun.GetComponent<AnimationPlayer>()!.AddClip(ready);
 

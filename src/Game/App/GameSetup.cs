@@ -30,7 +30,7 @@ public static class GameSetup
             scenes.Add(entry.SceneName, e => entry.Kind.Build(e, entry), position, entry.Kind.Content(entry));
         MenuScenes.Register(scenes, catalogue);
         FPSDisplay.Create(engine);
-        Options.PlayerOptions.Create(engine);
+        Options.PlayerOptions.Create(engine, judgesRenderOn: scene => catalogue.Find(scene) != null);
         HelpOverlay.Create(engine);
         engine.RatePrompt.PageAddress = PageAddress;
         engine.RatePrompt.AppName = "Recoil";

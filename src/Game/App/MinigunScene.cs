@@ -28,10 +28,9 @@ public sealed class MinigunScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Minigun");
-        var camera = RangeSet.Build(engine, entry, rig.Length);
-        // The ammunition box stands on the bench; the camera rises with the gun so it is framed as a pistol is.
+        // The ammunition box stands on the bench, and the camera frames the gun as it frames the long guns.
         gun.Position = new Vector3(0, RangeFloor.FloorY + Minigun.Height / 2 + 0.001f, 0);
-        camera.Node.Position += new Vector3(0, gun.Position.Y, 0);
+        var camera = RangeSet.Build(engine, entry, rig.Length, gun);
 
         var minigun = WeaponStand.Screen<Minigun2>(gun, entry);
         minigun.fireAnim = rig.Fire;

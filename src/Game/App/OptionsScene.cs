@@ -10,7 +10,7 @@ namespace Recoil.Game.App;
 /// <summary>
 /// Builds the options screen in the menus' look: sound on the left (four volumes, mute, mute while
 /// the window is not focused), comfort in the middle (shot kick, its scale, reduced flashing) over display (fullscreen, frame cap,
-/// plain render, interface size),
+/// render quality, interface size),
 /// controls on the right (each action's keys; a press waits for an extra key), and the help and back
 /// buttons in the corner. Every control reaches the keyboard focus.
 /// </summary>
@@ -47,7 +47,7 @@ public static class OptionsScene
         Heading(comfort, "Display", style);
         screen.fullscreen = Switch(comfort, "Fullscreen", "Fullscreen  [F11]", on => screen.Change(o => o with { Fullscreen = on }), style);
         screen.frameCapLabel = Stepper(comfort, "FrameCap", screen.NextFrameCap, style);
-        screen.plainRender = Switch(comfort, "PlainRender", "Plain render", on => screen.Change(o => o with { PlainRender = on }), style);
+        screen.renderQualityLabel = Stepper(comfort, "RenderQuality", screen.NextRenderQuality, style);
         screen.interfaceScaleLabel = Stepper(comfort, "InterfaceScale", screen.NextInterfaceScale, style);
 
         var controls = Column(columns, "Controls", style);

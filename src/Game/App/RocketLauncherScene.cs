@@ -29,6 +29,8 @@ public sealed class RocketLauncherScene : WeaponKind
     public override MuzzleFlashKind DefaultFlash => MuzzleFlashKind.Pistol;
 
     public const float CrateSize = 0.16f, CrateMass = 3f;
+    /// <summary>About how wide the scorch a blast leaves is (radius, metres), before it is fitted to what it hit.</summary>
+    public const float ScorchRadius = 0.15f;
     /// <summary>Where the bottom row of crates starts downrange (world −x is screen right), per metre of launcher, so it stays in the framing.</summary>
     public const float StackXPerLength = -0.76f;
     /// <summary>Across the range, the crates stand on the rocket's line.</summary>
@@ -40,9 +42,11 @@ public sealed class RocketLauncherScene : WeaponKind
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "RPG");
         var camera = RangeSet.Build(engine, entry, rig.Length);
-        // The launcher is set back to the left so the crates are in view.
-        gun.Position = new Vector3(0.33f * rig.Length, RangeFloor.FloorY + 0.2f, 0);
-        camera.Node.Position += new Vector3(-0.15f * rig.Length, gun.Position.Y, 0);
+        // The launcher rests on the bench, set back to the left so the crates are in view; the camera
+        // comes in until the launcher and the stack fill the width.
+        gun.Position = new Vector3(0.33f * rig.Length, 0, 0);
+        gun.Position = gun.Position with { Y = RangeFloor.StandingHeight(rig, clearance: 0.002f) };
+        camera.Node.Position += new Vector3(-0.13f * rig.Length, gun.Position.Y, -0.3f * rig.Length);
 
         var launcher = WeaponStand.Screen<RPG>(gun, entry);
         launcher.fireAnim = rig.Fire;
@@ -60,6 +64,7 @@ public sealed class RocketLauncherScene : WeaponKind
         launcher.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, 3f).Node;
 
         AddCrates(engine, StackXPerLength * rig.Length);
+        ScorchMarks.Of(engine);
 
         var content = new WeaponHudContent(entry.Title, launcher.GoToPreviousScreen,
             new HudButton[] { new("Heavy", launcher.GoToPreviousScreen) },
@@ -150,16 +155,17 @@ public sealed class RocketLauncherScene : WeaponKind
             flying.speed = round.Thrust;
             flying.waitTime = round.Lifetime;
             flying.explosion = explosion;
+            flying.scorchRadius = ScorchRadius;
             return node;
         });
     }
 
-    /// <summary>The explosion: fire, smoke, debris and soot, its own audio source, and the push and damage.</summary>
+    /// <summary>The explosion: fire, smoke and debris, its own audio source, and the push and damage.</summary>
     internal static Template Explosion(LauncherRound round) => new("Explosion", engine =>
     {
         var node = engine.CreateNode("Explosion");
         Options.SoundBus.AddSource(node, Options.SoundBus.Effects);
-        ExplosionEffect.Build(node, 0.25f);
+        ExplosionEffect.Build(node, 0.32f);
 
         var blast = node.AddComponent<explosionForce>();
         blast.radius = round.BlastRadius;

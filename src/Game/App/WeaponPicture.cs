@@ -44,8 +44,7 @@ public static class WeaponPicture
         Vector2 ToPicture(Vector2 p) => new(offset.X + p.X * scale, Height - (offset.Y + p.Y * scale));
 
         faces.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        foreach (var f in faces)
-            canvas.FillPolygon([ToPicture(f.A), ToPicture(f.B), ToPicture(f.C)], f.Color);
+        foreach (var f in faces) canvas.FillFace(ToPicture(f.A), ToPicture(f.B), ToPicture(f.C), f.Color);
         return canvas.ToImage();
     }
 

@@ -2,6 +2,7 @@ using Recoil.Engine.Core;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
+using Recoil.Game.Stage;
 
 namespace Recoil.Game.Catalogue;
 
@@ -44,7 +45,7 @@ public abstract class WeaponKind
     /// <summary>
     /// What the scene's builder takes from the content caches, as steps an asynchronous load makes
     /// ahead on a worker thread. By default a gun that fires: its model, shot, reload, case clinks,
-    /// the shared clicks, its effect pictures and the digit sets.
+    /// the shared clicks, its effect pictures, the digit sets and the booth's surfaces.
     /// </summary>
     public virtual IReadOnlyList<Action> Content(WeaponEntry entry) =>
     [
@@ -55,6 +56,7 @@ public abstract class WeaponKind
         () => _ = (SoundLibrary.EmptyClick(Handling(entry)), SoundLibrary.UiClick, SoundLibrary.SlowMotionUp, SoundLibrary.SlowMotionDown),
         () => _ = (EffectImages.MuzzleFlash, EffectImages.Smoke),
         () => _ = DigitSets.All,
+        () => _ = (StageTextures.BenchWood, StageTextures.PaintedPly),
     ];
 
     public override string ToString() => Name;

@@ -19,9 +19,9 @@ public sealed class OptionsScreen : MenuScreen
     public const string SceneName = GameScenes.Options;
 
     public Slider? masterVolume, weaponsVolume, effectsVolume, interfaceVolume, shakeScale;
-    public Toggle? muted, muteUnfocused, cameraKick, reducedFlashing, fullscreen, plainRender;
-    /// <summary>The labels of the buttons that step through the frame caps and the interface scales.</summary>
-    public UiLabel? frameCapLabel, interfaceScaleLabel;
+    public Toggle? muted, muteUnfocused, cameraKick, reducedFlashing, fullscreen;
+    /// <summary>The labels of the buttons that step through the frame caps, the render qualities and the interface scales.</summary>
+    public UiLabel? frameCapLabel, renderQualityLabel, interfaceScaleLabel;
 
     /// <summary>Each action's button label, under Controls.</summary>
     public readonly Dictionary<ControlAction, UiLabel> bindingLabels = new();
@@ -45,6 +45,9 @@ public sealed class OptionsScreen : MenuScreen
     /// <summary>Steps the frame cap to the next one offered (after the last, the first).</summary>
     public void NextFrameCap() => Change(o => o with { FrameCap = Next(GameOptions.FrameCaps, o.FrameCap) });
 
+    /// <summary>Steps the render quality: automatic, full, plain, then automatic again.</summary>
+    public void NextRenderQuality() => Change(o => o with { Quality = Next(Enum.GetValues<RenderQuality>(), o.Quality) });
+
     /// <summary>Steps the interface scale to the next one offered (after the last, the first).</summary>
     public void NextInterfaceScale() => Change(o => o with { InterfaceScale = Next(GameOptions.InterfaceScales, o.InterfaceScale) });
 
@@ -62,16 +65,28 @@ public sealed class OptionsScreen : MenuScreen
         _ => $"Frame cap: {cap}",
     };
 
+    /// <summary>What the render button says; automatic says what it chose.</summary>
+    public static string RenderQualityText(RenderQuality quality, bool plainInForce) => quality switch
+    {
+        RenderQuality.Full => "Render: full",
+        RenderQuality.Plain => "Render: plain",
+        _ => plainInForce ? "Render: auto (plain, slow GL)" : "Render: auto (full)",
+    };
+
     public static string InterfaceScaleText(float scale) =>
         scale > 0f ? string.Create(CultureInfo.InvariantCulture, $"Interface size: x{scale}") : "Interface size: follow the monitor";
 
-    /// <summary>The options the display controls show (a change makes a new record).</summary>
+    /// <summary>The options the display controls show (a change makes a new record), and whether plain was in force.</summary>
     private GameOptions? _shown;
+    private bool _shownPlain;
 
-    private void ShowDisplay(GameOptions options)
+    private void ShowDisplay(PlayerOptions player)
     {
-        if (ReferenceEquals(options, _shown)) return;
+        var options = player.Current;
+        if (ReferenceEquals(options, _shown) && player.PlainInForce == _shownPlain) return;
         _shown = options;
+        _shownPlain = player.PlainInForce;
+        if (renderQualityLabel != null) renderQualityLabel.Text = RenderQualityText(options.Quality, _shownPlain);
         if (fullscreen != null && fullscreen.IsOn != options.Fullscreen) fullscreen.SetIsOnWithoutNotify(options.Fullscreen);
         if (frameCapLabel != null) frameCapLabel.Text = FrameCapText(options.FrameCap);
         if (interfaceScaleLabel != null) interfaceScaleLabel.Text = InterfaceScaleText(options.InterfaceScale);
@@ -80,7 +95,7 @@ public sealed class OptionsScreen : MenuScreen
     protected override void OnFrame()
     {
         // F11 switches fullscreen from any screen: the switch here follows it.
-        ShowDisplay(PlayerOptions.Of(Engine).Current);
+        ShowDisplay(PlayerOptions.Of(Engine));
         if (_waiting is { } action) { if (Engine.Time.FrameCount > _waitingFrom) TakeKey(action, Engine.Input); }
         else base.OnFrame();
     }
@@ -129,8 +144,7 @@ public sealed class OptionsScreen : MenuScreen
         muteUnfocused?.SetIsOnWithoutNotify(options.MuteUnfocused);
         cameraKick?.SetIsOnWithoutNotify(options.CameraKick);
         reducedFlashing?.SetIsOnWithoutNotify(options.ReducedFlashing);
-        plainRender?.SetIsOnWithoutNotify(options.PlainRender);
-        ShowDisplay(options);
+        ShowDisplay(PlayerOptions.Of(Engine));
         foreach (var action in bindingLabels.Keys) ShowBinding(action);
     }
 

@@ -8,7 +8,8 @@ namespace Recoil.Game.Flow;
 /// A log line every few seconds of real time saying what the game is doing, for the reliability
 /// suites that drive the window from outside and can read nothing but the log:
 /// <c>Status: scene='Pistol' nodes=812 timescale=1 counter=3..15/15 count=3..15 menu-timescale=1..1 frames=240</c>.
-/// The counter (the number its digits show, while infinite ammunition is off), the count behind it (shots or fuel, which may run
+/// The counter (the number its digits show, while infinite ammunition is off) over the most it may show
+/// (a full magazine; the flamethrower's tank refilled past full by what it burnt below empty), the count behind it (shots or fuel, which may run
 /// below zero) and the time scale off weapon screens are the lowest and highest seen in any frame
 /// since the last line, so a value out of range for a single frame still shows.
 /// Kept across scene loads; only made when asked for (the desktop's <c>--status-every</c>).
@@ -23,7 +24,7 @@ public sealed class StatusLog : Behaviour
     private long _framesAtLine;
     private float _counterLow = float.PositiveInfinity, _counterHigh = float.NegativeInfinity;
     private float _countLow = float.PositiveInfinity, _countHigh = float.NegativeInfinity;
-    private int _clip;
+    private int _most;
     private float _menuScaleLow = float.PositiveInfinity, _menuScaleHigh = float.NegativeInfinity;
     private IWeaponScreen? _screen;
     private string _screenScene = "";
@@ -56,7 +57,7 @@ public sealed class StatusLog : Behaviour
                 _counterLow = Math.Min(_counterLow, shown);
                 _counterHigh = Math.Max(_counterHigh, shown);
             }
-            _clip = _screen.ClipSize;
+            _most = _screen.CounterCeiling;
         }
         else
         {
@@ -75,7 +76,7 @@ public sealed class StatusLog : Behaviour
 
     private string Line(string scene) => string.Create(CultureInfo.InvariantCulture,
         $"{Prefix} scene='{scene}' nodes={LiveNodes()} timescale={Engine.Time.TimeScale:0.###} "
-        + $"counter={Range(_counterLow, _counterHigh)}/{_clip} count={Range(_countLow, _countHigh)} menu-timescale={Range(_menuScaleLow, _menuScaleHigh)} "
+        + $"counter={Range(_counterLow, _counterHigh)}/{_most} count={Range(_countLow, _countHigh)} menu-timescale={Range(_menuScaleLow, _menuScaleHigh)} "
         + $"frames={Engine.Time.FrameCount - _framesAtLine}");
 
     private static string Range(float low, float high) =>

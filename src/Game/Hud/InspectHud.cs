@@ -7,7 +7,7 @@ namespace Recoil.Game.Hud;
 /// <summary>
 /// What inspect mode shows over a weapon screen: the "Inspect [V]" button (always), and while
 /// inspecting the weapon's data card with the keys, and a name tag for each part at the end of its
-/// leader line in the exploded view. The inspector places the tags; this only builds them.
+/// leader line in the exploded view. The inspector places the tags (<see cref="TagLayout"/>); this only builds them.
 /// </summary>
 public sealed class InspectHud
 {
@@ -63,6 +63,9 @@ public sealed class InspectHud
 
         return new InspectHud(canvas, card, text, tags);
     }
+
+    /// <summary>A tag's size in window pixels, at the canvas's scale now.</summary>
+    public Vector2 TagWindowSize => TagSize * UiRect.Of(Canvas).Scale;
 
     /// <summary>Puts a tag's middle on a window point.</summary>
     public void Place(Node tag, Vector2 windowPoint)

@@ -32,7 +32,7 @@ public sealed record GameOptions
     /// rows, this choice's own button among them, out of the window.
     /// </summary>
     public static readonly IReadOnlyList<float> InterfaceScales = [0f, 0.7f, 0.8f, 0.9f];
-    public const string FullQuality = "full", PlainQuality = "plain";
+    public const string AutomaticQuality = "auto", FullQuality = "full", PlainQuality = "plain";
 
     public static readonly GameOptions Defaults = new();
 
@@ -51,8 +51,8 @@ public sealed record GameOptions
     public bool Fullscreen { get; init; }
     /// <summary>One of <see cref="FrameCaps"/>.</summary>
     public int FrameCap { get; init; } = DisplaySettings.Unlimited;
-    /// <summary>The plain render path (no shadows, no post passes) for a weak GL.</summary>
-    public bool PlainRender { get; init; }
+    /// <summary>Full or plain (no shadows, no post passes), or chosen by what this GL manages.</summary>
+    public RenderQuality Quality { get; init; }
     /// <summary>One of <see cref="InterfaceScales"/>.</summary>
     public float InterfaceScale { get; init; }
 
@@ -74,7 +74,7 @@ public sealed record GameOptions
             ShakeScale = reader.Share(ShakeScaleKey, Defaults.ShakeScale),
             Fullscreen = reader.Flag(FullscreenKey, Defaults.Fullscreen),
             FrameCap = reader.OneOf(FrameCapKey, FrameCaps, Defaults.FrameCap),
-            PlainRender = reader.Quality(Defaults.PlainRender),
+            Quality = reader.Quality(Defaults.Quality),
             InterfaceScale = reader.OneOf(InterfaceScaleKey, InterfaceScales, Defaults.InterfaceScale),
         };
     }
@@ -95,10 +95,18 @@ public sealed record GameOptions
         store.SetFloat(ShakeScaleKey, ShakeScale);
         store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
         store.SetInt(FrameCapKey, FrameCap);
-        store.SetString(RenderQualityKey, PlainRender ? PlainQuality : FullQuality);
+        store.SetString(RenderQualityKey, QualityName(Quality));
         store.SetFloat(InterfaceScaleKey, InterfaceScale);
         store.Save();
     }
+
+    /// <summary>The stored name of a quality.</summary>
+    public static string QualityName(RenderQuality quality) => quality switch
+    {
+        RenderQuality.Full => FullQuality,
+        RenderQuality.Plain => PlainQuality,
+        _ => AutomaticQuality,
+    };
 
     private readonly struct Reader(GameEngine engine)
     {
@@ -144,22 +152,23 @@ public sealed record GameOptions
             return allowed.Contains(value) ? value : Default(key, "is not one of " + string.Join(", ", allowed.Select(f => f.ToString(CultureInfo.InvariantCulture))), fallback);
         }
 
-        /// <summary>"full" or "plain": true for plain.</summary>
-        public bool Quality(bool fallback)
+        /// <summary>"auto", "full" or "plain".</summary>
+        public RenderQuality Quality(RenderQuality fallback)
         {
             var store = engine.Store;
             if (!store.HasKey(RenderQualityKey)) return Default(RenderQualityKey, "is not stored", fallback);
             return store.GetString(RenderQualityKey) switch
             {
-                FullQuality => false,
-                PlainQuality => true,
-                _ => Default(RenderQualityKey, $"is not {FullQuality} or {PlainQuality}", fallback),
+                AutomaticQuality => RenderQuality.Automatic,
+                FullQuality => RenderQuality.Full,
+                PlainQuality => RenderQuality.Plain,
+                _ => Default(RenderQualityKey, $"is not {AutomaticQuality}, {FullQuality} or {PlainQuality}", fallback),
             };
         }
 
         private T Default<T>(string key, string problem, T value)
         {
-            object shown = value is bool flag ? (key == RenderQualityKey ? (flag ? PlainQuality : FullQuality) : flag ? 1 : 0) : value!;
+            object shown = value switch { bool flag => flag ? 1 : 0, RenderQuality quality => QualityName(quality), _ => value! };
             engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"\"{key}\" {problem}; using {shown}"));
             return value;
         }

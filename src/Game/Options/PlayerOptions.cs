@@ -14,6 +14,7 @@ public sealed class PlayerOptions : Behaviour
     private GameOptions? _current;
     private KeyBindings? _bindings;
     private Content.Effects.FlashComfort? _flashes;
+    private long _fullFramesSeen;
 
     /// <summary>The options in force (the stored ones once the first frame has read them).</summary>
     public GameOptions Current => _current ??= GameOptions.Read(Engine);
@@ -27,11 +28,27 @@ public sealed class PlayerOptions : Behaviour
     /// <summary>Silent now: muted, or unfocused with mute-while-unfocused on.</summary>
     public bool Silenced => Current.Muted || (Current.MuteUnfocused && !Engine.Input.WindowFocused);
 
-    public static PlayerOptions Create(GameEngine engine)
+    /// <summary>Judges the full render path while the player has not chosen a quality; once per run.</summary>
+    public RenderBudget RenderBudget { get; set; } = new();
+
+    /// <summary>The scenes whose frames the render budget is judged on (the weapon screens); none on an engine the game did not set up.</summary>
+    public Func<string, bool> JudgesRenderOn { get; set; } = _ => false;
+
+    /// <summary>The plain path is drawn: chosen, or chosen for the player because the full one is too slow here.</summary>
+    public bool PlainInForce => Current.Quality switch
+    {
+        RenderQuality.Plain => true,
+        RenderQuality.Full => false,
+        _ => RenderBudget.TooSlow,
+    };
+
+    public static PlayerOptions Create(GameEngine engine, Func<string, bool>? judgesRenderOn = null)
     {
         var node = engine.CreateNode("PlayerOptions");
         engine.KeepAcrossLoads(node);
-        return node.AddComponent<PlayerOptions>();
+        var options = node.AddComponent<PlayerOptions>();
+        if (judgesRenderOn != null) options.JudgesRenderOn = judgesRenderOn;
+        return options;
     }
 
     /// <summary>The run's options; on an engine the game did not set up, a fresh holder.</summary>
@@ -60,7 +77,18 @@ public sealed class PlayerOptions : Behaviour
         if (Engine.Input.GetKeyDown(OpenKey)) Open();
         // The host flips fullscreen on its own shortcut (F11): the option follows.
         if (Engine.Display.Fullscreen != Current.Fullscreen) Change(o => o with { Fullscreen = Engine.Display.Fullscreen });
+        JudgeRender();
         Apply();
+    }
+
+    /// <summary>Hands the budget the full frames the host drew since the last frame, while they count: no quality chosen, on a weapon screen.</summary>
+    private void JudgeRender()
+    {
+        var display = Engine.Display;
+        if (display.FullFramesDrawn == _fullFramesSeen) return;
+        _fullFramesSeen = display.FullFramesDrawn;
+        if (Current.Quality != RenderQuality.Automatic || !JudgesRenderOn(Engine.Scenes.ActiveSceneName)) return;
+        if (RenderBudget.Observe(display.LastFullFrameSeconds) && RenderBudget.TooSlow) Engine.Log.Info(RenderBudget.FallbackLine);
     }
 
     /// <summary>The key that opens the options from any screen after the splash.</summary>
@@ -91,7 +119,7 @@ public sealed class PlayerOptions : Behaviour
         var display = Engine.Display;
         display.Fullscreen = options.Fullscreen;
         display.FrameCap = options.FrameCap;
-        display.PlainRender = options.PlainRender;
+        display.PlainRender = PlainInForce;
         display.InterfaceScale = options.InterfaceScale;
     }
 }

@@ -25,9 +25,11 @@ public static class RangeBooth
             new Vector3(at.BenchBackX - at.BenchFrontX, benchThickness, benchDepthFront - at.PartitionZ), new Color(0.56f, 0.4f, 0.27f), roughness: 0.62f);
         benchTop.Texture = StageTextures.BenchWood;
         benchTop.TextureScale = 0.6f;
-        // A dark steel edge strip at the head of the lane.
-        Box(root, "BenchEdge", new Vector3(at.BenchFrontX - 0.004f, at.BenchTopY - benchThickness / 2, (at.PartitionZ + benchDepthFront) / 2),
-            new Vector3(0.008f, benchThickness + 0.004f, benchDepthFront - at.PartitionZ), new Color(0.16f, 0.17f, 0.18f), roughness: 0.45f, metallic: 1f);
+        // A dark steel edge strip at the head of the lane, flush with the top: a lip standing proud of
+        // it is thinner than a pixel seen from the shooter's side and breaks into a dotted line.
+        float edgeWidth = 0.03f;
+        Box(root, "BenchEdge", new Vector3(at.BenchFrontX - edgeWidth / 2, at.BenchTopY - benchThickness / 2 - 0.002f, (at.PartitionZ + benchDepthFront) / 2),
+            new Vector3(edgeWidth, benchThickness + 0.004f, benchDepthFront - at.PartitionZ), new Color(0.16f, 0.17f, 0.18f), roughness: 0.45f, metallic: 1f);
 
         // The partition behind the gun: painted ply in a steel frame, from the bench up past the top of the view.
         float partitionHeight = MathF.Max(1.2f, 5f * u);

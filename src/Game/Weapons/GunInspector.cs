@@ -3,6 +3,7 @@ using Recoil.Engine.Content;
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
 using Recoil.Engine.Rendering;
+using Recoil.Engine.UI;
 using Recoil.Game.Catalogue;
 using Recoil.Game.Content.Guns;
 using Recoil.Game.Hud;
@@ -50,6 +51,16 @@ public sealed class GunInspector : Behaviour
     private bool _dragging;
     private Dictionary<string, Vector3> _rest = new(), _offsets = new();
     private readonly Dictionary<string, Node> _leaders = new();
+    // The tag layout's working lists, kept so a frame of the exploded view allocates nothing.
+    private readonly List<Vector2> _wanted = new();
+    private readonly List<Vector3> _leaderStarts = new(), _leaderEnds = new();
+    private readonly List<RectF> _covered = new();
+    /// <summary>The screen's controls (its buttons and switches), which tags must leave clear.</summary>
+    private List<UiRect> _controls = new();
+    private RectF[] _placed = [];
+
+    /// <summary>Window pixels kept clear between tags and around the window's edge.</summary>
+    private const float TagGap = 6f;
 
     private static readonly MeshData LeaderMesh = MeshBuilder.Box(Vector3.One);
     private static readonly Color LeaderColour = new(0.98f, 0.62f, 0.16f);
@@ -91,6 +102,7 @@ public sealed class GunInspector : Behaviour
         // in sight; no more than that, or its top leaves the picture.
         _lift = _offsets.Values.Any(o => Vector3.TransformNormal(o, Rig.Model.WorldMatrix).Y < 0f) ? LiftShare * Rig.Length : 0f;
         (Yaw, Tilt, _zoom, Apart, Exploded, _dragging) = (0f, 0f, 1f, 0f, false, false);
+        _controls = Engine.FindAll<Selectable>().Select(c => UiRect.Of(c.Node)).ToList();
         Inspecting = true;
         if (_hud != null)
         {
@@ -180,26 +192,63 @@ public sealed class GunInspector : Behaviour
         foreach (var line in _leaders.Values) line.SetActive(shown);
     }
 
-    /// <summary>Each part's leader runs on from its middle along the way it came apart; its name sits at the line's end.</summary>
+    /// <summary>
+    /// Each part's name would sit a little way on from its middle along the way it came apart; the tags
+    /// are laid out from there so none covers another, the data card or a control, and each leader runs from the
+    /// part's middle to its tag, at the depth the name would have had.
+    /// </summary>
     private void PlaceTags()
     {
         if (_hud == null || _camera == null || Rig == null) return;
-        float thickness = Rig.Length * 0.004f;
+        _wanted.Clear();
+        _leaderStarts.Clear();
+        _leaderEnds.Clear();
         int index = 0;
         foreach (var (name, part) in Rig.Parts)
         {
-            // Leaders of three lengths in turn, so neighbouring names do not sit on one another.
+            // Leaders of three lengths in turn, so neighbouring names start apart.
             float lead = Rig.Length * (0.1f + 0.07f * (index++ % 3));
             var centre = ExplodedView.WorldCentre(part);
             var designAxis = _offsets[name] == Vector3.Zero ? Vector3.Normalize(new Vector3(0, -1, -1)) : Vector3.Normalize(_offsets[name]);
-            var way = Vector3.Normalize(Vector3.TransformNormal(designAxis, Rig.Model.WorldMatrix));
-            var end = centre + way * lead;
-            var line = _leaders[name];
-            line.Position = (centre + end) / 2;
-            line.Rotation = Along(way);
-            line.LocalScale = new Vector3(thickness, thickness, lead);
-            if (_camera.WorldToWindow(end) is { } at) _hud.Place(_hud.Tags[name], at);
+            var end = centre + Vector3.Normalize(Vector3.TransformNormal(designAxis, Rig.Model.WorldMatrix)) * lead;
+            _leaderStarts.Add(centre);
+            _leaderEnds.Add(end);
+            _wanted.Add(_camera.WorldToWindow(end) ?? _camera.WorldToWindow(centre) ?? Vector2.Zero);
         }
+        if (_placed.Length != _wanted.Count) _placed = new RectF[_wanted.Count];
+        _covered.Clear();
+        if (_hud.Card.ActiveInHierarchy) _covered.Add(UiRect.Of(_hud.Card).WindowRect);
+        foreach (var control in _controls) if (control.Node.ActiveInHierarchy) _covered.Add(control.WindowRect);
+        var window = new RectF(TagGap, TagGap, Engine.Rendering.ScreenWidth - 2 * TagGap, Engine.Rendering.ScreenHeight - 2 * TagGap);
+        TagLayout.Place(_wanted, _hud.TagWindowSize, window, _covered, TagGap, _placed);
+
+        float thickness = Rig.Length * 0.004f;
+        index = 0;
+        foreach (var name in Rig.Parts.Keys)
+        {
+            var at = _placed[index].Center;
+            _hud.Place(_hud.Tags[name], at);
+            Lead(_leaders[name], _leaderStarts[index], AtDepthOf(_leaderEnds[index], at), thickness);
+            index++;
+        }
+    }
+
+    /// <summary>The point under a window point as deep in the view as <paramref name="world"/>.</summary>
+    private Vector3 AtDepthOf(Vector3 world, Vector2 windowPoint)
+    {
+        var (eye, direction) = _camera!.RayThrough(windowPoint);
+        var forward = _camera.Node.Forward;
+        float along = Vector3.Dot(direction, forward);
+        return along > 1e-4f ? eye + direction * (Vector3.Dot(world - eye, forward) / along) : world;
+    }
+
+    /// <summary>Stretches a leader's box from one point to another.</summary>
+    private static void Lead(Node line, Vector3 from, Vector3 to, float thickness)
+    {
+        float length = Vector3.Distance(from, to);
+        line.Position = (from + to) / 2;
+        line.Rotation = length > 1e-6f ? Along((to - from) / length) : Quaternion.Identity;
+        line.LocalScale = new Vector3(thickness, thickness, MathF.Max(length, 1e-6f));
     }
 
     /// <summary>A turn that takes +z onto a direction.</summary>

@@ -28,6 +28,8 @@ public interface IWeaponScreen : IGunScreen
     /// <summary>Shots left, or fuel left (a fraction) for a weapon that burns it.</summary>
     [ScreenField("currentammo")] float CurrentAmmo { get; set; }
     [ScreenField("clipSize")] int ClipSize { get; }
+    /// <summary>The most the counter can show with infinite ammunition off: a full magazine, unless a weapon refills past it.</summary>
+    int CounterCeiling => ClipSize;
     /// <summary>True while the weapon's reload animation plays.</summary>
     bool ReloadPlaying { get; }
     /// <summary>True from the start of a reload to its end, by the weapon's own reckoning.</summary>

@@ -87,6 +87,14 @@ public sealed partial class flamethrower : Behaviour, IWeaponScreen
     private WeaponScreenControls Controls => _controls ??= new WeaponScreenControls(this, this);
     private static readonly WaitSeconds GlowWait = new(GlowInterval);
 
+    /// <summary>
+    /// A tank burnt below empty refills by what it owes, past full. Burning goes on for the reload's
+    /// delay after the first empty frame, each frame's step at most the clock's cap, and that frame
+    /// itself began above empty: less than half a unit past it per step, so the tank owes under
+    /// <c>BurnRate · (delay + 2 · cap)</c>, rounded half to even.
+    /// </summary>
+    public int CounterCeiling => clipSize + (int)MathF.Round(BurnRate * (EmptyReloadDelay + 2 * Engine.Time.MaximumDeltaTime), MidpointRounding.ToEven);
+
     // ---- engine-called steps --------------------------------------------------------------------
 
     protected override void OnCreated()

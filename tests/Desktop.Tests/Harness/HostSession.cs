@@ -27,10 +27,14 @@ internal sealed class HostSession : IAsyncDisposable
 
     public DesktopHost Host => _host ?? throw new InvalidOperationException("not started");
 
-    /// <summary>Opens the window, builds the scene on the host's thread and starts the frame loop.</summary>
-    public static async Task<HostSession> StartAsync(Action<GameEngine> buildScene, HostOptions? options = null)
+    /// <summary>
+    /// Opens the window, builds the scene on the host's thread and starts the frame loop. The full path
+    /// is kept (a busy machine must not make the game fall back to plain mid-test) unless
+    /// <paramref name="judgeRender"/> lets the game judge it.
+    /// </summary>
+    public static async Task<HostSession> StartAsync(Action<GameEngine> buildScene, HostOptions? options = null, bool judgeRender = false)
     {
-        var session = new HostSession(buildScene, options ?? new HostOptions { Mute = true });
+        var session = new HostSession(buildScene, (options ?? new HostOptions { Mute = true }) with { FullRender = !judgeRender });
         session._thread.Start();
         await session._started.Task.WaitAsync(Patience);
         return session;

@@ -6,6 +6,12 @@ internal static class RecoilProcess
     /// <summary>The game's assembly, copied next to the tests by the project reference.</summary>
     public static string AssemblyPath => Path.Combine(AppContext.BaseDirectory, "Recoil.dll");
 
+    /// <summary>
+    /// Put before every test's own arguments: a busy machine must not make the game choose the plain path
+    /// for itself in the middle of a test (a test that wants plain passes --plain-render, which wins).
+    /// </summary>
+    public static readonly string[] PinnedArguments = ["--full-render"];
+
     public static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
@@ -22,8 +28,8 @@ internal static class RecoilProcess
         try
         {
             var result = program == null
-                ? await Tools.RunAsync(DotnetHost, [AssemblyPath, .. args], settings, TimeSpan.FromSeconds(120))
-                : await Tools.RunAsync(program, args, settings, TimeSpan.FromSeconds(120));
+                ? await Tools.RunAsync(DotnetHost, [AssemblyPath, .. PinnedArguments, .. args], settings, TimeSpan.FromSeconds(120))
+                : await Tools.RunAsync(program, [.. PinnedArguments, .. args], settings, TimeSpan.FromSeconds(120));
             dataFolder?.Invoke(Path.Combine(data.FullName, "recoil"));
             return result;
         }

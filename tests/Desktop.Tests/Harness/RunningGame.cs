@@ -27,7 +27,8 @@ internal sealed class RunningGame : IDisposable
         start.UseShellExecute = false;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
-        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var a in RecoilProcess.PinnedArguments.Concat(args)) start.ArgumentList.Add(a);
+        FromTerminal(start);
         start.Environment["XDG_DATA_HOME"] = DataFolder;
         if (display != null) start.Environment["DISPLAY"] = display;
         _process = new Process { StartInfo = start, EnableRaisingEvents = true };
@@ -37,6 +38,20 @@ internal sealed class RunningGame : IDisposable
         _process.Start();
         _process.BeginErrorReadLine();
         _process.BeginOutputReadLine();
+    }
+
+    /// <summary>
+    /// Starts the game with SIGINT handled as from a terminal. A shell that runs the tests in the
+    /// background ignores SIGINT; children inherit that and a program keeps it, so the game would not
+    /// hear Ctrl+C there.
+    /// </summary>
+    private static void FromTerminal(ProcessStartInfo start)
+    {
+        const string env = "/usr/bin/env";
+        if (!File.Exists(env)) return;
+        start.ArgumentList.Insert(0, start.FileName);
+        start.ArgumentList.Insert(0, "--default-signal=INT");
+        start.FileName = env;
     }
 
     public string DataFolder { get; }

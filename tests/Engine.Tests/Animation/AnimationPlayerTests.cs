@@ -287,9 +287,7 @@ public class AnimationPlayerTests
         rig.Engine.RunFrame(0.01);
         for (int i = 0; i < 60; i++) rig.Player.OnAdvance();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) rig.Player.OnAdvance();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int i = 0; i < 120; i++) rig.Player.OnAdvance(); }));
     }
 
     [Theory]

@@ -172,4 +172,32 @@ public class ImageCanvasTests
             && MathF.Abs(expected.B - actual.B) < tolerance && MathF.Abs(expected.A - actual.A) < tolerance,
             $"expected {expected}, got {actual}");
     }
+
+    /// <summary>A quad split along a diagonal, as every face of a model is: no hairline of background along the split (a 2 % dimming is not seen; a seam was 25 %).</summary>
+    [Theory]
+    [InlineData(10.3f, 12.7f, 40f, 25f, false, false)]
+    [InlineData(10.3f, 12.7f, 40f, 25f, true, false)]
+    [InlineData(3.5f, 4.25f, 60f, 9f, false, true)]   // long and thin, wound the other way on the picture
+    [InlineData(20f, 20f, 17.5f, 30.2f, true, true)]
+    public void Faces_that_share_an_edge_leave_no_seam_between_them_and_grow_by_at_most_a_pixel(float x, float y, float w, float h, bool otherDiagonal, bool flipped)
+    {
+        var canvas = new ImageCanvas(96, 64);
+        var colour = new Color(0.4f, 0.5f, 0.6f);
+        Vector2 P(float px, float py) => new(px, py);
+        var (a, b, c, d) = (P(x, y), P(x + w, y), P(x + w, y + h), P(x, y + h));
+        var halves = otherDiagonal ? new[] { (a, b, d), (b, c, d) } : new[] { (a, b, c), (a, c, d) };
+        foreach (var (p, q, r) in halves)
+            if (flipped) canvas.FillFace(r, q, p, colour); else canvas.FillFace(p, q, r, colour);
+        var image = canvas.ToImage();
+
+        for (int py = 0; py < image.Height; py++)
+            for (int px = 0; px < image.Width; px++)
+            {
+                var pixel = image.GetPixel(px, py);
+                bool inside = px >= x && px + 1 <= x + w && py >= y && py + 1 <= y + h;
+                bool near = px + 1 > x - 1 && px < x + w + 1 && py + 1 > y - 1 && py < y + h + 1;
+                if (inside) Assert.True(pixel.A >= 0.98f, $"pixel {px},{py} inside the face shows the background (alpha {pixel.A:0.000})");
+                else if (!near) Assert.True(pixel.A == 0f, $"pixel {px},{py} lies more than a pixel off the face");
+            }
+    }
 }

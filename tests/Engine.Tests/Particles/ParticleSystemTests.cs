@@ -170,6 +170,27 @@ public class ParticleSystemTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(8f)]
+    public void Turbulence_swirls_particles_off_their_straight_paths_each_its_own_way(float turbulence)
+    {
+        var (engine, system) = Setup(s => { s.ConeAngle = 0f; s.StartSpeed = 2f; s.EmitterRadius = 0.3f; s.Lifetime = 5f; s.Turbulence = turbulence; });
+        system.Emit(12);
+        var start = Collect(system).Select(b => b.Position).ToList();
+        Run(engine, 0.5f);
+        // Sideways drift from where each started (forward is +z); every one flies 1 m forward without turbulence.
+        var drift = Collect(system).Select((b, i) => new Vector2(b.Position.X - start[i].X, b.Position.Y - start[i].Y)).ToList();
+        if (turbulence == 0f)
+        {
+            Assert.All(drift, d => Assert.True(d.Length() < 1e-5f, $"drifted {d}"));
+            return;
+        }
+        Assert.True(drift.Count(d => d.Length() > 0.02f) >= 8, $"most should be pushed aside: {string.Join(", ", drift)}");
+        // A field, not one wind: the pushes differ from place to place.
+        Assert.True(drift.Max(d => d.X) - drift.Min(d => d.X) > 0.02f, $"all pushed alike: {string.Join(", ", drift)}");
+    }
+
+    [Theory]
     [InlineData(true, 0f)]
     [InlineData(false, 5f)]
     public void World_space_particles_stay_behind_when_the_node_moves_and_local_ones_follow(bool worldSpace, float expectedX)
@@ -191,9 +212,7 @@ public class ParticleSystemTests
         void Frame() { system.OnAdvance(); into.Clear(); system.CollectBillboards(into); }
         for (int i = 0; i < 60; i++) Frame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int i = 0; i < 120; i++) Frame(); }));
         Assert.True(system.ParticleCount > 0);
     }
 }

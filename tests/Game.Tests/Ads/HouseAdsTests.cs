@@ -40,4 +40,26 @@ public sealed class HouseAdsTests
         Assert.Contains(engine.Log.Errors, e => e.Contains("'Nowhere'"));
         engine.Shutdown();
     }
+
+    [Fact]
+    public void The_banner_kept_from_the_splash_never_stays_on_the_screen_of_the_weapon_it_advertises()
+    {
+        using var rig = new Recoil.Game.Tests.Flow.MenuRig();
+        rig.Engine.Scenes.Load(0);
+        BannerView? Banner() => AdController2.instance?.bannerView as BannerView;
+        for (int i = 0; i < 1200 && Banner()?.Creative == null; i++) rig.Frames(1);
+        var first = Banner()!.Creative!;
+        string advertised = first.ClickTarget![HouseAds.TargetPrefix.Length..];
+
+        // Another weapon's screen keeps it.
+        string other = GameCatalogue.BuiltIn.Entries.First(e => e.SceneName != advertised).SceneName;
+        rig.Open(other);
+        rig.Engine.RunFor(2);
+        Assert.Same(first, Banner()!.Creative);
+
+        rig.Open(advertised);
+        rig.Engine.RunFor(2);
+        Assert.NotNull(Banner()!.Creative);
+        Assert.NotEqual(first.ClickTarget, Banner()!.Creative!.ClickTarget);
+    }
 }

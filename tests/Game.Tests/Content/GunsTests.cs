@@ -116,7 +116,7 @@ public class GunsTests
 
     [Theory]
     [InlineData("9mm", 0.18f, 0.20f)]
-    [InlineData(".40", 0.19f, 0.21f)]
+    [InlineData(".40", 0.23f, 0.25f)]
     [InlineData("Mk23", 0.40f, 0.43f)]
     [InlineData("revolver", 0.24f, 0.28f)]
     public void Models_are_real_size_centred_on_the_gun_and_within_the_triangle_budget(string kind, float shortest, float longest)

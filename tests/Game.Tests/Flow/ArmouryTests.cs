@@ -30,6 +30,33 @@ public class ArmouryTests
         return item is { } r && r.Y >= view.Y - 0.5f && r.Bottom <= view.Bottom + 0.5f;
     }
 
+    /// <summary>Items of the grid the view shows only a part of, at rest: none, wherever it settles.</summary>
+    private static List<int> CutRows(MenuRig rig)
+    {
+        rig.Engine.Ui.Layout(rig.Engine.Rendering.ScreenWidth, rig.Engine.Rendering.ScreenHeight);
+        var view = UiRect.Of(rig.Screen<ScrollView>().Node).WindowRect;
+        var cut = new List<int>();
+        for (int i = 0; i < GameCatalogue.BuiltIn.Entries.Count; i++)
+            if (Grid(rig).ShownItem(i)?.Rect.WindowRect is { } r && r.Bottom > view.Y + 0.5f && r.Y < view.Bottom - 0.5f && !FullyInView(rig, i))
+                cut.Add(i);
+        return cut;
+    }
+
+    [Fact]
+    public void The_grid_rests_on_whole_rows_at_the_top_after_a_wheel_notch_and_at_the_last_weapon()
+    {
+        using var rig = OpenArmoury();
+        Assert.Empty(CutRows(rig));
+        rig.Engine.Input.Push(InputEvent.MoveTo(rig.CentreOf("ScrollView")));
+        rig.Engine.Input.Push(InputEvent.Wheel(-1));
+        rig.Frames(40);
+        Assert.False(FullyInView(rig, 0));
+        Assert.Empty(CutRows(rig));
+        Grid(rig).ScrollToPosition(GameCatalogue.BuiltIn.Entries.Count - 1);
+        rig.Frames(40);
+        Assert.Empty(CutRows(rig));
+    }
+
     [Fact]
     public void Every_weapon_is_an_item_in_build_order_so_item_i_opens_the_scene_at_build_position_i_plus_2()
     {

@@ -41,11 +41,13 @@ public class WeaponPictureTests
         if (GunModels.LongGuns.Contains(model))
         {
             // A long gun is slender: much of its box is air. Its barrel runs out to the right along the
-            // top, with nothing hanging under the muzzle end; the stock fills the left end top to bottom.
+            // top, with little hanging under the muzzle end (a sling swivel at most); the stock fills the left
+            // end top to bottom.
             Assert.InRange(opaque / (double)((right - left + 1) * (bottom - top + 1)), 0.12, 0.85);
             int muzzleEnd = right - (right - left) / 10, middleY = (top + bottom) / 2;
-            Assert.True(Opaque(muzzleEnd, right + 1, middleY, bottom + 1) == 0, "nothing should hang under the muzzle");
-            Assert.True(Opaque(muzzleEnd, right + 1, top, middleY) > 0, "the barrel should reach the right end");
+            int under = Opaque(muzzleEnd, right + 1, middleY, bottom + 1), over = Opaque(muzzleEnd, right + 1, top, middleY);
+            Assert.True(over > 0, "the barrel should reach the right end");
+            Assert.True(under * 4 < over, $"little should hang under the muzzle: {under} pixels below its middle, {over} above");
             return;
         }
         Assert.InRange(opaque / (double)((right - left + 1) * (bottom - top + 1)), 0.25, 0.85);

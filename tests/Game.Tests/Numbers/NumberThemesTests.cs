@@ -65,17 +65,23 @@ public sealed class NumberThemesTests : IDisposable
         }
     }
 
+    /// <summary>Every weapon screen asks for the theme as it opens: a first run's missing theme says nothing, a damaged one is an error once.</summary>
     [Theory]
-    [InlineData(null, "Stencil", true)]
-    [InlineData("Braille", "Stencil", true)]
-    [InlineData("Segment", "Segment", false)]
-    public void A_missing_or_unknown_stored_theme_gives_the_default_with_one_log_line(string? stored, string expected, bool logged)
+    [InlineData(null, "Stencil", 0)]
+    [InlineData("Braille", "Stencil", 1)]
+    [InlineData("Segment", "Segment", 0)]
+    public void A_missing_or_unknown_stored_theme_gives_the_default_and_only_a_damaged_one_is_reported_once_a_run(string? stored, string expected, int errors)
     {
         if (stored != null) _rig.Engine.Store.SetString(DigitTheme.Key, stored);
         int before = _rig.Engine.Log.Entries.Count;
-        Assert.Equal(expected, DigitTheme.Current(_rig.Engine).Name);
+        for (int open = 0; open < 3; open++)
+        {
+            _rig.Open("9MMwArms");
+            Assert.Equal(expected, _rig.Engine.FindNode("Digits")!.GetComponent<RichTextLabel>()!.Sprites!.Name);
+        }
         var lines = _rig.Engine.Log.Entries.Skip(before).Where(e => e.Text.Contains(DigitTheme.Key)).ToArray();
-        Assert.Equal(logged ? 1 : 0, lines.Length);
+        Assert.Equal(errors, lines.Length);
+        Assert.All(lines, l => Assert.Equal(LogLevel.Error, l.Level));
     }
 
     [Theory]

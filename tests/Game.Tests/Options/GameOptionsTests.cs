@@ -23,7 +23,7 @@ public class GameOptionsTests
         {
             MasterVolume = 0.25f, WeaponsVolume = 0f, EffectsVolume = 0.5f, InterfaceVolume = 0.75f, Muted = true,
             MuteUnfocused = true, CameraKick = false, ReducedFlashing = true, ShakeScale = 0.3f,
-            Fullscreen = true, FrameCap = -1, PlainRender = true, InterfaceScale = 0.8f,
+            Fullscreen = true, FrameCap = -1, Quality = RenderQuality.Plain, InterfaceScale = 0.8f,
         };
         chosen.Write(engine);
 
@@ -46,8 +46,8 @@ public class GameOptionsTests
         { s => s.SetInt(GameOptions.FullscreenKey, 3), "\"Options.Fullscreen\" is not 0 or 1; using 0" },
         { s => s.SetInt(GameOptions.FrameCapKey, 45), "\"Options.FrameCap\" is not one of 30, 60, 120, 0, -1; using 0" },
         { s => s.SetFloat(GameOptions.FrameCapKey, 60f), "\"Options.FrameCap\" is not one of 30, 60, 120, 0, -1; using 0" },
-        { s => s.DeleteKey(GameOptions.RenderQualityKey), "\"Options.RenderQuality\" is not stored; using full" },
-        { s => s.SetString(GameOptions.RenderQualityKey, "Plain"), "\"Options.RenderQuality\" is not full or plain; using full" },
+        { s => s.DeleteKey(GameOptions.RenderQualityKey), "\"Options.RenderQuality\" is not stored; using auto" },
+        { s => s.SetString(GameOptions.RenderQualityKey, "Plain"), "\"Options.RenderQuality\" is not auto, full or plain; using auto" },
         { s => s.SetFloat(GameOptions.InterfaceScaleKey, -1f), "\"Options.InterfaceScale\" is not one of 0, 0.7, 0.8, 0.9; using 0" },
         { s => s.SetString(GameOptions.InterfaceScaleKey, "big"), "\"Options.InterfaceScale\" is not one of 0, 0.7, 0.8, 0.9; using 0" },
     };

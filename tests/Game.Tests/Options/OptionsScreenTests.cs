@@ -109,10 +109,15 @@ public class OptionsScreenTests
         rig.Tap("FrameCap");
         Assert.Equal(-1, rig.Reopened().GetInt(GameOptions.FrameCapKey, -99));
 
-        rig.Tap("PlainRender");
-        rig.Frames(1);
-        Assert.True(display.PlainRender);
-        Assert.Equal("plain", rig.Reopened().GetString(GameOptions.RenderQualityKey));
+        Assert.Equal("Render: auto (full)", screen.renderQualityLabel!.Text);
+        var qualities = new List<(bool Plain, string Text, string Stored)>();
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Tap("RenderQuality");
+            rig.Frames(1);
+            qualities.Add((display.PlainRender, screen.renderQualityLabel.Text, rig.Reopened().GetString(GameOptions.RenderQualityKey)));
+        }
+        Assert.Equal([(false, "Render: full", "full"), (true, "Render: plain", "plain"), (false, "Render: auto (full)", "auto")], qualities);
 
         var canvas = rig.Engine.Ui.Canvases[0];
         float fitted = canvas.Scale;

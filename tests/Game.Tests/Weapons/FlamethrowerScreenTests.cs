@@ -100,6 +100,30 @@ public class FlamethrowerScreenTests
         Assert.Equal(Burning, range.Look);
     }
 
+    /// <summary>The tank refilled past full shows what it holds, and the status line's ceiling (the soak's check) allows for it even at the slowest frames.</summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(60)]
+    public void A_tank_refilled_past_full_shows_its_fuel_within_the_counter_ceiling_the_status_line_reports(int fps)
+    {
+        using var range = new FlamethrowerRange(fps);
+        var t = range.Thrower;
+        Recoil.Game.Flow.StatusLog.Create(range.Engine, intervalSeconds: 0.05);
+        t.currentammo = 1f;
+        range.Hold();
+        while (t.currentammo > 0) range.Frames(1);
+        while (!t.isreloading) range.Frames(1);
+        while (t.isreloading) range.Frames(1);
+        range.Release();
+        range.Frames(fps);
+
+        var lines = range.Engine.Log.Entries.Select(e => System.Text.RegularExpressions.Regex.Match(e.Text, @"counter=[-\d.]+\.\.(?<high>[-\d.]+)/(?<most>\d+)"))
+            .Where(m => m.Success).Select(m => (High: float.Parse(m.Groups["high"].Value), Most: int.Parse(m.Groups["most"].Value))).ToList();
+        Assert.Contains(lines, l => l.High > t.clipSize);
+        Assert.All(lines, l => Assert.InRange(l.High, 0, l.Most));
+        Assert.Equal(t.clipSize + 2, ((IWeaponScreen)t).CounterCeiling);
+    }
+
     [Fact]
     public void Slow_motion_in_mid_burn_puts_the_flames_out_at_once_then_burns_and_reloads_at_a_fifth_of_the_speed()
     {

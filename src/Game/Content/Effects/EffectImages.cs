@@ -12,6 +12,8 @@ public static class EffectImages
     private static readonly Lazy<ImageData> ConeImage = new(DrawCone);
     private static readonly Lazy<ImageData> PortJetsImage = new(DrawPortJets);
     private static readonly Lazy<ImageData> CloudImage = new(DrawCloud);
+    private static readonly Lazy<ImageData> FlameLickImage = new(DrawFlameLick);
+    private static readonly Lazy<ImageData> HeatHazeImage = new(DrawHeatHaze);
 
     /// <summary>A hot white core with a ragged star of orange petals.</summary>
     public static ImageData MuzzleFlash => FlashImage.Value;
@@ -23,6 +25,10 @@ public static class EffectImages
     public static ImageData FlashPortJets => PortJetsImage.Value;
     /// <summary>A round, ragged ball of burning powder, heavier to the right (forwards).</summary>
     public static ImageData FlashCloud => CloudImage.Value;
+    /// <summary>A ragged, streaky patch of burning fuel, brightest in its middle: tinted, turned and overlapped, they tumble into a jet of flame.</summary>
+    public static ImageData FlameLick => FlameLickImage.Value;
+    /// <summary>Faint wavy bands, lighter and darker in turn, fading to nothing at the edge: hot air rippling what is behind it.</summary>
+    public static ImageData HeatHaze => HeatHazeImage.Value;
 
     private static ImageData DrawFlash()
     {
@@ -89,6 +95,43 @@ public static class EffectImages
             canvas.FillSmokePuff(at, size * (0.16f + 0.1f * (float)rng.NextDouble()), new Color(1f, 0.55f + 0.2f * (float)rng.NextDouble(), 0.2f, 0.7f), seed: 60 + i);
         }
         canvas.FillSoftDisc(new Vector2(size * 0.58f, size / 2f), size * 0.16f, new Color(1f, 0.95f, 0.8f, 1f), hardness: 0.35f);
+        return canvas.ToImage();
+    }
+
+    private static ImageData DrawFlameLick()
+    {
+        const int size = 96;
+        var canvas = new ImageCanvas(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var at = new Vector2(x + 0.5f, y + 0.5f) / (size / 2f) - Vector2.One;
+                float distance = at.Length();
+                // Ragged edges from cloudy noise, and streaks stretched along the image's x as licks of flame are.
+                float edge = ValueNoise.Fractal(x * 0.07f, y * 0.07f, 71, 4);
+                float streak = ValueNoise.Fractal(x * 0.035f, y * 0.16f, 73, 3);
+                float body = Math.Clamp((1f - distance * 1.15f + (edge - 0.5f) * 0.9f) * 2.2f, 0f, 1f);
+                float alpha = MathF.Pow(Math.Clamp(body * (0.45f + 0.8f * streak), 0f, 1f), 1.3f);
+                float heat = 0.6f + 0.4f * Math.Clamp(1f - distance, 0f, 1f);
+                canvas.SetPixel(x, y, new Color(heat, heat, heat, alpha));
+            }
+        return canvas.ToImage();
+    }
+
+    private static ImageData DrawHeatHaze()
+    {
+        const int size = 64;
+        var canvas = new ImageCanvas(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
+                float fade = Math.Clamp(1f - (MathF.Pow(u * 2 - 1, 2) + MathF.Pow(v * 2 - 1, 2)), 0f, 1f);
+                float wander = ValueNoise.Fractal(u * 3f, v * 3f, 83, 2);
+                float band = MathF.Sin((v * 5f + 0.12f * MathF.Sin(u * MathF.Tau * 2f) + wander) * MathF.Tau);
+                float shade = band > 0 ? 1f : 0.35f;
+                canvas.SetPixel(x, y, new Color(shade, shade, shade, fade * MathF.Abs(band)));
+            }
         return canvas.ToImage();
     }
 

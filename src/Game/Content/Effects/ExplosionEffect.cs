@@ -7,8 +7,8 @@ namespace Recoil.Game.Content.Effects;
 
 /// <summary>
 /// What a blast shows: a fire core that burns orange rather than white, a brief hot flash, thick
-/// smoke that rolls up after it, debris and sparks thrown out and falling back, and a patch of soot
-/// left where it went off. With reduced flashing the flash, fire and sparks are dimmed, and a flash
+/// smoke that rolls up after it, and debris and sparks thrown out and falling back (the scorch it
+/// leaves on what it hit is <see cref="ScorchMarks"/>'s). With reduced flashing the flash, fire and sparks are dimmed, and a flash
 /// too soon after the last one shown is left out. Each layer is a child of the blast's node and bursts once with its own count.
 /// </summary>
 public static class ExplosionEffect
@@ -49,6 +49,8 @@ public static class ExplosionEffect
             s.GravityModifier = -0.08f;
             s.RandomRotation = true;
             s.SizeOverLife = new LifeRamp(0.6f, 1.9f);
+            s.Turbulence = 6f * scale;
+            s.TurbulenceScale = 0.6f * scale;
             s.ColorOverLife = new ColorGradient(new Color(1f, 0.62f, 0.22f, 0.55f), new Color(0.55f, 0.12f, 0.03f, 0f));
         });
         // Smoke: dark and dense where the fire was, rising and spreading grey.
@@ -63,6 +65,9 @@ public static class ExplosionEffect
             s.Drag = 1.4f;
             s.RandomRotation = true;
             s.SizeOverLife = new LifeRamp(0.7f, 3f);
+            // Rolling: the turbulence curls the rising smoke rather than letting it swell as a ball.
+            s.Turbulence = 4f * scale;
+            s.TurbulenceScale = scale;
             s.ColorOverLife = new ColorGradient(new Color(0.12f, 0.1f, 0.09f, 0.85f), new Color(0.42f, 0.42f, 0.44f, 0f));
         });
         // Debris: dark chips thrown wide that fall back under gravity.
@@ -88,17 +93,6 @@ public static class ExplosionEffect
             s.GravityModifier = 0.6f;
             s.Drag = 0.8f;
             s.ColorOverLife = new ColorGradient(new Color(1f, 0.8f, 0.4f), new Color(1f, 0.3f, 0.05f, 0f));
-        });
-        // Soot: a dark smudge that stays a while on what was hit, after the fire has gone.
-        Layer("Soot", 3, s =>
-        {
-            s.Image = EffectImages.Smoke;
-            s.Shape = EmitterShape.Sphere;
-            s.Lifetime = new FloatRange(2.6f, 3f);
-            s.StartSize = new FloatRange(0.9f * scale, 1.2f * scale);
-            s.StartSpeed = new FloatRange(0f, 0.02f);
-            s.RandomRotation = true;
-            s.ColorOverLife = new ColorGradient(new Color(0.04f, 0.035f, 0.03f, 0.75f), new Color(0.05f, 0.045f, 0.04f, 0f));
         });
         var burst = blast.AddComponent<BurstOnStart>();
         burst.Layers = layers.ToArray();

@@ -7,7 +7,7 @@ namespace Recoil.Game.Content.Effects;
 
 /// <summary>
 /// The flamethrower's fire, built at its nozzle: the jet's particle systems (a white-hot core, the
-/// burning body, embers, and smoke rolling off the tip), the glow that lights the bench while it
+/// burning body, embers, the heat shimmer over it and smoke rolling off the tip), the glow that lights the bench while it
 /// burns, and the small pilot flame. The jet's systems emit nothing until the screen sets their rate.
 /// </summary>
 public static class FlameEffects
@@ -16,55 +16,83 @@ public static class FlameEffects
     public static Node Jet(Node muzzle)
     {
         var root = new Node(muzzle.Engine, "Flames", muzzle);
-        // The hot core: small, fast, white-yellow going orange, gone before the jet slows.
+        // The hot core: a tight rod of small, fast, yellow-white blobs going orange, gone before the jet slows.
         var core = Emitter(root, BlendMode.Additive, SoftBlob.Default);
-        core.Lifetime = new FloatRange(0.12f, 0.22f);
-        core.StartSize = new FloatRange(0.05f, 0.08f);
-        core.StartSpeed = new FloatRange(5f, 6.2f);
-        core.ConeAngle = 4f;
-        core.SizeOverLife = new LifeRamp(0.7f, 2.2f);
-        core.ColorOverLife = new ColorGradient(new Color(1f, 0.95f, 0.8f, 0.95f), new Color(1f, 0.55f, 0.12f, 0.4f));
+        core.Lifetime = new FloatRange(0.1f, 0.17f);
+        core.StartSize = new FloatRange(0.035f, 0.05f);
+        core.StartSpeed = new FloatRange(6.5f, 7.6f);
+        core.ConeAngle = 2f;
+        core.SizeOverLife = new LifeRamp(0.8f, 2.6f);
+        core.ColorOverLife = new ColorGradient(new Color(1f, 0.86f, 0.58f, 0.75f), new Color(1f, 0.48f, 0.1f, 0.3f));
 
-        // The body: big soft tongues that slow, swell and lift, orange to deep red as they cool.
-        // Three layers of widening spread and different pace, so the tongues overtake and tumble through one another.
-        foreach (var (name, spread, life, pace) in new[] { ("Inner", 3f, 0.42f, 1.15f), ("Body", 7f, 0.58f, 1f), ("Outer", 13f, 0.7f, 0.8f) })
+        // The body: ragged tongues of burning fuel that slow, swell, curl and lift, yellow to deep red as
+        // they cool. Three layers of widening spread and different pace overtake and tumble through one
+        // another, and the turbulence breaks each up. The inner two add light; the outer one is laid over
+        // what is behind it, so against the pale booth the flame keeps its orange and its sooty red edge.
+        var tongues = new List<ParticleSystem>();
+        foreach (var (name, spread, life, pace, blend, start, end) in new[]
+                 {
+                     ("Inner", 3f, 0.45f, 1.2f, BlendMode.Additive, new Color(1f, 0.72f, 0.3f, 0.55f), new Color(0.9f, 0.25f, 0.04f, 0f)),
+                     ("Body", 6f, 0.62f, 1f, BlendMode.Additive, new Color(1f, 0.5f, 0.12f, 0.5f), new Color(0.7f, 0.1f, 0.02f, 0f)),
+                     ("Outer", 11f, 0.78f, 0.82f, BlendMode.Alpha, new Color(1f, 0.46f, 0.08f, 0.55f), new Color(0.25f, 0.06f, 0.03f, 0f)),
+                 })
         {
-            var body = Emitter(new Node(muzzle.Engine, name, root), BlendMode.Additive, EffectImages.Smoke);
+            var body = Emitter(new Node(muzzle.Engine, name, root), blend, EffectImages.FlameLick);
             body.Lifetime = new FloatRange(life * 0.65f, life);
-            body.StartSize = new FloatRange(0.07f, 0.11f);
-            body.StartSpeed = new FloatRange(3.6f * pace, 5.4f * pace);
+            body.StartSize = new FloatRange(0.09f, 0.14f);
+            body.StartSpeed = new FloatRange(4.6f * pace, 6.2f * pace);
             body.ConeAngle = spread;
-            body.Drag = 1.6f;
-            body.GravityModifier = -0.3f;
+            body.Drag = 1.3f;
+            body.GravityModifier = -0.35f;
+            body.Turbulence = 10f + spread * 0.5f;
+            body.TurbulenceScale = 0.22f;
+            body.TurbulenceRate = 3f;
             body.RandomRotation = true;
-            body.SizeOverLife = new LifeRamp(0.8f, 4.2f);
-            body.ColorOverLife = new ColorGradient(new Color(1f, 0.74f, 0.3f, 0.9f), new Color(0.8f, 0.16f, 0.03f, 0f));
+            body.SizeOverLife = new LifeRamp(0.6f, 5.5f);
+            body.ColorOverLife = new ColorGradient(start, end);
+            tongues.Add(body);
         }
 
         var embers = Emitter(new Node(muzzle.Engine, "Embers", root), BlendMode.Additive, SoftBlob.Default);
-        embers.Lifetime = new FloatRange(0.35f, 0.7f);
+        embers.Lifetime = new FloatRange(0.4f, 0.8f);
         embers.StartSize = new FloatRange(0.006f, 0.012f);
-        embers.StartSpeed = new FloatRange(3f, 5.5f);
+        embers.StartSpeed = new FloatRange(3.5f, 6.5f);
         embers.ConeAngle = 14f;
-        embers.Drag = 1.2f;
+        embers.Drag = 1.1f;
         embers.GravityModifier = -0.15f;
+        embers.Turbulence = 6f;
         embers.ColorOverLife = new ColorGradient(new Color(1f, 0.85f, 0.4f), new Color(1f, 0.3f, 0.05f, 0f));
 
+        // Heat shimmer over the jet: faint rippled bands that lighten and darken what lies behind, rising and wobbling.
+        var haze = new Node(muzzle.Engine, "Shimmer", root) { LocalPosition = new Vector3(0, 0.05f, 0.15f) };
+        var shimmer = Emitter(haze, BlendMode.Alpha, EffectImages.HeatHaze);
+        shimmer.Lifetime = new FloatRange(0.6f, 1f);
+        shimmer.StartSize = new FloatRange(0.18f, 0.28f);
+        shimmer.StartSpeed = new FloatRange(2.4f, 3.6f);
+        shimmer.ConeAngle = 8f;
+        shimmer.EmitterRadius = 0.04f;
+        shimmer.Drag = 1.2f;
+        shimmer.GravityModifier = -0.25f;
+        shimmer.Turbulence = 3f;
+        shimmer.SizeOverLife = new LifeRamp(1f, 2.4f);
+        shimmer.ColorOverLife = new ColorGradient(new Color(1f, 0.97f, 0.92f, 0.07f), new Color(1f, 1f, 1f, 0f));
+
         // Smoke from where the flame dies: dark, slow, rising and spreading.
-        var tip = new Node(muzzle.Engine, "Smoke", root) { LocalPosition = new Vector3(0, 0.04f, 1.05f) };
+        var tip = new Node(muzzle.Engine, "Smoke", root) { LocalPosition = new Vector3(0, 0.06f, 1.35f) };
         var smoke = Emitter(tip, BlendMode.Alpha, EffectImages.Smoke);
         smoke.Lifetime = new FloatRange(0.9f, 1.5f);
         smoke.StartSize = new FloatRange(0.16f, 0.26f);
         smoke.StartSpeed = new FloatRange(0.3f, 0.6f);
         smoke.ConeAngle = 30f;
-        smoke.EmitterRadius = 0.06f;
+        smoke.EmitterRadius = 0.08f;
         smoke.Drag = 1.4f;
         smoke.GravityModifier = -0.05f;
+        smoke.Turbulence = 1.5f;
         smoke.RandomRotation = true;
         smoke.SizeOverLife = new LifeRamp(0.7f, 2.6f);
-        smoke.ColorOverLife = new ColorGradient(new Color(0.12f, 0.11f, 0.1f, 0.65f), new Color(0.3f, 0.3f, 0.31f, 0f));
-        root.AddComponent<ComfortDimming>().Systems = root.GetComponentsInChildren<ParticleSystem>(includeInactive: true)
-            .Where(system => system.Blend == BlendMode.Additive).ToArray();
+        smoke.ColorOverLife = new ColorGradient(new Color(0.1f, 0.09f, 0.08f, 0.6f), new Color(0.3f, 0.3f, 0.31f, 0f));
+        // Reduced flashing dims the fire itself; the shimmer and the smoke are no flashes.
+        root.AddComponent<ComfortDimming>().Systems = [core, .. tongues, embers];
         return root;
     }
 

@@ -38,6 +38,8 @@ internal sealed record AutomaticDesign
     public required float FrameFront { get; init; }
     public required float DustCoverBottom { get; init; }
     public required int RailSlots { get; init; }
+    /// <summary>A weapon light clamped on the rail under the dust cover, its lens flush with the muzzle.</summary>
+    public bool WeaponLight { get; init; }
     /// <summary>Rearmost point of the tang that shields the web of the hand.</summary>
     public required float TangBack { get; init; }
     /// <summary>Where the back strap meets the tang, and the grip's lean from upright in degrees.</summary>
@@ -78,15 +80,15 @@ internal sealed record AutomaticDesign
         GripFinish = GunFinish.Rubber, GripPointsFinish = GunFinish.RubberPoints,
     };
 
-    /// <summary>A full-size hammer-fired .40: rounded guard, front and rear serrations, a stainless slide over the black frame.</summary>
+    /// <summary>A full-size hammer-fired .40 on duty: rounded guard, front and rear serrations, a stainless slide over the black frame, a light on its rail and a long magazine for twenty.</summary>
     public static AutomaticDesign FortyCalibre { get; } = new()
     {
-        SlideLength = 0.181f, SlideTop = 0.0155f, SlideBottom = -0.0125f, SlideWidth = 0.0260f,
+        SlideLength = 0.215f, SlideTop = 0.0155f, SlideBottom = -0.0125f, SlideWidth = 0.0260f,
         NoseBevel = 0.016f, NoseDrop = 0.006f, RearSerrations = 7, FrontSerrations = 5,
         PortStart = 0.047f, PortLength = 0.038f,
         BarrelRadius = 0.0062f,
-        FrameWidth = 0.0225f, GripWidth = 0.032f, FrameFront = 0.165f, DustCoverBottom = -0.026f, RailSlots = 4,
-        TangBack = -0.015f, GripTopBack = 0.011f, GripAngle = 17f, GripLength = 0.088f, GripDepth = 0.050f,
+        FrameWidth = 0.0225f, GripWidth = 0.032f, FrameFront = 0.199f, DustCoverBottom = -0.026f, RailSlots = 4, WeaponLight = true,
+        TangBack = -0.015f, GripTopBack = 0.011f, GripAngle = 17f, GripLength = 0.102f, GripDepth = 0.050f,
         TriggerOpeningTop = -0.0245f, GuardFront = 0.114f, GuardBottom = -0.059f, SquareGuard = false, TriggerAt = 0.080f,
         Hammer = true,
         SlideFinish = GunFinish.SatinSteel, FrameFinish = GunFinish.Polymer,

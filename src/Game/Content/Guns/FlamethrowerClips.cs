@@ -23,17 +23,17 @@ internal static class FlamethrowerClips
                 (0f, Vector3.Zero), (0.06f, Pitch(-0.25f)), (0.12f, Pitch(0.1f)), (FireLength, Vector3.Zero));
     }
 
-    /// <summary>The tank drops away and is gone, a full one comes up and is locked home, the gun rocking with the hands.</summary>
+    /// <summary>The pack is lifted back off the bench and is gone, a full one is set down and coupled, the wand rocking with the hands.</summary>
     public static AnimationClip Reload(GunBlueprint gun, ReloadCues cues)
     {
         var tank = gun.RestPosition(Flamethrower.Tank);
         string path = gun.PathOf(Flamethrower.Tank);
-        var down = new Vector3(0, -0.14f, -0.02f);
+        var away = new Vector3(-0.2f, 0.08f, -0.02f);
         return new AnimationClip("Reload", cues.Length)
             .Position(path,
-                (0f, tank), new Keyframe<Vector3>(cues.OpenAt, tank, Ease.InOut), (cues.OpenAt + 0.3f, tank + down),
-                new Keyframe<Vector3>(cues.LoadAt - 0.35f, tank + down, Ease.InOut), (cues.LoadAt, tank + down * 0.08f),
-                new Keyframe<Vector3>(cues.CloseAt - 0.05f, tank + down * 0.08f, Ease.InOut), (cues.CloseAt, tank))
+                (0f, tank), new Keyframe<Vector3>(cues.OpenAt, tank, Ease.InOut), (cues.OpenAt + 0.3f, tank + away),
+                new Keyframe<Vector3>(cues.LoadAt - 0.35f, tank + away, Ease.InOut), (cues.LoadAt, tank + away * 0.08f),
+                new Keyframe<Vector3>(cues.CloseAt - 0.05f, tank + away * 0.08f, Ease.InOut), (cues.CloseAt, tank))
             .Active(path, (0f, true), (cues.OpenAt + 0.28f, false), (cues.LoadAt - 0.35f, true))
             .RotationEuler(GunBlueprint.ModelName,
                 (0f, Vector3.Zero), new Keyframe<Vector3>(cues.OpenAt, new Vector3(-3f, 0, 4f), Ease.InOut),

@@ -83,11 +83,7 @@ internal sealed class GunBlueprint
             node.LocalRotation = part.RestRotation;
             var renderer = node.AddComponent<MeshRenderer>();
             renderer.Mesh = part.Mesh;
-            renderer.Color = part.Finish.Color;
-            renderer.Metallic = part.Finish.Metallic;
-            renderer.Roughness = part.Finish.Roughness;
-            renderer.Texture = part.Finish.Texture;
-            renderer.TextureScale = part.Finish.TextureScale;
+            part.Finish.ApplyTo(renderer);
             nodes.Add(part.Name, node);
         }
 

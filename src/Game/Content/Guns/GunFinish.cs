@@ -14,6 +14,16 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     /// <summary>Metres per repeat of <see cref="Texture"/>.</summary>
     public float TextureScale { get; init; } = 1f;
 
+    /// <summary>Gives a renderer this finish's colour, metal, roughness and texture.</summary>
+    public void ApplyTo(MeshRenderer renderer)
+    {
+        renderer.Color = Color;
+        renderer.Metallic = Metallic;
+        renderer.Roughness = Roughness;
+        renderer.Texture = Texture;
+        renderer.TextureScale = TextureScale;
+    }
+
     private static GunFinish Metal(uint rgb, float roughness, float metallic = 1f) => new(Color.FromHex(rgb), metallic, roughness);
     private static GunFinish Dielectric(uint rgb, float roughness) => new(Color.FromHex(rgb), 0f, roughness);
 
@@ -35,7 +45,11 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     public static readonly GunFinish AnodisedAluminium = Metal(0x34363B, 0.6f, metallic: 0.5f);
 
     // Cartridge metals.
-    public static readonly GunFinish Brass = Metal(0xD2A85A, 0.22f);
+    public static readonly GunFinish Brass = Metal(0xD2A85A, 0.22f) with { Texture = GunTextures.WornBrass, TextureScale = 0.02f };
+    /// <summary>A primer cup in a case's head: a duller, darker brass than the case round it.</summary>
+    public static readonly GunFinish Primer = Metal(0x8E6A3A, 0.4f);
+    /// <summary>The dark inside of a fired case's mouth or a shell's crimp: soot over brass or plastic.</summary>
+    public static readonly GunFinish Soot = Dielectric(0x33240F, 0.9f);
     /// <summary>Bullet jackets: gilding metal, a copper red.</summary>
     public static readonly GunFinish Copper = Metal(0xC27F55, 0.28f);
 
@@ -47,6 +61,8 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     public static readonly GunFinish OlivePolymer = Dielectric(0x4C5038, 0.7f) with { Texture = GunTextures.Stipple, TextureScale = 0.03f };
     public static readonly GunFinish Rubber = Dielectric(0x1B1B1D, 0.92f);
     public static readonly GunFinish RubberPoints = Dielectric(0x2C2C2F, 0.86f);
+    /// <summary>Coated lens glass: very dark, and as smooth as anything on the gun.</summary>
+    public static readonly GunFinish Lens = Dielectric(0x0E1620, 0.04f);
     /// <summary>A shotgun shell's plastic hull.</summary>
     public static readonly GunFinish RedHull = Dielectric(0x9A2520, 0.55f);
 
@@ -63,5 +79,7 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     public static readonly GunFinish PaintedSteel = Dielectric(0x454A42, 0.5f);
     public static readonly GunFinish FieldGreen = Dielectric(0x3A3F36, 0.66f);
     public static readonly GunFinish WhiteEnamel = Dielectric(0xD8D4C8, 0.35f);
+    /// <summary>Pale yellow stencil paint for markings on boxes and cases.</summary>
+    public static readonly GunFinish StencilPaint = Dielectric(0xD8C878, 0.6f);
     public static readonly GunFinish RedEnamel = Dielectric(0x9C2A1E, 0.38f);
 }

@@ -35,7 +35,7 @@ public static class GunModels
     /// <summary>The six-barrel rotary gun; its screen spins the cluster, so it is not one of the handguns above.</summary>
     public static readonly GunModel Minigun = new("minigun", Guns.Minigun.Create, MinigunClips.Fire, MinigunClips.Reload);
     public static readonly GunModel RocketLauncher = new("rocket launcher", Guns.RocketLauncher.Create, RocketLauncherClips.Fire, RocketLauncherClips.Reload);
-    public static readonly GunModel GrenadeLauncher = new("grenade launcher", Guns.GrenadeLauncher.Create, RocketLauncherClips.Fire, RocketLauncherClips.Reload);
+    public static readonly GunModel GrenadeLauncher = new("grenade launcher", Guns.GrenadeLauncher.Create, RocketLauncherClips.Fire, GrenadeLauncherClips.Reload);
 
     /// <summary>The fuel wand with its slung tank; its screen burns rather than fires.</summary>
     public static readonly GunModel Flamethrower = new("flamethrower", Guns.Flamethrower.Create, FlamethrowerClips.Fire, FlamethrowerClips.Reload);

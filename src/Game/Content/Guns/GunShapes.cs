@@ -43,6 +43,14 @@ internal static class GunShapes
     public static MeshData RodZ(float radius, float zFrom, float zTo, float x, float y, int segments) =>
         Moved(MeshBuilder.Cylinder(radius, zTo - zFrom, segments, Axis.Z), new Vector3(x, y, (zFrom + zTo) / 2));
 
+    /// <summary>A turned part: <paramref name="profile"/>'s (along z, radius) points lathed about a line along z through (x, y).</summary>
+    public static MeshData TurnedZ(IReadOnlyList<Vector2> profile, float x, float y, int segments, float creaseDegrees = 30f) =>
+        Moved(MeshBuilder.Lathe(profile, segments, creaseDegrees), new Vector3(x, y, 0));
+
+    /// <summary>A sling swivel: a wire loop of <paramref name="radius"/> hanging from the underside at side point (z, y).</summary>
+    public static MeshData SlingLoop(float z, float y, float radius, float wire) =>
+        MeshBuilder.Sweep(Arc(new Vector2(z, y), radius, 0f, -180f, 10).Select(p => new Vector3(0, p.Y, p.X)).ToArray(), wire, 8);
+
     /// <summary>A round bar across the gun (a pin or a screw head), centred on side point (z, y).</summary>
     public static MeshData RodX(float radius, float xFrom, float xTo, float z, float y, int segments) =>
         Moved(MeshBuilder.Cylinder(radius, xTo - xFrom, segments, Axis.X), new Vector3((xFrom + xTo) / 2, y, z));
@@ -85,6 +93,23 @@ internal static class GunShapes
         {
             float a = (fromDegrees + (toDegrees - fromDegrees) * i / steps) * MathF.PI / 180f;
             yield return centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+    }
+
+    /// <summary>
+    /// Lathe profile points (along, radius) for a run of rings every <paramref name="pitch"/> from
+    /// <paramref name="from"/> to before <paramref name="to"/>: each leaves the surface, slopes over
+    /// <paramref name="slope"/> to the ring's radius, runs <paramref name="width"/> and slopes back. A ring
+    /// radius above the surface makes fins or ribs; below it, grooves.
+    /// </summary>
+    public static IEnumerable<Vector2> Rings(float from, float to, float pitch, float surface, float ring, float slope, float width)
+    {
+        for (float z = from; z < to; z += pitch)
+        {
+            yield return new Vector2(z, surface);
+            yield return new Vector2(z + slope, ring);
+            yield return new Vector2(z + slope + width, ring);
+            yield return new Vector2(z + 2 * slope + width, surface);
         }
     }
 

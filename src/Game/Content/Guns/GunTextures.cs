@@ -15,6 +15,7 @@ internal static class GunTextures
     private static readonly Lazy<ImageData> WoodImage = new(DrawWood);
     private static readonly Lazy<ImageData> StippleImage = new(() => DrawGrain(48f, 0.16f, 41));
     private static readonly Lazy<ImageData> PhosphateImage = new(() => DrawGrain(64f, 0.1f, 53));
+    private static readonly Lazy<ImageData> WornBrassImage = new(DrawWornBrass);
 
     /// <summary>Figured walnut: long, wandering grain lines with darker late wood and fine pores.</summary>
     public static ImageData Wood => WoodImage.Value;
@@ -22,6 +23,8 @@ internal static class GunTextures
     public static ImageData Stipple => StippleImage.Value;
     /// <summary>A phosphate coat's even, crystalline speckle.</summary>
     public static ImageData Phosphate => PhosphateImage.Value;
+    /// <summary>Drawn brass as it is handled: soft patches of tarnish over fine draw lines.</summary>
+    public static ImageData WornBrass => WornBrassImage.Value;
 
     private static ImageData DrawWood()
     {
@@ -39,6 +42,22 @@ internal static class GunTextures
                 float t = Math.Clamp(0.15f + 0.6f * lateWood + 0.25f * pores, 0f, 1f);
                 var c = Vector3.Lerp(light, dark, t);
                 canvas.SetPixel(x, y, new Color(c.X, c.Y, c.Z));
+            }
+        return canvas.ToImage();
+    }
+
+    private static ImageData DrawWornBrass()
+    {
+        var canvas = new ImageCanvas(Size, Size);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float u = x / (float)Size, v = y / (float)Size;
+                float tarnish = ValueNoise.Tileable(u, v, 4f, 97);
+                float lines = ValueNoise.Tileable(u, v * 24f % 1f, 48f, 101);
+                float shade = 1f - 0.2f * MathF.Pow(tarnish, 2f) - 0.08f * lines;
+                // Tarnish goes a little brown as well as dark.
+                canvas.SetPixel(x, y, new Color(shade, shade * (1f - 0.04f * tarnish), shade * (1f - 0.1f * tarnish)));
             }
         return canvas.ToImage();
     }

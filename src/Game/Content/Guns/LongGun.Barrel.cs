@@ -9,6 +9,7 @@ internal static partial class LongGun
 {
     public const string MuzzlePorts = "MuzzlePorts";
     public const string Rail = "Rail";
+    public const string ForeGrip = "ForeGrip";
 
     /// <summary>
     /// The barrel turned on a lathe: a thicker chamber end at the receiver, a shoulder down to the
@@ -107,6 +108,7 @@ internal static partial class LongGun
                 parts.Add(Rail, GunParts.Handguard, GunFinish.BlackSteel, Join(
                     RailTeeth(start + 0.006f, end - 0.004f, top, 0.0095f),
                     RailTeeth(start + 0.03f, end - 0.02f, 0, 0.0085f, flank: side)));
+                if (d.ForeGrip) parts.Add(ForeGrip, GunParts.Handguard, GunFinish.Polymer, VerticalForeGrip(start + d.HandguardLength * 0.62f, y - radius * 0.95f));
                 break;
             }
             default:
@@ -166,5 +168,17 @@ internal static partial class LongGun
             Moved(MeshBuilder.Lathe(housing, 20, creaseDegrees: 40f), new Vector3(0, y, 0)),
             Box(new Vector3(-0.008f, railTop, at + 0.008f), new Vector3(0.008f, y - radius * 0.6f, at + length - 0.01f)),
             RodX(0.004f, 0.006f, 0.018f, at + length * 0.5f, y, 10));
+    }
+
+    /// <summary>A vertical fore-grip hanging from the handguard's bottom at <paramref name="top"/>: a clamp on the rail and a turned, ribbed grip.</summary>
+    private static MeshData VerticalForeGrip(float at, float top)
+    {
+        var profile = new List<Vector2> { new(-0.085f, 0.0105f), new(-0.082f, 0.0135f) };
+        profile.AddRange(Rings(-0.075f, -0.02f, 0.011f, 0.0135f, 0.0125f, 0.002f, 0.004f));
+        profile.Add(new Vector2(-0.012f, 0.012f));
+        profile.Add(new Vector2(-0.008f, 0.01f));
+        return Join(
+            Moved(MeshBuilder.Lathe(profile, 16, creaseDegrees: 40f, axis: Axis.Y), new Vector3(0, top, at)),
+            Box(new Vector3(-0.011f, top - 0.01f, at - 0.016f), new Vector3(0.011f, top + 0.002f, at + 0.016f)));
     }
 }

@@ -33,8 +33,10 @@ internal static partial class LongGun
         AddStock(parts, d);
         AddBarrel(parts, d);
         AddFeed(parts, d);
+        if (d.SideSaddleShells > 0) AddSideSaddle(parts, d);
         AddBolt(parts, d);
         AddTop(parts, d);
+        AddSlingSwivels(parts, d);
 
         // The kick pivots at the shoulder, the top of the butt.
         var pivot = new Vector3(0, -d.StockDrop * 0.4f, -d.StockLength);
@@ -51,17 +53,29 @@ internal static partial class LongGun
             new(0, bottom + 0.004f), new(0.004f, bottom), new(length - 0.006f, bottom), new(length, bottom + 0.006f),
             new(length, top - 0.004f), new(length - 0.004f, top), new(0.003f, top), new(0, top - 0.003f),
         ];
-        var guard = Band(GuardPath(d), 0.005f);
         // Takedown pins through the receiver, their heads proud of both flanks.
-        var pins = Join(RodX(0.0032f, -half - 0.0008f, half + 0.0008f, 0.02f, bottom * 0.45f, 10),
-            RodX(0.0032f, -half - 0.0008f, half + 0.0008f, length - 0.018f, bottom * 0.45f, 10));
-        parts.Add(GunParts.Receiver, null, d.ReceiverFinish,
-            Join(Slab(outline, -half, half, smoothDegrees: 30f), Slab(guard, -half * 0.5f, half * 0.5f, smoothDegrees: 35f), pins));
+        var body = new List<MeshData>
+        {
+            Slab(outline, -half, half, smoothDegrees: 30f),
+            RodX(0.0032f, -half - 0.0008f, half + 0.0008f, 0.02f, bottom * 0.45f, 10),
+            RodX(0.0032f, -half - 0.0008f, half + 0.0008f, length - 0.018f, bottom * 0.45f, 10),
+        };
+        // Spade grips carry their own trigger at the back plate; every other gun has a guard under the receiver.
+        if (d.Stock != StockStyle.Spade) body.Add(Slab(Band(GuardPath(d), 0.005f), -half * 0.5f, half * 0.5f, smoothDegrees: 35f));
+        parts.Add(GunParts.Receiver, null, d.ReceiverFinish, Join(body));
+        if (d.Stock == StockStyle.Spade) parts.Add(SidePlates, GunParts.Receiver, d.DetailFinish, RivetedPlates(d));
+        else parts.Add(RollMarks, GunParts.Receiver, GunFinish.BarrelSteel, RollMarkings(d));
 
         // The port: a dark window on the right flank where the cases leave.
         float portTop = top * 0.75f, portBottom = MathF.Max(bottom * 0.3f, -0.006f);
         parts.Add(Port, GunParts.Receiver, GunFinish.Rubber,
             Box(new Vector3(half - 0.0003f, portBottom, d.PortAt), new Vector3(half + 0.0006f, portTop, d.PortAt + 0.05f)));
+
+        if (d.Stock == StockStyle.Spade) return;
+        var pin = new Vector3(0, bottom, d.GripAt + GripDepth + 0.012f);
+        Vector2[] blade = [new(pin.Z - 0.003f, bottom + 0.001f), new(pin.Z + 0.003f, bottom + 0.001f), new(pin.Z - 0.002f, bottom - 0.02f), new(pin.Z - 0.006f, bottom - 0.019f)];
+        parts.Add(GunParts.Trigger, GunParts.Receiver, GunFinish.BlackSteel, Slab(blade, -0.0028f, 0.0028f), pin);
+        if (d.GripInStock) return;
 
         var up = GripUp(d);
         var backTop = new Vector2(d.GripAt, bottom + 0.003f);
@@ -72,11 +86,7 @@ internal static partial class LongGun
             backTop - up * d.GripLength, frontTop - up * d.GripLength + new Vector2(-0.006f, 0.002f),
             frontTop - up * (d.GripLength * 0.5f) + new Vector2(0.002f, 0),
         ];
-        parts.Add(GunParts.Grip, GunParts.Receiver, d.FurnitureFinish, Slab(grip, -half * 0.9f, half * 0.9f, smoothDegrees: 40f));
-
-        var pin = new Vector3(0, bottom, d.GripAt + GripDepth + 0.012f);
-        Vector2[] blade = [new(pin.Z - 0.003f, bottom + 0.001f), new(pin.Z + 0.003f, bottom + 0.001f), new(pin.Z - 0.002f, bottom - 0.02f), new(pin.Z - 0.006f, bottom - 0.019f)];
-        parts.Add(GunParts.Trigger, GunParts.Receiver, GunFinish.BlackSteel, Slab(blade, -0.0028f, 0.0028f), pin);
+        parts.Add(GunParts.Grip, GunParts.Receiver, d.FurnitureFinish, RoundedSlab(grip, -half * 0.9f, half * 0.9f, 0.004f, 40f));
     }
 
     /// <summary>The trigger guard's centre line, from the grip's front round to the receiver's belly.</summary>
@@ -93,58 +103,12 @@ internal static partial class LongGun
         return new Vector2(MathF.Sin(lean), MathF.Cos(lean));
     }
 
-    private static void AddStock(BlueprintBuilder parts, LongGunDesign d)
-    {
-        float back = -d.StockLength, drop = d.StockDrop, butt = d.ButtHeight;
-        float buttTop = -drop + butt * 0.35f, buttBottom = -drop - butt * 0.65f;
-        float half = d.ReceiverWidth / 2;
-        switch (d.Stock)
-        {
-            case StockStyle.Solid:
-            {
-                float wristBottom = -d.ReceiverBottom - 0.03f;
-                Vector2[] outline =
-                [
-                    new(0.006f, d.ReceiverTop * 0.7f), new(back * 0.35f, buttTop + 0.01f), new(back, buttTop),
-                    new(back, buttBottom), new(back * 0.7f, buttBottom + butt * 0.12f), new(MathF.Min(d.GripAt, 0) - 0.035f, wristBottom),
-                    new(MathF.Min(d.GripAt, 0) + 0.004f, -d.ReceiverBottom + 0.004f), new(0.006f, -d.ReceiverBottom + 0.002f),
-                ];
-                parts.Add(GunParts.Stock, GunParts.Receiver, d.FurnitureFinish, Slab(outline, -half * 1.05f, half * 1.05f, smoothDegrees: 40f));
-                break;
-            }
-            case StockStyle.Tube:
-            {
-                float tubeEnd = back * 0.82f;
-                Vector2[] slider =
-                [
-                    new(back * 0.6f, 0.012f), new(back, buttTop), new(back, buttBottom), new(back + 0.03f, buttBottom),
-                    new(back * 0.62f, -0.03f),
-                ];
-                parts.Add(GunParts.Stock, GunParts.Receiver, d.FurnitureFinish,
-                    Join(RodZ(0.0145f, tubeEnd, 0.002f, 0, -0.002f, 14), Slab(slider, -half * 1.1f, half * 1.1f, smoothDegrees: 35f)));
-                break;
-            }
-            default:
-            {
-                var upper = Band([new(0.004f, d.ReceiverTop * 0.4f), new(back, buttTop - 0.01f)], 0.007f);
-                var lower = Band([new(0.004f, -d.ReceiverBottom * 0.7f), new(back * 0.5f, -drop - butt * 0.3f), new(back, buttBottom + 0.012f)], 0.007f);
-                parts.Add(GunParts.Stock, GunParts.Receiver, d.DetailFinish,
-                    Join(Flanks(upper, half * 0.55f, half * 0.85f), Flanks(lower, half * 0.55f, half * 0.85f)));
-                break;
-            }
-        }
-        parts.Add(ButtPad, GunParts.Stock, GunFinish.Rubber,
-            Box(new Vector3(-half * 1.15f, buttBottom, back - 0.012f), new Vector3(half * 1.15f, buttTop, back + 0.0005f)));
-    }
-
     private static void AddBarrel(BlueprintBuilder parts, LongGunDesign d)
     {
         float from = d.ReceiverFront - 0.002f, to = d.ReceiverFront + d.BarrelLength, r = d.BarrelRadius;
         var barrel = new List<MeshData> { TurnedBarrel(d) };
         if (d.Muzzle == MuzzleStyle.Suppressor) barrel.Add(SuppressorCan(d));
-        if (d.Feed == FeedStyle.Tube)
-            barrel.Add(RodZ(0.0025f, to - 0.012f, to - 0.006f, 0, r + 0.002f, 8));
-        else if (!d.Scope)
+        if (!d.Scope && !d.GhostRing && !d.VentRib && d.Feed != FeedStyle.Tube)
         {
             // The front sight: a post on a block near the muzzle.
             float at = to - 0.03f;
@@ -152,47 +116,35 @@ internal static partial class LongGun
             Vector2[] post = [new(at - 0.008f, r + 0.007f), new(at + 0.008f, r + 0.007f), new(at + 0.001f, r + 0.034f), new(at - 0.002f, r + 0.034f)];
             barrel.Add(Slab(post, -0.0022f, 0.0022f));
         }
-        if (d.Feed == FeedStyle.Tube)
-            barrel.Add(RodZ(0.011f, from, d.ReceiverFront + d.BarrelLength * 0.85f, 0, -r - 0.012f, 14));
-        if (d.BarrelJacket)
-            barrel.Add(RodZ(r * 2.3f, from, to - 0.04f, 0, 0, 18));
+        if (d.Feed == FeedStyle.Tube) barrel.Add(MagazineTube(d));
+        var (jacketEnd, jacketRadius) = Jacket(d);
+        if (d.BarrelJacket) barrel.Add(PerforatedJacket(from, jacketEnd, jacketRadius));
         parts.Add(GunParts.Barrel, GunParts.Receiver, d.BarrelFinish, Join(barrel));
         parts.Add(Bore, GunParts.Barrel, GunFinish.Rubber, GunShapes.Bore(r * 0.6f, d.MuzzleEnd));
         if (MuzzleCuts(d) is { } cuts) parts.Add(MuzzlePorts, GunParts.Barrel, GunFinish.Rubber, cuts);
+        if (d.Fluted) parts.Add(Flutes, GunParts.Barrel, GunFinish.BlackSteel, BarrelFlutes(d));
+        if (d.VentRib) parts.Add(Rib, GunParts.Barrel, d.ReceiverFinish, VentRibWithBead(d));
+        if (d.HeatShield) AddHeatShield(parts, d);
 
-        if (d.Pump)
+        if (d.Pump) AddPump(parts, d);
+        else if (d.HandguardLength > 0) AddHandguard(parts, d);
+        if (d.BarrelJacket) parts.Add(JacketVents, GunParts.Barrel, GunFinish.Rubber, JacketHoles(d.ReceiverFront + 0.03f, jacketEnd - 0.03f, jacketRadius));
+        if (d.Feed == FeedStyle.Belt)
         {
-            float start = d.ReceiverFront + 0.07f, y = -r - 0.012f;
-            parts.Add(GunParts.Pump, GunParts.Receiver, d.FurnitureFinish, RodZ(d.HandguardRadius, start, start + d.HandguardLength, 0, y, 16));
-            // Grooves round the pump for the support hand.
-            var grooves = Enumerable.Range(0, 7).Select(i => RodZ(d.HandguardRadius + 0.0008f, start + 0.02f + i * (d.HandguardLength - 0.04f) / 6, start + 0.024f + i * (d.HandguardLength - 0.04f) / 6, 0, y, 16));
-            parts.Add(Vents, GunParts.Pump, GunFinish.Rubber, Join(grooves));
+            // A carrying handle clamped round the barrel ahead of the jacket.
+            float at = jacketEnd + 0.09f, rise = r + 0.05f;
+            var handle = Band([new(at - 0.05f, r * 0.6f), new(at - 0.04f, rise), new(at + 0.04f, rise), new(at + 0.05f, r * 0.6f)], 0.009f);
+            parts.Add(CarryHandle, GunParts.Barrel, GunFinish.BlackSteel,
+                Join(Slab(handle, -0.005f, 0.005f), RodZ(r + 0.004f, at - 0.058f, at + 0.058f, 0, 0, 18)));
         }
-        else if (d.HandguardLength > 0)
-            AddHandguard(parts, d);
-        if (d.BarrelJacket)
-        {
-            var holes = Enumerable.Range(0, 8).Select(i =>
-            {
-                float z = d.ReceiverFront + 0.04f + i * (d.BarrelLength - 0.12f) / 7;
-                return MirroredBox(new Vector3(r * 2.3f - 0.002f, -0.006f, z - 0.008f), new Vector3(r * 2.3f + 0.0008f, 0.006f, z + 0.008f));
-            });
-            parts.Add(JacketVents, GunParts.Barrel, GunFinish.Rubber, Join(holes));
-        }
-        if (d.BarrelJacket && d.Feed == FeedStyle.Belt)
-        {
-            // A carrying handle over the barrel and the feed cover's hinge on top of the receiver.
-            float at = d.ReceiverFront + 0.12f, rise = r * 2.3f + 0.035f;
-            var handle = Band([new(at - 0.05f, r * 2.2f), new(at - 0.04f, rise), new(at + 0.04f, rise), new(at + 0.05f, r * 2.2f)], 0.008f);
-            parts.Add(CarryHandle, GunParts.Barrel, GunFinish.BlackSteel, Slab(handle, -0.005f, 0.005f));
-        }
-        if (d.Bipod)
-        {
-            float at = d.ReceiverFront + d.BarrelLength * 0.55f;
-            var leg = Band([new(at, -r), new(at + 0.06f, -d.ReceiverBottom - 0.12f)], 0.008f);
-            parts.Add(Bipod, GunParts.Barrel, GunFinish.BlackSteel, Flanks(leg, r * 0.8f, r * 0.8f + 0.007f));
-        }
+        if (d.Bipod) parts.Add(Bipod, GunParts.Barrel, GunFinish.BlackSteel, BipodLegs(d));
+        if (d.Tripod) AddTripod(parts, d);
     }
+
+    /// <summary>Where a barrel jacket ends and how fat it is: the whole exposed barrel unless the design gives a length.</summary>
+    private static (float End, float Radius) Jacket(LongGunDesign d) =>
+        (d.JacketLength > 0 ? d.ReceiverFront + d.JacketLength : d.ReceiverFront + d.BarrelLength - 0.04f,
+            d.JacketRadius > 0 ? d.JacketRadius : d.BarrelRadius * 2.3f);
 
     private static void AddFeed(BlueprintBuilder parts, LongGunDesign d)
     {
@@ -225,25 +177,10 @@ internal static partial class LongGun
                 break;
             }
             default:
-            {
-                // The ammunition box hangs under the receiver on the near (right) side, and the belt's
-                // rounds climb out of it into the feed.
-                float z = d.PortAt - 0.02f;
-                float boxTop = top - 0.05f, boxBottom = boxTop - length;
-                parts.Add(GunParts.Magazine, GunParts.Receiver, GunFinish.OliveDrab,
-                    Join(Box(new Vector3(-0.02f, boxBottom, z - depth / 2), new Vector3(0.05f, boxTop, z + depth / 2)),
-                        Box(new Vector3(-0.005f, boxTop, z - 0.012f), new Vector3(0.035f, boxTop + 0.006f, z + 0.012f))));
-                var rounds = Enumerable.Range(0, 5).Select(i =>
-                {
-                    float y = boxTop + 0.004f + i * 0.011f, x = 0.028f - i * 0.003f;
-                    return RodX(0.0055f, x - 0.035f, x + 0.03f, z - 0.01f + i * 0.004f, y, 8);
-                });
-                parts.Add(Belt, GunParts.Magazine, GunFinish.Brass, Join(rounds));
+                AddAmmunitionBox(parts, d, top);
                 break;
-            }
         }
     }
-
 
     private static void AddBolt(BlueprintBuilder parts, LongGunDesign d)
     {
@@ -268,20 +205,13 @@ internal static partial class LongGun
         float top = d.ReceiverTop;
         if (d.Scope)
         {
-            float from = d.ReceiverLength * 0.15f, to = d.ReceiverLength * 0.95f, y = top + 0.035f;
-            var scope = Join(
-                RodZ(0.0125f, from, to, 0, y, 18),
-                RodZ(0.021f, to, to + 0.08f, 0, y, 20),
-                RodZ(0.018f, from - 0.06f, from, 0, y, 20),
-                Box(new Vector3(-0.006f, y + 0.01f, (from + to) / 2 - 0.012f), new Vector3(0.006f, y + 0.024f, (from + to) / 2 + 0.012f)),
-                Box(new Vector3(0.01f, y - 0.006f, (from + to) / 2 - 0.01f), new Vector3(0.022f, y + 0.006f, (from + to) / 2 + 0.01f)),
-                Box(new Vector3(-0.008f, top - 0.001f, from + 0.02f), new Vector3(0.008f, y, from + 0.04f)),
-                Box(new Vector3(-0.008f, top - 0.001f, to - 0.04f), new Vector3(0.008f, y, to - 0.02f)));
-            parts.Add(GunParts.Optic, GunParts.Receiver, GunFinish.BlackSteel, scope);
+            AddScope(parts, d);
             return;
         }
         MeshData sights;
-        if (d.CarryHandle)
+        if (d.Feed == FeedStyle.Belt) sights = FeedCoverAndSight(d);
+        else if (d.GhostRing) sights = GhostRingSights(d);
+        else if (d.CarryHandle)
         {
             float from = 0.02f, to = d.ReceiverLength * 0.55f, h = 0.05f;
             Vector2[] handle =

@@ -9,6 +9,12 @@ internal enum StockStyle
     Tube,
     /// <summary>A folding wire frame: two thin struts and a butt plate.</summary>
     Wire,
+    /// <summary>A sporting butt whose curved wrist is the grip: a comb on top, no separate pistol grip.</summary>
+    Sporting,
+    /// <summary>A marksman's stock: a near-upright grip, a cheek piece raised on posts, spacers behind the butt pad.</summary>
+    Precision,
+    /// <summary>No stock: a back plate with two spade grips and a butterfly trigger between them.</summary>
+    Spade,
 }
 
 /// <summary>How a long gun holds its rounds.</summary>
@@ -87,8 +93,18 @@ internal sealed record LongGunDesign
     public HandguardStyle Handguard { get; init; } = HandguardStyle.Round;
     public float MuzzleDeviceLength { get; init; } = 0.05f;
     public MuzzleStyle Muzzle { get; init; } = MuzzleStyle.Brake;
-    /// <summary>A ventilated jacket around the barrel's exposed length (the heavy machine gun's).</summary>
+    /// <summary>A ventilated jacket around the barrel's exposed length, or only its first <see cref="JacketLength"/> when that is set.</summary>
     public bool BarrelJacket { get; init; }
+    public float JacketLength { get; init; }
+    public float JacketRadius { get; init; }
+    /// <summary>Dark flutes milled along the barrel, which lighten it without thinning its outline.</summary>
+    public bool Fluted { get; init; }
+    /// <summary>A vertical fore-grip clamped under a railed handguard.</summary>
+    public bool ForeGrip { get; init; }
+    /// <summary>A ventilated shield over the top half of the barrel, as a combat shotgun's.</summary>
+    public bool HeatShield { get; init; }
+    /// <summary>A ventilated rib along the top of the barrel with a bead at its end, as a sporting shotgun's.</summary>
+    public bool VentRib { get; init; }
 
     // Top.
     /// <summary>A telescopic sight on rings over the receiver.</summary>
@@ -101,6 +117,12 @@ internal sealed record LongGunDesign
     public bool BoltAction { get; init; }
     public float BoltTravel { get; init; } = 0.05f;
     public bool Bipod { get; init; }
+    /// <summary>A low tripod under the receiver, its cradle carrying the ammunition box.</summary>
+    public bool Tripod { get; init; }
+    /// <summary>Ghost-ring sights: a protected ring on the receiver and a post between ears at the muzzle.</summary>
+    public bool GhostRing { get; init; }
+    /// <summary>Spare shells in a side saddle on the receiver's right flank (0 for none).</summary>
+    public int SideSaddleShells { get; init; }
 
     // The action's pace: one shot per fire clip.
     public required float FireLength { get; init; }
@@ -111,6 +133,9 @@ internal sealed record LongGunDesign
     public GunFinish BarrelFinish { get; init; } = GunFinish.BlackSteel;
     public GunFinish MagazineFinish { get; init; } = GunFinish.ParkerizedSteel;
     public GunFinish DetailFinish { get; init; } = GunFinish.BlackSteel;
+
+    /// <summary>The stock's wrist is the grip, so no separate pistol grip is modelled.</summary>
+    public bool GripInStock => Stock is StockStyle.Sporting or StockStyle.Spade;
 
     /// <summary>The front of the receiver, where the barrel leaves it.</summary>
     public float ReceiverFront => ReceiverLength;

@@ -30,32 +30,44 @@ internal static class LongGunDesigns
         ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.Polymer,
     };
 
-    /// <summary>A wooden pump gun with a long barrel over its magazine tube; one shot per stroke of the pump.</summary>
+    /// <summary>
+    /// A wooden pump gun: a sporting butt with a checkered wrist, a ribbed fore-end on the magazine
+    /// tube, a vent rib with a bead along a long barrel; one shot per stroke of the pump.
+    /// </summary>
     public static LongGunDesign PumpShotgun { get; } = new()
     {
-        ReceiverLength = 0.2f, ReceiverTop = 0.022f, ReceiverBottom = 0.032f, GripAt = 0.04f, GripAngle = 30f,
-        Stock = StockStyle.Solid, StockLength = 0.33f,
+        ReceiverLength = 0.2f, ReceiverTop = 0.022f, ReceiverBottom = 0.032f, GripAt = -0.03f,
+        Stock = StockStyle.Sporting, StockLength = 0.36f, ButtHeight = 0.13f, StockDrop = 0.04f,
         Feed = FeedStyle.Tube,
-        BarrelLength = 0.5f, BarrelRadius = 0.011f, HandguardLength = 0.16f, HandguardRadius = 0.02f, Pump = true, MuzzleDeviceLength = 0.006f,
+        BarrelLength = 0.5f, BarrelRadius = 0.011f, HandguardLength = 0.17f, HandguardRadius = 0.021f, Pump = true, MuzzleDeviceLength = 0.006f,
+        VentRib = true,
         FireLength = 0.88f, KickDegrees = -7f,
         ReceiverFinish = GunFinish.BluedSteel, FurnitureFinish = GunFinish.Walnut,
     };
 
-    /// <summary>A pump gun for close quarters: polymer furniture, a ventilated heat shield, a shorter barrel.</summary>
+    /// <summary>
+    /// A pump gun for close quarters: a pistol grip and a sliding stock on a tube, spare shells in a side
+    /// saddle, a slotted heat shield over a shorter barrel, ghost-ring sights and a tube run out almost to the muzzle.
+    /// </summary>
     public static LongGunDesign CombatShotgun { get; } = PumpShotgun with
     {
-        BarrelLength = 0.42f, HandguardRadius = 0.022f, BarrelJacket = true, GripAngle = 20f, StockLength = 0.3f,
+        GripAt = 0.04f, GripAngle = 20f, Stock = StockStyle.Tube, StockLength = 0.3f, ButtHeight = 0.12f, StockDrop = 0.03f, SideSaddleShells = 4,
+        BarrelLength = 0.46f, HandguardRadius = 0.023f, VentRib = false, HeatShield = true, GhostRing = true,
         FireLength = 0.66f,
         ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
-    /// <summary>A bolt-action sniper rifle: scope, bipod, long fluted barrel with a brake, five-round box.</summary>
+    /// <summary>
+    /// A bolt-action sniper rifle: a marksman's stock with a raised cheek piece, a railed free-floated
+    /// fore-end, a long fluted barrel with a brake, a turreted scope, bipod, five-round box.
+    /// </summary>
     public static LongGunDesign SniperRifle { get; } = new()
     {
-        ReceiverLength = 0.24f, ReceiverTop = 0.02f, ReceiverBottom = 0.022f, GripAt = 0.06f, GripAngle = 12f,
-        Stock = StockStyle.Solid, StockLength = 0.33f, ButtHeight = 0.13f,
+        ReceiverLength = 0.24f, ReceiverTop = 0.02f, ReceiverBottom = 0.022f, GripAt = 0.06f, GripAngle = 8f,
+        Stock = StockStyle.Precision, StockLength = 0.34f, ButtHeight = 0.13f, StockDrop = 0.03f,
         Feed = FeedStyle.Box, MagazineAt = 0.16f, MagazineLength = 0.06f, MagazineDepth = 0.07f,
-        BarrelLength = 0.62f, BarrelRadius = 0.011f, HandguardLength = 0.25f, HandguardRadius = 0.024f, MuzzleDeviceLength = 0.07f,
+        BarrelLength = 0.6f, BarrelRadius = 0.0115f, HandguardLength = 0.3f, HandguardRadius = 0.022f, Handguard = HandguardStyle.Rail,
+        MuzzleDeviceLength = 0.075f, Fluted = true,
         Scope = true, BoltAction = true, BoltTravel = 0.08f, Bipod = true,
         FireLength = 1.5f, KickDegrees = -5f,
         ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.OlivePolymer,
@@ -73,21 +85,21 @@ internal static class LongGunDesigns
         ReceiverFinish = GunFinish.AnodisedAluminium, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
-    /// <summary>The same rifle cut down: short barrel and ribbed handguard, tube stock, a suppressor's can; a little faster.</summary>
+    /// <summary>The same rifle cut down: short barrel and ribbed handguard, tube stock slid all the way in, a suppressor's can; a little faster.</summary>
     public static LongGunDesign CommandoRifle { get; } = ServiceRifle with
     {
-        Stock = StockStyle.Tube, StockLength = 0.2f,
+        Stock = StockStyle.Tube, StockLength = 0.16f,
         BarrelLength = 0.2f, HandguardLength = 0.15f, MuzzleDeviceLength = 0.17f, Muzzle = MuzzleStyle.Suppressor,
         FurnitureFinish = GunFinish.TanPolymer,
         FireLength = 0.075f,
     };
 
-    /// <summary>A flat-top carbine: railed handguard, red-dot sight, tube stock, mid-length barrel with a brake.</summary>
+    /// <summary>A flat-top carbine: railed handguard with a vertical fore-grip, red-dot sight, tube stock, mid-length barrel with a brake.</summary>
     public static LongGunDesign Carbine { get; } = ServiceRifle with
     {
         Stock = StockStyle.Tube, StockLength = 0.25f,
         BarrelLength = 0.36f, HandguardLength = 0.26f, Handguard = HandguardStyle.Rail, Muzzle = MuzzleStyle.Brake,
-        CarryHandle = false, RedDot = true,
+        CarryHandle = false, RedDot = true, ForeGrip = true,
         FireLength = 0.085f,
     };
 
@@ -122,15 +134,20 @@ internal static class LongGunDesigns
         ReceiverFinish = GunFinish.TanPolymer, FurnitureFinish = GunFinish.GreyPolymer,
     };
 
-    /// <summary>A belt-fed heavy machine gun: big receiver, jacketed barrel, bipod, an ammunition box; about 500 a minute.</summary>
+    /// <summary>
+    /// A belt-fed .50 heavy machine gun on a low tripod: a long box receiver with its feed cover and
+    /// ladder sight, spade grips and a butterfly trigger, a perforated barrel support, a heavy barrel
+    /// with a carrying handle, the ammunition box on the cradle; about 500 a minute.
+    /// </summary>
     public static LongGunDesign HeavyMachineGun { get; } = new()
     {
-        ReceiverLength = 0.38f, ReceiverTop = 0.055f, ReceiverBottom = 0.05f, ReceiverWidth = 0.07f, GripAt = 0.03f,
-        Stock = StockStyle.Solid, StockLength = 0.16f, ButtHeight = 0.11f, StockDrop = 0.02f,
-        Feed = FeedStyle.Belt, MagazineAt = 0.22f, MagazineLength = 0.14f, MagazineDepth = 0.12f,
-        BarrelLength = 0.85f, BarrelRadius = 0.016f, HandguardLength = 0f, HandguardRadius = 0f, BarrelJacket = true, MuzzleDeviceLength = 0.08f,
-        Bipod = true,
+        ReceiverLength = 0.5f, ReceiverTop = 0.05f, ReceiverBottom = 0.05f, ReceiverWidth = 0.07f, GripAt = 0.03f,
+        Stock = StockStyle.Spade, StockLength = 0.11f, StockDrop = 0f,
+        Feed = FeedStyle.Belt, MagazineAt = 0.26f, MagazineLength = 0.15f, MagazineDepth = 0.22f,
+        BarrelLength = 1.0f, BarrelRadius = 0.017f, HandguardLength = 0f, HandguardRadius = 0f,
+        BarrelJacket = true, JacketLength = 0.2f, JacketRadius = 0.034f, MuzzleDeviceLength = 0.06f, Muzzle = MuzzleStyle.FlashHider,
+        Tripod = true,
         FireLength = 0.13f, KickDegrees = -2f,
-        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = GunFinish.GreyPolymer,
+        ReceiverFinish = GunFinish.ParkerizedSteel, FurnitureFinish = GunFinish.Walnut, BarrelFinish = GunFinish.BluedSteel,
     };
 }
