@@ -18,6 +18,8 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
 {
     private const string Library = "libpulse.so.0";
     private const int FloatLittleEndian = 5, AdjustLatency = 0x2000, SeekRelative = 0;
+    /// <summary>A game must not start a sound server behind the user's back where none runs.</summary>
+    private const int NoAutoSpawn = 1;
     private const int ContextReady = 4, ContextFailed = 5, ContextTerminated = 6, StreamReady = 2, StreamFailed = 3, StreamTerminated = 4;
     private const int BytesPerFrame = 2 * sizeof(float);
     /// <summary>How long the server may take to take our connection and stream before the game gives up on it.</summary>
@@ -56,7 +58,7 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
         try
         {
             context = pa_context_new(pa_threaded_mainloop_get_api(mainloop), "Recoil");
-            if (context == 0 || pa_context_connect(context, null, 0, 0) < 0 || pa_threaded_mainloop_start(mainloop) < 0) return Abandon();
+            if (context == 0 || pa_context_connect(context, null, NoAutoSpawn, 0) < 0 || pa_threaded_mainloop_start(mainloop) < 0) return Abandon();
             started = true;
             if (!WaitFor(mainloop, () => pa_context_get_state(context), ContextReady, ContextFailed, ContextTerminated)) return Abandon();
 
