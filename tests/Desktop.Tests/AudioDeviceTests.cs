@@ -143,6 +143,24 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         Assert.InRange(double.Parse(queued.Groups[1].Value, CultureInfo.InvariantCulture) / 1000, 30, SoundDevice.MaxLatencyMilliseconds + 2);
     }
 
+    /// <summary>Where no sound server answers, no stream opens (and none is started), so the host falls back on raylib's device at once.</summary>
+    [Fact]
+    public void Without_a_sound_server_no_stream_opens()
+    {
+        string? previous = Environment.GetEnvironmentVariable("PULSE_SERVER");
+        NativeEnvironment.Set("PULSE_SERVER", "unix:/nonexistent/recoil-no-sound-server");
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            Assert.Null(PulseAudioOutput.TryOpen(48000, new Recoil.Engine.Core.Log { EchoToStderr = false }, SoundDevice.StartLatencyMilliseconds, adapts: true));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"gave up after {clock.Elapsed.TotalSeconds:0.0} s");
+        }
+        finally
+        {
+            NativeEnvironment.Set("PULSE_SERVER", previous);
+        }
+    }
+
     [Theory]
     [InlineData("48000 -> 48000", "Sound device: miniaudio | PulseAudio, 48000 Hz")]
     [InlineData("48000 -> 44100", "Sound device: miniaudio | PulseAudio, 44100 Hz; the 48000 Hz mix is converted to it on the way")]

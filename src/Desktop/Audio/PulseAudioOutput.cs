@@ -55,6 +55,7 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
         if (mainloop == 0) return null;
         nint context = 0, stream = 0;
         bool started = false;
+        DeviceWatch? watch = null;
         try
         {
             context = pa_context_new(pa_threaded_mainloop_get_api(mainloop), "Recoil");
@@ -62,23 +63,27 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
             started = true;
             if (!WaitFor(mainloop, () => pa_context_get_state(context), ContextReady, ContextFailed, ContextTerminated)) return Abandon();
 
-            var watch = new DeviceWatch(log, sampleRate, latencyMilliseconds, adapts);
+            watch = new DeviceWatch(log, sampleRate, latencyMilliseconds, adapts);
             var spec = new SampleSpec { Format = FloatLittleEndian, Rate = (uint)sampleRate, Channels = 2 };
             var attr = BufferFor(latencyMilliseconds, sampleRate);
+            bool connecting;
             pa_threaded_mainloop_lock(mainloop);
             try
             {
                 stream = pa_stream_new(context, "Recoil mix", &spec, 0);
-                if (stream == 0) return Abandon();
-                pa_stream_set_write_callback(stream, &Write, 0);
-                Volatile.Write(ref s_watch, watch);
-                if (pa_stream_connect_playback(stream, 0, &attr, AdjustLatency, 0, 0) < 0) return Abandon();
+                if (connecting = stream != 0)
+                {
+                    pa_stream_set_write_callback(stream, &Write, 0);
+                    Volatile.Write(ref s_watch, watch);
+                    connecting = pa_stream_connect_playback(stream, 0, &attr, AdjustLatency, 0, 0) >= 0;
+                }
             }
             finally
             {
+                // Given up only once unlocked: the main loop cannot be stopped while its lock is held.
                 pa_threaded_mainloop_unlock(mainloop);
             }
-            if (!WaitFor(mainloop, () => pa_stream_get_state(stream), StreamReady, StreamFailed, StreamTerminated)) return Abandon();
+            if (!connecting || !WaitFor(mainloop, () => pa_stream_get_state(stream), StreamReady, StreamFailed, StreamTerminated)) return Abandon();
             log.Info($"Sound device: a PulseAudio stream, {sampleRate} Hz, {latencyMilliseconds} ms of buffer");
             return new PulseAudioOutput(mainloop, context, stream, watch);
         }
@@ -89,7 +94,7 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
 
         PulseAudioOutput? Abandon()
         {
-            Volatile.Write(ref s_watch, null);
+            Interlocked.CompareExchange(ref s_watch, null, watch);
             Close(mainloop, context, stream, started);
             return null;
         }
@@ -160,7 +165,8 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
         _disposed = true;
         Volatile.Write(ref s_pulled, null);
         Close(_mainloop, _context, _stream, started: true);
-        Volatile.Write(ref s_watch, null);
+        // A stream opened since is watched by its own.
+        Interlocked.CompareExchange(ref s_watch, null, _watch);
     }
 
     private static void Close(nint mainloop, nint context, nint stream, bool started)
