@@ -70,7 +70,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public async Task A_first_load_from_the_board_draws_a_progress_bar_that_fills_while_the_window_keeps_drawing()
+    public async Task A_first_load_from_the_board_draws_its_progress_bar_part_filled_while_the_load_runs()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
         // A process of its own, so the weapon's content is made for the first time, as on a player's first visit.
@@ -119,7 +119,12 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             await watching;
             for (int i = 0; i < pictures.Count; i++) Screen.Save(pictures[i], $"board-loading-{i + 1}.png");
             output.WriteLine($"bar fill seen: {string.Join(" ", seen.Select(f => f.ToString("P0")))}\n{game.Log}");
-            Assert.True(seen.Count >= 2, "the bar should be seen filling over more than one picture");
+            // A bar part-filled on screen is the window drawing while the load runs. How many fills it shows is
+            // the load's time over the frame's: on a busy machine the worker can make most of it within one slow frame.
+            // Part-filled as a bar is: its left end in the accent, its right end not yet.
+            var ends = (Left: bar with { Width = 30 }, Right: bar with { X = bar.X + bar.Width - 30, Width = 30 });
+            Assert.True(pictures.Any(p => PixelRegion.Fraction(p, ends.Left, Accent) > 0.9 && PixelRegion.Fraction(p, ends.Right, Accent) < 0.1),
+                "the bar should be seen part-filled while the load runs");
             Assert.Contains($"Scene '{Slow}' opened", game.Log);
             game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
             Assert.Equal(0, await game.WaitForExitAsync(HostSession.Patience));

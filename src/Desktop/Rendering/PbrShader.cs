@@ -65,19 +65,30 @@ internal sealed class PbrShader : IMeshShader, IDisposable
 
     /// <summary>
     /// What the first frames of a scene in <paramref name="room"/> would otherwise do, as short steps
-    /// for a frame's spare time: the room's map baked, then every combination of parts compiled.
+    /// for a frame's spare time: the room's map baked, then every combination of parts a batch can
+    /// be given compiled (shadows compared by the texture unit or not, as <paramref name="maps"/> are).
     /// </summary>
-    public IEnumerable<Action> WarmUpSteps(Surroundings room)
+    public IEnumerable<Action> WarmUpSteps(Surroundings room, ShadowMaps? maps)
     {
         yield return () => { if (!ReferenceEquals(room, _environment.Room)) Rebake(room); };
         var all = Enum.GetValues<PbrFeatures>().Aggregate(PbrFeatures.None, (sum, part) => sum | part);
+        bool compared = maps?.ComparedByTexture ?? false;
         for (var features = PbrFeatures.None; features <= all; features++)
         {
-            // Unlit surfaces take no other part.
-            if (features.HasFlag(PbrFeatures.Unlit) && features != PbrFeatures.Unlit) continue;
+            if (!CanBeGiven(features, compared)) continue;
             var wanted = features;
             yield return () => Program(wanted);
         }
+    }
+
+    /// <summary>Whether <see cref="Features"/> can choose this combination, for maps that compare by texture or not.</summary>
+    private static bool CanBeGiven(PbrFeatures features, bool compared)
+    {
+        // Unlit surfaces take no other part; the one-tap texture is a kind of texture, the compared shadow a kind of shadow.
+        if (features.HasFlag(PbrFeatures.Unlit)) return features == PbrFeatures.Unlit;
+        if (features.HasFlag(PbrFeatures.AxisFaces) && !features.HasFlag(PbrFeatures.Textured)) return false;
+        if (!features.HasFlag(PbrFeatures.Shadowed)) return !features.HasFlag(PbrFeatures.ComparedShadow);
+        return features.HasFlag(PbrFeatures.ComparedShadow) == compared;
     }
 
     /// <summary>The new surroundings' map in place of the last one; where this GL cannot make it the last one stays, logged once.</summary>
