@@ -64,13 +64,13 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
             if (!WaitFor(mainloop, () => pa_context_get_state(context), ContextReady, ContextFailed, ContextTerminated)) return Abandon();
 
             watch = new DeviceWatch(log, sampleRate, latencyMilliseconds, adapts);
-            var spec = new SampleSpec { Format = FloatLittleEndian, Rate = (uint)sampleRate, Channels = 2 };
+            var format = new SampleFormat { Format = FloatLittleEndian, Rate = (uint)sampleRate, Channels = 2 };
             var attr = BufferFor(latencyMilliseconds, sampleRate);
             bool connecting;
             pa_threaded_mainloop_lock(mainloop);
             try
             {
-                stream = pa_stream_new(context, "Recoil mix", &spec, 0);
+                stream = pa_stream_new(context, "Recoil mix", &format, 0);
                 if (connecting = stream != 0)
                 {
                     pa_stream_set_write_callback(stream, &Write, 0);
@@ -213,7 +213,7 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct SampleSpec
+    private struct SampleFormat
     {
         public int Format;
         public uint Rate;
@@ -238,7 +238,7 @@ public sealed unsafe partial class PulseAudioOutput : ISoundDevice
     [LibraryImport(Library)] private static partial int pa_context_get_state(nint context);
     [LibraryImport(Library)] private static partial void pa_context_disconnect(nint context);
     [LibraryImport(Library)] private static partial void pa_context_unref(nint context);
-    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)] private static partial nint pa_stream_new(nint context, string name, SampleSpec* spec, nint map);
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)] private static partial nint pa_stream_new(nint context, string name, SampleFormat* format, nint map);
     [LibraryImport(Library)] private static partial void pa_stream_set_write_callback(nint stream, delegate* unmanaged[Cdecl]<nint, nuint, nint, void> callback, nint userData);
     [LibraryImport(Library)] private static partial int pa_stream_connect_playback(nint stream, nint device, BufferAttr* attr, int flags, nint volume, nint syncStream);
     [LibraryImport(Library)] private static partial int pa_stream_get_state(nint stream);
