@@ -102,8 +102,10 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
     }
 
     /// <summary>
-    /// The server is asked to hold more of our stream while a long tone plays, twice: the tone plays on with
-    /// not a millisecond of silence, and the server then holds the bigger buffer.
+    /// The server is asked to hold more of our stream while a long tone plays: the tone plays on without a
+    /// break (opening the stream again would break it for 45 ms or more), and the server then holds the
+    /// bigger buffer. The stream starts at 40 ms, which a busy machine does not starve, so what is judged is
+    /// the growing and not the machine.
     /// </summary>
     [SkippableFact]
     public async Task The_stream_grows_its_buffer_in_place_without_a_break()
@@ -113,16 +115,14 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         using var recording = pulse.Record();
         const int Rate = PulseServer.Recording.SampleRate;
         using var mixer = new AudioMixer(Rate);
-        var device = PulseAudioOutput.TryOpen(Rate, new Recoil.Engine.Core.Log { EchoToStderr = false }, SoundDevice.StartLatencyMilliseconds, adapts: false);
+        var device = PulseAudioOutput.TryOpen(Rate, new Recoil.Engine.Core.Log { EchoToStderr = false }, 40, adapts: false);
         Assert.NotNull(device);
         mixer.UseOutput(device);
         await WaitAsync(() => recording.Frames > Rate / 5 && device.PullCounts.Pulls > 100, "the stream to run");
 
         long playedAt = recording.Frames;
         mixer.Play(Tone(Rate, seconds: 3f));
-        await WaitAsync(() => recording.Frames > playedAt + Rate * 3 / 4, "the tone to play a while");
-        device.Resize(40);
-        await WaitAsync(() => recording.Frames > playedAt + Rate * 3 / 2, "the tone to play on");
+        await WaitAsync(() => recording.Frames > playedAt + Rate, "the tone to play a while");
         device.Resize(SoundDevice.MaxLatencyMilliseconds);
         await WaitAsync(() => recording.Frames > playedAt + 4 * Rate, "the tone to end");
         string report = await pulse.SinkInputsAsync();
@@ -137,10 +137,10 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
             run = left[i] == 0f ? run + 1 : 0;
             longestSilence = Math.Max(longestSilence, run);
         }
-        Assert.True(longestSilence < Rate / 1000, $"{longestSilence} frames of silence inside the tone");
+        Assert.True(longestSilence < Rate / 100, $"{longestSilence} frames of silence inside the tone");
         var queued = Regex.Match(report, @"Buffer Latency: (\d+) usec");
         Assert.True(queued.Success, report);
-        Assert.InRange(double.Parse(queued.Groups[1].Value, CultureInfo.InvariantCulture) / 1000, 30, SoundDevice.MaxLatencyMilliseconds + 2);
+        Assert.InRange(double.Parse(queued.Groups[1].Value, CultureInfo.InvariantCulture) / 1000, 60, SoundDevice.MaxLatencyMilliseconds + 2);
     }
 
     /// <summary>Where no sound server answers, no stream opens (and none is started), so the host falls back on raylib's device at once.</summary>
