@@ -28,15 +28,14 @@ public sealed partial record StatusLine(
     }
 
     /// <summary>
-    /// What this line shows broken: a counter outside 0..most, time stopped or sped up off the weapon
-    /// screens. A weapon screen's category buttons carry its slow motion into the list they open, so
-    /// a lowered time scale there is the game's rule, not a fault.
+    /// What this line shows broken: a counter outside 0..most, or time off the weapon screens running at
+    /// anything but its normal speed (every way off a weapon screen ends its slow motion).
     /// </summary>
     public IEnumerable<string> Violations()
     {
         if (Counter is var (low, high) && (low < 0 || high > Most))
             yield return $"counter {low}..{high} outside 0..{Most} on '{Scene}'";
-        if (MenuTimeScale is var (slowest, fastest) && (slowest <= 0 || fastest > 1))
+        if (MenuTimeScale is var (slowest, fastest) && (slowest != 1 || fastest != 1))
             yield return $"time scale {slowest}..{fastest} off the weapon screens, on '{Scene}'";
     }
 

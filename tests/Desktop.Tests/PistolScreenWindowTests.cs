@@ -101,10 +101,13 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         var inFlight = frames[airborne];
         Screen.Save(inFlight.Image, "pistol-case.png");
         var flying = inFlight.Case!.Value;
-        // Thrown, not dropped: fast as it leaves the port. Judged over the frames from the port to the first one
-        // in view, since on a busy machine a late frame may first show it near the top of its arc.
-        float fastest = frames.Skip(thrown).Take(airborne - thrown + 1).Max(f => f.Case?.Velocity.Length() ?? 0f);
-        Assert.True(fastest > 0.3f, $"the case should be thrown ({fastest:0.00} m/s at the fastest, {flying.Velocity} in view)");
+        // Thrown, not dropped: moving sideways as it leaves the port, which gravity alone never gives it. Its
+        // speed as a whole is no measure: a late frame on a busy machine runs several physics steps, and
+        // their gravity can cancel most of the push's upward part before the frame shows it. Judged over
+        // the frames from the port to the first one in view.
+        float across = frames.Skip(thrown).Take(airborne - thrown + 1)
+            .Max(f => f.Case is { } c ? new Vector2(c.Velocity.X, c.Velocity.Z).Length() : 0f);
+        Assert.True(across > 0.1f, $"the case should be thrown ({across:0.00} m/s across at the fastest, {flying.Velocity} in view)");
         Assert.True(flying.Position.Y > RangeFloor.FloorY + 0.02f, $"the case should be in the air ({flying.Position})");
 
         var caseArea = PixelRegion.Around(flying.OnScreen, 12);

@@ -9,7 +9,7 @@ public sealed class StatusLineTests
     [InlineData("counter=none/0 count=none menu-timescale=1..1", "")]
     [InlineData("counter=-1..15/15 count=0..15 menu-timescale=none", "counter -1..15 outside 0..15")]
     [InlineData("counter=0..16/15 count=0..15 menu-timescale=none", "counter 0..16 outside 0..15")]
-    [InlineData("counter=none/0 count=none menu-timescale=0.4..1", "")]
+    [InlineData("counter=none/0 count=none menu-timescale=0.4..1", "time scale 0.4..1 off the weapon screens")]
     [InlineData("counter=none/0 count=none menu-timescale=0..1", "time scale 0..1 off the weapon screens")]
     [InlineData("counter=none/0 count=none menu-timescale=1..1.5", "time scale 1..1.5 off the weapon screens")]
     public void ACounterOutsideItsClipOrTimeStoppedOrSpedUpOffTheWeaponScreensIsNamed(string fields, string broken)
