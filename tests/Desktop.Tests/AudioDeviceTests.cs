@@ -33,27 +33,6 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         AssertToneHeard(recording.Left(), playedAt);
     }
 
-    /// <summary>Where no sound server of ours answers, raylib's device plays the mix: our tone comes out of it too.</summary>
-    [SkippableFact]
-    public async Task Raylib_s_device_plays_the_mix_where_no_stream_of_ours_opens()
-    {
-        using var pulse = new PulseServer();
-        Skip.If(pulse.SkipReason != null, pulse.SkipReason);
-        using var recording = pulse.Record();
-        const int Rate = PulseServer.Recording.SampleRate;
-        using var mixer = new AudioMixer(Rate);
-        var device = Assert.IsType<RaylibAudioOutput>(
-            RaylibAudioOutput.OpenOrSilent(Rate, new Recoil.Engine.Core.Log { EchoToStderr = false }, SoundDevice.StartLatencyMilliseconds, adapts: false));
-        mixer.UseOutput(device);
-        await WaitAsync(() => recording.Frames > Rate / 5 && device.PullCounts.Pulls > 100, "the device to pull");
-
-        long playedAt = recording.Frames;
-        mixer.Play(Tone(Rate));
-        await WaitAsync(() => recording.Frames > playedAt + 2 * Rate, "two seconds of recording");
-        mixer.UseOutput(new NullAudioOutput());
-        AssertToneHeard(recording.Left(), playedAt);
-    }
-
     /// <summary>Quiet before <paramref name="playedAt"/>, then within 1.5 s our tone: zero crossings over its middle match 440 Hz.</summary>
     private static void AssertToneHeard(float[] left, long playedAt)
     {
@@ -99,66 +78,6 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         // Raylib's own choice queues about 19 ms here (75 ms of device buffer in all).
         Assert.InRange(milliseconds, 0, asked + 2);
         Assert.InRange(asked, SoundDevice.StartLatencyMilliseconds, SoundDevice.MaxLatencyMilliseconds);
-    }
-
-    /// <summary>
-    /// The server is asked to hold more of our stream while a long tone plays: the tone plays on without a
-    /// break (opening the stream again would break it for 45 ms or more), and the server then holds the
-    /// bigger buffer. The stream starts at 40 ms, which a busy machine does not starve, so what is judged is
-    /// the growing and not the machine.
-    /// </summary>
-    [SkippableFact]
-    public async Task The_stream_grows_its_buffer_in_place_without_a_break()
-    {
-        using var pulse = new PulseServer();
-        Skip.If(pulse.SkipReason != null, pulse.SkipReason);
-        using var recording = pulse.Record();
-        const int Rate = PulseServer.Recording.SampleRate;
-        using var mixer = new AudioMixer(Rate);
-        var device = PulseAudioOutput.TryOpen(Rate, new Recoil.Engine.Core.Log { EchoToStderr = false }, 40, adapts: false);
-        Assert.NotNull(device);
-        mixer.UseOutput(device);
-        await WaitAsync(() => recording.Frames > Rate / 5 && device.PullCounts.Pulls > 100, "the stream to run");
-
-        long playedAt = recording.Frames;
-        mixer.Play(Tone(Rate, seconds: 3f));
-        await WaitAsync(() => recording.Frames > playedAt + Rate, "the tone to play a while");
-        device.Resize(SoundDevice.MaxLatencyMilliseconds);
-        await WaitAsync(() => recording.Frames > playedAt + 4 * Rate, "the tone to end");
-        string report = await pulse.SinkInputsAsync();
-
-        var left = recording.Left();
-        int onset = Array.FindIndex(left, (int)playedAt, x => Math.Abs(x) > 0.1f);
-        Assert.True(onset >= 0, "the tone should be heard");
-        // A sine crosses zero, but never rests on it: a run of exact zeros inside the tone is a break.
-        int longestSilence = 0, run = 0;
-        for (int i = onset; i < onset + (int)(2.8 * Rate); i++)
-        {
-            run = left[i] == 0f ? run + 1 : 0;
-            longestSilence = Math.Max(longestSilence, run);
-        }
-        Assert.True(longestSilence < Rate / 100, $"{longestSilence} frames of silence inside the tone");
-        var queued = Regex.Match(report, @"Buffer Latency: (\d+) usec");
-        Assert.True(queued.Success, report);
-        Assert.InRange(double.Parse(queued.Groups[1].Value, CultureInfo.InvariantCulture) / 1000, 60, SoundDevice.MaxLatencyMilliseconds + 2);
-    }
-
-    /// <summary>Where no sound server answers, no stream opens (and none is started), so the host falls back on raylib's device at once.</summary>
-    [Fact]
-    public void Without_a_sound_server_no_stream_opens()
-    {
-        string? previous = Environment.GetEnvironmentVariable("PULSE_SERVER");
-        NativeEnvironment.Set("PULSE_SERVER", "unix:/nonexistent/recoil-no-sound-server");
-        try
-        {
-            var clock = Stopwatch.StartNew();
-            Assert.Null(PulseAudioOutput.TryOpen(48000, new Recoil.Engine.Core.Log { EchoToStderr = false }, SoundDevice.StartLatencyMilliseconds, adapts: true));
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"gave up after {clock.Elapsed.TotalSeconds:0.0} s");
-        }
-        finally
-        {
-            NativeEnvironment.Set("PULSE_SERVER", previous);
-        }
     }
 
     [Theory]

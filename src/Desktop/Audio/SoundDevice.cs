@@ -5,14 +5,13 @@ using Recoil.Engine.Core;
 namespace Recoil.Desktop.Audio;
 
 /// <summary>
-/// Opens the game's sound device: a PulseAudio stream of our own where a sound server answers (its
-/// buffer can grow without a break), else raylib's device, else a silent output with one line that says so.
+/// Opens the game's sound device: raylib's, else a silent output with one line that says so.
 /// </summary>
 public static class SoundDevice
 {
     /// <summary>
     /// The sound server's buffer for our stream at first, in milliseconds: a click is heard at once. Left
-    /// to itself PulseAudio (and PipeWire's PulseAudio server) would queue about 75 ms.
+    /// to itself a PulseAudio server (PipeWire's too) would queue about 75 ms.
     /// </summary>
     public const int StartLatencyMilliseconds = 10;
     /// <summary>The most the buffer grows to: past this a click would be heard late.</summary>
@@ -25,6 +24,6 @@ public static class SoundDevice
         string? chosen = Environment.GetEnvironmentVariable(LatencyVariable);
         bool adapts = string.IsNullOrEmpty(chosen);
         int latency = adapts || !int.TryParse(chosen, NumberStyles.None, CultureInfo.InvariantCulture, out int set) ? StartLatencyMilliseconds : set;
-        return PulseAudioOutput.TryOpen(sampleRate, log, latency, adapts) ?? RaylibAudioOutput.OpenOrSilent(sampleRate, log, latency, adapts);
+        return RaylibAudioOutput.OpenOrSilent(sampleRate, log, latency, adapts);
     }
 }
