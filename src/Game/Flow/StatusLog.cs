@@ -44,7 +44,10 @@ public sealed class StatusLog : Behaviour
         // Looked up again when the scene changes, and until its screen has woken.
         if (scene != _screenScene || _screen == null)
         {
-            _screen = Engine.FindFirst<IWeaponScreen>();
+            var found = Engine.FindFirst<IWeaponScreen>();
+            // A line holds one screen's counter against that screen's ceiling: what the last one showed is written first.
+            if (found != _screen && _counterLow <= _counterHigh) WriteLine(_screenScene);
+            _screen = found;
             _screenScene = scene;
         }
         if (_screen != null)
@@ -68,6 +71,11 @@ public sealed class StatusLog : Behaviour
         var now = Engine.Time.RealtimeAsDouble;
         if (now < _lineDue) return;
         _lineDue = now + intervalSeconds;
+        WriteLine(scene);
+    }
+
+    private void WriteLine(string scene)
+    {
         Engine.Log.Info(Line(scene));
         _counterLow = _countLow = _menuScaleLow = float.PositiveInfinity;
         _counterHigh = _countHigh = _menuScaleHigh = float.NegativeInfinity;

@@ -158,11 +158,21 @@ public class GridLayoutTests
     {
         var grid = PoolWithBusyItems();
         foreach (var done in grid.Pending.Values) done();
+        // At half speed a frame of 1/60 s is 1/120 s of game time. How much one pass destroys is bounded by
+        // real time, which a busy machine cuts short, so the passes are told by when the pool shrinks.
         grid.Engine.Time.TimeScale = 0.5f;
         grid.Frame(30);
         Assert.True(grid.Grid.PooledCount > 3);
-        grid.Frame(100);
+        var passes = new List<int>();
+        for (int frame = 30, pooled = grid.Grid.PooledCount; frame < 1200 && pooled > 3; frame++)
+        {
+            grid.Frame();
+            if (grid.Grid.PooledCount < pooled) passes.Add(frame);
+            pooled = grid.Grid.PooledCount;
+        }
         Assert.Equal(3, grid.Grid.PooledCount);
+        Assert.InRange(passes[0], 30, 130);
+        Assert.All(passes.Zip(passes.Skip(1)), p => Assert.InRange(p.Second - p.First, 119, 121));
     }
 
     [Fact]
