@@ -59,7 +59,7 @@ public sealed class RocketLauncherScene : WeaponKind
         launcher.rocket = rig.Find(GunParts.Rocket);
         launcher.projectilePos = rig.Muzzle;
         var round = entry.Round!;
-        launcher.projectile = Projectile(round, Explosion(round));
+        launcher.projectile = Projectile(round, Explosion(round), FlyingLook(entry.Model, round));
         launcher.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, 0.35f, entry.Flash);
         launcher.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, 3f).Node;
 
@@ -112,21 +112,39 @@ public sealed class RocketLauncherScene : WeaponKind
         (MeshBuilder.Box(new Vector3(CrateSize * 0.16f, CrateSize, CrateSize)), Matrix4x4.CreateTranslation(CrateSize * 0.42f, 0, 0)),
         (MeshBuilder.Box(new Vector3(CrateSize * 0.16f, CrateSize, CrateSize)), Matrix4x4.CreateTranslation(-CrateSize * 0.42f, 0, 0)));
 
-    /// <summary>A round's body: a tail tube and a swelling nose, its widest at the round's radius.</summary>
-    private static MeshData RoundMesh(LauncherRound round) => MeshBuilder.Merge(
-        (MeshBuilder.Cylinder(round.Radius * 0.56f, round.Length * 0.75f, 16, Axis.Z), Matrix4x4.Identity),
-        (MeshBuilder.Sphere(round.Radius, 8, 16), Matrix4x4.CreateScale(1f, 1f, round.Length * 0.3f / round.Radius) * Matrix4x4.CreateTranslation(0, 0, round.Length * 0.5f)));
+    /// <summary>One drawn piece of the flying round: a part's mesh and finish, placed in the round's axes.</summary>
+    private sealed record LookPiece(MeshData Mesh, GunFinish Finish, Vector3 At);
 
-    /// <summary>The flying round: its body, a smoke and flame trail, its thrust or muzzle speed, and the explosion it leaves.</summary>
-    private static Template Projectile(LauncherRound round, Template explosion)
+    /// <summary>
+    /// The flying round looks as the loaded one does: the model's parts that fly (its projectile and
+    /// what hangs on it, or the whole loaded round), nose forward, placed so its nose stands where the
+    /// round's collider ends.
+    /// </summary>
+    private static LookPiece[] FlyingLook(GunModel model, LauncherRound round)
     {
-        var shape = RoundMesh(round);
+        var parts = model.Blueprint.Parts;
+        var root = parts.FirstOrDefault(p => p.Name == GunParts.Projectile) ?? parts.FirstOrDefault(p => p.Name == GunParts.Rocket)
+            ?? throw new InvalidOperationException($"the launcher model '{model.Name}' has no loaded round");
+        bool Flies(PartPlan part) => part == root || (part.Parent is { } parent && Flies(parts.First(p => p.Name == parent)));
+        var flying = parts.Where(Flies).ToList();
+        float nose = flying.Max(p => p.Pivot.Z + p.Mesh.Positions.Max(v => v.Z));
+        // Design axes have the bore on z, so the round keeps to its axis and only moves along it.
+        var shift = new Vector3(0, 0, round.Length * 0.8f - nose);
+        return flying.Select(p => new LookPiece(p.Mesh, p.Finish, p.Pivot + shift)).ToArray();
+    }
+
+    /// <summary>The flying round: its look, a smoke and flame trail, its thrust or muzzle speed, and the explosion it leaves.</summary>
+    private static Template Projectile(LauncherRound round, Template explosion, LookPiece[] look)
+    {
         return new(round.Name, engine =>
         {
             var node = engine.CreateNode(round.Name);
-            var mesh = node.AddComponent<MeshRenderer>();
-            mesh.Mesh = shape;
-            mesh.Color = round.Colour;
+            foreach (var piece in look)
+            {
+                var mesh = new Node(engine, "Body", node) { LocalPosition = piece.At }.AddComponent<MeshRenderer>();
+                mesh.Mesh = piece.Mesh;
+                piece.Finish.ApplyTo(mesh);
+            }
             var hull = node.AddComponent<CapsuleCollider>();
             hull.Radius = round.Radius;
             hull.Height = round.Length;
