@@ -32,7 +32,7 @@ public sealed class RocketLauncherScene : WeaponKind
     /// <summary>About how wide the scorch a blast leaves is (radius, metres), before it is fitted to what it hit.</summary>
     public const float ScorchRadius = 0.15f;
     /// <summary>Where the bottom row of crates starts downrange (world −x is screen right), per metre of launcher, so it stays in the framing.</summary>
-    public const float StackXPerLength = -0.76f;
+    public const float StackXPerLength = -0.62f;
     /// <summary>Across the range, the crates stand on the rocket's line.</summary>
     public const float StackZ = -0.06f;
 
@@ -46,7 +46,7 @@ public sealed class RocketLauncherScene : WeaponKind
         // comes in until the launcher and the stack fill the width.
         gun.Position = new Vector3(0.33f * rig.Length, 0, 0);
         gun.Position = gun.Position with { Y = RangeFloor.StandingHeight(rig, clearance: 0.002f) };
-        camera.Node.Position += new Vector3(-0.13f * rig.Length, gun.Position.Y, -0.3f * rig.Length);
+        camera.Node.Position += new Vector3(-0.06f * rig.Length, gun.Position.Y, -0.38f * rig.Length);
 
         var launcher = WeaponStand.Screen<RPG>(gun, entry);
         launcher.fireAnim = rig.Fire;

@@ -169,6 +169,21 @@ public class ParticleSystemTests
         Assert.InRange(Collect(dragged).Single().Position.Z, 0.5f, 0.7f);
     }
 
+    [Fact]
+    public void A_stream_made_in_one_long_frame_is_spread_along_its_path_not_bunched_at_the_emitter()
+    {
+        var (engine, system) = Setup(s => { s.ConeAngle = 0f; s.StartSpeed = 2f; s.Lifetime = 10f; s.EmissionRate = 100f; });
+        system.Play();
+        engine.RunFrames(1, 0.1);
+
+        var along = Collect(system).Select(b => b.Position.Z).Order().ToList();
+        Assert.Equal(10, along.Count);
+        // Born over the frame's tenth of a second at 2 m/s: from the emitter out to about 0.2 m, evenly.
+        Assert.InRange(along[0], 0f, 0.02f);
+        Assert.InRange(along[^1], 0.17f, 0.2f);
+        Assert.All(along.Zip(along.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0.015f, 0.025f));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(8f)]
