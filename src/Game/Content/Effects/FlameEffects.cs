@@ -125,10 +125,13 @@ public static class FlameEffects
         pilot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         var flame = Emitter(pilot, BlendMode.Additive, SoftBlob.Default);
         flame.EmissionRate = 40f;
-        flame.Lifetime = new FloatRange(0.12f, 0.22f);
-        flame.StartSize = new FloatRange(0.022f, 0.032f);
-        flame.StartSpeed = new FloatRange(0.08f, 0.16f);
+        flame.Lifetime = new FloatRange(0.16f, 0.28f);
+        flame.StartSize = new FloatRange(0.03f, 0.045f);
+        flame.StartSpeed = new FloatRange(0.12f, 0.22f);
         flame.ConeAngle = 12f;
+        flame.Turbulence = 1.5f;
+        flame.TurbulenceScale = 0.02f;
+        flame.TurbulenceRate = 6f;
         flame.SizeOverLife = new LifeRamp(1f, 0.3f);
         flame.ColorOverLife = new ColorGradient(new Color(0.35f, 0.55f, 1f, 0.8f), new Color(1f, 0.55f, 0.15f, 0.2f));
         return pilot;
