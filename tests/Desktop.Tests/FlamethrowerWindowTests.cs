@@ -25,7 +25,7 @@ public sealed class FlamethrowerWindowTests(XvfbServer display, ITestOutputHelpe
         await session.WaitFramesAsync();
         var origin = await Screen.WindowOriginAsync(session);
         // The wall a hand's breadth above the nozzle, where only the glow reaches; and a spot on the bench away from every control.
-        // Along the jet: spots from a hand's breadth out of the nozzle to most of a metre, where a long jet still burns.
+        // Along the jet: spots from a hand's breadth out of the nozzle to near the frame's edge, where a long jet still burns.
         var (wall, spot, counter, near, far) = await session.Query(e =>
         {
             int w = e.Rendering.ScreenWidth, h = e.Rendering.ScreenHeight;
@@ -33,7 +33,7 @@ public sealed class FlamethrowerWindowTests(XvfbServer display, ITestOutputHelpe
             var above = Screen.Project(nozzle.Position + new Vector3(0, 0.2f, 0), e.Rendering.MainCamera!, w, h);
             RectF[] Along(params float[] metres) =>
                 metres.Select(m => PixelRegion.Around(Screen.Project(nozzle.Position + nozzle.Forward * m, e.Rendering.MainCamera!, w, h), 12)).ToArray();
-            return (PixelRegion.Around(above, 12), new Vector2(w * 0.5f, h * 0.62f), thrower.ammoCounttxt!.Text, Along(0.1f, 0.2f, 0.3f, 0.4f), Along(0.5f, 0.6f, 0.7f));
+            return (PixelRegion.Around(above, 12), new Vector2(w * 0.5f, h * 0.62f), thrower.ammoCounttxt!.Text, Along(0.1f, 0.2f, 0.3f), Along(0.75f * FlamethrowerScene.JetInView, 0.9f * FlamethrowerScene.JetInView));
         });
         await Xdo.MoveAsync((int)(origin.X + spot.X), (int)(origin.Y + spot.Y));
         await session.WaitFramesAsync();

@@ -12,6 +12,7 @@ using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 using Recoil.Game.Catalogue;
+using Recoil.Game.Stage;
 
 namespace Recoil.Game.App;
 
@@ -42,11 +43,9 @@ public sealed class RocketLauncherScene : WeaponKind
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "RPG");
         var camera = RangeSet.Build(engine, entry, rig.Length);
-        // The launcher rests on the bench, set back to the left so the crates are in view; the camera
-        // comes in until the launcher and the stack fill the width.
+        // The launcher rests on the bench, set back to the left of the crates.
         gun.Position = new Vector3(0.33f * rig.Length, 0, 0);
         gun.Position = gun.Position with { Y = RangeFloor.StandingHeight(rig, clearance: 0.002f) };
-        camera.Node.Position += new Vector3(-0.06f * rig.Length, gun.Position.Y, -0.38f * rig.Length);
 
         var launcher = WeaponStand.Screen<RPG>(gun, entry);
         launcher.fireAnim = rig.Fire;
@@ -63,7 +62,11 @@ public sealed class RocketLauncherScene : WeaponKind
         launcher.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, 0.35f, entry.Flash);
         launcher.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, 3f).Node;
 
-        AddCrates(engine, StackXPerLength * rig.Length);
+        var crates = AddCrates(engine, StackXPerLength * rig.Length);
+        // The camera comes in until the launcher and the stack fill the window, whatever its shape.
+        var framing = camera.Node.AddComponent<StageFraming>();
+        framing.Subject = gun;
+        framing.AlsoInView = crates.SelectMany(c => Corners(c.Position, CrateSize / 2)).ToArray();
         ScorchMarks.Of(engine);
 
         var content = new WeaponHudContent(entry.Title, launcher.GoToPreviousScreen,
@@ -78,19 +81,21 @@ public sealed class RocketLauncherScene : WeaponKind
     }
 
     /// <summary>A pyramid of crates, three, two and one, standing on the bench in the rocket's path.</summary>
-    private static void AddCrates(GameEngine engine, float stackX)
+    private static Node[] AddCrates(GameEngine engine, float stackX)
     {
+        var crates = new List<Node>();
         int n = 0;
         for (int row = 0; row < 3; row++)
             for (int i = 0; i < 3 - row; i++)
             {
                 float x = stackX - (i + row * 0.5f) * (CrateSize + 0.01f);
                 float y = RangeFloor.FloorY + CrateSize * (row + 0.5f) + 0.002f;
-                Crate(engine, $"Crate {++n}", new Vector3(x, y, StackZ));
+                crates.Add(Crate(engine, $"Crate {++n}", new Vector3(x, y, StackZ)));
             }
+        return crates.ToArray();
     }
 
-    private static void Crate(GameEngine engine, string name, Vector3 at)
+    private static Node Crate(GameEngine engine, string name, Vector3 at)
     {
         var crate = engine.CreateNode(name);
         crate.Position = at;
@@ -102,7 +107,12 @@ public sealed class RocketLauncherScene : WeaponKind
         var body = crate.AddComponent<Rigidbody>();
         body.Mass = CrateMass;
         body.Interpolate = true;
+        return crate;
     }
+
+    /// <summary>The eight corners of a cube of half-size <paramref name="half"/> round <paramref name="centre"/>.</summary>
+    private static IEnumerable<Vector3> Corners(Vector3 centre, float half) =>
+        Enumerable.Range(0, 8).Select(i => centre + half * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1));
 
     /// <summary>A box with a raised frame on each face, so a crate reads as a crate and its turns show.</summary>
     private static readonly MeshData CrateMesh = MeshBuilder.Merge(
