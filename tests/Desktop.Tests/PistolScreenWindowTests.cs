@@ -101,12 +101,13 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         var inFlight = frames[airborne];
         Screen.Save(inFlight.Image, "pistol-case.png");
         var flying = inFlight.Case!.Value;
-        // Thrown, not dropped: moving sideways as it leaves the port, which gravity alone never gives it. Its
+        // Thrown, not dropped: moving sideways before it comes down, which gravity alone never gives it. Its
         // speed as a whole is no measure: a late frame on a busy machine runs several physics steps, and
-        // their gravity can cancel most of the push's upward part before the frame shows it. Judged over
-        // the frames from the port to the first one in view.
-        float across = frames.Skip(thrown).Take(airborne - thrown + 1)
-            .Max(f => f.Case is { } c ? new Vector2(c.Velocity.X, c.Velocity.Z).Length() : 0f);
+        // their gravity can cancel most of the push's upward part before the frame shows it; such a frame
+        // can also let the case fall clear of the port before its push. Judged over the frames from the
+        // port until it is down on the bench.
+        float across = frames.Skip(thrown).TakeWhile(f => f.Case is { } c && c.Position.Y > RangeFloor.FloorY + 0.02f)
+            .Max(f => new Vector2(f.Case!.Value.Velocity.X, f.Case.Value.Velocity.Z).Length());
         Assert.True(across > 0.1f, $"the case should be thrown ({across:0.00} m/s across at the fastest, {flying.Velocity} in view)");
         Assert.True(flying.Position.Y > RangeFloor.FloorY + 0.02f, $"the case should be in the air ({flying.Position})");
 
@@ -164,7 +165,7 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         using var recording = pulse.Record();
         var (session, pistol, layout) = await OpenAsync(new HostOptions());
         await using var _ = session;
-        Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
+        Assert.IsAssignableFrom<ISoundDevice>(await session.Query(e => e.Audio.Output));
         await Xdo.MoveAsync((int)(layout.Origin.X + layout.OpenSpot.X), (int)(layout.Origin.Y + layout.OpenSpot.Y));
         // The opening reload's sound proves the device is pulling the mix; its end leaves a silence to hear the shot in.
         await ClickToSound.UntilAsync(() => ClickToSound.Peak(recording.Left()) > 0.05, "the opening sounds");

@@ -12,9 +12,8 @@ public class StageFramingTests(ITestOutputHelper output)
     /// Scene, window size → the gun must fill at least this share of the width. A long gun fills
     /// about 70 % at every shape from 4:3 to 21:9. A handgun is tall for its length, so the height
     /// between the HUD's top row and its bottom row (less the bench in front of the grip, where its
-    /// cases land) is what limits it, the more so the wider the window, as the HUD grows with it.
-    /// The minigun stands tall on its ammunition box, so it is limited by the height too once the
-    /// window is wider than 4:3.
+    /// cases land) is what limits it, the more so the wider the window, as the HUD grows with it. The
+    /// minigun stands tall on its ammunition box, so the height limits it too once the window is wider than 4:3.
     /// </summary>
     public static TheoryData<string, int, int, float> Framings => new()
     {
