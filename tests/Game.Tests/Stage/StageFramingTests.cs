@@ -32,15 +32,10 @@ public class StageFramingTests(ITestOutputHelper output)
     [MemberData(nameof(Framings))]
     public void The_gun_fills_much_of_the_width_and_it_and_the_target_stay_whole_in_view(string scene, int width, int height, float share)
     {
-        using var range = new PistolRange(scene);
-        range.Engine.Rendering.ScreenWidth = width;
-        range.Engine.Rendering.ScreenHeight = height;
-        range.Frames(2);
-        var camera = range.Engine.Rendering.MainCamera!;
-        var framing = camera.Node.GetComponent<StageFraming>()!;
+        var (range, camera, framing, gun) = Framed(scene, width, height);
+        using var _ = range;
         var target = range.Engine.FindFirst<PaperTarget>()!;
 
-        var gun = GunPoints(framing.Subject!).Select(p => camera.WorldToWindow(p)!.Value).ToArray();
         var half = target.Size / 2;
         var paper = new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) }
             .Select(c => camera.WorldToWindow(target.Node.TransformPoint(new Vector3(c.Item1 * half.X, c.Item2 * half.Y, 0)))!.Value).ToArray();
@@ -73,14 +68,8 @@ public class StageFramingTests(ITestOutputHelper output)
     [MemberData(nameof(HeavyFramings))]
     public void A_heavy_weapon_fills_the_frame_with_what_it_keeps_in_view_whole(string scene, int width, int height, float share)
     {
-        using var range = new PistolRange(scene);
-        range.Engine.Rendering.ScreenWidth = width;
-        range.Engine.Rendering.ScreenHeight = height;
-        range.Frames(2);
-        var camera = range.Engine.Rendering.MainCamera!;
-        var framing = camera.Node.GetComponent<StageFraming>()!;
-
-        var gun = GunPoints(framing.Subject!).Select(p => camera.WorldToWindow(p)!.Value).ToArray();
+        var (range, camera, framing, gun) = Framed(scene, width, height);
+        using var _ = range;
         var also = framing.AlsoInView.Select(p => camera.WorldToWindow(p)!.Value).ToArray();
         float filled = (gun.Max(p => p.X) - gun.Min(p => p.X)) / width;
         output.WriteLine($"{scene} at {width}x{height}: the weapon fills {filled:P0} of the width");
@@ -91,6 +80,18 @@ public class StageFramingTests(ITestOutputHelper output)
             Assert.InRange(p.X, 0f, width);
             Assert.InRange(p.Y, 0f, height);
         }
+    }
+
+    /// <summary>The scene framed for a window of that size: its camera, the framing, and where every vertex of the framed weapon lands in the window.</summary>
+    private static (PistolRange Range, Camera Camera, StageFraming Framing, Vector2[] Gun) Framed(string scene, int width, int height)
+    {
+        var range = new PistolRange(scene);
+        range.Engine.Rendering.ScreenWidth = width;
+        range.Engine.Rendering.ScreenHeight = height;
+        range.Frames(2);
+        var camera = range.Engine.Rendering.MainCamera!;
+        var framing = camera.Node.GetComponent<StageFraming>()!;
+        return (range, camera, framing, GunPoints(framing.Subject!).Select(p => camera.WorldToWindow(p)!.Value).ToArray());
     }
 
     /// <summary>Every vertex of the gun: what is drawn lies within them.</summary>
