@@ -22,7 +22,7 @@ public static class RangeBooth
         // Bench: a thick top, its front face to the lane; the grain runs along the bench.
         float benchThickness = 0.05f;
         var benchTop = Box(root, "Bench", new Vector3((at.BenchFrontX + at.BenchBackX) / 2, at.BenchTopY - benchThickness / 2, (at.PartitionZ + benchDepthFront) / 2),
-            new Vector3(at.BenchBackX - at.BenchFrontX, benchThickness, benchDepthFront - at.PartitionZ), new Color(0.56f, 0.4f, 0.27f), roughness: 0.62f);
+            new Vector3(at.BenchBackX - at.BenchFrontX, benchThickness, benchDepthFront - at.PartitionZ), new Color(0.56f, 0.4f, 0.27f), roughness: 0.85f);
         benchTop.Texture = StageTextures.BenchWood;
         benchTop.TextureScale = 0.6f;
         // A dark steel edge strip at the head of the lane, flush with the top: a lip standing proud of

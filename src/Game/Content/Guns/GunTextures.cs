@@ -26,25 +26,9 @@ internal static class GunTextures
     /// <summary>Drawn brass as it is handled: soft patches of tarnish over fine draw lines.</summary>
     public static ImageData WornBrass => WornBrassImage.Value;
 
-    private static ImageData DrawWood()
-    {
-        var canvas = new ImageCanvas(Size, Size);
-        var light = new Vector3(1f, 0.96f, 0.9f);
-        var dark = new Vector3(0.5f, 0.4f, 0.33f);
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                float u = x / (float)Size, v = y / (float)Size;
-                float wander = ValueNoise.Tileable(u, v, 3f, 61) * 2.6f;
-                float rings = 0.5f + 0.5f * MathF.Sin((v * 9f + wander) * MathF.Tau);
-                float lateWood = MathF.Pow(rings, 4f);
-                float pores = ValueNoise.Tileable(u, v * 6f % 1f, 40f, 67);
-                float t = Math.Clamp(0.15f + 0.6f * lateWood + 0.25f * pores, 0f, 1f);
-                var c = Vector3.Lerp(light, dark, t);
-                canvas.SetPixel(x, y, new Color(c.X, c.Y, c.Z));
-            }
-        return canvas.ToImage();
-    }
+    private static ImageData DrawWood() => WoodGrain.Draw(new WoodLook(Size,
+        Light: new Vector3(1f, 0.96f, 0.9f), Dark: new Vector3(0.5f, 0.4f, 0.33f), Lines: 14f, Wander: 0.9f,
+        LateWood: 0.6f, Fibre: 0.3f, Boards: 1, ToneSpread: 0f, Seed: 61));
 
     private static ImageData DrawWornBrass()
     {
