@@ -20,13 +20,6 @@ internal sealed class PostProcess : IDisposable
     public const float BaseExposure = 1.5f;
     public const float BloomStrength = 0.7f;
     public const float Vignette = 0.3f;
-    /// <summary>
-    /// The world is lit at this share of the window's width and height and widened by the composite:
-    /// on software GL the lit shader's cost is per pixel, and the composite's resolve keeps its edges sharp.
-    /// </summary>
-    public const float SceneScale = 0.6f;
-    /// <summary>How far the composite steepens an edge's ramp: 1 / <see cref="SceneScale"/> - 1 brings a scene texel's ramp to one window pixel.</summary>
-    private const float Sharpness = 0.8f;
     private const int BloomDivisor = 4;
     private const float BlurStep = 2f;
 
@@ -34,6 +27,10 @@ internal sealed class PostProcess : IDisposable
     private readonly ScreenShader _bright, _blur, _composite, _compositeWithBloom;
     private ColorTarget? _scene, _bloom, _bloomSpare, _meshLayer;
     private int _width, _height;
+    private float _scale;
+    // How far the composite steepens an edge's ramp: a scene texel spans 1 / scale window pixels, and
+    // a little more than 1 / scale - 1 brings its ramp to about one; at the window's own size, nothing.
+    private float Sharpness => 1.2f / _scale - 1.2f;
     private ColorGrade _shownGrade;
     private bool _shownBloom;
 
@@ -57,14 +54,17 @@ internal sealed class PostProcess : IDisposable
         return null;
     }
 
-    /// <summary>Makes the targets fit the window; false when not even an 8-bit frame target can be made.</summary>
-    public bool Fit(int width, int height)
+    /// <summary>
+    /// Makes the targets fit the window, the world's lit at <paramref name="scale"/> of its width and
+    /// height; false when not even an 8-bit frame target can be made.
+    /// </summary>
+    public bool Fit(int width, int height, float scale)
     {
-        if (_scene != null && width == _width && height == _height) return true;
+        if (_scene != null && width == _width && height == _height && scale == _scale) return true;
         if (_fallbacks.Has("the frame target")) return false;
         ReleaseTargets();
-        (_width, _height) = (width, height);
-        int sceneWidth = Math.Max(1, (int)(width * SceneScale)), sceneHeight = Math.Max(1, (int)(height * SceneScale));
+        (_width, _height, _scale) = (width, height, scale);
+        int sceneWidth = Math.Max(1, (int)(width * scale)), sceneHeight = Math.Max(1, (int)(height * scale));
         _scene = ColorTarget.TryCreate(sceneWidth, sceneHeight, PixelFormat.UncompressedR8G8B8A8, withDepth: true, out string? failure);
         if (_scene == null)
         {
