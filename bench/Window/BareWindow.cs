@@ -2,13 +2,16 @@ using System.Numerics;
 using Raylib_cs;
 using Recoil.Desktop.Rendering;
 using Recoil.Engine.Core;
+using Recoil.Engine.Rendering;
 using Recoil.Game.App;
 
 namespace Recoil.WindowBench;
 
 /// <summary>
 /// The floor for resident memory: a Raylib window drawing the pistol scene's meshes with Raylib's
-/// own material, and its labels with Raylib's font, with the engine that built them gone.
+/// own material, and its labels with Raylib's font, with the engine that built them gone. It holds
+/// the render targets the lit path holds at this size (the frame's, bloom's and the depth maps),
+/// made by the same classes, so the floor follows them as they change.
 /// </summary>
 internal static unsafe class BareWindow
 {
@@ -20,10 +23,25 @@ internal static unsafe class BareWindow
         var (placed, view, projection) = CopyScene();
         GC.Collect();
 
+        var fallbacks = new RenderFallbacks(new Log { EchoToStderr = false });
+        using var post = PostProcess.TryCreate(fallbacks) ?? throw new InvalidOperationException("the post passes do not compile here");
+        if (!post.Fit(BenchWindow.Width, BenchWindow.Height, DisplaySettings.DefaultWorldScale)) throw new InvalidOperationException("the frame target cannot be made here");
+        using var keyDepth = DepthTarget.TryCreate(ShadowMaps.KeyResolution, out _) ?? throw new InvalidOperationException("no depth map here");
+        using var overheadDepth = DepthTarget.TryCreate(ShadowMaps.OverheadResolution, out _) ?? throw new InvalidOperationException("no depth map here");
         var material = Raylib.LoadMaterialDefault();
         for (int frame = 0; frame < 600; frame++)
         {
             Raylib.BeginDrawing();
+            // Every target written each frame, as the lit path writes them: memory a target never touches is not resident.
+            foreach (var depth in new[] { keyDepth, overheadDepth })
+            {
+                depth.Begin();
+                depth.End(BenchWindow.Width, BenchWindow.Height);
+            }
+            post.BeginScene(Engine.Rendering.Color.Black, ColorGrade.Neutral);
+            post.EndScene();
+            post.KeepMeshLayer();
+            post.Finish(ColorGrade.Neutral, bloom: true);
             Raylib.ClearBackground(new Raylib_cs.Color(31, 33, 38, 255));
             Rlgl.DrawRenderBatchActive();
             Rlgl.MatrixMode(MatrixMode.Projection);
@@ -42,7 +60,7 @@ internal static unsafe class BareWindow
                 Raylib.DrawText(label, x, y, 20, Raylib_cs.Color.White);
             Raylib.EndDrawing();
         }
-        string report = $"resident memory of a bare Raylib window drawing the same meshes: {ResidentMemory.Megabytes():0} MB";
+        string report = $"resident memory of a bare Raylib window drawing the same meshes into the same render targets: {ResidentMemory.Megabytes():0} MB";
         foreach (var p in placed) Raylib.UnloadMesh(p.Mesh);
         return report;
     }

@@ -1,6 +1,7 @@
 // The pistol screen in a real window: frame times idle, with 200 settled cases and under fire,
 // and resident memory against a bare Raylib window drawing the same scene.
-// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | scenes [SCENE...] | screens | minigun | held-fire [hog] | clinks | pictures FOLDER [SCENE...] | contact-sheet PNG [SCENE ...] | click-to-sound [SHOTS] | first-screen [RUNS]]
+// xvfb-run -s "-screen 0 1280x720x24" dotnet run --project bench/Window -c Release [-- idle|fire|cases|bare ... | scenes [SCENE...] | screens | minigun | held-fire [hog] | clinks | pictures FOLDER [SCENE...] | contact-sheet PNG [SCENE ...] | click-to-sound [SHOTS] | first-screen [RUNS] | start [RUNS]]
+// start: fresh processes of the game to its first scene, against a bare Raylib window to its first frame;
 // first-screen: the first weapon screen of fresh processes, from the tap to its first frame, and the longest frame meanwhile;
 // scenes: weapon scenes idle and firing, all passes against the plain path and a bare drawing loop, with the pass breakdown;
 // screens: the game's processor use on each screen left alone, shown and with its window unmapped.
@@ -59,6 +60,16 @@ if (args is ["first-screen", .. var runs])
 if (args is ["first-screen-once"])
 {
     Console.WriteLine(FirstScreenBench.Once());
+    return;
+}
+if (args is ["start", .. var starts])
+{
+    foreach (var line in StartBench.Run(starts is [var n] ? int.Parse(n) : 10)) Console.WriteLine(line);
+    return;
+}
+if (args is [StartBench.BareMode])
+{
+    StartBench.Bare();
     return;
 }
 if (args is ["floor"])

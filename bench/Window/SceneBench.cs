@@ -19,7 +19,7 @@ internal static class SceneBench
     private const int Rounds = 5, FramesPerTurn = 40, Settle = 5;
 
     private enum Firing { Taps, Held }
-    private static readonly (string Scene, Firing Firing)[] Scenes = [("9MMwArms", Firing.Taps), ("AK47", Firing.Held), ("Minigun", Firing.Held), ("Flamethrower", Firing.Held)];
+    private static readonly (string Scene, Firing Firing)[] Scenes = [("9MMwArms", Firing.Taps), ("AK47", Firing.Held), ("Minigun", Firing.Held), ("Flamethrower", Firing.Held), ("RocketLauncher", Firing.Taps), ("Thumper", Firing.Taps)];
 
     private sealed record Way(string Name, bool Plain, bool StepsEngine);
     private static readonly Way[] Ways = [new("window frame, all passes", false, true), new("window frame, plain path", true, true), new("bare loop, all passes", false, false)];

@@ -27,7 +27,10 @@ public sealed partial record StatusLine(
             Range(match.Groups["menu"].Value));
     }
 
-    /// <summary>What this line shows broken: a counter outside 0..most, slow motion left on off the weapon screens.</summary>
+    /// <summary>
+    /// What this line shows broken: a counter outside 0..most, or time off the weapon screens running at
+    /// anything but its normal speed (every way off a weapon screen ends its slow motion).
+    /// </summary>
     public IEnumerable<string> Violations()
     {
         if (Counter is var (low, high) && (low < 0 || high > Most))

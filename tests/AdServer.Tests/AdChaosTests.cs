@@ -16,9 +16,11 @@ public sealed class AdChaosTests
     [InlineData("stopped")]
     public async Task The_splash_leaves_within_fifteen_seconds_and_requests_stay_bounded(string mode)
     {
-        await using var server = await RunningServer.StartAsync("--mode", mode == "stopped" ? "normal" : mode, "--delay-ms", "30000");
+        await using var server = await RunningServer.StartAsync("--mode", mode == "stopped" ? "normal" : mode, "--delay-ms", "120000");
         if (mode == "stopped") await server.StopAsync();
-        using var game = new GameRun(server.Address);
+        // A slow server is still answering when the splash leaves: its attempts wait past the run's real
+        // time, which on a hogged machine is several times the 15 s of game time.
+        using var game = new GameRun(server.Address, attemptTimeout: mode == "slow" ? TimeSpan.FromSeconds(60) : null);
 
         Assert.True(game.RunUntil(() => game.Active == GameScenes.Board, 15.05), $"still on '{game.Active}' after 15 s");
         Assert.Equal(mode == "slow" ? 0 : 3, game.Ads.numberOfTimesFailed() >= 3 ? 3 : 0);

@@ -7,11 +7,21 @@ public sealed class ClientTests
 {
     private readonly Log _log = new() { EchoToStderr = false };
 
-    private HttpAdNetwork Client(Uri server, CountingHandler? counter = null) => new(server, _log, counter ?? new CountingHandler())
+    /// <summary>What a test of the attempt time-out waits: a server that is slow on purpose takes far longer.</summary>
+    private static readonly TimeSpan ShortAttempt = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>
+    /// A client whose attempts time out after <paramref name="attempt"/>, or else only when something
+    /// hangs: on a hogged machine even a quick reply can take longer than a short time-out, and the
+    /// retry that follows would be counted against a fault that is not transient.
+    /// </summary>
+    private HttpAdNetwork Client(Uri server, CountingHandler? counter = null, TimeSpan? attempt = null) => new(server, _log, counter ?? new CountingHandler())
     {
-        AttemptTimeout = TimeSpan.FromMilliseconds(300),
+        AttemptTimeout = attempt ?? TimeSpan.FromSeconds(30),
         RetryPause = TimeSpan.FromMilliseconds(20),
     };
+
+    private HttpAdNetwork ClientFor(string mode, Uri server) => Client(server, attempt: mode is "slow" or "drip" ? ShortAttempt : null);
 
     private static async Task<AdError?> ErrorOf(Task<AdCreative> fetch)
     {
@@ -28,7 +38,7 @@ public sealed class ClientTests
     public async Task Only_transient_faults_are_tried_again_and_only_once(string mode, AdErrorCode? code, int requests)
     {
         await using var server = await RunningServer.StartAsync("--mode", mode, "--delay-ms", "2000");
-        using var client = Client(server.Address);
+        using var client = ClientFor(mode, server.Address);
         var error = await ErrorOf(client.FetchAsync("u", AdFormat.Interstitial, default));
         Assert.Equal(code, error?.Code);
         Assert.Equal(requests, server.AdRequests);
@@ -53,7 +63,7 @@ public sealed class ClientTests
     public async Task Every_fault_mode_is_refused_with_its_reason_and_bounded_requests(string mode, AdErrorCode code, string message, int requests)
     {
         await using var server = await RunningServer.StartAsync("--mode", mode, "--delay-ms", "100", "--huge-mb", "64");
-        using var client = Client(server.Address);
+        using var client = ClientFor(mode, server.Address);
         var error = await ErrorOf(client.FetchAsync("u", AdFormat.Interstitial, default));
         Assert.Equal(code, error?.Code);
         Assert.StartsWith(message, error!.Message);

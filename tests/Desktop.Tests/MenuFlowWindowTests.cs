@@ -70,61 +70,54 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public async Task A_first_load_from_the_board_draws_a_progress_bar_that_fills_while_the_window_keeps_drawing()
+    public async Task A_load_from_the_board_draws_a_progress_bar_that_fills_while_the_window_keeps_drawing()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
-        // A process of its own, so the weapon's content is made for the first time, as on a player's first visit.
-        // The shared content is made while the menus open; the grenade launcher's blasts take longest of what
-        // is left, so the board is set to open on it and its bar is seen over several pictures.
-        const string Slow = "Thumper";
-        var data = Directory.CreateTempSubdirectory("recoil-data-").FullName;
-        var store = new PersistedStore(Path.Combine(data, GameSetup.DataFolderName, PersistedStore.FileName), new Log { EchoToStderr = false });
-        var boardOrder = GameCatalogue.BuiltIn.Positioned().OrderBy(p => p.Position).Select(p => p.Entry.SceneName).ToList();
-        store.SetInt(ScrollPos.Key, boardOrder.IndexOf(Slow));
-        store.Save();
-        try
+        // The 9 mm's content as the last of four steps, behind two gates the test opens in turn: the bar
+        // stands at a quarter, then at half, for as long as it takes to see it, however fast the content is made.
+        using var firstGate = new ManualResetEventSlim();
+        using var secondGate = new ManualResetEventSlim();
+        var session = await HostSession.StartAsync(engine =>
         {
-            using var game = new RunningGame(["--mute", "--scene", GameScenes.Board], dataFolder: data);
-            await game.WaitForLogAsync($"Scene '{GameScenes.Board}' opened");
-            var id = (await game.WindowAsync()).ToString();
-            await Task.Delay(300);
-            var origin = await WindowOriginAsync(id);
-            // The bar is 640 x 28 in the middle of the window; its fill grows from the left in the accent colour.
-            var bar = new RectF(origin.X + 324, origin.Y + 350, 632, 20);
-            static bool Accent(byte r, byte g, byte b) => r > 180 && g > 100 && g < 200 && b < 90;
-            var seen = new List<double>();
-            var pictures = new List<ImageData>();
-            // Looking from before the click, as often as the screen can be read, on a thread of its own: on a busy
-            // machine the click's own xdotool calls and a pool thread's turn can come after most of the load.
-            // The pictures are saved afterwards, as saving one takes longer than a frame.
-            // What of the accent the board itself shows there is not the bar.
-            double board = PixelRegion.Fraction(display.ReadScreen(), bar, Accent);
-            using var stop = new CancellationTokenSource(HostSession.Patience);
-            var watching = Task.Factory.StartNew(() =>
-            {
-                while (!game.Log.Contains($"Scene '{Slow}' opened") && !stop.IsCancellationRequested)
-                {
-                    var screen = display.ReadScreen();
-                    double filled = PixelRegion.Fraction(screen, bar, Accent);
-                    if (filled > board + 0.01 && (seen.Count == 0 || filled > seen[^1] + 0.01))
-                    {
-                        seen.Add(filled);
-                        pictures.Add(screen);
-                    }
-                }
-            }, TaskCreationOptions.LongRunning);
-            // The board at 1280 x 720 opens with the stored entry in the middle of its view.
-            await Xdo.RunAsync("mousemove", "--window", id, "640", "398");
-            await Xdo.HumanClickAsync();
-            await watching;
-            for (int i = 0; i < pictures.Count; i++) Screen.Save(pictures[i], $"board-loading-{i + 1}.png");
-            output.WriteLine($"bar fill seen: {string.Join(" ", seen.Select(f => f.ToString("P0")))}\n{game.Log}");
-            Assert.True(seen.Count >= 2, "the bar should be seen filling over more than one picture");
-            Assert.Contains($"Scene '{Slow}' opened", game.Log);
-            game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
-            Assert.Equal(0, await game.WaitForExitAsync(HostSession.Patience));
+            GameSetup.Configure(engine);
+            var (entry, position) = GameCatalogue.BuiltIn.Positioned().First(p => p.Entry.SceneName == "9MMwArms");
+            var scenes = engine.Scenes.Catalogue;
+            scenes.Remove(entry.SceneName);
+            scenes.Add(entry.SceneName, e => entry.Kind.Build(e, entry), position,
+                [() => { }, () => firstGate.Wait(HostSession.Patience), () => secondGate.Wait(HostSession.Patience),
+                 () => { foreach (var make in entry.Kind.Content(entry)) make(); }]);
+            engine.Scenes.Load(GameScenes.Board);
+        });
+        await using var _ = session;
+        var watcher = await session.Query(LoadWatcher.AddTo);
+        await session.WaitFramesAsync();
+        var origin = await Screen.WindowOriginAsync(session);
+        var button = await session.Query(e => UiRect.Of(e.FindNode("9MMwArms")!).WindowRect);
+        await ClickAsync(origin, button.Center);
+
+        // The bar is 640 x 28 in the middle of the window; its fill grows from the left in the accent colour.
+        var bar = new RectF(origin.X + 324, origin.Y + 350, 632, 20);
+        static bool Accent(byte r, byte g, byte b) => r > 180 && g > 100 && g < 200 && b < 90;
+        async Task<double> FillShownAsync(float atLeast)
+        {
+            await session.WaitUntil(_ => watcher.Frames is [.., var last] && last.Value >= atLeast, $"the bar at {atLeast:P0}");
+            // Frames go on while the load waits: the picture read is one the window drew at this stage.
+            long frame = await session.Query(e => e.Time.FrameCount);
+            await session.WaitUntil(e => e.Time.FrameCount >= frame + 3, "frames drawn while the load waits");
+            var screen = display.ReadScreen();
+            Screen.Save(screen, $"board-loading-{atLeast:0.00}.png");
+            return PixelRegion.Fraction(screen, bar, Accent);
         }
-        finally { Directory.Delete(data, recursive: true); }
+        double first = await FillShownAsync(0.2f);
+        firstGate.Set();
+        double second = await FillShownAsync(0.45f);
+        secondGate.Set();
+        await session.WaitUntil(e => e.Scenes.ActiveSceneName == "9MMwArms", "the weapon scene");
+
+        output.WriteLine($"bar fill seen: {first:P0} then {second:P0}");
+        Assert.InRange(first, 0.1, 0.45);
+        Assert.True(second > first + 0.15, $"the bar should fill on ({first:P0}, then {second:P0})");
+        Assert.All(watcher.Frames, f => Assert.False(f.ButtonsShown));
     }
 
     private static async Task<Vector2> WindowOriginAsync(string window)

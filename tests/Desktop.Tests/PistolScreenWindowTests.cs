@@ -67,13 +67,13 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         long pressedBy = await session.Query(e => e.Time.FrameCount);
         await Task.Delay(50);
         await Xdo.RunAsync("mouseup", "1");
-        await session.WaitUntil(_ => grabber.Done, "the frames after the click");
+        await session.WaitUntil(_ => grabber.Done, "the shot and the frames after it");
         var frames = await grabber.SavedAsync();
         output.WriteLine($"before the press: frame {beforePress}; pressed by frame {pressedBy}");
         foreach (var f in frames) output.WriteLine($"frame {f.Frame}: shots {f.Shots}, flash {f.FlashShown} at {f.FlashSpot}, case {f.Case}");
 
         int shot = frames.FindIndex(f => f.Shots == 1);
-        Assert.True(shot > 0, $"the click should fire within {frames.Count} frames, after at least one frame without it");
+        Assert.True(shot > 0, "the grabbed frames should hold one from before the shot, then the shot's");
         var (before, flash) = (frames[shot - 1], frames[shot]);
         Screen.Save(flash.Image, "pistol-flash.png");
         Assert.True(flash.Frame > beforePress, $"the shot in frame {flash.Frame} came before the press (frame {beforePress})");
@@ -101,10 +101,13 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         var inFlight = frames[airborne];
         Screen.Save(inFlight.Image, "pistol-case.png");
         var flying = inFlight.Case!.Value;
-        // Thrown, not dropped: fast as it leaves the port. Judged over the frames from the port to the first one
-        // in view, since on a busy machine a late frame may first show it near the top of its arc.
-        float fastest = frames.Skip(thrown).Take(airborne - thrown + 1).Max(f => f.Case?.Velocity.Length() ?? 0f);
-        Assert.True(fastest > 0.3f, $"the case should be thrown ({fastest:0.00} m/s at the fastest, {flying.Velocity} in view)");
+        // Thrown, not dropped: moving sideways as it leaves the port, which gravity alone never gives it. Its
+        // speed as a whole is no measure: a late frame on a busy machine runs several physics steps, and
+        // their gravity can cancel most of the push's upward part before the frame shows it. Judged over
+        // the frames from the port to the first one in view.
+        float across = frames.Skip(thrown).Take(airborne - thrown + 1)
+            .Max(f => f.Case is { } c ? new Vector2(c.Velocity.X, c.Velocity.Z).Length() : 0f);
+        Assert.True(across > 0.1f, $"the case should be thrown ({across:0.00} m/s across at the fastest, {flying.Velocity} in view)");
         Assert.True(flying.Position.Y > RangeFloor.FloorY + 0.02f, $"the case should be in the air ({flying.Position})");
 
         var caseArea = PixelRegion.Around(flying.OnScreen, 12);
@@ -198,8 +201,10 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
     }
 
     /// <summary>
-    /// Has the host save every frame it draws for a while: a flash that lasts two frames cannot be
-    /// caught reliably by looking at the screen from outside. Raw RGBA files cost a frame far less than PNGs.
+    /// Has the host save one frame from before the shot, then the shot's frame and the ones after it: a
+    /// flash that lasts two frames cannot be caught reliably by looking at the screen from outside. The
+    /// frames in between are not kept, so however many frames the press takes to come, the ones that
+    /// matter are there. Raw RGBA files cost a frame far less than PNGs.
     /// </summary>
     private sealed class FrameGrabber : Behaviour, IDisposable
     {
@@ -211,6 +216,7 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         private DesktopHost? _host;
         private PistolScript2? _pistol;
         private int _left;
+        private bool _haveBefore;
         private volatile bool _done;
 
         public bool Done => _done;
@@ -222,13 +228,16 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
             return grabber;
         }
 
-        /// <summary>Saves the next frames (on the host's thread).</summary>
-        public void Grab(int frames) => _left = frames;
+        /// <summary>Saves the next frame, then the shot's and as many after it as asked, counting the shot's (on the host's thread).</summary>
+        public void Grab(int frames) => (_left, _haveBefore) = (frames, false);
 
         // After every behaviour and routine: the state is the one this frame is drawn with.
         protected override void OnAfterFrame()
         {
             if (_left == 0) return;
+            bool fired = _pistol!.timesPressed > 0;
+            if (_haveBefore && !fired) return;
+            _haveBefore = true;
             var camera = Engine.Rendering.MainCamera!;
             int w = Engine.Rendering.ScreenWidth, h = Engine.Rendering.ScreenHeight;
             Vector2 OnScreen(Vector3 p) => Screen.Project(p, camera, w, h);
@@ -245,7 +254,7 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
             _saves.Add(_host!.Capture(path));
             // The flash is drawn just ahead of the muzzle, where the gun itself draws nothing.
             _frames.Add(new GrabbedFrame(frame, _pistol.timesPressed, flash.ActiveSelf, OnScreen(flash.Position), @case, path, w, h));
-            if (--_left == 0) _done = true;
+            if (fired && --_left == 0) _done = true;
         }
 
         /// <summary>The saved frames, in order, once all are written.</summary>

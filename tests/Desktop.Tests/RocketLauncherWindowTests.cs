@@ -16,14 +16,8 @@ public sealed class RocketLauncherWindowTests(XvfbServer display, ITestOutputHel
     public async Task A_click_sends_a_rocket_that_explodes_and_moves_a_crate_on_screen()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
-        var session = await HostSession.StartAsync(engine =>
-        {
-            GameSetup.Configure(engine);
-            engine.Scenes.Load("RocketLauncher");
-        });
+        var (session, origin) = await OpenAsync();
         await using var _ = session;
-        await session.WaitFramesAsync();
-        var origin = await Screen.WindowOriginAsync(session);
         // The top crate of the stack, where it shows in the window, and a spot on the bench away from every control.
         var (crate, region, spot) = await session.Query(e =>
         {
@@ -54,14 +48,8 @@ public sealed class RocketLauncherWindowTests(XvfbServer display, ITestOutputHel
     public async Task A_scorch_darkens_the_crate_face_it_lies_on_and_is_gone_once_it_has_faded()
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
-        var session = await HostSession.StartAsync(engine =>
-        {
-            GameSetup.Configure(engine);
-            engine.Scenes.Load("RocketLauncher");
-        });
+        var (session, origin) = await OpenAsync();
         await using var _ = session;
-        await session.WaitFramesAsync();
-        var origin = await Screen.WindowOriginAsync(session);
         // The face of the bottom row's nearest crate that looks at the camera (+z), at its middle.
         var (crate, region) = await session.Query(e =>
         {
@@ -87,5 +75,25 @@ public sealed class RocketLauncherWindowTests(XvfbServer display, ITestOutputHel
         output.WriteLine($"crate face: {bare} bare, {scorched} scorched, {after} after it faded");
         Assert.True(scorched.R + scorched.G + scorched.B < 0.5 * (bare.R + bare.G + bare.B), $"the scorch should darken the face ({bare} to {scorched})");
         Assert.True(PixelRegion.Distance(after, bare) < 12, $"the face should look as it did once the scorch is gone ({bare}, now {after})");
+    }
+
+    /// <summary>The launcher's screen in a window, drawn, and where the window stands on the display.</summary>
+    private static async Task<(HostSession Session, Vector2 Origin)> OpenAsync()
+    {
+        var session = await HostSession.StartAsync(engine =>
+        {
+            GameSetup.Configure(engine);
+            engine.Scenes.Load("RocketLauncher");
+        });
+        try
+        {
+            await session.WaitFramesAsync();
+            return (session, await Screen.WindowOriginAsync(session));
+        }
+        catch
+        {
+            await session.DisposeAsync();
+            throw;
+        }
     }
 }

@@ -9,9 +9,10 @@ public sealed class StatusLineTests
     [InlineData("counter=none/0 count=none menu-timescale=1..1", "")]
     [InlineData("counter=-1..15/15 count=0..15 menu-timescale=none", "counter -1..15 outside 0..15")]
     [InlineData("counter=0..16/15 count=0..15 menu-timescale=none", "counter 0..16 outside 0..15")]
-    [InlineData("counter=none/0 count=none menu-timescale=0.2..1", "time scale 0.2..1 off the weapon screens")]
+    [InlineData("counter=none/0 count=none menu-timescale=0.4..1", "time scale 0.4..1 off the weapon screens")]
+    [InlineData("counter=none/0 count=none menu-timescale=0..1", "time scale 0..1 off the weapon screens")]
     [InlineData("counter=none/0 count=none menu-timescale=1..1.5", "time scale 1..1.5 off the weapon screens")]
-    public void ACounterOutsideItsClipOrSlowMotionOffTheWeaponScreensIsNamed(string fields, string broken)
+    public void ACounterOutsideItsClipOrTimeStoppedOrSpedUpOffTheWeaponScreensIsNamed(string fields, string broken)
     {
         var status = StatusLine.Parse($"[info] Status: scene='Hub' nodes=40 timescale=1 {fields} frames=60");
 

@@ -73,7 +73,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Work the first frames of a lit scene in <paramref name="room"/> would do, as short steps for spare time (none on the plain path).</summary>
-    public IEnumerable<Action> WarmUpSteps(Surroundings room) => _pbrShader?.WarmUpSteps(room) ?? [];
+    public IEnumerable<Action> WarmUpSteps(Surroundings room) => _pbrShader?.WarmUpSteps(room, _shadowMaps) ?? [];
 
     /// <summary>Presents a frame of only the background colour: a window that shows something while the rest loads.</summary>
     public static void PresentBlank(EngineColor background)

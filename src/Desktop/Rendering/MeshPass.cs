@@ -53,17 +53,18 @@ internal sealed unsafe class MeshPass : IDisposable
         Finish();
     }
 
-    /// <summary>Draws the shadow casters (or only those smaller than the stage) into a depth map, both faces.</summary>
+    /// <summary>Draws the shadow casters (or only those smaller than the stage) into a depth map, the faces towards the light.</summary>
     public void DrawDepth(IMeshShader shader, bool propsOnly)
     {
-        Rlgl.DisableBackfaceCulling();
+        // The faces of a closed mesh nearest the light are those towards it: the others would only be
+        // hidden behind them, so half the triangles give the same depths.
+        Rlgl.SetCullFace(CullBack);
         for (int i = 0; i < _batches.Count; i++)
         {
             var batch = _batches[i];
             if (!batch.Key.CastsShadows || batch.Key.Shading == Shading.Unlit || (propsOnly && !_props[i])) continue;
             DrawBatch(batch, shader);
         }
-        Rlgl.EnableBackfaceCulling();
         Finish();
     }
 

@@ -65,19 +65,23 @@ internal sealed class PbrShader : IMeshShader, IDisposable
 
     /// <summary>
     /// What the first frames of a scene in <paramref name="room"/> would otherwise do, as short steps
-    /// for a frame's spare time: the room's map baked, then every combination of parts compiled.
+    /// for a frame's spare time: the room's map baked, then the unlit program and every combination
+    /// of parts a lit surface can take with these maps compiled.
     /// </summary>
-    public IEnumerable<Action> WarmUpSteps(Surroundings room)
+    public IEnumerable<Action> WarmUpSteps(Surroundings room, ShadowMaps? maps)
     {
         yield return () => { if (!ReferenceEquals(room, _environment.Room)) Rebake(room); };
-        var all = Enum.GetValues<PbrFeatures>().Aggregate(PbrFeatures.None, (sum, part) => sum | part);
-        for (var features = PbrFeatures.None; features <= all; features++)
-        {
-            // Unlit surfaces take no other part.
-            if (features.HasFlag(PbrFeatures.Unlit) && features != PbrFeatures.Unlit) continue;
-            var wanted = features;
-            yield return () => Program(wanted);
-        }
+        yield return () => Program(PbrFeatures.Unlit);
+        bool[] never = [false], either = [false, true];
+        var withMaps = maps != null ? either : never;
+        foreach (bool textured in either)
+            foreach (bool axisFaces in textured ? either : never)
+                foreach (bool shadowed in withMaps)
+                    foreach (bool occluded in withMaps)
+                    {
+                        var features = Combine(textured, axisFaces, shadowed, maps?.ComparedByTexture == true, occluded);
+                        yield return () => Program(features);
+                    }
     }
 
     /// <summary>The new surroundings' map in place of the last one; where this GL cannot make it the last one stays, logged once.</summary>
@@ -125,14 +129,22 @@ internal sealed class PbrShader : IMeshShader, IDisposable
         _current = null;
     }
 
-    private PbrFeatures Features(MeshBatch batch, bool prop)
-    {
-        var features = PbrFeatures.None;
-        if (batch.Key.Texture != null) features |= MeshFaces.AlongAxes(batch.Key.Mesh) ? PbrFeatures.Textured | PbrFeatures.AxisFaces : PbrFeatures.Textured;
-        if (_maps?.Key != null) features |= _maps.ComparedByTexture ? PbrFeatures.Shadowed | PbrFeatures.ComparedShadow : PbrFeatures.Shadowed;
+    private PbrFeatures Features(MeshBatch batch, bool prop) => Combine(
+        textured: batch.Key.Texture != null,
+        axisFaces: batch.Key.Texture != null && MeshFaces.AlongAxes(batch.Key.Mesh),
+        shadowed: _maps?.Key != null,
+        compared: _maps?.ComparedByTexture == true,
         // Contact darkening is what props do to the stage under them: on the props themselves, or on
         // stage pieces that do not reach under them (a backdrop), it would only cost.
-        if (_maps?.Overhead != null && !prop && _maps.UnderProps(batch.Bounds)) features |= PbrFeatures.Occluded;
+        occluded: _maps?.Overhead != null && !prop && _maps.UnderProps(batch.Bounds));
+
+    /// <summary>The parts of a lit surface's program; the warm-up walks the same choices.</summary>
+    private static PbrFeatures Combine(bool textured, bool axisFaces, bool shadowed, bool compared, bool occluded)
+    {
+        var features = PbrFeatures.None;
+        if (textured) features |= axisFaces ? PbrFeatures.Textured | PbrFeatures.AxisFaces : PbrFeatures.Textured;
+        if (shadowed) features |= compared ? PbrFeatures.Shadowed | PbrFeatures.ComparedShadow : PbrFeatures.Shadowed;
+        if (occluded) features |= PbrFeatures.Occluded;
         return features;
     }
 

@@ -24,19 +24,14 @@ public static class CodeWarmup
     public static Task Start(Log log, params Assembly[] gameAssemblies)
     {
         var assemblies = new[] { typeof(GameEngine).Assembly, typeof(Jitter2.World).Assembly }.Concat(gameAssemblies).Distinct().ToArray();
-        var done = new TaskCompletionSource();
-        var thread = new Thread(() =>
+        return WarmUpThread.Start("Code warm-up", () =>
         {
             var clock = Stopwatch.StartNew();
             int count = assemblies.Sum(CompileAll);
             try { RehearsePhysics(); }
             catch (Exception ex) { log.Error($"Warming up the physics failed (the first scene may stall once): {ex.GetType().Name}: {ex.Message}"); }
             log.Info($"Compiled {count} methods ahead of use in {clock.ElapsedMilliseconds} ms");
-            done.SetResult();
-        })
-        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" };
-        thread.Start();
-        return done.Task;
+        });
     }
 
     /// <summary>A private engine, seen by nothing else, with a box, a ball and a capsule dropped on a floor.</summary>

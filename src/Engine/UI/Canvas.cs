@@ -20,6 +20,12 @@ public sealed class Canvas : Behaviour
     /// <summary>0 follows the width ratio, 1 the height ratio, between them a geometric blend.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Scale by the smaller ratio instead of the blend, so the whole reference layout stays in a window
+    /// of any shape (room is left over on the longer side): for a dense layout that cannot spread out.
+    /// </summary>
+    public bool FitWhole { get; set; }
+
     /// <summary>Reference pixels to window pixels in the last layout.</summary>
     public float Scale { get; private set; } = 1f;
     public RectF WindowRect { get; private set; }
@@ -33,8 +39,7 @@ public sealed class Canvas : Behaviour
         float widthRatio = screenWidth / ReferenceResolution.X;
         float heightRatio = screenHeight / ReferenceResolution.Y;
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        Scale = widthRatio > 0 && heightRatio > 0
-            ? MathF.Pow(widthRatio, 1 - m) * MathF.Pow(heightRatio, m) * Engine.Display.InterfaceScaleInUse
-            : 0f;
+        float fit = FitWhole ? MathF.Min(widthRatio, heightRatio) : MathF.Pow(widthRatio, 1 - m) * MathF.Pow(heightRatio, m);
+        Scale = widthRatio > 0 && heightRatio > 0 ? fit * Engine.Display.InterfaceScaleInUse : 0f;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Recoil.Engine.Core;
+using Recoil.Engine.Scenes;
 using Recoil.Game.Content;
 using Recoil.Game.Content.Effects;
 using Recoil.Game.Content.Sounds;
@@ -32,23 +33,15 @@ public static class ContentWarmup
     ];
 
     /// <summary>Starts the warm-up; the task ends when every step is made (a line in the log says how long it took).</summary>
-    public static Task Start(Log log)
+    public static Task Start(Log log) => WarmUpThread.Start("Content warm-up", () =>
     {
-        var done = new TaskCompletionSource();
-        var thread = new Thread(() =>
+        var clock = Stopwatch.StartNew();
+        foreach (var (name, make) in Steps)
         {
-            var clock = Stopwatch.StartNew();
-            foreach (var (name, make) in Steps)
-            {
-                // A step that fails is made again, and logged again, by the first screen that needs it.
-                try { make(); }
-                catch (Exception ex) { log.Error($"Making the {name} ahead failed: {ex.GetType().Name}: {ex.Message}"); }
-            }
-            log.Info($"Made the weapon screens' shared content ahead in {clock.ElapsedMilliseconds} ms");
-            done.SetResult();
-        })
-        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Content warm-up" };
-        thread.Start();
-        return done.Task;
-    }
+            // A step that fails is made again, and logged again, by the first screen that needs it.
+            try { make(); }
+            catch (Exception ex) { log.Error($"Making the {name} ahead failed: {ex.GetType().Name}: {ex.Message}"); }
+        }
+        log.Info($"Made the weapon screens' shared content ahead in {clock.ElapsedMilliseconds} ms");
+    });
 }

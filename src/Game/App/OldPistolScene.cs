@@ -23,8 +23,9 @@ public sealed class OldPistolScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Pistol");
-        RangeSet.Build(engine, entry, rig.Length);
-        gun.Position = new Vector3(0, 0.005f, 0);
+        RangeSet.Build(engine, entry, rig.Length, gun);
+        // Standing on the bench, framed as the other pistols are.
+        gun.Position = new Vector3(0, RangeFloor.StandingHeight(rig, clearance: 0.0005f), 0);
 
         var pistol = WeaponStand.GunScreen<PistolScript>(gun, entry);
         pistol.fireAnim = rig.Fire;
@@ -36,6 +37,7 @@ public sealed class OldPistolScene : WeaponKind
 
         pistol.infiniteAmmoON = InfiniteAmmoPictures.On;
         pistol.infiniteAmmoOFF = InfiniteAmmoPictures.Off;
+        // Its buttons' row lies low, under the inspect button, so the gun keeps to the stage's own band rather than that row.
         pistol.infiniteAmmoBtn = OldPistolHud.Build(engine, entry.Title, WeaponStand.BackKey(engine, entry),
             pistol.DoReload, pistol.ToggleInfiniteAmmo, entry.Hint ?? "Click to fire", HudStyle.Default);
     }

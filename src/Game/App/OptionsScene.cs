@@ -24,6 +24,8 @@ public static class OptionsScene
     {
         var style = HudStyle.Default;
         var parts = MenuLayout.Build(engine, "OPTIONS", style);
+        // Three full columns cannot spread out: the whole layout is kept in windows of every shape.
+        parts.Safe.Parent!.GetComponent<Canvas>()!.FitWhole = true;
         var screen = MenuLayout.Attach(parts, engine.CreateNode("Options").AddComponent<OptionsScreen>());
 
         var columns = HudKit.Row(parts.Buttons, "Columns", new Vector2(0.5f, 0), ColumnGap);

@@ -107,5 +107,7 @@ public static class WeaponStand
         screen.AmmoCounter = hud.Counter;
         screen.SlowMotionToggle = hud.SlowMotion;
         screen.InfiniteAmmoToggle = hud.InfiniteAmmo;
+        // Where the camera frames the gun, the gun and the bench its cases land on keep above the switches.
+        if (engine.FindFirst<StageFraming>() is { } framing) framing.ControlsBelow = hud.BottomRow;
     }
 }

@@ -30,6 +30,8 @@ internal static class RecordOverrides
 
     private static object Convert(JsonElement value, Type type, string at)
     {
+        // An optional property (a finish that falls back to another) is set as its underlying type.
+        if (Nullable.GetUnderlyingType(type) is { } underlying) return Convert(value, underlying, at);
         if (type == typeof(float))
             return value.ValueKind == JsonValueKind.Number && value.GetDouble() is var d && float.IsFinite((float)d)
                 ? (float)d : throw new EntryFault(at, "expected a number");

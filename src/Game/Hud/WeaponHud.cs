@@ -56,7 +56,7 @@ public static class WeaponHud
         shortcuts.SlowMotion = slowMotion;
         shortcuts.InfiniteAmmo = infiniteAmmo;
         shortcuts.ShotKick = shotKick;
-        return new WeaponHudControls(slowMotion, infiniteAmmo, counter);
+        return new WeaponHudControls(slowMotion, infiniteAmmo, counter, UiRect.Of(switches));
     }
 
     /// <summary>How far the keys hint sits above the safe area's bottom edge: over the banner slot and the switches' row.</summary>

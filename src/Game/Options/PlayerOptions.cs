@@ -88,7 +88,7 @@ public sealed class PlayerOptions : Behaviour
         var display = Engine.Display;
         if (display.FullFramesDrawn == _fullFramesSeen) return;
         _fullFramesSeen = display.FullFramesDrawn;
-        if (Current.Quality != RenderQuality.Automatic || !JudgesRenderOn(Engine.Scenes.ActiveSceneName)) return;
+        if (Current.Quality != RenderQuality.Automatic || RenderBudget.Judged || !JudgesRenderOn(Engine.Scenes.ActiveSceneName)) return;
         if (RenderBudget.Observe(display.LastFullFrameSeconds) && RenderBudget.TooSlow) Engine.Log.Info(RenderBudget.FallbackLine);
     }
 

@@ -21,57 +21,73 @@ public static class FrameFit
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        int n = points.Length;
-        Span<float> depth = stackalloc float[n], across = stackalloc float[n], upward = stackalloc float[n];
-        Span<float> rightLimit = stackalloc float[n], leftLimit = stackalloc float[n], topLimit = stackalloc float[n], bottomLimit = stackalloc float[n];
-        for (int i = 0; i < n; i++)
+
+        // For the eye at depth d and offset e along an axis, a point p at depth f stays in view while
+        // e ≥ (p − hi·f) + hi·d and e ≤ (p + lo·f) − lo·d. Points sharing a region share hi and lo, so
+        // only the most demanding of them on each side matters: a silhouette of thousands of vertices
+        // comes down to a few bounds per region.
+        var groups = new List<RegionBounds>();
+        float far = float.MaxValue, span = 1f;
+        for (int i = 0; i < points.Length; i++)
         {
-            depth[i] = Vector3.Dot(points[i], forward);
-            across[i] = Vector3.Dot(points[i], right);
-            upward[i] = Vector3.Dot(points[i], up);
-            (rightLimit[i], leftLimit[i]) = (regions[i].Right * halfWidth, -regions[i].Left * halfWidth);
-            (topLimit[i], bottomLimit[i]) = (regions[i].Top * halfHeight, -regions[i].Bottom * halfHeight);
-            if (rightLimit[i] + leftLimit[i] <= 0f || topLimit[i] + bottomLimit[i] <= 0f) throw new ArgumentException("a region has no size", nameof(regions));
+            var region = regions[i];
+            if (region.Right <= region.Left || region.Top <= region.Bottom) throw new ArgumentException("a region has no size", nameof(regions));
+            float depth = Vector3.Dot(points[i], forward), across = Vector3.Dot(points[i], right), upward = Vector3.Dot(points[i], up);
+            far = MathF.Min(far, depth);
+            span = MathF.Max(span, MathF.Abs(across) + MathF.Abs(upward) + MathF.Abs(depth));
+            int g = 0;
+            while (g < groups.Count && groups[g].Region != region) g++;
+            if (g == groups.Count)
+            {
+                groups.Add(new RegionBounds(region, region.Right * halfWidth, -region.Left * halfWidth, region.Top * halfHeight, -region.Bottom * halfHeight));
+            }
+            groups[g] = groups[g].With(depth, across, upward);
         }
 
         // Backing away only ever widens what fits, so the nearest depth that fits both axes is found by halving.
-        float far = float.MaxValue;
-        for (int i = 0; i < n; i++) far = MathF.Min(far, depth[i]);
-        float span = 1f;
-        for (int i = 0; i < n; i++) span = MathF.Max(span, MathF.Abs(across[i]) + MathF.Abs(upward[i]) + MathF.Abs(depth[i]));
         float lo = far - 1000f * span, hi = far;
         for (int step = 0; step < 60; step++)
         {
             float mid = (lo + hi) / 2;
-            if (Fits(mid, depth, across, rightLimit, leftLimit) && Fits(mid, depth, upward, topLimit, bottomLimit)) lo = mid;
+            var (acrossMin, acrossMax, upMin, upMax) = Allowed(mid, groups);
+            if (acrossMin <= acrossMax && upMin <= upMax) lo = mid;
             else hi = mid;
         }
-        float x = Centre(lo, depth, across, rightLimit, leftLimit), y = Centre(lo, depth, upward, topLimit, bottomLimit);
-        return right * x + up * y + forward * lo;
+        var (xMin, xMax, yMin, yMax) = Allowed(lo, groups);
+        return right * ((xMin + xMax) / 2) + up * ((yMin + yMax) / 2) + forward * lo;
     }
 
-    /// <summary>The eye's offsets along one screen axis that keep every point in view at depth d: p − e ≤ hi·(f − d) and e − p ≤ lo·(f − d).</summary>
-    private static (float Min, float Max) Allowed(float d, ReadOnlySpan<float> depth, ReadOnlySpan<float> offset, ReadOnlySpan<float> hi, ReadOnlySpan<float> lo)
+    /// <summary>The eye's offsets across and up that keep every point in view at depth d.</summary>
+    private static (float AcrossMin, float AcrossMax, float UpMin, float UpMax) Allowed(float d, List<RegionBounds> groups)
     {
-        float min = float.MinValue, max = float.MaxValue;
-        for (int i = 0; i < depth.Length; i++)
+        float acrossMin = float.MinValue, acrossMax = float.MaxValue, upMin = float.MinValue, upMax = float.MaxValue;
+        foreach (var g in groups)
         {
-            float ahead = depth[i] - d;
-            min = MathF.Max(min, offset[i] - hi[i] * ahead);
-            max = MathF.Min(max, offset[i] + lo[i] * ahead);
+            acrossMin = MathF.Max(acrossMin, g.RightMost + g.RightLimit * d);
+            acrossMax = MathF.Min(acrossMax, g.LeftMost - g.LeftLimit * d);
+            upMin = MathF.Max(upMin, g.TopMost + g.TopLimit * d);
+            upMax = MathF.Min(upMax, g.BottomMost - g.BottomLimit * d);
         }
-        return (min, max);
+        return (acrossMin, acrossMax, upMin, upMax);
     }
 
-    private static bool Fits(float d, ReadOnlySpan<float> depth, ReadOnlySpan<float> offset, ReadOnlySpan<float> hi, ReadOnlySpan<float> lo)
+    /// <summary>
+    /// The points of one region, by their most demanding value on each side: the largest p − hi·f
+    /// (right, top) and the smallest p + lo·f (left, bottom), with the limits at one metre ahead.
+    /// </summary>
+    private readonly record struct RegionBounds(ScreenRegion Region, float RightLimit, float LeftLimit, float TopLimit, float BottomLimit)
     {
-        var (min, max) = Allowed(d, depth, offset, hi, lo);
-        return min <= max;
-    }
+        public float RightMost { get; init; } = float.MinValue;
+        public float LeftMost { get; init; } = float.MaxValue;
+        public float TopMost { get; init; } = float.MinValue;
+        public float BottomMost { get; init; } = float.MaxValue;
 
-    private static float Centre(float d, ReadOnlySpan<float> depth, ReadOnlySpan<float> offset, ReadOnlySpan<float> hi, ReadOnlySpan<float> lo)
-    {
-        var (min, max) = Allowed(d, depth, offset, hi, lo);
-        return (min + max) / 2;
+        public RegionBounds With(float depth, float across, float upward) => this with
+        {
+            RightMost = MathF.Max(RightMost, across - RightLimit * depth),
+            LeftMost = MathF.Min(LeftMost, across + LeftLimit * depth),
+            TopMost = MathF.Max(TopMost, upward - TopLimit * depth),
+            BottomMost = MathF.Min(BottomMost, upward + BottomLimit * depth),
+        };
     }
 }

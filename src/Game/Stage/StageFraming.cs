@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Engine.Core;
 using Recoil.Engine.Rendering;
+using Recoil.Engine.UI;
 
 namespace Recoil.Game.Stage;
 
@@ -12,11 +13,18 @@ namespace Recoil.Game.Stage;
 public sealed class StageFraming : Behaviour
 {
     /// <summary>
-    /// Where the gun may reach, from −1 to 1: clear of the title and buttons row above; above the
-    /// toggles below by a strip of bench, where its spent cases land in view; and short of the right
-    /// edge, where the target hangs beyond the muzzle. A long gun fills about 70 % of the width.
+    /// Where the gun's silhouette may reach, from −1 to 1: clear of the title and buttons row above;
+    /// above the toggles below by a strip of bench, where its spent cases land in view; and short of
+    /// the right edge, where the target hangs beyond the muzzle. A long gun fills about 70 % of the
+    /// width; a handgun is tall for its length, so this band's height is what limits it. With
+    /// <see cref="ControlsBelow"/> set, the band's foot follows that row instead, as it grows with the window.
     /// </summary>
-    public static readonly ScreenRegion GunRegion = new(-0.93f, 0.7f, -0.36f, 0.74f);
+    public static readonly ScreenRegion GunRegion = new(-0.93f, 0.7f, -0.36f, 0.76f);
+    /// <summary>
+    /// The share of the height from the region's top down to the controls below that is left as bench
+    /// before the gun's foot, where its cases come to rest: they roll as far as the gun is large.
+    /// </summary>
+    public const float CaseStripShare = 0.13f;
     /// <summary>Where the target may reach: also clear of the counter's plate in the top right corner.</summary>
     public static readonly ScreenRegion TargetRegion = new(-0.94f, 0.94f, -0.62f, 0.64f);
 
@@ -24,17 +32,24 @@ public sealed class StageFraming : Behaviour
     public Node? Subject;
     public (Vector3 Min, Vector3 Max) FallbackBounds;
     public PaperTarget? Target;
+    /// <summary>The HUD's row along the bottom, when the scene has one: the gun and the strip of bench before it keep above it.</summary>
+    public UiRect? ControlsBelow;
 
     private Vector3[] _points = Array.Empty<Vector3>();
     private ScreenRegion[] _regions = Array.Empty<ScreenRegion>();
+    private int _gunPoints;
     private (int Width, int Height) _fittedFor;
 
     protected override void OnFirstActivation()
     {
-        var (min, max) = Subject != null && WorldBounds(Subject) is { } found ? found : FallbackBounds;
         var points = new List<Vector3>();
-        for (int i = 0; i < 8; i++)
-            points.Add(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+        if (Subject == null || !AddSilhouette(Subject, points))
+        {
+            var (min, max) = FallbackBounds;
+            for (int i = 0; i < 8; i++)
+                points.Add(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+        }
+        _gunPoints = points.Count;
         if (Target != null)
         {
             var half = Target.Size / 2;
@@ -42,7 +57,7 @@ public sealed class StageFraming : Behaviour
                 points.Add(Target.Node.TransformPoint(new Vector3(x * half.X * 1.08f, y * half.Y * 1.08f, 0)));
         }
         _points = points.ToArray();
-        _regions = Enumerable.Range(0, _points.Length).Select(i => i < 8 ? GunRegion : TargetRegion).ToArray();
+        _regions = Enumerable.Range(0, _points.Length).Select(i => i < _gunPoints ? GunRegion : TargetRegion).ToArray();
         Fit();
     }
 
@@ -54,28 +69,29 @@ public sealed class StageFraming : Behaviour
         int width = Engine.Rendering.ScreenWidth, height = Engine.Rendering.ScreenHeight;
         if (camera == null || _points.Length == 0 || width <= 0 || height <= 0 || _fittedFor == (width, height)) return;
         _fittedFor = (width, height);
+        if (ControlsBelow != null)
+        {
+            Engine.Ui.Layout(width, height);
+            float rowTop = 1f - 2f * ControlsBelow.WindowRect.Y / height;
+            Array.Fill(_regions, GunRegion with { Bottom = rowTop + CaseStripShare * (GunRegion.Top - rowTop) }, 0, _gunPoints);
+        }
         float halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         Node.Position = FrameFit.Eye(_points, _regions, Node.Rotation, halfHeight * width / height, halfHeight);
     }
 
-    /// <summary>The world-space box round every mesh at or under the node, as it stands now.</summary>
-    private static (Vector3 Min, Vector3 Max)? WorldBounds(Node node)
+    /// <summary>
+    /// Every vertex of every mesh at or under the node, as it stands now: what is drawn lies within
+    /// them, so with all of them in view nothing of the gun is cut off, and none of the air round it is framed.
+    /// </summary>
+    private static bool AddSilhouette(Node node, List<Vector3> points)
     {
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        bool any = false;
+        int before = points.Count;
         foreach (var renderer in node.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (renderer.Mesh == null) continue;
-            var (lo, hi) = renderer.Mesh.Bounds();
             var world = renderer.Node.WorldMatrix;
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), world);
-                min = Vector3.Min(min, corner);
-                max = Vector3.Max(max, corner);
-                any = true;
-            }
+            foreach (var p in renderer.Mesh.Positions) points.Add(Vector3.Transform(p, world));
         }
-        return any ? (min, max) : null;
+        return points.Count > before;
     }
 }

@@ -171,7 +171,7 @@ public sealed partial class GenericShooter2 : Behaviour, IWeaponScreen
         var at = newMuzzleTransform ?? throw Missing(nameof(newMuzzleTransform));
         var effect = ImpactEffect ?? throw Missing(nameof(ImpactEffect));
         Engine.Destroy(Engine.Instantiate(effect, at.Position, at.Rotation), ImpactEffectLifetime);
-        yield return new WaitSeconds(FlashTime);
+        yield return WaitSeconds.Of(FlashTime);
         flash.SetActive(false);
     }
 
@@ -180,7 +180,7 @@ public sealed partial class GenericShooter2 : Behaviour, IWeaponScreen
 
     public IEnumerator PlayShellDropSound()
     {
-        yield return new WaitSeconds(ShellDropDelay);
+        yield return WaitSeconds.Of(ShellDropDelay);
         var clip = shellsounds[Engine.Random.Range(0, shellsounds.Length)];
         (myAudioSource ?? throw Missing(nameof(myAudioSource))).PlayOneShot(clip, Engine.Random.Range(0.1f, 0.25f));
     }

@@ -118,7 +118,7 @@ public sealed partial class PistolScript : Behaviour, IGunScreen
 
     public IEnumerator AnimateGun()
     {
-        yield return new WaitSeconds(RecoilDelay);
+        yield return WaitSeconds.Of(RecoilDelay);
         Animation.Play((fireAnim ?? throw Missing(nameof(fireAnim))).Name);
     }
 
@@ -133,7 +133,7 @@ public sealed partial class PistolScript : Behaviour, IGunScreen
 
     private IEnumerator Flash(int number)
     {
-        yield return new WaitSeconds(waitDelay);
+        yield return WaitSeconds.Of(waitDelay);
         (Muzzle(number) ?? throw Missing($"muzzle{number}")).SetActive(false);
     }
 

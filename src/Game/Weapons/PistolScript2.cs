@@ -211,7 +211,7 @@ public sealed partial class PistolScript2 : Behaviour, IWeaponScreen
     private IEnumerator Flash(Node? muzzle)
     {
         (mySmoke ?? throw Missing(nameof(mySmoke))).Emit(2);
-        yield return new WaitSeconds(waitDelay);
+        yield return WaitSeconds.Of(waitDelay);
         (muzzle ?? throw Missing("muzzle")).SetActive(false);
     }
 

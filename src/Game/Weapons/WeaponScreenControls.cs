@@ -148,6 +148,8 @@ public sealed class WeaponScreenControls
     {
         var ads = AdController2.instance;
         if (request == InterstitialRequest.Always || ads is { areAdsDisabled: false }) ads?.ShowInterstitial();
+        // As every other way off the screen: slow motion is the weapon screen's, not the menu's.
+        SetTimeScale(1f);
         PlayClick();
         Engine.Scenes.Load(scene);
     }

@@ -47,7 +47,7 @@ public sealed class WeaponStatsKeeper : Behaviour
     /// </summary>
     public static void CountReload(GameEngine engine)
     {
-        if (engine.FindFirst<WeaponStatsKeeper>() is { _played: true } keeper) keeper.Update(s => s with { Reloads = s.Reloads + 1 });
+        if (engine.FindFirst<WeaponStatsKeeper>() is { _played: true } keeper) keeper.Update(keeper.Stats with { Reloads = keeper.Stats.Reloads + 1 });
     }
 
     protected override void OnFrame()
@@ -59,18 +59,18 @@ public sealed class WeaponStatsKeeper : Behaviour
     private void OnShot(ShotFired shot)
     {
         _played = true;
-        Update(s => s with { Rounds = s.Rounds + 1 });
+        Update(Stats with { Rounds = Stats.Rounds + 1 });
     }
 
-    private void OnScored(RingScore score) => Update(s => s with { BestScore = Math.Max(s.BestScore, _target!.CurrentString.Total) });
+    private void OnScored(RingScore score) => Update(Stats with { BestScore = Math.Max(Stats.BestScore, _target!.CurrentString.Total) });
 
     /// <summary>Takes in a finished string: cleared for a new one, or still on the paper as the screen goes.</summary>
     private void TakeIn(ShotString played) =>
-        Update(s => s.WithString(played.Total, played.Hits, played.ExtremeSpread * _target!.MmPerFaceMetre, MinimumGroup));
+        Update(Stats.WithString(played.Total, played.Hits, played.ExtremeSpread * _target!.MmPerFaceMetre, MinimumGroup));
 
-    private void Update(Func<WeaponStats, WeaponStats> change)
+    /// <summary>Takes the stats as they now stand (a value, so a shot makes no closure); an unchanged value is not written.</summary>
+    private void Update(WeaponStats next)
     {
-        var next = change(Stats);
         if (next == Stats) return;
         Stats = next;
         if (Engine.HasStore) Stats.Write(Engine.Store, StoreKeys);

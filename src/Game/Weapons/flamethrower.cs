@@ -20,7 +20,7 @@ public sealed partial class flamethrower : Behaviour, IWeaponScreen
     /// <summary>Fuel burnt per second of game time.</summary>
     public const float BurnRate = 5f;
     /// <summary>Particles per second of each flame system while burning.</summary>
-    public const float FlameEmission = 50f;
+    public const float FlameEmission = 80f;
     public const float EmptyReloadDelay = 0.3f;
     public const float GlowInterval = 0.1f;
 

@@ -11,7 +11,12 @@ namespace Recoil.Desktop.Tests.Harness;
 /// </summary>
 internal sealed class HostSession : IAsyncDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+    /// <summary>
+    /// How long a wait may take before the test gives up: only a hang should reach it. A machine hogged
+    /// twice over draws a frame in a few hundred milliseconds and builds a first scene in many seconds,
+    /// so this is no bound on how fast anything is.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     private readonly TaskCompletionSource _started = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);

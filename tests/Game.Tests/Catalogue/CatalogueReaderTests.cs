@@ -229,6 +229,24 @@ public class CatalogueReaderTests
     }
 
     [Fact]
+    public void An_optional_finish_is_overridden_by_name_like_any_other()
+    {
+        var (catalogue, problems) = Read("""
+            { "weapons": [ { "scene": "S", "displayName": "S", "category": "light", "kind": "automatic",
+              "model": { "design": "SniperRifle", "overrides": { "forendFinish": "Walnut" } }, "shot": { "recipe": "Sniper" },
+              "reload": "BoltAction", "magazine": 5 } ] }
+            """);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Recoil.Engine.Rendering.Color Handguard(Recoil.Game.Content.Guns.GunModel model)
+        {
+            var engine = new Recoil.Engine.Core.GameEngine(new Recoil.Engine.Core.Log { EchoToStderr = false }, 1);
+            var rig = model.Build(engine, engine.CreateNode("Gun"), cues: null);
+            return rig.Find(Recoil.Game.Content.Guns.GunParts.Handguard)!.GetComponent<Recoil.Engine.Rendering.MeshRenderer>()!.Color;
+        }
+        Assert.Equal(Handguard(Recoil.Game.Content.Guns.GunModels.AssaultRifle), Handguard(catalogue.Entries.Single().Model));
+    }
+
+    [Fact]
     public void Any_text_reads_as_a_catalogue_or_fails_as_json_and_nothing_else()
     {
         var noise = Gen.OneOf(

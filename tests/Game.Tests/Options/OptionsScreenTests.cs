@@ -9,6 +9,29 @@ namespace Recoil.Game.Tests.Options;
 
 public class OptionsScreenTests
 {
+    /// <summary>Every control of the options screen in the window, none on another, from 21:9 to 4:3 and a small 3:2 window.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(480, 320)]
+    public void Every_option_fits_the_window_at_any_shape(int width, int height)
+    {
+        using var rig = new MenuRig();
+        rig.Engine.Rendering.ScreenWidth = width;
+        rig.Engine.Rendering.ScreenHeight = height;
+        rig.Open(OptionsScreen.SceneName);
+        rig.Engine.Ui.Layout(width, height);
+        var rects = rig.Engine.FindAll<Selectable>().Select(c => (c.Node.Name, Rect: UiRect.Of(c.Node).WindowRect)).ToList();
+        Assert.True(rects.Count > 20);
+        foreach (var (name, r) in rects)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= width + 0.01f && r.Bottom <= height + 0.01f, $"{name} at {r} leaves the {width}x{height} window");
+        foreach (var (a, ra) in rects)
+            foreach (var (b, rb) in rects)
+                Assert.False(string.CompareOrdinal(a, b) < 0 && ra.X < rb.Right - 0.01f && rb.X < ra.Right - 0.01f && ra.Y < rb.Bottom - 0.01f && rb.Y < ra.Bottom - 0.01f,
+                    $"{a} {ra} overlaps {b} {rb}");
+    }
+
     [Fact]
     public void The_options_key_opens_the_screen_whose_keyboard_choices_apply_and_save_at_once_and_back_returns()
     {

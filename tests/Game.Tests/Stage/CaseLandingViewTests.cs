@@ -9,8 +9,10 @@ public class CaseLandingViewTests(ITestOutputHelper output)
     [Theory]
     [InlineData("9MMwArms", 1280, 720)]
     [InlineData("9MMwArms", 960, 720)]
+    [InlineData("9MMwArms", 2520, 1080)]
     [InlineData("40Cal", 1280, 720)]
     [InlineData("pistolMark23", 1280, 720)]
+    [InlineData("pistolMark23", 960, 720)]
     public void Spent_cases_come_to_rest_in_view_and_clear_of_the_toggles(string scene, int width, int height)
     {
         using var range = new PistolRange(scene);

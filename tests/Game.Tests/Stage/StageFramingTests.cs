@@ -10,18 +10,22 @@ public class StageFramingTests(ITestOutputHelper output)
 {
     /// <summary>
     /// Scene, window size → the gun must fill at least this share of the width. A long gun fills
-    /// about 70 % at every shape from 4:3 to 21:9; a handgun is tall for its length, so the height
-    /// between the HUD's top row and the bench strip kept clear above the toggles (where its cases
-    /// land) is what limits it, the more so the wider the window.
+    /// about 70 % at every shape from 4:3 to 21:9. A handgun is tall for its length, so the height
+    /// between the HUD's top row and its bottom row (less the bench in front of the grip, where its
+    /// cases land) is what limits it, the more so the wider the window, as the HUD grows with it. The
+    /// minigun stands tall on its ammunition box, so the height limits it too once the window is wider than 4:3.
     /// </summary>
     public static TheoryData<string, int, int, float> Framings => new()
     {
-        { "9MMwArms", 960, 720, 0.46f }, { "9MMwArms", 1280, 720, 0.34f }, { "9MMwArms", 2520, 1080, 0.26f },
-        { "40Cal", 1280, 720, 0.36f }, { "pistolMark23", 1280, 720, 0.6f },
-        { "Revolver", 960, 720, 0.6f }, { "Revolver", 1280, 720, 0.45f },
+        { "9MMwArms", 960, 720, 0.5f }, { "9MMwArms", 1280, 720, 0.35f }, { "9MMwArms", 2520, 1080, 0.25f },
+        { "40Cal", 960, 720, 0.53f }, { "40Cal", 1280, 720, 0.37f },
+        { "pistolMark23", 960, 720, 0.69f }, { "pistolMark23", 1280, 720, 0.61f }, { "pistolMark23", 2520, 1080, 0.43f },
+        { "Revolver", 960, 720, 0.62f }, { "Revolver", 1280, 720, 0.44f }, { "Revolver", 2520, 1080, 0.31f },
+        { "OldPistol", 960, 720, 0.54f }, { "OldPistol", 1280, 720, 0.4f }, { "OldPistol", 2520, 1080, 0.3f },
         { "CQ16", 960, 720, 0.66f }, { "CQ16", 1280, 720, 0.66f }, { "CQ16", 2520, 1080, 0.66f },
         { "ShotGun", 960, 720, 0.66f }, { "HMG", 1280, 720, 0.66f }, { "Sniper", 2520, 1080, 0.66f },
-        { "Commando", 960, 720, 0.66f }, { "SMG", 1280, 720, 0.56f },
+        { "Commando", 960, 720, 0.66f }, { "SMG", 1280, 720, 0.56f }, { "12GaugeSG", 2520, 1080, 0.66f },
+        { "Minigun", 960, 720, 0.66f }, { "Minigun", 1280, 720, 0.5f }, { "Minigun", 2520, 1080, 0.36f },
     };
 
     [Theory]
@@ -36,7 +40,7 @@ public class StageFramingTests(ITestOutputHelper output)
         var framing = camera.Node.GetComponent<StageFraming>()!;
         var target = range.Engine.FindFirst<PaperTarget>()!;
 
-        var gun = GunCorners(framing.Subject!).Select(p => camera.WorldToWindow(p)!.Value).ToArray();
+        var gun = GunPoints(framing.Subject!).Select(p => camera.WorldToWindow(p)!.Value).ToArray();
         var half = target.Size / 2;
         var paper = new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) }
             .Select(c => camera.WorldToWindow(target.Node.TransformPoint(new Vector3(c.Item1 * half.X, c.Item2 * half.Y, 0)))!.Value).ToArray();
@@ -53,13 +57,8 @@ public class StageFramingTests(ITestOutputHelper output)
         Assert.True(paper.Min(p => p.Y) > height / 6f, $"the target's top should stay clear of the counter ({paper.Min(p => p.Y):0} px)");
     }
 
-    private static IEnumerable<Vector3> GunCorners(Recoil.Engine.Core.Node gun)
-    {
-        foreach (var renderer in gun.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            var (lo, hi) = renderer.Mesh!.Bounds();
-            for (int i = 0; i < 8; i++)
-                yield return renderer.Node.TransformPoint(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z));
-        }
-    }
+    /// <summary>Every vertex of the gun: what is drawn lies within them.</summary>
+    private static IEnumerable<Vector3> GunPoints(Recoil.Engine.Core.Node gun) =>
+        gun.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .SelectMany(r => r.Mesh!.Positions.Select(p => Vector3.Transform(p, r.Node.WorldMatrix)));
 }

@@ -6,7 +6,7 @@ namespace Recoil.Game.Tests.Weapons;
 public class FlamethrowerScreenTests
 {
     private const string Idle = "emission 0, pilot on, glow off, loop off";
-    private const string Burning = "emission 50, pilot off, glow on, loop on";
+    private const string Burning = "emission 80, pilot off, glow on, loop on";
 
     [Fact]
     public void Holding_burns_five_units_a_second_with_flames_glow_loop_and_a_light_pulse_each_frame_and_letting_go_relights_the_pilot()
@@ -19,7 +19,7 @@ public class FlamethrowerScreenTests
         range.Hold();
         range.Frames(1);
         // The glow comes on from the second burning frame.
-        Assert.Equal("emission 50, pilot off, glow off, loop on", range.Look);
+        Assert.Equal("emission 80, pilot off, glow off, loop on", range.Look);
         range.Frames(59);
         Assert.Equal(Burning, range.Look);
         Assert.Equal(35f, t.currentammo, 3);
@@ -89,7 +89,7 @@ public class FlamethrowerScreenTests
         while (t.isreloading)
         {
             Assert.Equal(counter, t.ammoCounttxt.Text);
-            Assert.NotEqual("emission 50", range.Look[..11]);
+            Assert.NotEqual("emission 80", range.Look[..11]);
             range.Frames(1);
         }
         Assert.Equal(40 - WeaponScreenControls.Rounded(owed), t.currentammo, 3);
@@ -178,7 +178,7 @@ public class FlamethrowerScreenTests
         Assert.Equal(40f, t.currentammo);
         while (t.myanimation.IsPlaying(t.readyAnim.Name)) range.Frames(1);
         range.Frames(1);
-        Assert.Equal("emission 50", range.Look[..11]);
+        Assert.Equal("emission 80", range.Look[..11]);
     }
 
     [Theory]

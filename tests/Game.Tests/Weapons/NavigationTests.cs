@@ -38,4 +38,18 @@ public class NavigationTests
         menu.Frames(1);
         Assert.Equal("CategoryPistols", menu.Engine.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void A_category_button_pressed_in_slow_motion_leaves_time_at_its_normal_speed()
+    {
+        using var range = new PistolRange();
+        range.SettleOpening();
+        range.Pistol.SlowMoToggle();
+        Assert.True(range.Engine.Time.TimeScale < 1f);
+        range.Pistol.LoadCatLight();
+        range.Frames(1);
+        Assert.Equal("CategoryLight", range.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(1f, range.Engine.Time.TimeScale);
+        Assert.Equal(WeaponScreenControls.FixedStepPerTimeScale, range.Engine.Time.FixedDeltaTime, 6);
+    }
 }

@@ -15,7 +15,7 @@ public class RealTimeWaitTests
     [Fact]
     public void Opened_with_a_slowed_clock_the_first_refill_comes_after_one_clip_length_of_real_time()
     {
-        // A category button of another weapon screen carries its slow motion into this scene.
+        // Opened while time is still slowed (by whatever came before): the refill still keeps to real time.
         using var range = new PistolRange(extraScenes: e => e.Time.TimeScale = 0.25f);
         var pistol = range.Pistol;
         range.Frames(2);

@@ -30,22 +30,22 @@ public class WeaponScreenAdTests
         Assert.Equal(0, ads.interstitial.Shown);
     }
 
-    public static TheoryData<string, bool, int, int, string, float> Exits => new()
+    public static TheoryData<string, bool, int, int, string> Exits => new()
     {
-        // operation, areAdsDisabled, interstitials shown, banner hides, scene opened, time scale after (from slow motion)
-        { "GoToPreviousScreen", false, 0, 1, "CategoryPistols", 1f },
-        { "LoadMainMenu", false, 1, 0, "CategoryPistols", 0.4f },
-        { "LoadMainMenu", true, 1, 0, "CategoryPistols", 0.4f },
-        { "LoadCatLight", false, 1, 0, "CategoryLight", 0.4f },
-        { "LoadCatLight", true, 1, 0, "CategoryLight", 0.4f },
-        { "LoadCatHeavy", false, 1, 0, "CategoryHeavy", 0.4f },
-        { "LoadCatHeavy", true, 0, 0, "CategoryHeavy", 0.4f },
+        // operation, areAdsDisabled, interstitials shown, banner hides, scene opened (each from slow motion)
+        { "GoToPreviousScreen", false, 0, 1, "CategoryPistols" },
+        { "LoadMainMenu", false, 1, 0, "CategoryPistols" },
+        { "LoadMainMenu", true, 1, 0, "CategoryPistols" },
+        { "LoadCatLight", false, 1, 0, "CategoryLight" },
+        { "LoadCatLight", true, 1, 0, "CategoryLight" },
+        { "LoadCatHeavy", false, 1, 0, "CategoryHeavy" },
+        { "LoadCatHeavy", true, 0, 0, "CategoryHeavy" },
     };
 
     [Theory]
     [MemberData(nameof(Exits))]
     public void Leaving_the_screen_hides_the_banner_on_back_and_asks_for_an_interstitial_by_the_button_rules(
-        string operation, bool areAdsDisabled, int interstitials, int hides, string scene, float timeScale)
+        string operation, bool areAdsDisabled, int interstitials, int hides, string scene)
     {
         var (range, ads) = Open(areAdsDisabled);
         using var _ = range;
@@ -55,9 +55,9 @@ public class WeaponScreenAdTests
         typeof(Recoil.Game.Weapons.PistolScript2).GetMethod(operation)!.Invoke(range.Pistol, null);
         Assert.Equal(interstitials, ads.interstitial.Shown);
         Assert.Equal(hides, ads.banner.Hidden);
-        // Category buttons carry slow motion into the next scene; back always restores normal time.
-        Assert.Equal(timeScale, range.Engine.Time.TimeScale);
-        Assert.Equal(timeScale * 0.02f, range.Engine.Time.FixedDeltaTime, 5);
+        // Every way off the screen, category buttons as well as back, restores normal time.
+        Assert.Equal(1f, range.Engine.Time.TimeScale);
+        Assert.Equal(0.02f, range.Engine.Time.FixedDeltaTime, 5);
         Assert.Equal(1, range.CountOf(range.Pistol.clickSound));
         range.Frames(1);
         Assert.Equal(scene, range.Engine.Scenes.ActiveSceneName);

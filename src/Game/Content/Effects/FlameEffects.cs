@@ -18,12 +18,12 @@ public static class FlameEffects
         var root = new Node(muzzle.Engine, "Flames", muzzle);
         // The hot core: a tight rod of small, fast, yellow-white blobs going orange, gone before the jet slows.
         var core = Emitter(root, BlendMode.Additive, SoftBlob.Default);
-        core.Lifetime = new FloatRange(0.1f, 0.17f);
-        core.StartSize = new FloatRange(0.035f, 0.05f);
-        core.StartSpeed = new FloatRange(6.5f, 7.6f);
+        core.Lifetime = new FloatRange(0.14f, 0.22f);
+        core.StartSize = new FloatRange(0.045f, 0.06f);
+        core.StartSpeed = new FloatRange(4f, 5f);
         core.ConeAngle = 2f;
-        core.SizeOverLife = new LifeRamp(0.8f, 2.6f);
-        core.ColorOverLife = new ColorGradient(new Color(1f, 0.86f, 0.58f, 0.75f), new Color(1f, 0.48f, 0.1f, 0.3f));
+        core.SizeOverLife = new LifeRamp(1f, 2.8f);
+        core.ColorOverLife = new ColorGradient(new Color(1f, 0.82f, 0.5f, 0.5f), new Color(1f, 0.45f, 0.1f, 0.2f));
 
         // The body: ragged tongues of burning fuel that slow, swell, curl and lift, yellow to deep red as
         // they cool. Three layers of widening spread and different pace overtake and tumble through one
@@ -32,9 +32,9 @@ public static class FlameEffects
         var tongues = new List<ParticleSystem>();
         foreach (var (name, spread, life, pace, blend, start, end) in new[]
                  {
-                     ("Inner", 3f, 0.45f, 1.2f, BlendMode.Additive, new Color(1f, 0.72f, 0.3f, 0.55f), new Color(0.9f, 0.25f, 0.04f, 0f)),
-                     ("Body", 6f, 0.62f, 1f, BlendMode.Additive, new Color(1f, 0.5f, 0.12f, 0.5f), new Color(0.7f, 0.1f, 0.02f, 0f)),
-                     ("Outer", 11f, 0.78f, 0.82f, BlendMode.Alpha, new Color(1f, 0.46f, 0.08f, 0.55f), new Color(0.25f, 0.06f, 0.03f, 0f)),
+                     ("Inner", 3f, 0.45f, 1.2f, BlendMode.Additive, new Color(1f, 0.62f, 0.22f, 0.3f), new Color(0.9f, 0.25f, 0.04f, 0f)),
+                     ("Body", 6f, 0.62f, 1f, BlendMode.Additive, new Color(1f, 0.45f, 0.1f, 0.28f), new Color(0.7f, 0.1f, 0.02f, 0f)),
+                     ("Outer", 9f, 0.78f, 0.9f, BlendMode.Alpha, new Color(1f, 0.5f, 0.1f, 0.7f), new Color(0.3f, 0.07f, 0.03f, 0f)),
                  })
         {
             var body = Emitter(new Node(muzzle.Engine, name, root), blend, EffectImages.FlameLick);
@@ -48,7 +48,7 @@ public static class FlameEffects
             body.TurbulenceScale = 0.22f;
             body.TurbulenceRate = 3f;
             body.RandomRotation = true;
-            body.SizeOverLife = new LifeRamp(0.6f, 5.5f);
+            body.SizeOverLife = new LifeRamp(0.9f, 5.5f);
             body.ColorOverLife = new ColorGradient(start, end);
             tongues.Add(body);
         }

@@ -95,7 +95,7 @@ internal static partial class LongGun
                 profile.Add(new Vector2(end - 0.008f, radius * 0.95f));
                 profile.Add(new Vector2(end - 0.008f, radius * 1.05f));
                 profile.Add(new Vector2(end, radius * 1.05f));
-                parts.Add(GunParts.Handguard, GunParts.Receiver, d.FurnitureFinish, Moved(MeshBuilder.Lathe(profile, 20, creaseDegrees: 35f), new Vector3(0, y, 0)));
+                parts.Add(GunParts.Handguard, GunParts.Receiver, d.HandguardFinish, Moved(MeshBuilder.Lathe(profile, 20, creaseDegrees: 35f), new Vector3(0, y, 0)));
                 break;
             }
             case HandguardStyle.Rail:
@@ -103,7 +103,7 @@ internal static partial class LongGun
                 // A square tube with rounded corners, rails along its top and flanks.
                 var section = MeshBuilder.RoundedRectOutline(radius * 1.8f, radius * 1.9f, radius * 0.45f, 3);
                 var tube = MeshBuilder.RoundedExtrude(section, d.HandguardLength, 0.002f);
-                parts.Add(GunParts.Handguard, GunParts.Receiver, d.FurnitureFinish, Moved(tube, new Vector3(0, y, (start + end) / 2)));
+                parts.Add(GunParts.Handguard, GunParts.Receiver, d.HandguardFinish, Moved(tube, new Vector3(0, y, (start + end) / 2)));
                 float top = y + radius * 0.95f, side = radius * 0.9f;
                 parts.Add(Rail, GunParts.Handguard, GunFinish.BlackSteel, Join(
                     RailTeeth(start + 0.006f, end - 0.004f, top, 0.0095f),
@@ -113,7 +113,7 @@ internal static partial class LongGun
             }
             default:
             {
-                parts.Add(GunParts.Handguard, GunParts.Receiver, d.FurnitureFinish, RodZ(radius, start, end, 0, y, 16));
+                parts.Add(GunParts.Handguard, GunParts.Receiver, d.HandguardFinish, RodZ(radius, start, end, 0, y, 16));
                 // Cooling slots along the right flank.
                 int slots = Math.Max(3, (int)(d.HandguardLength / 0.03f));
                 var vents = Enumerable.Range(0, slots).Select(i =>

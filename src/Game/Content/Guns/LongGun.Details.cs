@@ -12,8 +12,8 @@ internal static partial class LongGun
     public const string RollMarks = "RollMarks";
 
     /// <summary>
-    /// Sling swivels: one under the butt of a stock that has a belly, one under the front of the
-    /// magazine tube or the handguard; each a stud with a loop hanging from it.
+    /// Sling swivels: one under the butt of a stock that has a belly, one under the magazine tube
+    /// ahead of the pump or under the front of the handguard; each a stud with a loop hanging from it.
     /// </summary>
     private static void AddSlingSwivels(BlueprintBuilder parts, LongGunDesign d)
     {
@@ -24,7 +24,8 @@ internal static partial class LongGun
             swivels.Add(Swivel(-d.StockLength + 0.05f, buttBottom + 0.006f));
         }
         if (d.Feed == FeedStyle.Tube)
-            swivels.Add(Swivel(d.ReceiverFront + d.BarrelLength * (d.GhostRing ? 0.93f : 0.8f) - 0.03f, TubeY(d) - TubeRadius));
+            // Just ahead of the pump's forward stop, clear of the muzzle.
+            swivels.Add(Swivel(d.ReceiverFront + 0.07f + d.HandguardLength + 0.03f, TubeY(d) - TubeRadius));
         else if (d.HandguardLength > 0 && !d.Pump)
             swivels.Add(Swivel(d.ReceiverFront + d.HandguardLength - 0.08f, -0.003f - d.HandguardRadius * 0.95f));
         if (swivels.Count > 0) parts.Add(SlingSwivels, GunParts.Receiver, GunFinish.BlackSteel, Join(swivels));

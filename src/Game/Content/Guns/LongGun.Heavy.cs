@@ -147,8 +147,8 @@ internal static partial class LongGun
     }
 
     /// <summary>
-    /// The ammunition box on the near (right) side under the receiver, its lid clamped shut with a
-    /// folding handle, a latch and stencilled lot markings, and the belt's rounds climbing out of it
+    /// The ammunition box on the near (right) side under the receiver, hung from it in a bracket, its
+    /// lid clamped shut with a folding handle, a latch and stencilled lot markings, and the belt's rounds climbing out of it
     /// into the feed. Its bottom stands on the tripod's ground.
     /// </summary>
     private static void AddAmmunitionBox(BlueprintBuilder parts, LongGunDesign d, float feedTop)
@@ -163,8 +163,12 @@ internal static partial class LongGun
             Box(new Vector3(outer - 0.001f, boxBottom + 0.02f, z - depth * 0.35f), new Vector3(outer + 0.002f, boxTop - 0.03f, z - depth * 0.3f)),
             Box(new Vector3(outer - 0.001f, boxBottom + 0.02f, z + depth * 0.3f), new Vector3(outer + 0.002f, boxTop - 0.03f, z + depth * 0.35f))));
         var handle = Band([new(z - 0.03f, boxTop + 0.008f), new(z - 0.026f, boxTop + 0.016f), new(z + 0.026f, boxTop + 0.016f), new(z + 0.03f, boxTop + 0.008f)], 0.004f);
+        // The box hangs from the receiver in a bracket: a strap down each end to the lid's rim.
+        float hanger = -d.ReceiverBottom + 0.002f;
         parts.Add(BoxFittings, GunParts.Magazine, GunFinish.BlackSteel, Join(
             Slab(handle, 0.005f, 0.025f),
+            Box(new Vector3(inner - 0.004f, boxTop, z - depth / 2 - 0.004f), new Vector3(outer + 0.004f, hanger, z - depth / 2 + 0.006f)),
+            Box(new Vector3(inner - 0.004f, boxTop, z + depth / 2 - 0.006f), new Vector3(outer + 0.004f, hanger, z + depth / 2 + 0.004f)),
             Box(new Vector3(outer + 0.001f, boxTop - 0.022f, z + depth / 2 - 0.022f), new Vector3(outer + 0.006f, boxTop + 0.006f, z + depth / 2 - 0.008f))));
         // Stencilled lines of the lot and calibre, pale yellow on the olive paint.
         parts.Add(Markings, GunParts.Magazine, GunFinish.StencilPaint, Join(

@@ -49,8 +49,15 @@ internal static partial class LongGun
                     new(back * 0.6f, 0.012f), new(back, buttTop), new(back, buttBottom), new(back + 0.03f, buttBottom),
                     new(back * 0.62f, -0.03f),
                 ];
-                parts.Add(GunParts.Stock, GunParts.Receiver, d.FurnitureFinish,
-                    Join(RodZ(0.0145f, tubeEnd, 0.002f, 0, -0.002f, 14), Slab(slider, -half * 1.1f, half * 1.1f, smoothDegrees: 35f)));
+                // The buffer tube, ringed ahead of the slider where its latch engages at each length, and the moulded slider with its latch lever.
+                var tube = new List<Vector2> { new(tubeEnd, 0.0145f) };
+                tube.AddRange(Rings(back * 0.58f, back * 0.3f, 0.012f, 0.0145f, 0.0128f, 0.001f, 0.003f));
+                tube.Add(new Vector2(0.002f, 0.0145f));
+                Vector2[] latch = [new(back * 0.72f, -0.03f), new(back * 0.6f, -0.03f), new(back * 0.62f, -0.037f), new(back * 0.7f, -0.037f)];
+                parts.Add(GunParts.Stock, GunParts.Receiver, d.FurnitureFinish, Join(
+                    Moved(MeshBuilder.Lathe(tube, 16, creaseDegrees: 40f), new Vector3(0, -0.002f, 0)),
+                    RoundedSlab(slider, -half * 1.1f, half * 1.1f, 0.004f, 35f),
+                    Slab(latch, -0.003f, 0.003f)));
                 break;
             }
             default:
@@ -76,7 +83,7 @@ internal static partial class LongGun
         float top = d.ReceiverTop, bottom = -d.ReceiverBottom;
         // The wrist ends against the back of the trigger guard.
         float guardBack = d.GripAt + GripDepth - 0.004f;
-        var outline = new List<Vector2> { new(0.002f, top * 0.7f), new(back * 0.12f, top * 0.05f - 0.004f) };
+        var outline = new List<Vector2> { new(0.002f, top * 0.3f), new(back * 0.12f, top * 0.05f - 0.004f) };
         outline.AddRange(Curve(new Vector2(back * 0.3f, -0.008f), new Vector2(back * 0.7f, buttTop - 0.002f), new Vector2(back, buttTop), 6));
         outline.Add(new Vector2(back - 0.002f, (buttTop + buttBottom) / 2));
         outline.Add(new Vector2(back, buttBottom));

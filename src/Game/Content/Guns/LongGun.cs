@@ -48,11 +48,17 @@ internal static partial class LongGun
     private static void AddReceiver(BlueprintBuilder parts, LongGunDesign d)
     {
         float top = d.ReceiverTop, bottom = -d.ReceiverBottom, length = d.ReceiverLength, half = d.ReceiverWidth / 2;
-        Vector2[] outline =
-        [
-            new(0, bottom + 0.004f), new(0.004f, bottom), new(length - 0.006f, bottom), new(length, bottom + 0.006f),
-            new(length, top - 0.004f), new(length - 0.004f, top), new(0.003f, top), new(0, top - 0.003f),
-        ];
+        // A shotgun's receiver slopes down at the back into the wrist and rounds off under its loading port.
+        bool shotgun = d.Feed == FeedStyle.Tube;
+        Vector2[] outline = shotgun
+            ? [
+                new(0, bottom + 0.008f), new(0.012f, bottom), new(length - 0.03f, bottom), new(length - 0.012f, bottom + 0.004f), new(length, bottom + 0.012f),
+                new(length, top - 0.004f), new(length - 0.004f, top), new(0.03f, top), new(0, top * 0.35f),
+            ]
+            : [
+                new(0, bottom + 0.004f), new(0.004f, bottom), new(length - 0.006f, bottom), new(length, bottom + 0.006f),
+                new(length, top - 0.004f), new(length - 0.004f, top), new(0.003f, top), new(0, top - 0.003f),
+            ];
         // Takedown pins through the receiver, their heads proud of both flanks.
         var body = new List<MeshData>
         {
@@ -208,6 +214,8 @@ internal static partial class LongGun
             AddScope(parts, d);
             return;
         }
+        // A vent rib's bead is the whole sight: the eye looks along the rib.
+        if (d.VentRib) return;
         MeshData sights;
         if (d.Feed == FeedStyle.Belt) sights = FeedCoverAndSight(d);
         else if (d.GhostRing) sights = GhostRingSights(d);

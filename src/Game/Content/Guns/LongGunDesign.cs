@@ -133,6 +133,9 @@ internal sealed record LongGunDesign
     public GunFinish BarrelFinish { get; init; } = GunFinish.BlackSteel;
     public GunFinish MagazineFinish { get; init; } = GunFinish.ParkerizedSteel;
     public GunFinish DetailFinish { get; init; } = GunFinish.BlackSteel;
+    /// <summary>The handguard's own finish, where it is not of a piece with the stock (a free-floated tube).</summary>
+    public GunFinish? ForendFinish { get; init; }
+    public GunFinish HandguardFinish => ForendFinish ?? FurnitureFinish;
 
     /// <summary>The stock's wrist is the grip, so no separate pistol grip is modelled.</summary>
     public bool GripInStock => Stock is StockStyle.Sporting or StockStyle.Spade;

@@ -70,7 +70,7 @@ internal static class LongGunDesigns
         MuzzleDeviceLength = 0.075f, Fluted = true,
         Scope = true, BoltAction = true, BoltTravel = 0.08f, Bipod = true,
         FireLength = 1.5f, KickDegrees = -5f,
-        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.OlivePolymer,
+        ReceiverFinish = GunFinish.BlackSteel, FurnitureFinish = GunFinish.OlivePolymer, ForendFinish = GunFinish.AnodisedAluminium,
     };
 
     /// <summary>A full-length rifle with a carry handle and a straight magazine; about 750 a minute.</summary>
