@@ -101,12 +101,13 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         var inFlight = frames[airborne];
         Screen.Save(inFlight.Image, "pistol-case.png");
         var flying = inFlight.Case!.Value;
-        // Thrown, not dropped: moving sideways as it leaves the port, which gravity alone never gives it. Its
+        // Thrown, not dropped: moving sideways before it comes down, which gravity alone never gives it. Its
         // speed as a whole is no measure: a late frame on a busy machine runs several physics steps, and
-        // their gravity can cancel most of the push's upward part before the frame shows it. Judged over
-        // the frames from the port to the first one in view.
-        float across = frames.Skip(thrown).Take(airborne - thrown + 1)
-            .Max(f => f.Case is { } c ? new Vector2(c.Velocity.X, c.Velocity.Z).Length() : 0f);
+        // their gravity can cancel most of the push's upward part before the frame shows it; such a frame
+        // can also let the case fall clear of the port before its push. Judged over the frames from the
+        // port until it is down on the bench.
+        float across = frames.Skip(thrown).TakeWhile(f => f.Case is { } c && c.Position.Y > RangeFloor.FloorY + 0.02f)
+            .Max(f => new Vector2(f.Case!.Value.Velocity.X, f.Case.Value.Velocity.Z).Length());
         Assert.True(across > 0.1f, $"the case should be thrown ({across:0.00} m/s across at the fastest, {flying.Velocity} in view)");
         Assert.True(flying.Position.Y > RangeFloor.FloorY + 0.02f, $"the case should be in the air ({flying.Position})");
 
