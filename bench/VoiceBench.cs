@@ -7,9 +7,10 @@ namespace Recoil.Bench;
 
 /// <summary>
 /// Every weapon's voice as the player hears it: its shot, reload and empty click rendered through the
-/// game's mixer (volume 1, centred, pitch 1), written as WAV files to look at and listen to, and the
-/// shots compared: loudness per gun, the octave-band distance between every pair (level and colour,
-/// then colour alone), and the closest pairs.
+/// game's mixer (volume 1, centred, pitch 1), written as WAV files to look at and listen to, and
+/// compared: loudness per gun, the octave-band distance between every pair of shots (level and colour,
+/// then colour alone), and every gun's reload and empty click bands with their closest pairs (the
+/// flamethrower, which fires no shot, among them).
 /// dotnet run --project bench -c Release -- voices [folder]
 /// </summary>
 internal static class VoiceBench

@@ -37,7 +37,7 @@ internal static class HeldFireGaps
         var engine = new GameEngine(log, 3);
         GameSetup.Configure(engine);
         var renderer = new FrameRenderer(engine);
-        engine.Audio.UseOutput(RaylibAudioOutput.OpenOrSilent(engine.Audio.SampleRate, log));
+        engine.Audio.UseOutput(SoundDevice.OpenOrSilent(engine.Audio.SampleRate, log));
         engine.Scenes.Load("Minigun");
         var gun = engine.FindFirst<Minigun2>()!;
         gun.ToggleInfiniteAmmo();
@@ -45,7 +45,7 @@ internal static class HeldFireGaps
         int growths = 0;
         var clock = new RealFrames(engine, renderer, () =>
         {
-            int now = log.Entries.Count(e => e.Text.Contains("opening it again", StringComparison.Ordinal));
+            int now = log.Entries.Count(e => e.Text.Contains("pulls found the sound server run dry", StringComparison.Ordinal));
             for (; growths < now; growths++) grown.Add(RealFrames.Now());
         });
         clock.Run(3); // the device starts pulling
@@ -58,7 +58,10 @@ internal static class HeldFireGaps
             // and where a growing one grows: the player has been playing a little while before the ten seconds.
             clock.Run(hog ? 4 : 1);
             engine.Input.Push(InputEvent.Press(Key.Space));
-            clock.Run(3);
+            clock.Run(0.3);
+            long burstFrom = recording.FrameAt(Now());
+            clock.Run(2.7);
+            long burstTo = recording.FrameAt(Now());
             engine.Input.Push(InputEvent.Release(Key.Space));
             clock.Run(hog ? 3 : 1);
             engine.Input.Push(InputEvent.Press(Key.Space));
@@ -73,12 +76,15 @@ internal static class HeldFireGaps
 
             var left = recording.Left();
             var gaps = Gaps(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to));
-            var output = (RaylibAudioOutput)engine.Audio.Output;
+            var output = (ISoundDevice)engine.Audio.Output;
             var (pulls, late, medianGap, longestGap, swing) = output.PullCounts;
             yield return $"held minigun fire, {FireSeconds:0} s{(hog ? $", CPU hog of {2 * Environment.ProcessorCount} threads on {Environment.ProcessorCount} cores" : $", no hog of ours (the machine's load average is {MachineLoad.Average()})")}: " +
                          $"{gaps.Count} gaps of silence inside the sound, {gaps.Sum() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms in all, " +
                          $"longest {gaps.DefaultIfEmpty().Max() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms";
             yield return "gaps at (s into the fire): " + string.Join(", ", GapStarts(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to)).Select(g => $"{g.At:0.00} ({g.Ms:0.0} ms)"));
+            var burstGaps = Gaps(left, (int)Math.Max(0, burstFrom), (int)Math.Min(left.Length, burstTo));
+            yield return $"the first burst, where the buffer grows under a hog: {burstGaps.Count} gaps, {burstGaps.Sum() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms in all, " +
+                         $"from {recording.SecondsAt(burstFrom) - recording.SecondsAt(from):0.00} to {recording.SecondsAt(burstTo) - recording.SecondsAt(from):0.00} s into the fire";
             yield return "buffer grown at (s into the fire): " + string.Join(", ", grown.Select(t => $"{t - recording.SecondsAt(from):0.00}"));
             yield return $"device: buffer now {output.LatencyMilliseconds} ms; since it last opened {pulls} pulls ({medianGap} ms apart at the median, {longestGap} ms at most), {late} found the server dry (widest swing {swing:0.0} ms); frames: median {clock.Median * 1000:0.0} ms, max {clock.Max * 1000:0.0} ms; {collections} collections during the fire";
             if (engine.Audio.RenderFault is { } fault) yield return $"mixer fault: {fault}";

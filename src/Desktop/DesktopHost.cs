@@ -113,7 +113,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new FrameRenderer(_engine, _options.PlainRender) { RedrawOnChange = true };
         _display.Apply(_renderer);
         _windowState = X11WindowState.TryOpen(Title);
-        if (!_options.Mute) _engine.Audio.UseOutput(RaylibAudioOutput.OpenOrSilent(_engine.Audio.SampleRate, _engine.Log));
+        if (!_options.Mute) _engine.Audio.UseOutput(SoundDevice.OpenOrSilent(_engine.Audio.SampleRate, _engine.Log));
         ReportScreen();
         return true;
     }
@@ -344,7 +344,7 @@ public sealed class DesktopHost : IDisposable
             _captures.Clear();
         }
         // The mixer must stop pulling before the device goes.
-        if (_engine.Audio.Output is RaylibAudioOutput) _engine.Audio.UseOutput(new Engine.Audio.NullAudioOutput());
+        if (_engine.Audio.Output is ISoundDevice) _engine.Audio.UseOutput(new Engine.Audio.NullAudioOutput());
         _input?.Dispose();
         _windowState?.Dispose();
         _renderer?.Dispose();

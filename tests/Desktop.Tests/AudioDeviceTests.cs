@@ -22,7 +22,7 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
 
         using var recording = pulse.Record();
         await using var session = await HostSession.StartAsync(_ => { }, new HostOptions());
-        Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
+        Assert.IsAssignableFrom<ISoundDevice>(await session.Query(e => e.Audio.Output));
         await WaitAsync(() => recording.Frames > PulseServer.Recording.SampleRate / 5, "the recording to run");
         // The device needs a moment before its first callback; play only once it is pulling.
         await session.WaitFramesAsync(60);
@@ -30,8 +30,12 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         long playedAt = recording.Frames;
         await session.Do(e => e.Audio.Play(Tone(e.Audio.SampleRate)));
         await WaitAsync(() => recording.Frames > playedAt + 2 * PulseServer.Recording.SampleRate, "two seconds of recording");
+        AssertToneHeard(recording.Left(), playedAt);
+    }
 
-        var left = recording.Left();
+    /// <summary>Quiet before <paramref name="playedAt"/>, then within 1.5 s our tone: zero crossings over its middle match 440 Hz.</summary>
+    private static void AssertToneHeard(float[] left, long playedAt)
+    {
         const int window = PulseServer.Recording.SampleRate / 50; // 20 ms
         double floor = Rms(left, 0, (int)playedAt);
         int onset = -1;
@@ -43,7 +47,6 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         double delay = (onset - playedAt) / (double)PulseServer.Recording.SampleRate;
         Assert.InRange(delay, 0.0, 1.5);
 
-        // It is our tone: zero crossings over its middle match 440 Hz.
         int from = onset + window, length = (int)(0.2 * PulseServer.Recording.SampleRate);
         int crossings = 0;
         for (int i = from + 1; i < from + length; i++)
@@ -60,7 +63,7 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         Skip.If(pulse.SkipReason != null, pulse.SkipReason);
         using var recording = pulse.Record();
         await using var session = await HostSession.StartAsync(_ => { }, new HostOptions());
-        var device = Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
+        var device = Assert.IsAssignableFrom<ISoundDevice>(await session.Query(e => e.Audio.Output));
         await WaitAsync(() => recording.Frames > PulseServer.Recording.SampleRate / 5, "the recording to run");
         await session.WaitFramesAsync(60);
 
@@ -74,7 +77,7 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         double milliseconds = double.Parse(queued.Groups[1].Value, CultureInfo.InvariantCulture) / 1000;
         // Raylib's own choice queues about 19 ms here (75 ms of device buffer in all).
         Assert.InRange(milliseconds, 0, asked + 2);
-        Assert.InRange(asked, RaylibAudioOutput.PulseLatencyMilliseconds, RaylibAudioOutput.MaxLatencyMilliseconds);
+        Assert.InRange(asked, SoundDevice.StartLatencyMilliseconds, SoundDevice.MaxLatencyMilliseconds);
     }
 
     [Theory]
@@ -94,9 +97,9 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         Assert.Equal(expected, RaylibAudioOutput.DeviceLine(said, 48000));
     }
 
-    private static AudioClip Tone(int sampleRate)
+    private static AudioClip Tone(int sampleRate, float seconds = ToneSeconds)
     {
-        var samples = new float[(int)(ToneSeconds * sampleRate)];
+        var samples = new float[(int)(seconds * sampleRate)];
         for (int i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(2 * MathF.PI * ToneHz * i / sampleRate);
         return AudioClip.Mono("test tone", samples, sampleRate);
     }

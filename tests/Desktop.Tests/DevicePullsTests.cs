@@ -31,6 +31,8 @@ public class DevicePullsTests
         { "bursts of two pulls, then a wait", Enumerable.Range(0, 400).Select(i => i % 2 == 1 ? 19.0 : 1.0).ToArray(), 0 },
         { "a device clock 0.01 % slower than ours", Steady(6000, 10.001).ToArray(), 0 },
         { "one stall of 40 ms", Steady(100).Append(50).Concat(Steady(100)).ToArray(), 1 },
+        // A stream's first write waits for the sink to start taking it, which can take a second or two.
+        { "a first pull, then the sink's start", Steady(1).Append(1400).Concat(Steady(500)).ToArray(), 0 },
         { "three stalls", Steady(50).Append(60).Concat(Steady(50)).Append(45).Concat(Steady(50)).Append(80).Concat(Steady(50)).ToArray(), 3 },
     };
 
@@ -89,6 +91,6 @@ public class DevicePullsTests
     [InlineData(80, 0.01, 80)]
     public void The_buffer_grows_to_outlast_the_longest_stall_in_one_step(int current, double stall, int next)
     {
-        Assert.Equal(next, RaylibAudioOutput.NextLatency(current, stall));
+        Assert.Equal(next, new BufferGrowth(SoundDevice.StartLatencyMilliseconds, SoundDevice.MaxLatencyMilliseconds).NextLatency(current, stall));
     }
 }

@@ -1,9 +1,10 @@
 namespace Recoil.Desktop.Audio;
 
 /// <summary>
-/// When the sound device's buffer grows, and to what. Growing means opening the device again, which
-/// breaks the sound for a tenth of a second or so: so the output waits for a quiet spell (nothing
-/// audible playing) to do it, where the break is heard as nothing. Pulls that found the server dry
+/// When the sound device's buffer grows, and to what. Where growing means opening the device again,
+/// which breaks the sound for a tenth of a second or so, the output waits for a quiet spell (nothing
+/// audible playing) to do it, where the break is heard as nothing; a stream that grows in place is
+/// told it is always quiet. Pulls that found the server dry
 /// make a growth due; so do close calls (pulls that came within a hair of it) once the buffer has
 /// grown before, since a machine that has starved the sound once starves it again. Only if the sound
 /// keeps breaking up with no quiet spell in sight does it grow at once: one break instead of a crackle
@@ -49,7 +50,19 @@ internal sealed class BufferGrowth(int startMilliseconds, int maxMilliseconds)
         return false;
     }
 
-    /// <summary>The device was opened again: its pulls are counted afresh.</summary>
+    /// <summary>
+    /// Doubling from the current buffer until it is at least half as long again as the stall, at most the
+    /// most. The first step from the starting buffer is a double doubling: a machine busy enough to starve
+    /// 10 ms has always starved 20 ms soon after.
+    /// </summary>
+    public int NextLatency(int currentMilliseconds, double stallSeconds)
+    {
+        int latency = Math.Max(1, currentMilliseconds) * (currentMilliseconds <= startMilliseconds ? 4 : 2);
+        while (latency < 1500 * stallSeconds && latency < maxMilliseconds) latency *= 2;
+        return Math.Min(latency, maxMilliseconds);
+    }
+
+    /// <summary>The buffer changed (the device opened again, or the stream took a new size): its pulls are counted afresh.</summary>
     public void Reopened()
     {
         _lateSeen = _lateWhenDue = 0;

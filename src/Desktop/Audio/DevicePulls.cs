@@ -22,6 +22,11 @@ internal sealed class DevicePulls
     private const double SinkSeconds = 0.0025;
     /// <summary>How fast the recent best is let go (seconds per second), so the device's clock drifting from ours is not a dropout either.</summary>
     private const double BestDecay = 0.0005;
+    /// <summary>
+    /// A wait between pulls longer than this is the server not taking our stream at all (a stream's first
+    /// write can wait a second or two for the sink to start), which no buffer would bridge: not a dropout.
+    /// </summary>
+    private const double RestartSeconds = 0.5;
     /// <summary>A swing past this share of what the server holds is a close call: nothing ran dry, but little was left.</summary>
     private const double CloseShare = 0.75;
     /// <summary>Below this peak (about −60 dBFS) a block is silence to the ear.</summary>
@@ -60,6 +65,12 @@ internal sealed class DevicePulls
         {
             double gap = (now - _lastTicks) / (double)Stopwatch.Frequency;
             Interlocked.Increment(ref _gaps[Math.Min(GapBins - 1, (int)(gap * 1000))]);
+            if (gap > RestartSeconds)
+            {
+                // The server had stopped taking our stream (a sink starting, or woken from suspension): count afresh from here.
+                _firstTicks = now;
+                _handedOver = _best = _lastElapsed = 0;
+            }
         }
         _lastTicks = now;
 
