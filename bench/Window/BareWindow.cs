@@ -25,7 +25,7 @@ internal static unsafe class BareWindow
 
         var fallbacks = new RenderFallbacks(new Log { EchoToStderr = false });
         using var post = PostProcess.TryCreate(fallbacks) ?? throw new InvalidOperationException("the post passes do not compile here");
-        if (!post.Fit(BenchWindow.Width, BenchWindow.Height)) throw new InvalidOperationException("the frame target cannot be made here");
+        if (!post.Fit(BenchWindow.Width, BenchWindow.Height, DisplaySettings.DefaultWorldScale)) throw new InvalidOperationException("the frame target cannot be made here");
         using var keyDepth = DepthTarget.TryCreate(ShadowMaps.KeyResolution, out _) ?? throw new InvalidOperationException("no depth map here");
         using var overheadDepth = DepthTarget.TryCreate(ShadowMaps.OverheadResolution, out _) ?? throw new InvalidOperationException("no depth map here");
         var material = Raylib.LoadMaterialDefault();

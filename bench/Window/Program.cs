@@ -4,7 +4,7 @@
 // start: fresh processes of the game to its first scene, against a bare Raylib window to its first frame;
 // first-screen: the first weapon screen of fresh processes, from the tap to its first frame, and the longest frame meanwhile;
 // scenes: weapon scenes idle and firing, all passes against the plain path and a bare drawing loop, with the pass breakdown;
-// screens: the game's processor use on each screen left alone, shown and with its window unmapped.
+// screens: the game's processor use on each screen left alone, shown, without the focus and with its window unmapped.
 using Recoil.WindowBench;
 
 if (args is ["held-fire", ..])

@@ -5,8 +5,9 @@ namespace Recoil.WindowBench;
 /// <summary>
 /// The game itself, one process a screen, left alone: the time from starting the process to the
 /// log line of the screen's scene opening (its first frame follows), then the processor time it
-/// uses shown with nothing moving, then with its window unmapped (xdotool), as a share of one core.
-/// Needs the display the bench runs on and xdotool.
+/// uses shown with nothing moving, then shown while another window has the focus (xmessage), then
+/// with its window unmapped (xdotool), as a share of one core. Needs the display the bench runs on,
+/// xdotool and xmessage.
 /// </summary>
 internal static class ScreenIdleBench
 {
@@ -42,15 +43,38 @@ internal static class ScreenIdleBench
             double shown = Share(process);
             string loadShown = ProcessorClock.Load();
             string? window = Xdotool($"search --onlyvisible --pid {process.Id}")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            string unfocused = Unfocused(process);
             bool unmapped = window != null && Xdotool($"windowunmap --sync {window}") != null;
             Thread.Sleep(TimeSpan.FromSeconds(1));
             string hidden = unmapped ? $"{Share(process):0.0} % ({ProcessorClock.Load()})" : "not measured (xdotool found no window)";
             string startUp = opened is { } s ? $"opened {s:0.00} s after start" : "no opening line seen";
-            yield return $"{screen}: {startUp}; shown and still {shown:0.0} % of one core ({loadShown}); hidden {hidden}";
+            yield return $"{screen}: {startUp}; shown and still {shown:0.0} % of one core ({loadShown}); unfocused {unfocused}; hidden {hidden}";
             process.Kill();
             process.WaitForExit();
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>The game's share of one core while another window, opened for it, has the focus.</summary>
+    private static string Unfocused(Process game)
+    {
+        Process? other;
+        try { other = Process.Start(new ProcessStartInfo("xmessage", ["-name", "recoil-bench-other", "-geometry", "200x100+10+10", "another window"]) { UseShellExecute = false }); }
+        catch (System.ComponentModel.Win32Exception) { return "not measured (no xmessage)"; }
+        using var _ = other;
+        try
+        {
+            string? found = null;
+            for (int i = 0; i < 50 && found == null; i++)
+            {
+                found = Xdotool("search --classname recoil-bench-other")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                if (found == null) Thread.Sleep(100);
+            }
+            if (found == null || Xdotool($"windowfocus --sync {found}") == null) return "not measured (the other window took no focus)";
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            return $"{Share(game):0.0} % ({ProcessorClock.Load()})";
+        }
+        finally { other?.Kill(); }
     }
 
     /// <summary>The process's processor time over the next span, as a share of one core.</summary>

@@ -70,6 +70,8 @@ public sealed class DesktopHost : IDisposable
     public bool WindowHidden { get; private set; }
     /// <summary>Waits between frames that a press ended early, so it was handled at once rather than at the next frame's time.</summary>
     public long WaitsEndedByPress { get; private set; }
+    /// <summary>Whether steps of the renderer's warm-up (<see cref="WarmUp"/>) are still to run.</summary>
+    public bool WarmingUp => _warmUp != null;
     /// <summary>Whether the last wait between frames was at <see cref="UnfocusedStillFrameRate"/>: unfocused, with nothing moving.</summary>
     public bool Throttled { get; private set; }
     /// <summary>True when pointer buttons come from X11 raw events (fast clicks kept).</summary>

@@ -8,8 +8,8 @@ namespace Recoil.Desktop;
 /// <summary>
 /// Carries the game's display choices (<see cref="DisplaySettings"/>) out on the window after each
 /// frame: fullscreen (borderless, so switching is instant and keeps the desktop's mode), vertical sync
-/// (the swap interval, and the clock's sync count that screens holding their own rate read) and the
-/// plain render path. Each is touched only when it changes. It reports the monitor's scale back and sizes the window by it.
+/// (the swap interval, and the clock's sync count that screens holding their own rate read), the
+/// plain render path and the world's resolution. Each is touched only when it changes. It reports the monitor's scale back and sizes the window by it.
 /// </summary>
 internal sealed class WindowDisplay(GameEngine engine, bool plainFromCommandLine)
 {
@@ -45,5 +45,6 @@ internal sealed class WindowDisplay(GameEngine engine, bool plainFromCommandLine
             _vsync = vsync;
         }
         renderer.PlainRender = plainFromCommandLine || display.PlainRender;
+        renderer.WorldScale = display.WorldScale;
     }
 }

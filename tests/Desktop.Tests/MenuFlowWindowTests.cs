@@ -22,6 +22,17 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
         await Xdo.HumanClickAsync();
     }
 
+    /// <summary>Watches the board's loading bar from now on and clicks its 9 mm entry as a player does; returns the watcher and the window's origin.</summary>
+    private static async Task<(LoadWatcher Watcher, Vector2 Origin)> ClickTheNineMillimetreAsync(HostSession session)
+    {
+        var watcher = await session.Query(LoadWatcher.AddTo);
+        await session.WaitFramesAsync();
+        var origin = await Screen.WindowOriginAsync(session);
+        var button = await session.Query(e => UiRect.Of(e.FindNode("9MMwArms")!).WindowRect);
+        await ClickAsync(origin, button.Center);
+        return (watcher, origin);
+    }
+
     [SkippableFact]
     public async Task A_click_on_the_board_opens_the_weapon_behind_the_progress_bar_and_Escape_after_a_shot_lands_on_its_list_at_its_entry()
     {
@@ -32,12 +43,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             engine.Scenes.Load(GameScenes.Board);
         });
         await using var _ = session;
-        var watcher = await session.Query(LoadWatcher.AddTo);
-        await session.WaitFramesAsync();
-        var origin = await Screen.WindowOriginAsync(session);
-
-        var button = await session.Query(e => UiRect.Of(e.FindNode("9MMwArms")!).WindowRect);
-        await ClickAsync(origin, button.Center);
+        var (watcher, origin) = await ClickTheNineMillimetreAsync(session);
         await session.WaitUntil(e => e.Scenes.ActiveSceneName == "9MMwArms", "the weapon scene");
 
         // The click's frame showed the bar instead of the buttons (how many more frames it stays depends on
@@ -89,11 +95,7 @@ public sealed class MenuFlowWindowTests(XvfbServer display, ITestOutputHelper ou
             engine.Scenes.Load(GameScenes.Board);
         });
         await using var _ = session;
-        var watcher = await session.Query(LoadWatcher.AddTo);
-        await session.WaitFramesAsync();
-        var origin = await Screen.WindowOriginAsync(session);
-        var button = await session.Query(e => UiRect.Of(e.FindNode("9MMwArms")!).WindowRect);
-        await ClickAsync(origin, button.Center);
+        var (watcher, origin) = await ClickTheNineMillimetreAsync(session);
 
         // The bar is 640 x 28 in the middle of the window; its fill grows from the left in the accent colour.
         var bar = new RectF(origin.X + 324, origin.Y + 350, 632, 20);

@@ -155,4 +155,36 @@ public sealed class RenderingWindowTests(XvfbServer display)
         Assert.True(lit > 25 && Math.Abs(lit - was) < 15, $"the scene should look as before the shot ({was:0} before, {lit:0} after)");
         Assert.True(PixelRegion.Fraction(after, world, (r, g, b) => r + g + b < 15) < 0.02, "no part of the scene should have turned black");
     }
+
+    [SkippableFact]
+    public async Task A_scene_drawn_after_the_warm_up_in_spare_time_looks_as_one_drawn_without_it()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        async Task<(ImageData Picture, RectF Window)> DrawnAsync(bool warmUp)
+        {
+            await using var session = await HostSession.StartAsync(_ => { });
+            if (warmUp)
+            {
+                Assert.True(await session.Host.Dispatcher.InvokeAsync(() =>
+                {
+                    session.Host.WarmUp(Recoil.Game.Stage.BoothSurroundings.Studio);
+                    return session.Host.WarmingUp;
+                }), "the warm-up has steps to run");
+                await session.WaitUntil(_ => !session.Host.WarmingUp, "the warm-up to run its steps between frames");
+            }
+            var scene = await session.Query(LookFixture.Build);
+            await session.WaitFramesAsync(5);
+            var origin = await Screen.WindowOriginAsync(session);
+            var window = await session.Query(e => new RectF(origin.X, origin.Y, e.Rendering.ScreenWidth, e.Rendering.ScreenHeight));
+            Assert.Empty(await session.Query(e => e.Log.Errors.ToList()));
+            var picture = display.ReadScreen();
+            var panel = PixelRegion.Mean(picture, Screen.Offset(scene.Panel.WindowRect, origin));
+            Assert.True(panel.G > panel.R + 40, $"the fixture is on the screen (its green panel reads {panel})");
+            return (picture, window);
+        }
+
+        var (cold, window) = await DrawnAsync(warmUp: false);
+        var (warm, _) = await DrawnAsync(warmUp: true);
+        Assert.True(PixelRegion.ChangedFraction(cold, warm, window, threshold: 6) < 0.001, "the warmed-up renderer draws the very picture");
+    }
 }

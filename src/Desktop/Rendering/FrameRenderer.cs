@@ -58,6 +58,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draw with the plain path: no shadows, no float light, no post passes (a comparison, or a weak GL).</summary>
     public bool PlainRender { get; set; }
 
+    /// <summary>The share of the window's width and height the full path lights the world at.</summary>
+    public float WorldScale { get; set; } = DisplaySettings.DefaultWorldScale;
+
     /// <summary>Hears the end of each pass of a frame by name (the window bench times them); null in play.</summary>
     public Action<string>? PassEnded
     {
@@ -123,7 +126,7 @@ internal sealed class FrameRenderer : IDisposable
         bool worldKept = false;
         if (camera != null && width > 0 && height > 0)
         {
-            if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height))
+            if (!PlainRender && _pbrShader != null && _post != null && _post.Fit(width, height, WorldScale))
             {
                 if (_post.HasFinishedWorld && !_inputs.WorldChanged) { _post.ShowFinished(); worldKept = true; }
                 else LitInFull = !(worldKept = !DrawFull(camera, width, height));

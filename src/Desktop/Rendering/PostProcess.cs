@@ -8,11 +8,11 @@ namespace Recoil.Desktop.Rendering;
 
 /// <summary>
 /// The frame's target (light beyond white, in <see cref="LightEncoding"/>) and what turns it into
-/// the window's picture: bloom from a quarter-size copy of what shines past white, then one pass into
-/// the window that widens the scene with sharp, smoothed edges and applies the filmic curve, the
-/// camera's grade and a soft vignette.
-/// Each step this GL cannot do is dropped with one log line: no bloom without its small targets;
-/// without the frame target itself the plain path draws.
+/// the window's picture: bloom from a quarter-size copy of what shines past white, the filmic curve,
+/// the camera's grade and a soft vignette at the scene's size, then the graded scene widened into the
+/// window with its edges kept sharp. Each step this GL cannot do is dropped with one log line: no
+/// bloom without its small targets, no sharp widening without the graded target (the grade then
+/// draws at the window's size); without the frame target itself the plain path draws.
 /// </summary>
 internal sealed class PostProcess : IDisposable
 {
@@ -20,27 +20,22 @@ internal sealed class PostProcess : IDisposable
     public const float BaseExposure = 1.5f;
     public const float BloomStrength = 0.7f;
     public const float Vignette = 0.3f;
-    /// <summary>
-    /// The world is lit at this share of the window's width and height and widened by the composite:
-    /// on software GL the lit shader's cost is per pixel, and the composite's resolve keeps its edges sharp.
-    /// </summary>
-    public const float SceneScale = 0.6f;
-    /// <summary>How far the composite steepens an edge's ramp: 1 / <see cref="SceneScale"/> - 1 brings a scene texel's ramp to one window pixel.</summary>
-    private const float Sharpness = 0.8f;
     private const int BloomDivisor = 4;
     private const float BlurStep = 2f;
 
     private readonly RenderFallbacks _fallbacks;
-    private readonly ScreenShader _bright, _blur, _composite, _compositeWithBloom;
-    private ColorTarget? _scene, _bloom, _bloomSpare, _meshLayer;
+    private readonly ScreenShader _bright, _blur, _composite, _compositeWithBloom, _widen;
+    private ColorTarget? _scene, _bloom, _bloomSpare, _finished, _meshLayer;
     private int _width, _height;
-    private ColorGrade _shownGrade;
-    private bool _shownBloom;
+    private float _scale;
+    // How far the widening steepens an edge's ramp: a scene texel spans 1 / scale window pixels, and
+    // a little more than 1 / scale - 1 brings its ramp to about one; at the window's own size, nothing.
+    private float Sharpness => 1.2f / _scale - 1.2f;
 
     private PostProcess(RenderFallbacks fallbacks, ScreenShader[] shaders)
     {
         _fallbacks = fallbacks;
-        (_bright, _blur, _composite, _compositeWithBloom, LinearBillboards) = (shaders[0], shaders[1], shaders[2], shaders[3], shaders[4]);
+        (_bright, _blur, _composite, _compositeWithBloom, _widen, LinearBillboards) = (shaders[0], shaders[1], shaders[2], shaders[3], shaders[4], shaders[5]);
     }
 
     /// <summary>The billboards' shader into this target.</summary>
@@ -49,7 +44,7 @@ internal sealed class PostProcess : IDisposable
     /// <summary>The passes, or null (logged once) when one of their shaders does not compile here.</summary>
     public static PostProcess? TryCreate(RenderFallbacks fallbacks)
     {
-        string[] sources = [PostSources.Bright, PostSources.Blur, PostSources.CompositeWith(bloom: false), PostSources.CompositeWith(bloom: true), PostSources.LinearBillboard];
+        string[] sources = [PostSources.Bright, PostSources.Blur, PostSources.CompositeWith(bloom: false), PostSources.CompositeWith(bloom: true), PostSources.Widen, PostSources.LinearBillboard];
         var shaders = sources.Select(ScreenShader.TryLoad).ToArray();
         if (shaders.All(s => s != null)) return new PostProcess(fallbacks, shaders!);
         foreach (var shader in shaders) shader?.Dispose();
@@ -57,14 +52,17 @@ internal sealed class PostProcess : IDisposable
         return null;
     }
 
-    /// <summary>Makes the targets fit the window; false when not even an 8-bit frame target can be made.</summary>
-    public bool Fit(int width, int height)
+    /// <summary>
+    /// Makes the targets fit the window, the world's lit at <paramref name="scale"/> of its width and
+    /// height; false when not even an 8-bit frame target can be made.
+    /// </summary>
+    public bool Fit(int width, int height, float scale)
     {
-        if (_scene != null && width == _width && height == _height) return true;
+        if (_scene != null && width == _width && height == _height && scale == _scale) return true;
         if (_fallbacks.Has("the frame target")) return false;
         ReleaseTargets();
-        (_width, _height) = (width, height);
-        int sceneWidth = Math.Max(1, (int)(width * SceneScale)), sceneHeight = Math.Max(1, (int)(height * SceneScale));
+        (_width, _height, _scale) = (width, height, scale);
+        int sceneWidth = Math.Max(1, (int)(width * scale)), sceneHeight = Math.Max(1, (int)(height * scale));
         _scene = ColorTarget.TryCreate(sceneWidth, sceneHeight, PixelFormat.UncompressedR8G8B8A8, withDepth: true, out string? failure);
         if (_scene == null)
         {
@@ -75,6 +73,8 @@ internal sealed class PostProcess : IDisposable
         _bloom = ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
         _bloomSpare = _bloom == null ? null : ColorTarget.TryCreate(bw, bh, _scene.Texture.Format, withDepth: false, out failure);
         if (_bloomSpare == null) _fallbacks.Report("bloom", failure!);
+        _finished = ColorTarget.TryCreate(sceneWidth, sceneHeight, PixelFormat.UncompressedR8G8B8A8, withDepth: false, out failure);
+        if (_finished == null) _fallbacks.Report("grading at the scene's size", failure!);
         if (!_fallbacks.Has("keeping the lit meshes"))
         {
             _meshLayer = ColorTarget.TryCreate(sceneWidth, sceneHeight, _scene.Texture.Format, withDepth: true, out failure);
@@ -149,37 +149,44 @@ internal sealed class PostProcess : IDisposable
     /// <summary>The kept picture and lit meshes no longer show the world (the plain path or no camera drew since).</summary>
     public void ForgetFinished() => HasFinishedWorld = HasMeshLayer = false;
 
-    /// <summary>Composites the last world drawn into the window again, as it was graded.</summary>
-    public void ShowFinished() => Composite(_shownGrade, _shownBloom);
+    /// <summary>Widens the last world graded into the window again.</summary>
+    public void ShowFinished()
+    {
+        _widen.Begin().Vec2("sceneSize", new Vector2(_finished!.Width, _finished.Height));
+        _widen.Float("sharpness", Sharpness);
+        _widen.Draw(_finished.Texture, _width, _height);
+        PassEnded?.Invoke("widen");
+    }
 
     /// <summary>Hears the end of each pass by name (the window bench times them).</summary>
     public Action<string>? PassEnded { get; set; }
 
-    /// <summary>Widens, smooths and grades the scene into the window, with bloom when the frame has something that may shine past white.</summary>
+    /// <summary>
+    /// Grades the scene at its own size, with bloom when the frame has something that may shine past
+    /// white, and widens it into the window; without the graded target the composite itself draws at
+    /// the window's size, blended.
+    /// </summary>
     public void Finish(ColorGrade grade, bool bloom)
     {
+        float exposure = BaseExposure * MathF.Max(grade.Exposure, 0f);
         bloom &= _bloom != null && _bloomSpare != null;
-        if (bloom) Bloom(BaseExposure * MathF.Max(grade.Exposure, 0f));
+        if (bloom) Bloom(exposure);
         PassEnded?.Invoke("bloom");
-        Composite(grade, bloom);
-        HasFinishedWorld = true;
-    }
-
-    private void Composite(ColorGrade grade, bool bloom)
-    {
-        (_shownGrade, _shownBloom) = (grade, bloom);
+        if (_finished != null) Raylib.BeginTextureMode(_finished.Target);
         // Without bloom this frame the composite that does not read it: software GL would read it all the same.
         var composite = (bloom ? _compositeWithBloom : _composite).Begin();
         if (bloom) composite.Texture("bloom", _bloom!.Texture);
-        composite.Vec2("sceneSize", new Vector2(_scene!.Width, _scene.Height));
-        composite.Float("sharpness", Sharpness);
         composite.Float("bloomStrength", BloomStrength);
-        composite.Float("exposure", BaseExposure * MathF.Max(grade.Exposure, 0f));
+        composite.Float("exposure", exposure);
         composite.Float("saturation", MathF.Max(grade.Saturation, 0f));
         composite.Vec3("tint", new Vector3(grade.Tint.R, grade.Tint.G, grade.Tint.B));
         composite.Float("vignette", Vignette);
-        composite.Draw(_scene.Texture, _width, _height);
+        composite.Draw(_scene!.Texture, _finished?.Width ?? _width, _finished?.Height ?? _height);
         PassEnded?.Invoke("composite");
+        if (_finished == null) return;
+        Raylib.EndTextureMode();
+        HasFinishedWorld = true;
+        ShowFinished();
     }
 
     private void Bloom(float exposure)
@@ -218,13 +225,13 @@ internal sealed class PostProcess : IDisposable
     {
         HasFinishedWorld = false;
         HasMeshLayer = false;
-        foreach (var target in new[] { _scene, _bloom, _bloomSpare, _meshLayer }) target?.Dispose();
-        (_scene, _bloom, _bloomSpare, _meshLayer) = (null, null, null, null);
+        foreach (var target in new[] { _scene, _bloom, _bloomSpare, _finished, _meshLayer }) target?.Dispose();
+        (_scene, _bloom, _bloomSpare, _finished, _meshLayer) = (null, null, null, null, null);
     }
 
     public void Dispose()
     {
         ReleaseTargets();
-        foreach (var shader in new[] { _bright, _blur, _composite, _compositeWithBloom, LinearBillboards }) shader.Dispose();
+        foreach (var shader in new[] { _bright, _blur, _composite, _compositeWithBloom, _widen, LinearBillboards }) shader.Dispose();
     }
 }

@@ -50,21 +50,15 @@ internal static class PostSources
         """;
 
     /// <summary>
-    /// The frame's light to the window's, in one pass at the window's size (with or without bloom:
-    /// see <see cref="CompositeWith"/>). The scene, lit at a smaller size, is widened with its edges
-    /// kept sharp: each window pixel blends the four scene texels around it, and where they show an
-    /// edge the blend's ramp across it is steepened back to about a window pixel, never past the
-    /// four texels' own range, so nothing rings. The steepened blend follows the edge between the
-    /// texels' middles, so a slanting edge comes out straight rather than stepped. Then exposure,
-    /// bloom added, a filmic curve (a fit of ACES), the grade's saturation and tint, a soft vignette
-    /// and the display's gamma.
+    /// The frame's light to the display's, at the scene's size (with or without bloom: see
+    /// <see cref="CompositeWith"/>): exposure, bloom added, a filmic curve (a fit of ACES), the
+    /// grade's saturation and tint, a soft vignette and the display's gamma. <see cref="Widen"/> then
+    /// takes it to the window.
     /// </summary>
     public const string Composite = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D bloom;
-        uniform vec2 sceneSize;
-        uniform float sharpness;
         uniform float bloomStrength;
         uniform float exposure;
         uniform float saturation;
@@ -72,27 +66,6 @@ internal static class PostSources
         uniform float vignette;
         out vec4 finalColor;
         LIGHT_ENCODING
-        const vec3 TO_LUMA = vec3(0.299, 0.587, 0.114);
-
-        // Unfiltered reads: software GL filters a texture tap at several times the cost of a fetch.
-        vec3 sceneTexel(ivec2 p) { return texelFetch(texture0, clamp(p, ivec2(0), ivec2(sceneSize) - 1), 0).rgb; }
-
-        vec3 widened(vec2 uv)
-        {
-            vec2 p = uv * sceneSize - 0.5;
-            vec2 cell = floor(p);
-            vec2 f = p - cell;
-            ivec2 i = ivec2(cell);
-            vec3 a = sceneTexel(i), b = sceneTexel(i + ivec2(1, 0)), c = sceneTexel(i + ivec2(0, 1)), d = sceneTexel(i + ivec2(1, 1));
-            vec3 blend = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-            // An edge is a step in luma of the size edge smoothing commonly looks for (on the encoded
-            // light, whose steps are close to what the eye sees); below it, shading and texture are only blended.
-            vec4 luma = vec4(dot(a, TO_LUMA), dot(b, TO_LUMA), dot(c, TO_LUMA), dot(d, TO_LUMA));
-            float hi = max(max(luma.x, luma.y), max(luma.z, luma.w)), lo = min(min(luma.x, luma.y), min(luma.z, luma.w));
-            float edge = max(0.0312, hi * 0.125);
-            float steepen = sharpness * smoothstep(0.5 * edge, 1.5 * edge, hi - lo);
-            return clamp(blend + steepen * (blend - 0.25 * (a + b + c + d)), min(min(a, b), min(c, d)), max(max(a, b), max(c, d)));
-        }
 
         vec3 filmic(vec3 x) { return clamp(x * (2.51 * x + 0.03) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0); }
 
@@ -101,7 +74,7 @@ internal static class PostSources
 
         void main()
         {
-            vec3 light = decodeLight(widened(fragTexCoord)) * exposure;
+            vec3 light = decodeLight(texture(texture0, fragTexCoord).rgb) * exposure;
         #ifdef BLOOM
             light += decodeLight(texture(bloom, fragTexCoord).rgb) * bloomStrength;
         #endif
@@ -111,6 +84,42 @@ internal static class PostSources
             vec2 fromCentre = (fragTexCoord - 0.5) * 1.41421;
             c *= 1.0 - vignette * smoothstep(0.35, 1.0, dot(fromCentre, fromCentre));
             finalColor = vec4(toDisplay(clamp(c, 0.0, 1.0)), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The graded scene, lit at a smaller size, widened to the window with its edges kept sharp: each
+    /// window pixel blends the four scene texels around it, and where they show an edge the blend's
+    /// ramp across it is steepened back to about a window pixel, never past the four texels' own range,
+    /// so nothing rings. The steepened blend follows the edge between the texels' middles, so a
+    /// diagonal edge comes out straight. Run again alone, it shows a still world under a changed interface.
+    /// </summary>
+    public const string Widen = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 sceneSize;
+        uniform float sharpness;
+        out vec4 finalColor;
+        const vec3 TO_LUMA = vec3(0.299, 0.587, 0.114);
+
+        // Unfiltered reads: software GL filters a texture tap at several times the cost of a fetch.
+        vec3 sceneTexel(ivec2 p) { return texelFetch(texture0, clamp(p, ivec2(0), ivec2(sceneSize) - 1), 0).rgb; }
+
+        void main()
+        {
+            vec2 p = fragTexCoord * sceneSize - 0.5;
+            vec2 cell = floor(p);
+            vec2 f = p - cell;
+            ivec2 i = ivec2(cell);
+            vec3 a = sceneTexel(i), b = sceneTexel(i + ivec2(1, 0)), c = sceneTexel(i + ivec2(0, 1)), d = sceneTexel(i + ivec2(1, 1));
+            vec3 blend = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            // An edge is a step in luma of the size edge smoothing commonly looks for; below it, shading and texture are only blended.
+            vec4 luma = vec4(dot(a, TO_LUMA), dot(b, TO_LUMA), dot(c, TO_LUMA), dot(d, TO_LUMA));
+            float hi = max(max(luma.x, luma.y), max(luma.z, luma.w)), lo = min(min(luma.x, luma.y), min(luma.z, luma.w));
+            float edge = max(0.0312, hi * 0.125);
+            float steepen = sharpness * smoothstep(0.5 * edge, 1.5 * edge, hi - lo);
+            finalColor = vec4(clamp(blend + steepen * (blend - 0.25 * (a + b + c + d)), min(min(a, b), min(c, d)), max(max(a, b), max(c, d))), 1.0);
         }
         """;
 

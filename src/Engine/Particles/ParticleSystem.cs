@@ -96,7 +96,14 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     public void Clear() => _count = 0;
 
     /// <summary>Emits particles now, from the node's current position and facing.</summary>
-    public void Emit(int count)
+    public void Emit(int count) => Emit(count, 0f);
+
+    /// <summary>
+    /// Emits <paramref name="count"/> particles as if born evenly over the last <paramref name="span"/>
+    /// seconds: each is already that much older and that far along, so a steady stream stays a stream
+    /// however long the frame was, instead of leaving in clumps a frame apart.
+    /// </summary>
+    private void Emit(int count, float span)
     {
         count = Math.Min(count, _max - _count);
         if (count <= 0) return;
@@ -120,6 +127,12 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
             p.Lifetime = Math.Max(Lifetime.Pick(random), 1e-4f);
             p.Size = StartSize.Pick(random);
             p.RotationDegrees = RandomRotation ? random.Range(0f, 360f) : 0f;
+            if (span > 0f)
+            {
+                float age = Math.Min(span * (count - i - 0.5f) / count, p.Lifetime * 0.999f);
+                p.Age = age;
+                p.Position += p.Velocity * age;
+            }
         }
     }
 
@@ -158,33 +171,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         int due = (int)_emissionDebt;
         if (due == 0) return;
         _emissionDebt -= due;
-        int first = _count;
-        Emit(due);
-        SpreadOverFrame(first, dt, gravity, keep);
-    }
-
-    /// <summary>
-    /// A steady stream is born all through the frame, not at its end: each particle just emitted is
-    /// aged and moved by its share of the frame, the first the most. Otherwise a long frame would leave
-    /// the stream in clumps a frame's travel apart, with gaps between them.
-    /// </summary>
-    private void SpreadOverFrame(int first, float dt, Vector3 gravity, float keep)
-    {
-        int born = _count - first;
-        var particles = _particles;
-        for (int i = _count - 1; i >= first; i--)
-        {
-            ref var p = ref particles[i];
-            float age = dt * (born - (i - first) - 0.5f) / born;
-            if (age >= p.Lifetime)
-            {
-                p = particles[--_count];
-                continue;
-            }
-            p.Age = age;
-            p.Velocity = (p.Velocity + gravity * age) * MathF.Pow(keep, age / dt);
-            p.Position += p.Velocity * age;
-        }
+        Emit(due, dt);
     }
 
     /// <summary>The turbulence's push at a point now: each axis from its own slice of smooth noise, centred on zero.</summary>

@@ -2,7 +2,7 @@ namespace Recoil.Engine.Rendering;
 
 /// <summary>
 /// How the window should look, set by the game and carried out by the host after each frame:
-/// fullscreen or windowed, a frame cap, the plain render path and the interface scale. The host
+/// fullscreen or windowed, a frame cap, the plain render path, the world's resolution and the interface scale. The host
 /// reports the monitor's scale and flips <see cref="Fullscreen"/> itself on its own shortcut, so the
 /// game sees every change of the window's state here.
 /// </summary>
@@ -20,6 +20,20 @@ public sealed class DisplaySettings
 
     /// <summary>Draw without shadows, float light and post passes.</summary>
     public bool PlainRender { get; set; }
+
+    /// <summary>
+    /// The full path lights the world at this share of the window's width and height and widens it
+    /// to the window: on a GL that shades on the processor the cost is per pixel lit.
+    /// </summary>
+    public const float DefaultWorldScale = 0.6f;
+
+    /// <summary>The share of the window's width and height the full path lights the world at (0.25 to 1), widened to the window.</summary>
+    public float WorldScale
+    {
+        get => _worldScale;
+        set => _worldScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : DefaultWorldScale;
+    }
+    private float _worldScale = DefaultWorldScale;
 
     /// <summary>Frames the host has drawn that lit the world on the full path (a frame that kept its lit world is not one).</summary>
     public long FullFramesDrawn { get; private set; }

@@ -10,6 +10,7 @@ using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 using Recoil.Game.Catalogue;
+using Recoil.Game.Stage;
 
 namespace Recoil.Game.App;
 
@@ -21,6 +22,8 @@ public sealed class FlamethrowerScene : WeaponKind
     {
         Counter = CounterRule.RoundedFuel, CounterSkipsWhileReloading = true, InfiniteOffShowsPlainNumber = true,
     };
+    /// <summary>How much of the jet, in metres from the nozzle, the camera keeps in view.</summary>
+    public const float JetInView = 0.6f;
     /// <summary>It burns rather than fires; its reload is a tank change.</summary>
     public override bool FiresShots => false;
     /// <summary>Its clicks and its tank change sound of the tank's fittings.</summary>
@@ -40,12 +43,15 @@ public sealed class FlamethrowerScene : WeaponKind
     public override void Build(GameEngine engine, WeaponEntry entry)
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "Flamethrower");
-        // The camera frames the wand and its pack close, the gun left of centre with its nozzle to
-        // screen right, where the jet runs on out of the frame; wand and pack stand on the bench.
+        // Wand and pack stand on the bench; the camera frames them close at any window shape with the
+        // first stretch of the jet, which runs on out of the frame.
         var camera = RangeSet.Build(engine, entry, rig.Length);
         gun.Position = new Vector3(rig.Length * 0.3f, 0, 0);
         gun.Position = gun.Position with { Y = RangeFloor.StandingHeight(rig, clearance: 0.002f) };
-        camera.Node.Position += new Vector3(0, gun.Position.Y, -0.35f * rig.Length);
+        var framing = camera.Node.AddComponent<StageFraming>();
+        framing.Subject = gun;
+        var jet = rig.Muzzle.Position + rig.Muzzle.Forward * JetInView;
+        framing.AlsoInView = [jet + new Vector3(0, 0.1f, 0), jet - new Vector3(0, 0.05f, 0)];
         var ready = FlamethrowerClips.Ready(rig.Model.LocalPosition);
         gun.GetComponent<AnimationPlayer>()!.AddClip(ready);
 

@@ -12,6 +12,7 @@ using Recoil.Game.Content.Sounds;
 using Recoil.Game.Hud;
 using Recoil.Game.Weapons;
 using Recoil.Game.Catalogue;
+using Recoil.Game.Stage;
 
 namespace Recoil.Game.App;
 
@@ -32,7 +33,7 @@ public sealed class RocketLauncherScene : WeaponKind
     /// <summary>About how wide the scorch a blast leaves is (radius, metres), before it is fitted to what it hit.</summary>
     public const float ScorchRadius = 0.15f;
     /// <summary>Where the bottom row of crates starts downrange (world −x is screen right), per metre of launcher, so it stays in the framing.</summary>
-    public const float StackXPerLength = -0.76f;
+    public const float StackXPerLength = -0.62f;
     /// <summary>Across the range, the crates stand on the rocket's line.</summary>
     public const float StackZ = -0.06f;
 
@@ -42,11 +43,9 @@ public sealed class RocketLauncherScene : WeaponKind
     {
         var (gun, rig) = WeaponStand.Gun(engine, entry, "RPG");
         var camera = RangeSet.Build(engine, entry, rig.Length);
-        // The launcher rests on the bench, set back to the left so the crates are in view; the camera
-        // comes in until the launcher and the stack fill the width.
+        // The launcher rests on the bench, set back to the left of the crates.
         gun.Position = new Vector3(0.33f * rig.Length, 0, 0);
         gun.Position = gun.Position with { Y = RangeFloor.StandingHeight(rig, clearance: 0.002f) };
-        camera.Node.Position += new Vector3(-0.13f * rig.Length, gun.Position.Y, -0.3f * rig.Length);
 
         var launcher = WeaponStand.Screen<RPG>(gun, entry);
         launcher.fireAnim = rig.Fire;
@@ -59,11 +58,15 @@ public sealed class RocketLauncherScene : WeaponKind
         launcher.rocket = rig.Find(GunParts.Rocket);
         launcher.projectilePos = rig.Muzzle;
         var round = entry.Round!;
-        launcher.projectile = Projectile(round, Explosion(round));
+        launcher.projectile = Projectile(round, Explosion(round), FlyingLook(entry.Model, round));
         launcher.muzzle = EffectTemplates.MuzzleFlash(rig.Muzzle, 0.35f, entry.Flash);
         launcher.muzzlesmoke = EffectTemplates.MuzzleSmoke(rig.Muzzle, 3f).Node;
 
-        AddCrates(engine, StackXPerLength * rig.Length);
+        var crates = AddCrates(engine, StackXPerLength * rig.Length);
+        // The camera comes in until the launcher and the stack fill the window, whatever its shape.
+        var framing = camera.Node.AddComponent<StageFraming>();
+        framing.Subject = gun;
+        framing.AlsoInView = crates.SelectMany(c => Corners(c.Position, CrateSize / 2)).ToArray();
         ScorchMarks.Of(engine);
 
         var content = new WeaponHudContent(entry.Title, launcher.GoToPreviousScreen,
@@ -78,19 +81,21 @@ public sealed class RocketLauncherScene : WeaponKind
     }
 
     /// <summary>A pyramid of crates, three, two and one, standing on the bench in the rocket's path.</summary>
-    private static void AddCrates(GameEngine engine, float stackX)
+    private static Node[] AddCrates(GameEngine engine, float stackX)
     {
+        var crates = new List<Node>();
         int n = 0;
         for (int row = 0; row < 3; row++)
             for (int i = 0; i < 3 - row; i++)
             {
                 float x = stackX - (i + row * 0.5f) * (CrateSize + 0.01f);
                 float y = RangeFloor.FloorY + CrateSize * (row + 0.5f) + 0.002f;
-                Crate(engine, $"Crate {++n}", new Vector3(x, y, StackZ));
+                crates.Add(Crate(engine, $"Crate {++n}", new Vector3(x, y, StackZ)));
             }
+        return crates.ToArray();
     }
 
-    private static void Crate(GameEngine engine, string name, Vector3 at)
+    private static Node Crate(GameEngine engine, string name, Vector3 at)
     {
         var crate = engine.CreateNode(name);
         crate.Position = at;
@@ -102,7 +107,12 @@ public sealed class RocketLauncherScene : WeaponKind
         var body = crate.AddComponent<Rigidbody>();
         body.Mass = CrateMass;
         body.Interpolate = true;
+        return crate;
     }
+
+    /// <summary>The eight corners of a cube of half-size <paramref name="half"/> round <paramref name="centre"/>.</summary>
+    private static IEnumerable<Vector3> Corners(Vector3 centre, float half) =>
+        Enumerable.Range(0, 8).Select(i => centre + half * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1));
 
     /// <summary>A box with a raised frame on each face, so a crate reads as a crate and its turns show.</summary>
     private static readonly MeshData CrateMesh = MeshBuilder.Merge(
@@ -112,21 +122,39 @@ public sealed class RocketLauncherScene : WeaponKind
         (MeshBuilder.Box(new Vector3(CrateSize * 0.16f, CrateSize, CrateSize)), Matrix4x4.CreateTranslation(CrateSize * 0.42f, 0, 0)),
         (MeshBuilder.Box(new Vector3(CrateSize * 0.16f, CrateSize, CrateSize)), Matrix4x4.CreateTranslation(-CrateSize * 0.42f, 0, 0)));
 
-    /// <summary>A round's body: a tail tube and a swelling nose, its widest at the round's radius.</summary>
-    private static MeshData RoundMesh(LauncherRound round) => MeshBuilder.Merge(
-        (MeshBuilder.Cylinder(round.Radius * 0.56f, round.Length * 0.75f, 16, Axis.Z), Matrix4x4.Identity),
-        (MeshBuilder.Sphere(round.Radius, 8, 16), Matrix4x4.CreateScale(1f, 1f, round.Length * 0.3f / round.Radius) * Matrix4x4.CreateTranslation(0, 0, round.Length * 0.5f)));
+    /// <summary>One drawn piece of the flying round: a part's mesh and finish, placed in the round's axes.</summary>
+    private sealed record LookPiece(MeshData Mesh, GunFinish Finish, Vector3 At);
 
-    /// <summary>The flying round: its body, a smoke and flame trail, its thrust or muzzle speed, and the explosion it leaves.</summary>
-    private static Template Projectile(LauncherRound round, Template explosion)
+    /// <summary>
+    /// The flying round looks as the loaded one does: the model's parts that fly (its projectile and
+    /// what hangs on it, or the whole loaded round), nose forward, placed so its nose stands where the
+    /// round's collider ends.
+    /// </summary>
+    private static LookPiece[] FlyingLook(GunModel model, LauncherRound round)
     {
-        var shape = RoundMesh(round);
+        var parts = model.Blueprint.Parts;
+        var root = parts.FirstOrDefault(p => p.Name == GunParts.Projectile) ?? parts.FirstOrDefault(p => p.Name == GunParts.Rocket)
+            ?? throw new InvalidOperationException($"the launcher model '{model.Name}' has no loaded round");
+        bool Flies(PartPlan part) => part == root || (part.Parent is { } parent && Flies(parts.First(p => p.Name == parent)));
+        var flying = parts.Where(Flies).ToList();
+        float nose = flying.Max(p => p.Pivot.Z + p.Mesh.Positions.Max(v => v.Z));
+        // Design axes have the bore on z, so the round keeps to its axis and only moves along it.
+        var shift = new Vector3(0, 0, round.Length * 0.8f - nose);
+        return flying.Select(p => new LookPiece(p.Mesh, p.Finish, p.Pivot + shift)).ToArray();
+    }
+
+    /// <summary>The flying round: its look, a smoke and flame trail, its thrust or muzzle speed, and the explosion it leaves.</summary>
+    private static Template Projectile(LauncherRound round, Template explosion, LookPiece[] look)
+    {
         return new(round.Name, engine =>
         {
             var node = engine.CreateNode(round.Name);
-            var mesh = node.AddComponent<MeshRenderer>();
-            mesh.Mesh = shape;
-            mesh.Color = round.Colour;
+            foreach (var piece in look)
+            {
+                var mesh = new Node(engine, "Body", node) { LocalPosition = piece.At }.AddComponent<MeshRenderer>();
+                mesh.Mesh = piece.Mesh;
+                piece.Finish.ApplyTo(mesh);
+            }
             var hull = node.AddComponent<CapsuleCollider>();
             hull.Radius = round.Radius;
             hull.Height = round.Length;

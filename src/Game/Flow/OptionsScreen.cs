@@ -69,6 +69,7 @@ public sealed class OptionsScreen : MenuScreen
     public static string RenderQualityText(RenderQuality quality, bool plainInForce) => quality switch
     {
         RenderQuality.Full => "Render: full",
+        RenderQuality.Sharp => "Render: sharp",
         RenderQuality.Plain => "Render: plain",
         _ => plainInForce ? "Render: auto (plain, slow GL)" : "Render: auto (full)",
     };

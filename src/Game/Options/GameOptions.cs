@@ -32,7 +32,7 @@ public sealed record GameOptions
     /// rows, this choice's own button among them, out of the window.
     /// </summary>
     public static readonly IReadOnlyList<float> InterfaceScales = [0f, 0.7f, 0.8f, 0.9f];
-    public const string AutomaticQuality = "auto", FullQuality = "full", PlainQuality = "plain";
+    public const string AutomaticQuality = "auto", FullQuality = "full", SharpQuality = "sharp", PlainQuality = "plain";
 
     public static readonly GameOptions Defaults = new();
 
@@ -104,6 +104,7 @@ public sealed record GameOptions
     public static string QualityName(RenderQuality quality) => quality switch
     {
         RenderQuality.Full => FullQuality,
+        RenderQuality.Sharp => SharpQuality,
         RenderQuality.Plain => PlainQuality,
         _ => AutomaticQuality,
     };
@@ -152,7 +153,7 @@ public sealed record GameOptions
             return allowed.Contains(value) ? value : Default(key, "is not one of " + string.Join(", ", allowed.Select(f => f.ToString(CultureInfo.InvariantCulture))), fallback);
         }
 
-        /// <summary>"auto", "full" or "plain".</summary>
+        /// <summary>"auto", "full", "sharp" or "plain".</summary>
         public RenderQuality Quality(RenderQuality fallback)
         {
             var store = engine.Store;
@@ -161,8 +162,9 @@ public sealed record GameOptions
             {
                 AutomaticQuality => RenderQuality.Automatic,
                 FullQuality => RenderQuality.Full,
+                SharpQuality => RenderQuality.Sharp,
                 PlainQuality => RenderQuality.Plain,
-                _ => Default(RenderQualityKey, $"is not {AutomaticQuality}, {FullQuality} or {PlainQuality}", fallback),
+                _ => Default(RenderQualityKey, $"is not {AutomaticQuality}, {FullQuality}, {SharpQuality} or {PlainQuality}", fallback),
             };
         }
 

@@ -1,5 +1,6 @@
 using Recoil.Engine.Core;
 using Recoil.Engine.Input;
+using Recoil.Engine.Rendering;
 
 namespace Recoil.Game.Options;
 
@@ -38,7 +39,7 @@ public sealed class PlayerOptions : Behaviour
     public bool PlainInForce => Current.Quality switch
     {
         RenderQuality.Plain => true,
-        RenderQuality.Full => false,
+        RenderQuality.Full or RenderQuality.Sharp => false,
         _ => RenderBudget.TooSlow,
     };
 
@@ -120,6 +121,7 @@ public sealed class PlayerOptions : Behaviour
         display.Fullscreen = options.Fullscreen;
         display.FrameCap = options.FrameCap;
         display.PlainRender = PlainInForce;
+        display.WorldScale = options.Quality == RenderQuality.Sharp ? 1f : DisplaySettings.DefaultWorldScale;
         display.InterfaceScale = options.InterfaceScale;
     }
 }

@@ -32,6 +32,8 @@ public sealed class StageFraming : Behaviour
     public Node? Subject;
     public (Vector3 Min, Vector3 Max) FallbackBounds;
     public PaperTarget? Target;
+    /// <summary>More points to keep in view where the target may reach, in world metres (a launcher's crates, a flame's reach).</summary>
+    public Vector3[] AlsoInView = [];
     /// <summary>The HUD's row along the bottom, when the scene has one: the gun and the strip of bench before it keep above it.</summary>
     public UiRect? ControlsBelow;
 
@@ -56,6 +58,7 @@ public sealed class StageFraming : Behaviour
             foreach (var (x, y) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
                 points.Add(Target.Node.TransformPoint(new Vector3(x * half.X * 1.08f, y * half.Y * 1.08f, 0)));
         }
+        points.AddRange(AlsoInView);
         _points = points.ToArray();
         _regions = Enumerable.Range(0, _points.Length).Select(i => i < _gunPoints ? GunRegion : TargetRegion).ToArray();
         Fit();

@@ -56,21 +56,6 @@ public class ParticleSystemTests
         Assert.Equal(0, system.ParticleCount);
     }
 
-    [Theory]
-    [InlineData(1.0 / 60)]
-    [InlineData(0.1)]
-    public void A_steady_stream_is_spread_along_its_path_however_long_the_frame(double frame)
-    {
-        var (engine, system) = Setup(s => { s.EmissionRate = 600f; s.Lifetime = 5f; s.StartSpeed = 2f; s.ConeAngle = 0f; s.SimulateInWorldSpace = true; });
-        system.Play();
-        engine.RunFrames(3, frame);
-        // Born all through the frames: as far out as the stream has run, and evenly, with no gap wider than a few births' travel.
-        var out_ = Collect(system).Select(b => b.Position.Length()).Order().ToList();
-        float reach = 2f * (float)(3 * frame);
-        Assert.InRange(out_[^1], 0.9f * reach, reach);
-        Assert.True(out_.Zip(out_.Skip(1)).All(p => p.Second - p.First < 4 * 2f / 600f), $"gaps along the stream: {string.Join(", ", out_.Select(d => d.ToString("0.000")))}");
-    }
-
     [Fact]
     public void The_cap_drops_particles_beyond_it()
     {
@@ -182,6 +167,21 @@ public class ParticleSystemTests
         Assert.InRange(Collect(falling).Single().Position.Y, -5.2f, -4.6f);
         // Without drag it would be 2 m down +z; with exponential drag it tops out near speed / drag.
         Assert.InRange(Collect(dragged).Single().Position.Z, 0.5f, 0.7f);
+    }
+
+    [Fact]
+    public void A_stream_made_in_one_long_frame_is_spread_along_its_path_not_bunched_at_the_emitter()
+    {
+        var (engine, system) = Setup(s => { s.ConeAngle = 0f; s.StartSpeed = 2f; s.Lifetime = 10f; s.EmissionRate = 100f; });
+        system.Play();
+        engine.RunFrames(1, 0.1);
+
+        var along = Collect(system).Select(b => b.Position.Z).Order().ToList();
+        Assert.Equal(10, along.Count);
+        // Born over the frame's tenth of a second at 2 m/s: from the emitter out to about 0.2 m, evenly.
+        Assert.InRange(along[0], 0f, 0.02f);
+        Assert.InRange(along[^1], 0.17f, 0.2f);
+        Assert.All(along.Zip(along.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0.015f, 0.025f));
     }
 
     [Theory]

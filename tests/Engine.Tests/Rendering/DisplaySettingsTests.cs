@@ -29,4 +29,15 @@ public class DisplaySettingsTests
         var display = new DisplaySettings { InterfaceScale = chosen, MonitorScale = monitor };
         Assert.Equal(inUse, display.InterfaceScaleInUse);
     }
+
+    /// <summary>A share of the window from a quarter to all of it; anything else cannot be drawn and gives the default.</summary>
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.8f, 0.8f)]
+    [InlineData(3f, 1f)]
+    [InlineData(0f, 0.25f)]
+    [InlineData(float.NaN, DisplaySettings.DefaultWorldScale)]
+    [InlineData(float.PositiveInfinity, DisplaySettings.DefaultWorldScale)]
+    public void The_world_scale_stays_a_share_of_the_window(float chosen, float kept) =>
+        Assert.Equal(kept, new DisplaySettings { WorldScale = chosen }.WorldScale);
 }

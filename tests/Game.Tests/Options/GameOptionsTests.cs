@@ -47,7 +47,7 @@ public class GameOptionsTests
         { s => s.SetInt(GameOptions.FrameCapKey, 45), "\"Options.FrameCap\" is not one of 30, 60, 120, 0, -1; using 0" },
         { s => s.SetFloat(GameOptions.FrameCapKey, 60f), "\"Options.FrameCap\" is not one of 30, 60, 120, 0, -1; using 0" },
         { s => s.DeleteKey(GameOptions.RenderQualityKey), "\"Options.RenderQuality\" is not stored; using auto" },
-        { s => s.SetString(GameOptions.RenderQualityKey, "Plain"), "\"Options.RenderQuality\" is not auto, full or plain; using auto" },
+        { s => s.SetString(GameOptions.RenderQualityKey, "Plain"), "\"Options.RenderQuality\" is not auto, full, sharp or plain; using auto" },
         { s => s.SetFloat(GameOptions.InterfaceScaleKey, -1f), "\"Options.InterfaceScale\" is not one of 0, 0.7, 0.8, 0.9; using 0" },
         { s => s.SetString(GameOptions.InterfaceScaleKey, "big"), "\"Options.InterfaceScale\" is not one of 0, 0.7, 0.8, 0.9; using 0" },
     };

@@ -1,4 +1,5 @@
 using Recoil.Engine.Input;
+using Recoil.Engine.Rendering;
 using Recoil.Engine.UI;
 using Recoil.Game.Flow;
 using Recoil.Game.Options;
@@ -133,14 +134,15 @@ public class OptionsScreenTests
         Assert.Equal(-1, rig.Reopened().GetInt(GameOptions.FrameCapKey, -99));
 
         Assert.Equal("Render: auto (full)", screen.renderQualityLabel!.Text);
-        var qualities = new List<(bool Plain, string Text, string Stored)>();
-        for (int i = 0; i < 3; i++)
+        var qualities = new List<(bool Plain, float WorldScale, string Text, string Stored)>();
+        for (int i = 0; i < 4; i++)
         {
             rig.Tap("RenderQuality");
             rig.Frames(1);
-            qualities.Add((display.PlainRender, screen.renderQualityLabel.Text, rig.Reopened().GetString(GameOptions.RenderQualityKey)));
+            qualities.Add((display.PlainRender, display.WorldScale, screen.renderQualityLabel.Text, rig.Reopened().GetString(GameOptions.RenderQualityKey)));
         }
-        Assert.Equal([(false, "Render: full", "full"), (true, "Render: plain", "plain"), (false, "Render: auto (full)", "auto")], qualities);
+        float scaled = DisplaySettings.DefaultWorldScale;
+        Assert.Equal([(false, scaled, "Render: full", "full"), (false, 1f, "Render: sharp", "sharp"), (true, scaled, "Render: plain", "plain"), (false, scaled, "Render: auto (full)", "auto")], qualities);
 
         var canvas = rig.Engine.Ui.Canvases[0];
         float fitted = canvas.Scale;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recoil.Engine.Audio;
 using Recoil.Engine.Core;
 using Recoil.Engine.Physics;
+using Recoil.Engine.Rendering;
 using Recoil.Game.Content.Sounds;
 using Recoil.Game.Weapons;
 
@@ -38,6 +39,21 @@ public class RocketAndExplosionTests
         // The explosion takes itself away.
         r.RunFor(3);
         Assert.Empty(r.Engine.FindAll<explosionForce>());
+    }
+
+    [Theory]
+    [InlineData("RocketLauncher", "Rocket")] // the whole loaded rocket flies
+    [InlineData("Thumper", "Projectile")] // the grenade flies and leaves its case in the chamber
+    public void The_round_that_flies_is_drawn_as_the_loaded_one(string scene, string flyingPart)
+    {
+        using var r = new RocketRange(scene);
+        var loaded = r.Launcher.rocket!;
+        static HashSet<MeshData> Meshes(Node n) => n.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(m => m.Mesh!).ToHashSet();
+        var expected = Meshes(loaded.Name == flyingPart ? loaded : loaded.FindDeep(flyingPart)!);
+        r.Tap();
+        var flying = r.Engine.FindFirst<rocket>()!.Node;
+
+        Assert.Equal(expected, Meshes(flying));
     }
 
     [Fact]

@@ -23,21 +23,22 @@ public static class FlameEffects
         core.StartSpeed = new FloatRange(4f, 5f);
         core.ConeAngle = 2f;
         core.SizeOverLife = new LifeRamp(1f, 2.8f);
-        core.ColorOverLife = new ColorGradient(new Color(1f, 0.82f, 0.5f, 0.5f), new Color(1f, 0.45f, 0.1f, 0.2f));
+        core.ColorOverLife = new ColorGradient(new Color(1f, 0.7f, 0.35f, 0.5f), new Color(1f, 0.35f, 0.06f, 0.2f));
 
         // The body: ragged tongues of burning fuel that slow, swell, curl and lift, yellow to deep red as
-        // they cool. Three layers of widening spread and different pace overtake and tumble through one
-        // another, and the turbulence breaks each up. The inner two add light; the outer one is laid over
-        // what is behind it, so against the pale booth the flame keeps its orange and its sooty red edge.
+        // they cool (colours in linear light, so deep values read as a rich orange). Three layers of widening spread and different pace overtake and tumble through one
+        // another, and the turbulence breaks each up. They are laid over what is behind them rather than
+        // added to it, so against the pale booth the flame keeps its yellow, its orange and its sooty red
+        // edge; the core and the glow are what add light.
         var tongues = new List<ParticleSystem>();
-        foreach (var (name, spread, life, pace, blend, start, end) in new[]
+        foreach (var (name, spread, life, pace, start, end) in new[]
                  {
-                     ("Inner", 3f, 0.45f, 1.2f, BlendMode.Additive, new Color(1f, 0.62f, 0.22f, 0.3f), new Color(0.9f, 0.25f, 0.04f, 0f)),
-                     ("Body", 6f, 0.62f, 1f, BlendMode.Additive, new Color(1f, 0.45f, 0.1f, 0.28f), new Color(0.7f, 0.1f, 0.02f, 0f)),
-                     ("Outer", 9f, 0.78f, 0.9f, BlendMode.Alpha, new Color(1f, 0.5f, 0.1f, 0.7f), new Color(0.3f, 0.07f, 0.03f, 0f)),
+                     ("Inner", 3f, 0.45f, 1.2f, new Color(1f, 0.52f, 0.13f, 0.85f), new Color(0.9f, 0.18f, 0.03f, 0f)),
+                     ("Body", 6f, 0.62f, 1f, new Color(1f, 0.33f, 0.05f, 0.75f), new Color(0.4f, 0.06f, 0.02f, 0f)),
+                     ("Outer", 9f, 0.78f, 0.9f, new Color(0.78f, 0.18f, 0.03f, 0.6f), new Color(0.12f, 0.03f, 0.02f, 0f)),
                  })
         {
-            var body = Emitter(new Node(muzzle.Engine, name, root), blend, EffectImages.FlameLick);
+            var body = Emitter(new Node(muzzle.Engine, name, root), BlendMode.Alpha, EffectImages.FlameLick);
             body.Lifetime = new FloatRange(life * 0.65f, life);
             body.StartSize = new FloatRange(0.09f, 0.14f);
             body.StartSpeed = new FloatRange(4.6f * pace, 6.2f * pace);
@@ -124,10 +125,13 @@ public static class FlameEffects
         pilot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         var flame = Emitter(pilot, BlendMode.Additive, SoftBlob.Default);
         flame.EmissionRate = 40f;
-        flame.Lifetime = new FloatRange(0.12f, 0.22f);
-        flame.StartSize = new FloatRange(0.022f, 0.032f);
-        flame.StartSpeed = new FloatRange(0.08f, 0.16f);
+        flame.Lifetime = new FloatRange(0.16f, 0.28f);
+        flame.StartSize = new FloatRange(0.03f, 0.045f);
+        flame.StartSpeed = new FloatRange(0.12f, 0.22f);
         flame.ConeAngle = 12f;
+        flame.Turbulence = 1.5f;
+        flame.TurbulenceScale = 0.02f;
+        flame.TurbulenceRate = 6f;
         flame.SizeOverLife = new LifeRamp(1f, 0.3f);
         flame.ColorOverLife = new ColorGradient(new Color(0.35f, 0.55f, 1f, 0.8f), new Color(1f, 0.55f, 0.15f, 0.2f));
         return pilot;

@@ -35,8 +35,8 @@ internal static class Flamethrower
     private static readonly float[] TankZ = [-0.3f, -0.1f];
     private const float BottleZ = -0.2f, BottleX = PackX + 0.075f;
 
-    /// <summary>Where the pilot flame burns, in design axes: at the igniter's tip under the nozzle.</summary>
-    public static readonly Vector3 PilotPoint = new(0, -0.028f, NozzleEnd - 0.01f);
+    /// <summary>Where the pilot flame burns, in design axes: at the igniter's tip, just before and below the nozzle, where the jet passes it.</summary>
+    public static readonly Vector3 PilotPoint = new(0, -0.026f, NozzleEnd + 0.008f);
 
     public static GunBlueprint Create()
     {
@@ -69,7 +69,9 @@ internal static class Flamethrower
         parts.Add(Igniter, GunParts.Barrel, GunFinish.ParkerizedSteel, Join(
             // The igniter cartridge's drum under the shield's end, its feed tube forward to the tip under the nozzle.
             TurnedZ([new(ShieldTo - 0.06f, 0.011f), new(ShieldTo - 0.055f, 0.013f), new(ShieldTo, 0.013f), new(ShieldTo + 0.004f, 0.009f)], 0, -0.045f, 16),
-            RodZ(0.005f, ShieldTo, NozzleEnd - 0.012f, 0, PilotPoint.Y, 10),
+            RodZ(0.005f, ShieldTo, NozzleEnd - 0.012f, 0, -0.028f, 10),
+            // The igniter's tip turned up towards the jet.
+            RodZ(0.003f, NozzleEnd - 0.014f, PilotPoint.Z - 0.002f, 0, PilotPoint.Y - 0.003f, 8),
             Box(new Vector3(-0.006f, -0.036f, ShieldTo - 0.04f), new Vector3(0.006f, -ShieldRadius + 0.002f, ShieldTo - 0.02f))));
     }
 

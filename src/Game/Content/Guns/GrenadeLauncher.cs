@@ -20,8 +20,6 @@ internal static class GrenadeLauncher
     public const string Fittings = "Fittings";
     /// <summary>The fore-end's sling swivel, which tips open with the barrel.</summary>
     public const string ForeSwivel = "ForeSwivel";
-    /// <summary>The loaded round's projectile, ahead of its case.</summary>
-    public const string Grenade = "Grenade";
 
     public const float BoreRadius = 0.021f, BarrelRadius = 0.031f, BarrelLength = 0.36f;
     private const float ReceiverBack = -0.1f, ReceiverTop = 0.034f, ReceiverBottom = -0.046f, ButtZ = -0.36f;
@@ -75,7 +73,7 @@ internal static class GrenadeLauncher
         parts.Add(GunParts.Rocket, GunParts.Barrel, GunFinish.Brass, Join(
             TurnedZ([new(-0.002f, BoreRadius + 0.003f), new(0.004f, BoreRadius + 0.003f), new(0.005f, BoreRadius - 0.0015f), new(RoundCase, BoreRadius - 0.0015f)], 0, 0, 24),
             RodZ(0.004f, -0.0035f, -0.001f, 0, 0, 10)));
-        parts.Add(Grenade, GunParts.Rocket, GunFinish.OliveDrab, TurnedZ(
+        parts.Add(GunParts.Projectile, GunParts.Rocket, GunFinish.OliveDrab, TurnedZ(
             [new(RoundCase, BoreRadius - 0.002f), new(RoundCase + 0.03f, BoreRadius - 0.002f), new(RoundCase + 0.05f, BoreRadius * 0.75f), new(RoundCase + 0.062f, BoreRadius * 0.35f), new(RoundCase + 0.066f, 0f)], 0, 0, 24));
     }
 

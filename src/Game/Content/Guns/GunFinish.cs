@@ -26,6 +26,8 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
 
     private static GunFinish Metal(uint rgb, float roughness, float metallic = 1f) => new(Color.FromHex(rgb), metallic, roughness);
     private static GunFinish Dielectric(uint rgb, float roughness) => new(Color.FromHex(rgb), 0f, roughness);
+    /// <summary>A sprayed coat over metal: a dielectric with the faint, even speckle paint dries to.</summary>
+    private static GunFinish Paint(uint rgb, float roughness) => Dielectric(rgb, roughness) with { Texture = GunTextures.Phosphate, TextureScale = 0.04f };
 
     // Steels. Bluing and black oxide are thin conversion coats: still metal, dark, with a soft sheen.
     public static readonly GunFinish BluedSteel = Metal(0x3A4250, 0.32f);
@@ -72,12 +74,12 @@ internal readonly record struct GunFinish(Color Color, float Metallic, float Rou
     public static readonly GunFinish Beech = Dielectric(0x886036, 0.55f) with { Texture = GunTextures.Wood, TextureScale = 0.16f };
 
     // Paints and enamels on launchers, tanks and boxes.
-    public static readonly GunFinish OliveDrab = Dielectric(0x4A5236, 0.72f);
-    public static readonly GunFinish DarkKhaki = Dielectric(0x5C5F3C, 0.6f);
+    public static readonly GunFinish OliveDrab = Paint(0x4A5236, 0.72f);
+    public static readonly GunFinish DarkKhaki = Paint(0x5C5F3C, 0.6f);
     public static readonly GunFinish Khaki = Dielectric(0x8A8F5A, 0.66f);
     /// <summary>Olive paint over steel, as on a motor housing: the paint is what the light sees.</summary>
     public static readonly GunFinish PaintedSteel = Dielectric(0x454A42, 0.5f);
-    public static readonly GunFinish FieldGreen = Dielectric(0x3A3F36, 0.66f);
+    public static readonly GunFinish FieldGreen = Paint(0x3A3F36, 0.66f);
     public static readonly GunFinish WhiteEnamel = Dielectric(0xD8D4C8, 0.35f);
     /// <summary>Pale yellow stencil paint for markings on boxes and cases.</summary>
     public static readonly GunFinish StencilPaint = Dielectric(0xD8C878, 0.6f);

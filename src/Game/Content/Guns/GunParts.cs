@@ -25,4 +25,6 @@ public static class GunParts
     public const string Belt = "Belt";
     /// <summary>A launcher's loaded rocket, hidden while the tube is empty.</summary>
     public const string Rocket = "Rocket";
+    /// <summary>The part of a loaded round that flies when it is not the whole round (a grenade leaves its case behind).</summary>
+    public const string Projectile = "Projectile";
 }
