@@ -121,6 +121,9 @@ public class GridLayoutTests
     }
 
     /// <summary>Three to a line; items bound at 20 lines down stay loading, so the next windows need items of their own.</summary>
+    /// <summary>A cleaning pass's share of a 60 Hz frame that makes a whole second of real time.</summary>
+    private const float WholeSecond = 60f;
+
     private static GridFixture PoolWithBusyItems()
     {
         var grid = new GridFixture(300, width: 600, columns: 3, holdable: true);
@@ -140,14 +143,15 @@ public class GridLayoutTests
         var busy = grid.Pending.Keys.ToArray();
         Assert.Equal(busy.Length, grid.Grid.PooledCount);
         foreach (var item in busy.Take(10)) grid.Pending[item]();
-        grid.Grid.OnCleaning(0.1f);
+        // Which items go is what is tested, not the pass's share of a frame: a second of real time, which no busy machine cuts short.
+        grid.Grid.OnCleaning(WholeSecond);
         grid.Frame();
         Assert.Equal(busy.Length - 10, grid.Grid.PooledCount);
         Assert.All(busy.Take(10), item => Assert.True(item.IsDestroyed || item.Node.IsDestroyed));
         Assert.All(busy.Skip(10), item => Assert.False(item.Node.IsDestroyed));
 
         foreach (var item in busy.Skip(10)) grid.Pending[item]();
-        grid.Grid.OnCleaning(0.1f);
+        grid.Grid.OnCleaning(WholeSecond);
         grid.Frame();
         Assert.Equal(3, grid.Grid.PooledCount);
         Assert.Equal(3, busy.Count(item => !item.Node.IsDestroyed));
