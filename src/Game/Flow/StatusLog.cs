@@ -94,8 +94,9 @@ public sealed class StatusLog : Behaviour
     private static int? Shown(string? text)
     {
         const string Tag = "<sprite=";
+        if (text == null) return null;
         int? number = null;
-        for (var at = text?.IndexOf(Tag, StringComparison.Ordinal) ?? -1; at >= 0; at = text!.IndexOf(Tag, at + 1, StringComparison.Ordinal))
+        for (var at = text.IndexOf(Tag, StringComparison.Ordinal); at >= 0; at = text.IndexOf(Tag, at + 1, StringComparison.Ordinal))
         {
             var digit = text[at + Tag.Length] - '0';
             if (digit is >= 0 and <= 9) number = (number ?? 0) * 10 + digit;
