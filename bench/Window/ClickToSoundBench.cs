@@ -44,7 +44,7 @@ internal static class ClickToSoundBench
             var heard = await ClickToSound.ClickAsync(recording, pointer, () => session.WaitUntil(_ => pistol.timesPressed == expected, $"shot {expected}"));
             if (heard is { } h) delays.Add(h.Delay * 1000);
         }
-        int buffer = await session.Query(e => e.Audio.Output is Recoil.Desktop.Audio.ISoundDevice device ? device.LatencyMilliseconds : 0);
+        int buffer = await session.Query(e => e.Audio.Output is Recoil.Desktop.Audio.RaylibAudioOutput device ? device.LatencyMilliseconds : 0);
         return $"click to first loud sample at a null sink (the sound server asked for {buffer} ms at the end; the machine's load average {MachineLoad.Average()}), " +
                $"{delays.Count} of {shots} shots heard: " +
                $"median {FrameTimes.Percentile(delays, 0.5):0.0} ms, p99 {FrameTimes.Percentile(delays, 0.99):0.0} ms, max {delays.DefaultIfEmpty().Max():0.0} ms";

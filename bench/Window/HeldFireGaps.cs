@@ -76,7 +76,7 @@ internal static class HeldFireGaps
 
             var left = recording.Left();
             var gaps = Gaps(left, (int)Math.Max(0, from), (int)Math.Min(left.Length, to));
-            var output = (ISoundDevice)engine.Audio.Output;
+            var output = (RaylibAudioOutput)engine.Audio.Output;
             var (pulls, late, medianGap, longestGap, swing) = output.PullCounts;
             yield return $"held minigun fire, {FireSeconds:0} s{(hog ? $", CPU hog of {2 * Environment.ProcessorCount} threads on {Environment.ProcessorCount} cores" : $", no hog of ours (the machine's load average is {MachineLoad.Average()})")}: " +
                          $"{gaps.Count} gaps of silence inside the sound, {gaps.Sum() * 1000.0 / PulseServer.Recording.SampleRate:0.0} ms in all, " +

@@ -346,7 +346,7 @@ public sealed class DesktopHost : IDisposable
             _captures.Clear();
         }
         // The mixer must stop pulling before the device goes.
-        if (_engine.Audio.Output is ISoundDevice) _engine.Audio.UseOutput(new Engine.Audio.NullAudioOutput());
+        if (_engine.Audio.Output is RaylibAudioOutput) _engine.Audio.UseOutput(new Engine.Audio.NullAudioOutput());
         _input?.Dispose();
         _windowState?.Dispose();
         _renderer?.Dispose();

@@ -22,7 +22,7 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
 
         using var recording = pulse.Record();
         await using var session = await HostSession.StartAsync(_ => { }, new HostOptions());
-        Assert.IsAssignableFrom<ISoundDevice>(await session.Query(e => e.Audio.Output));
+        Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
         await WaitAsync(() => recording.Frames > PulseServer.Recording.SampleRate / 5, "the recording to run");
         // The device needs a moment before its first callback; play only once it is pulling.
         await session.WaitFramesAsync(60);
@@ -63,7 +63,7 @@ public sealed class AudioDeviceTests(XvfbServer display, ITestOutputHelper outpu
         Skip.If(pulse.SkipReason != null, pulse.SkipReason);
         using var recording = pulse.Record();
         await using var session = await HostSession.StartAsync(_ => { }, new HostOptions());
-        var device = Assert.IsAssignableFrom<ISoundDevice>(await session.Query(e => e.Audio.Output));
+        var device = Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
         await WaitAsync(() => recording.Frames > PulseServer.Recording.SampleRate / 5, "the recording to run");
         await session.WaitFramesAsync(60);
 

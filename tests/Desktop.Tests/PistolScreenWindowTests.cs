@@ -165,7 +165,7 @@ public sealed class PistolScreenWindowTests(XvfbServer display, ITestOutputHelpe
         using var recording = pulse.Record();
         var (session, pistol, layout) = await OpenAsync(new HostOptions());
         await using var _ = session;
-        Assert.IsAssignableFrom<ISoundDevice>(await session.Query(e => e.Audio.Output));
+        Assert.IsType<RaylibAudioOutput>(await session.Query(e => e.Audio.Output));
         await Xdo.MoveAsync((int)(layout.Origin.X + layout.OpenSpot.X), (int)(layout.Origin.Y + layout.OpenSpot.Y));
         // The opening reload's sound proves the device is pulling the mix; its end leaves a silence to hear the shot in.
         await ClickToSound.UntilAsync(() => ClickToSound.Peak(recording.Left()) > 0.05, "the opening sounds");

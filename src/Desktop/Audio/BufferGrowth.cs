@@ -1,10 +1,9 @@
 namespace Recoil.Desktop.Audio;
 
 /// <summary>
-/// When the sound device's buffer grows, and to what. Where growing means opening the device again,
-/// which breaks the sound for a tenth of a second or so, the output waits for a quiet spell (nothing
-/// audible playing) to do it, where the break is heard as nothing; a stream that grows in place is
-/// told it is always quiet. Pulls that found the server dry
+/// When the sound device's buffer grows, and to what. Growing means opening the device again, which
+/// breaks the sound for a tenth of a second or so, so the output waits for a quiet spell (nothing
+/// audible playing) to do it, where the break is heard as nothing. Pulls that found the server dry
 /// make a growth due; so do close calls (pulls that came within a hair of it) once the buffer has
 /// grown before, since a machine that has starved the sound once starves it again. Only if the sound
 /// keeps breaking up with no quiet spell in sight does it grow at once: one break instead of a crackle
@@ -62,7 +61,7 @@ internal sealed class BufferGrowth(int startMilliseconds, int maxMilliseconds)
         return Math.Min(latency, maxMilliseconds);
     }
 
-    /// <summary>The buffer changed (the device opened again, or the stream took a new size): its pulls are counted afresh.</summary>
+    /// <summary>The device opened again with a new buffer: its pulls are counted afresh.</summary>
     public void Reopened()
     {
         _lateSeen = _lateWhenDue = 0;

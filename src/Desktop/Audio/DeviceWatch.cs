@@ -5,10 +5,10 @@ using Recoil.Engine.Core;
 namespace Recoil.Desktop.Audio;
 
 /// <summary>
-/// What every sound device of ours does beside playing: the device's thread raised on its first pull
-/// and the mix rendered into what it asks for, its pulls watched (<see cref="DevicePulls"/>), one log
-/// line on how high the thread got, and the decision when its buffer grows and to what
-/// (<see cref="BufferGrowth"/>), which the device then carries out in its own way.
+/// What the sound device does beside playing: the device's thread raised on its first pull and the mix
+/// rendered into what it asks for, its pulls watched (<see cref="DevicePulls"/>), one log line on how
+/// high the thread got, and the decision when its buffer grows and to what (<see cref="BufferGrowth"/>),
+/// which the device then carries out by opening again.
 /// </summary>
 internal sealed class DeviceWatch
 {
@@ -64,11 +64,10 @@ internal sealed class DeviceWatch
 
     /// <summary>
     /// Once a frame: logs how high the device's thread was raised, and says what the buffer should grow to
-    /// now, if anything. A device that grows without a break (<paramref name="growsSilently"/>) grows at
-    /// once; one that must open again waits for a quiet spell, and if it must break into sound after all,
-    /// goes straight to the most so that break is the last.
+    /// now, if anything. Growing means opening the device again, so it waits for a quiet spell, and if it
+    /// must break into sound after all, goes straight to the most so that break is the last.
     /// </summary>
-    public (int Latency, bool InQuiet)? NextLatency(double realSeconds, bool growsSilently)
+    public (int Latency, bool InQuiet)? NextLatency(double realSeconds)
     {
         if (!_priorityLogged && Volatile.Read(ref s_priority) is { } priority)
         {
@@ -77,7 +76,7 @@ internal sealed class DeviceWatch
         }
         if (!_adapts) return null;
         var pulls = Volatile.Read(ref _pulls);
-        double quiet = growsSilently ? double.PositiveInfinity : pulls.QuietSeconds(Stopwatch.GetTimestamp());
+        double quiet = pulls.QuietSeconds(Stopwatch.GetTimestamp());
         bool wasDue = _growth.Due;
         if (!_growth.ShouldGrow(LatencyMilliseconds, pulls.Late, pulls.CloseCalls, quiet, realSeconds))
         {

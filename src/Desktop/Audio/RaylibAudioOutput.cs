@@ -20,7 +20,7 @@ namespace Recoil.Desktop.Audio;
 /// does so in a quiet spell, where the break of reopening is not heard (<see cref="BufferGrowth"/>).
 /// </para>
 /// </summary>
-public sealed unsafe class RaylibAudioOutput : ISoundDevice
+public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
     private static AudioMixer? s_pulled;
     private static DeviceWatch? s_watch;
@@ -45,7 +45,9 @@ public sealed unsafe class RaylibAudioOutput : ISoundDevice
         StartStream();
     }
 
+    /// <summary>The buffer the sound server was last asked to hold, in milliseconds.</summary>
     public int LatencyMilliseconds => _watch.LatencyMilliseconds;
+    /// <summary>Pulls so far, how many found the server run dry, and the median and longest gap between pulls (ms), since the buffer last changed.</summary>
     public (long Pulls, long Late, int MedianGapMs, int LongestGapMs, double WidestSwingMs) PullCounts => _watch.PullCounts;
 
     /// <summary>Opens the sound device with the server asked to hold <paramref name="latencyMilliseconds"/>; without one, says so once and hands back a silent output.</summary>
@@ -98,7 +100,7 @@ public sealed unsafe class RaylibAudioOutput : ISoundDevice
             _reopenFailed = false;
             _log.Info("The sound device would not open again: running silent");
         }
-        if (_reopening is { IsAlive: true } || _watch.NextLatency(realSeconds, growsSilently: false) is not { } next) return;
+        if (_reopening is { IsAlive: true } || _watch.NextLatency(realSeconds) is not { } next) return;
         _watch.Grown(next.Latency, $"opening it again with {next.Latency} ms of buffer" + (next.InQuiet ? ", in a quiet spell" : ", though sound is playing"));
         Reopen(next.Latency);
     }
