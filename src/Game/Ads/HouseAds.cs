@@ -29,6 +29,15 @@ public static class HouseAds
         });
     }
 
+    /// <summary>
+    /// Whether an ad's click target opens <paramref name="scene"/>. Compared in place, without joining the
+    /// prefix to the name: the open screen's banner is checked every frame.
+    /// </summary>
+    public static bool LeadsTo(string target, string scene) =>
+        target.Length == TargetPrefix.Length + scene.Length
+        && target.StartsWith(TargetPrefix, StringComparison.Ordinal)
+        && target.AsSpan(TargetPrefix.Length).SequenceEqual(scene);
+
     /// <summary>What a click on an ad opens: one of the game's screens, or a web page in the browser.</summary>
     public static void Open(GameEngine engine, AdCreative creative)
     {

@@ -25,7 +25,7 @@ internal sealed class OpenScreenBanner
     {
         string scene = engine.Scenes.ActiveSceneName;
         if (AdController2.instance?.bannerView is not BannerView { IsDestroyed: false, Creative.ClickTarget: { } target } banner
-            || target != HouseAds.TargetPrefix + scene)
+            || !HouseAds.LeadsTo(target, scene))
         {
             _askedFor = null;
             return;
